@@ -1,0 +1,6 @@
+namespace Roam.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args) => Benchmarks.Run(args);
+}

@@ -1,0 +1,9 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Engine.Physics;
+
+/// <summary>A collision shape on a scene object. (Placeholder until the physics seam lands.)</summary>
+public abstract class Collider : Behaviour
+{
+    public bool IsTrigger { get; set; }
+}
