@@ -24,10 +24,22 @@ public struct Mat4 : IEquatable<Mat4>
         {
             switch (row * 4 + col)
             {
-                case 0: M00 = value; break; case 1: M01 = value; break; case 2: M02 = value; break; case 3: M03 = value; break;
-                case 4: M10 = value; break; case 5: M11 = value; break; case 6: M12 = value; break; case 7: M13 = value; break;
-                case 8: M20 = value; break; case 9: M21 = value; break; case 10: M22 = value; break; case 11: M23 = value; break;
-                case 12: M30 = value; break; case 13: M31 = value; break; case 14: M32 = value; break; case 15: M33 = value; break;
+                case 0: M00 = value; break;
+                case 1: M01 = value; break;
+                case 2: M02 = value; break;
+                case 3: M03 = value; break;
+                case 4: M10 = value; break;
+                case 5: M11 = value; break;
+                case 6: M12 = value; break;
+                case 7: M13 = value; break;
+                case 8: M20 = value; break;
+                case 9: M21 = value; break;
+                case 10: M22 = value; break;
+                case 11: M23 = value; break;
+                case 12: M30 = value; break;
+                case 13: M31 = value; break;
+                case 14: M32 = value; break;
+                case 15: M33 = value; break;
                 default: throw new IndexOutOfRangeException();
             }
         }
@@ -61,9 +73,15 @@ public struct Mat4 : IEquatable<Mat4>
         float x = q.X, y = q.Y, z = q.Z, w = q.W;
         return new Mat4
         {
-            M00 = 1 - 2 * (y * y + z * z), M01 = 2 * (x * y - w * z), M02 = 2 * (x * z + w * y),
-            M10 = 2 * (x * y + w * z), M11 = 1 - 2 * (x * x + z * z), M12 = 2 * (y * z - w * x),
-            M20 = 2 * (x * z - w * y), M21 = 2 * (y * z + w * x), M22 = 1 - 2 * (x * x + y * y),
+            M00 = 1 - 2 * (y * y + z * z),
+            M01 = 2 * (x * y - w * z),
+            M02 = 2 * (x * z + w * y),
+            M10 = 2 * (x * y + w * z),
+            M11 = 1 - 2 * (x * x + z * z),
+            M12 = 2 * (y * z - w * x),
+            M20 = 2 * (x * z - w * y),
+            M21 = 2 * (y * z + w * x),
+            M22 = 1 - 2 * (x * x + y * y),
             M33 = 1,
         };
     }

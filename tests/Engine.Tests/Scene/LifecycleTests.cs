@@ -45,11 +45,11 @@ public class LifecycleTests
         var o = new SceneObject("x");
         o.Add<Recorder>().Id = "x";
         o.SetActive(false);
-        host.Frame(0.01f);
+        host.Frame(0.005f);
         o.SetActive(true);
-        host.Frame(0.01f);
+        host.Frame(0.005f);
         SceneObject.Destroy(o);
-        host.Frame(0.01f);
+        host.Frame(0.005f);
         Assert.Equal([".create", ".enable", "x.disable", "x.enable", "x.start", "x.update", "x.late",
             "x.update", "x.late", "x.disable", "x.destroy"], Recorder.Events);
     }
