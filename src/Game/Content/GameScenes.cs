@@ -1,0 +1,19 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Content;
+
+/// <summary>The game's build list. Index 0 opens the game.</summary>
+public static class GameScenes
+{
+    public static BuildList Create()
+    {
+        var list = new BuildList();
+        list.Add("Loading", LoadingSceneBuilder.Build);
+        list.Add("MM3", MenuPlaceholderBuilder.Build);
+        // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
+        // same menu as the loader's "MM3", so they are aliases rather than scenes of their own.
+        list.Alias("MainMenu", "MM3");
+        list.Alias("MM2", "MM3");
+        return list;
+    }
+}
