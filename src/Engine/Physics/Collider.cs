@@ -6,4 +6,7 @@ namespace Roam.Engine.Physics;
 public abstract class Collider : Behaviour
 {
     public bool IsTrigger { get; set; }
+
+    /// <summary>The body this collider moves with: on its own object or the nearest ancestor.</summary>
+    public RigidBody? AttachedBody => Object.GetInParent<RigidBody>();
 }
