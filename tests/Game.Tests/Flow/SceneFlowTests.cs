@@ -1,0 +1,132 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Engine.UI;
+using Roam.Game.Content;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Tests.Flow;
+
+public class SceneFlowTests
+{
+    static HeadlessHost Start(KeyValueStore? store = null, int loadFrames = 2) =>
+        new HeadlessHost(GameScenes.Create(), store, loadFrames: loadFrames).Boot(0);
+
+    [Fact]
+    public void FirstStart_NoticeWaitsThenAcceptLoadsMenuAndNextStartSkipsIt()
+    {
+        var backend = new MemoryStoreBackend();
+        using (var host = Start(new KeyValueStore(backend)))
+        {
+            host.Seconds(3);
+            Assert.True(host.Logged("Privacy notice is waiting"));
+            Assert.Equal("Loading", Scenes.Active.Name);
+            Assert.True(Find.ByName("PrivacyPolicyCanvas")!.ActiveInHierarchy);
+
+            Find.First<PrivacyPolicy>()!.LoadMainMenu();
+            host.Seconds(3);
+            Assert.Equal("MM3", Scenes.Active.Name);
+            Assert.Equal("True", Prefs.GetString(Keys.PrivacyPolicyAccepted));
+        }
+        using (var host = Start(new KeyValueStore(backend)))
+        {
+            host.Seconds(3);
+            Assert.False(host.Logged("Privacy notice is waiting"));
+            Assert.Equal("MM3", Scenes.Active.Name);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "LMainMenuScene", 1.5f)] // progress reaches 0.9 in the first polled frame
+    [InlineData(3, "LMainMenuScene", 1.5f)]
+    [InlineData(1, "LGameScene", 1.0f)]
+    public void Load_OverlayHoldsFullTimeAfterActivationIsAllowed(int loadFrames, string operation, float hold)
+    {
+        var list = GameScenes.Create();
+        list.Add("95", _ => { });
+        using var host = new HeadlessHost(list, loadFrames: loadFrames).Boot(0);
+        var loader = SceneLoading.Instance!;
+        host.Frame();
+        loader.SendMessageTo(operation);
+        Assert.True(loader.LoadingScreen!.ActiveSelf);
+
+        float allowedAt = -1;
+        string target = operation == "LGameScene" ? "95" : "MM3";
+        for (int i = 0; i < 600 && loader.LoadingScreen.ActiveSelf; i++)
+        {
+            host.Frame();
+            if (allowedAt < 0 && loader.LoadingBar!.FillAmount >= 0.9f) allowedAt = Time.UnscaledNow;
+        }
+        Assert.Equal(target, Scenes.Active.Name);
+        float shownFor = Time.UnscaledNow - allowedAt;
+        Assert.InRange(shownFor, hold - 0.02f, hold + 0.05f);
+    }
+
+    [Fact]
+    public void MenuLoad_ResetsTimeScaleAndVolume()
+    {
+        using var host = Start(new KeyValueStore(new MemoryStoreBackend()));
+        Time.TimeScale = 0f;
+        Roam.Engine.Audio.AudioListener.Volume = 0f;
+        SceneLoading.Instance!.LMainMenuScene();
+        host.Seconds(2);
+        Assert.Equal("MM3", Scenes.Active.Name);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, Roam.Engine.Audio.AudioListener.Volume);
+    }
+
+    [Fact]
+    public void Load_UnknownScene_LogsAndHidesOverlay()
+    {
+        using var host = Start();
+        var loader = SceneLoading.Instance!;
+        loader.RaceScene = "NoSuchScene";
+        loader.LRaceScene();
+        host.Frames(5);
+        Assert.True(host.Logged("NoSuchScene"));
+        Assert.False(loader.LoadingScreen!.ActiveSelf);
+        Assert.Equal("Loading", Scenes.Active.Name);
+    }
+
+    sealed class StubCollider : Collider { }
+
+    [Fact]
+    public void RestartTrigger_FiresOnceForBodiesOnlyAndNotAfterCompletion()
+    {
+        var list = GameScenes.Create();
+        using var host = new HeadlessHost(list).Boot(0);
+        SceneLoading.Instance!.LMainMenuScene();
+        host.Seconds(2);
+
+        var completion = new SceneObject("Complete");
+        completion.SetActive(false);
+        var trigger = new SceneObject("Restart").Add<RestartTrigger>();
+        trigger.ChallengeCompleteCanvas = completion;
+        var prop = new SceneObject("Prop").Add<StubCollider>();
+        var car = new SceneObject("Car");
+        car.Add<RigidBody>();
+        var carCollider = car.Add<StubCollider>();
+
+        trigger.OnTriggerEnter(prop);
+        Assert.False(trigger.restarted);
+
+        completion.SetActive(true);
+        trigger.OnTriggerEnter(carCollider);
+        Assert.False(trigger.restarted);
+
+        completion.SetActive(false);
+        trigger.OnTriggerEnter(carCollider);
+        trigger.OnTriggerEnter(carCollider);
+        Assert.True(trigger.restarted);
+        int loadsBefore = host.LogLines.Count(l => l.Text.Contains("loaded"));
+        host.Seconds(3);
+        Assert.Equal(loadsBefore + 1, host.LogLines.Count(l => l.Text.Contains("loaded")));
+        Assert.Equal("MM3", Scenes.Active.Name);
+    }
+}
+
+static class MessageExtensions
+{
+    public static void SendMessageTo(this Component c, string op) => Messages.Invoke(c, op, null, hasArg: false);
+}
