@@ -17,6 +17,8 @@ public sealed partial class Runtime
     public void RunFrame(float realDelta)
     {
         using var scope = Bind();
+        // counted at the start, so work scheduled between frames for "the next frame" is due in this one
+        FrameCount++;
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         var clock = Clock;
         clock.UnscaledDeltaTime = realDelta;
@@ -67,7 +69,6 @@ public sealed partial class Runtime
 
         ProcessDestroys();
         ProcessLoads();
-        FrameCount++;
     }
 
     void RunPhysicsSteps()

@@ -1,0 +1,60 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+
+namespace Roam.Engine.Tests.Scene;
+
+public class CallsAndMessagesTests
+{
+    sealed class Receiver : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void Ping() => Calls.Add("ping");
+        public void SetValue(float v) => Calls.Add($"value {v}");
+        public void Tick() => Calls.Add($"tick@{Time.Now:0.0}");
+    }
+
+    static HeadlessHost Host() => new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");
+
+    [Fact]
+    public void DelayedAndRepeatingCalls_RunByNameInScaledTime_CancelAllStopsThem()
+    {
+        using var host = Host();
+        var r = new SceneObject("r").Add<Receiver>();
+        r.Invoke("Ping", 0.25f);
+        r.InvokeRepeating("Tick", 0.1f, 0.5f);
+        host.Seconds(1.2f);
+        Assert.Equal(["tick@0.1", "ping", "tick@0.6", "tick@1.1"], r.Calls);
+        Assert.True(r.IsInvoking("Tick"));
+        r.CancelInvoke();
+        host.Seconds(1f);
+        Assert.Equal(4, r.Calls.Count);
+        Assert.False(r.IsInvoking());
+    }
+
+    [Fact]
+    public void Invoke_UnknownOperation_IsLoggedNotThrown()
+    {
+        using var host = Host();
+        var r = new SceneObject("r").Add<Receiver>();
+        r.Invoke("Missing", 0.1f);
+        host.Seconds(0.2f);
+        Assert.True(host.Logged("no operation 'Missing'"));
+    }
+
+    [Fact]
+    public void Messages_ReachEveryComponentWithTheOperation_OthersIgnoreThem()
+    {
+        using var host = Host();
+        var root = new SceneObject("root");
+        var a = root.Add<Receiver>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        var b = child.Add<Receiver>();
+        root.SendMessage("Ping");
+        root.SendMessage("SetValue", 2.5f);
+        root.SendMessage("NobodyHasThis");
+        root.BroadcastMessage("Ping");
+        Assert.Equal(["ping", "value 2.5", "ping"], a.Calls);
+        Assert.Equal(["ping"], b.Calls);
+    }
+}
