@@ -61,12 +61,22 @@ public sealed class KeyValueStore
         dirty = true;
     }
 
-    /// <summary>Writes the store if anything changed since the last write.</summary>
-    public void Flush()
+    /// <summary>Writes the store if anything changed since the last write. A failed write is logged and leaves the
+    /// store dirty, so the next flush tries again; returns whether the store is saved.</summary>
+    public bool Flush()
     {
-        if (!dirty) return;
-        backend.Save(values);
+        if (!dirty) return true;
+        try
+        {
+            backend.Save(values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the store: {e.Message}");
+            return false;
+        }
         dirty = false;
+        return true;
     }
 }
 
