@@ -1,5 +1,3 @@
-using Roam.Engine.Core;
-
 namespace Roam.Engine.Tests;
 
 /// <summary>Collects the log lines written on this thread while it lives.</summary>

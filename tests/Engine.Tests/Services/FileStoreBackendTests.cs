@@ -1,5 +1,4 @@
 using System.Text;
-using Roam.Engine.Core;
 using Roam.Engine.Services;
 
 namespace Roam.Engine.Tests.Services;
