@@ -10,7 +10,7 @@ public sealed class SeededRandom
     public void Reseed(int seed) => rng = new System.Random(seed);
 
     /// <summary>Uniform in 0..1, both ends included.</summary>
-    public float Value() => (float)(rng.NextInt64(0, 1L << 24 + 1) / (double)(1L << 24));
+    public float Value() => (float)(rng.NextInt64(0, (1L << 24) + 1) / (double)(1L << 24));
 
     public float Range(float min, float maxInclusive) => min + (maxInclusive - min) * Value();
 

@@ -208,7 +208,10 @@ public sealed class Transform
         return false;
     }
 
-    public Mat4 LocalToWorld => Mat4.TRS(Position, Rotation, LossyScale);
+    // composed down the chain: a rotated child of a non-uniformly scaled parent is skewed, which one TRS cannot say
+    public Mat4 LocalToWorld => parent == null
+        ? Mat4.TRS(localPosition, localRotation, localScale)
+        : parent.LocalToWorld * Mat4.TRS(localPosition, localRotation, localScale);
     public Mat4 WorldToLocal => LocalToWorld.Inverse;
 
     /// <summary>This transform first, then every descendant depth-first in child order.</summary>
