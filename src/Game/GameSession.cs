@@ -7,28 +7,36 @@ namespace Roam.Game;
 /// desktop services. Disposing flushes the store and closes the log.</summary>
 public sealed class GameSession : IDisposable
 {
-    GameSession(string dataPath, KeyValueStore store, AppServices services)
+    readonly LogFile log;
+
+    GameSession(string dataPath, KeyValueStore store, AppServices services, LogFile log)
     {
         DataPath = dataPath;
         Store = store;
         Services = services;
+        this.log = log;
     }
 
     public string DataPath { get; }
     public KeyValueStore Store { get; }
     public AppServices Services { get; }
 
+    /// <summary>Opens the data folder (--data or the user's), its log and its store, and applies --set.</summary>
     public static GameSession Open(LaunchOptions options)
     {
-        string data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "roam");
-        Directory.CreateDirectory(data);
-        Log.Written += static (level, text) => Console.Error.WriteLine(level == LogLevel.Info ? text : $"{level}: {text}");
-        var store = new KeyValueStore(new MemoryStoreBackend());
+        string data = DataFolder.Ensure(options.DataDir);
+        var log = new LogFile(data);
+        var store = new KeyValueStore(new FileStoreBackend(data));
         Boot.ApplySets(store, options);
-        var services = new AppServices { DataPath = data };
+        store.Flush();
+        var services = new DesktopServices(data);
         TextResources.Fill(services.TextResources);
-        return new GameSession(data, store, services);
+        return new GameSession(data, store, services, log);
     }
 
-    public void Dispose() => Store.Flush();
+    public void Dispose()
+    {
+        Store.Flush();
+        log.Dispose();
+    }
 }

@@ -61,6 +61,24 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
+    /// <summary>A store persisted in a fresh temporary folder (deleted with <see cref="TempStore.Dispose"/>), for tests
+    /// that restart the game on the same saves.</summary>
+    public static TempStore TemporaryStore() => new();
+
+    public sealed class TempStore : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("roam-test-").FullName;
+
+        /// <summary>A new store over the folder, as a fresh start of the game would open it.</summary>
+        public KeyValueStore Open() => new(new FileStoreBackend(Folder));
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
     public void Frame() => Runtime.RunFrame(FrameTime);
     public void Frame(float dt) => Runtime.RunFrame(dt);
 

@@ -16,8 +16,8 @@ public class SceneFlowTests
     [Fact]
     public void FirstStart_NoticeWaitsThenAcceptLoadsMenuAndNextStartSkipsIt()
     {
-        var backend = new MemoryStoreBackend();
-        using (var host = Start(new KeyValueStore(backend)))
+        using var saves = HeadlessHost.TemporaryStore();
+        using (var host = Start(saves.Open()))
         {
             host.Seconds(3);
             Assert.True(host.Logged("Privacy notice is waiting"));
@@ -29,7 +29,7 @@ public class SceneFlowTests
             Assert.Equal("MM3", Scenes.Active.Name);
             Assert.Equal("True", Prefs.GetString(Keys.PrivacyPolicyAccepted));
         }
-        using (var host = Start(new KeyValueStore(backend)))
+        using (var host = Start(saves.Open()))
         {
             host.Seconds(3);
             Assert.False(host.Logged("Privacy notice is waiting"));
