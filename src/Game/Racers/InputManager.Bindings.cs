@@ -1,0 +1,50 @@
+namespace Roam.Game.Racers;
+
+public sealed partial class InputManager
+{
+    /// <summary>Keyboard bindings: names of engine axes, and key names.</summary>
+    public sealed class KeyboardInput
+    {
+        public string verticalAxis = "Vertical";
+        public string horizontalAxis = "Horizontal";
+        public string handbrakeAxis = "Jump";
+        public string nitroKey = "LeftShift";
+        public string respawnKey = "Return";
+        public string pauseKey = "Escape";
+        public string switchCamera = "V";
+        public string cameraLookLEFT = "Q";
+        public string cameraLookRIGHT = "E";
+        public string cameraLookBACK = "C";
+        public string orbitYaxis = "Mouse Y";
+        public string orbitXaxis = "Mouse X";
+    }
+
+    /// <summary>Game controller bindings: names of engine axes and buttons.</summary>
+    public sealed class XboxControllerInput
+    {
+        public string verticalAxis = "RT";
+        public string negativeVerticalAxis = "LT";
+        public string horizontalAxis = "LeftAnalogHorizontal";
+        public string handbrakeButton = "B";
+        public string nitroButton = "A";
+        public string respawnButton = "Y";
+        public string pauseButton = "Start";
+        public string switchCamera = "Back";
+        public string cameraLookLEFT = "LB";
+        public string cameraLookRIGHT = "RB";
+        public string cameraLookBACK = "RightAnalogueClick";
+        public string orbitYaxis = "RightAnalogVertical";
+        public string orbitXaxis = "RightAnalogHorizontal";
+    }
+
+    /// <summary>The race screen's on-screen buttons; any may be missing.</summary>
+    public sealed class MobileInput
+    {
+        public UIButton? accelerate;
+        public UIButton? brake;
+        public UIButton? handBrake;
+        public UIButton? nitro;
+        public UIButton? steerRight;
+        public UIButton? steerLeft;
+    }
+}

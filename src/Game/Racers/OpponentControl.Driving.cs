@@ -1,0 +1,68 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Racers;
+
+public sealed partial class OpponentControl
+{
+    const float Rad2Deg = 57.29578f;
+
+    void ReadSpeeds()
+    {
+        if (!Vehicle.ReadSpeeds(out float current, out float top)) return;
+        currentSpeed = current;
+        bool slow = brakezone || (stats != null && RaceLink.KnockedOut(stats));
+        topSpeed = slow ? brakeSpeed : top;
+    }
+
+    /// <summary>Turns the look-ahead target into throttle, brake and steering for this step.</summary>
+    public void NavigateAI()
+    {
+        if (Vehicle.HasPhysicsCar && !Vehicle.CanControl) return;
+        if (stats != null) target = RaceLink.Target(stats);
+        if (target == null) return;
+
+        aproachingAngle = Vec3.Angle(Transform.Forward, target.Forward);
+        spinningAngle = Vehicle.AngularSpeed * cautionAmount;
+        cautionRequired = cautionAngle == 0f ? 0f : MathX.Clamp01(MathF.Max(aproachingAngle, spinningAngle) / cautionAngle);
+        requiredSpeed = RequiredSpeed(topSpeed, cautionSpeed, cautionRequired);
+
+        float now = Time.Now;
+        float d = aiState == AiState.FollowingPath
+            ? (MathX.Perlin(now * wanderRate, randomValue) * 2f - 1f) * maxWanderDistance
+            : avoidOffset;
+        offsetTargetPos = target.Position + target.Right * d;
+
+        throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
+        throttle = Math.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
+        throttle *= (1f - accelerationWander) + MathX.Perlin(now * accelerationFluctationRate, randomValue) * accelerationWander;
+
+        steerVector = Transform.InverseTransformPoint(offsetTargetPos);
+        targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Rad2Deg;
+        float steer = Math.Clamp(targetAngle * steerSensitivity, -1f, 1f) * (currentSpeed >= 0f ? 1f : -1f);
+        newSteer = steer;
+
+        FeedInput(throttle, throttle, steer);
+    }
+
+    /// <summary>A linear blend from full top speed at no caution to <paramref name="cautionSpeed"/> of it at full
+    /// caution.</summary>
+    public static float RequiredSpeed(float topSpeed, float cautionSpeed, float caution) =>
+        topSpeed + caution * (topSpeed * cautionSpeed - topSpeed);
+
+    /// <summary>Writes the inputs to every controller the racer carries. A positive throttle passed as both
+    /// arguments accelerates; a negative one brakes with its magnitude.</summary>
+    public void FeedInput(float accel, float brake, float steer)
+    {
+        float motor = reverse ? 0f : Math.Clamp(accel, 0f, 1f);
+        float brakeOut = reverse ? 1f : -Math.Clamp(brake, -1f, 0f);
+        // the avoidance term enters once when the steering is prepared and once when it is written
+        float steerOut = (reverse ? -steer : steer) + 2f * avoidanceSteer;
+        float reverseBike = brake < 0f ? -1f : 0f;
+
+        inputs.motorInput = motor;
+        inputs.brakeInput = brakeOut;
+        inputs.steerInput = steerOut;
+        inputs.handbrakeInput = 0f;
+        Vehicle.Feed(inputs, reverse, reverseBike);
+    }
+}

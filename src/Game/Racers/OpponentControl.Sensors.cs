@@ -1,0 +1,69 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Racers;
+
+public sealed partial class OpponentControl
+{
+    /// <summary>Casts the seven sensor rays: three forward, two angled at 30 degrees, two to the sides.</summary>
+    void Sense()
+    {
+        somethingFront = somethingLeft = somethingRight = false;
+        avoidanceSteer = 0f;
+
+        var p = Transform.Position + Vec3.Up * sensorHeight;
+        var f = Transform.Forward;
+        var r = Transform.Right;
+        var up = Transform.Up;
+
+        if (RacerSensors.Cast(p, f, forwardDistance, out var hit))
+        {
+            if (IsRacerHit(hit!))
+            {
+                overtakeTarget = hit!.Transform;
+                if (aiState != AiState.Overtaking) StartRoutine(AttemptOvertake());
+            }
+            somethingFront = true;
+        }
+        if (RacerSensors.Cast(p + r * forwardLateralDistance, f, forwardDistance, out _)) somethingFront = true;
+        if (RacerSensors.Cast(p - r * forwardLateralDistance, f, forwardDistance, out _)) somethingFront = true;
+
+        SideRay(p, Quat.AngleAxis(30f, up) * f, angleDistance, right: true);
+        SideRay(p, Quat.AngleAxis(-30f, up) * f, angleDistance, right: false);
+        SideRay(p, Quat.AngleAxis(90f, up) * f, sidewayDistance, right: true);
+        SideRay(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance, right: false);
+    }
+
+    void SideRay(Vec3 origin, Vec3 direction, float length, bool right)
+    {
+        if (!RacerSensors.Cast(origin, direction, length, out var hit)) return;
+        if (right) somethingRight = true;
+        else somethingLeft = true;
+        // a later racer hit overwrites the earlier one: the sensors never add up
+        if (IsRacerHit(hit!)) avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
+    }
+
+    /// <summary>A hit counts as a racer unless it was just respawned (on "IgnoreCollision").</summary>
+    static bool IsRacerHit(SceneObject hit) => hit.Layer != Layers.IgnoreCollision && RaceLink.IsRacer(hit);
+
+    void CheckStuck(float dt)
+    {
+        if (!RaceLink.RaceStarted) return;
+        if (stats != null && (RaceLink.FinishedRace(stats) || RaceLink.KnockedOut(stats))) return;
+
+        if (currentSpeed <= 3f)
+        {
+            stuckTimer += dt;
+            if (stuckTimer >= 3f && !reverse && somethingFront) StartRoutine(Reverse());
+        }
+        else
+        {
+            stuckTimer = 0f;
+        }
+
+        if (stuckTimer >= respawnTime)
+        {
+            stuckTimer = 0f;
+            RaceLink.RespawnRacer(Transform, stats != null ? RaceLink.LastPassedNode(stats) : null, 3f);
+        }
+    }
+}

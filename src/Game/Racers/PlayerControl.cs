@@ -1,0 +1,103 @@
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Racers;
+
+/// <summary>Drives the player's racer from the keyboard, a game controller or the on-screen buttons. A car of the
+/// car physics package reads its own controls; this component still serves its respawn control.</summary>
+public sealed class PlayerControl : Behaviour
+{
+    public enum InputTypes { Desktop = 0, Mobile = 1, Automatic = 2 }
+
+    public enum MobileSteerType { TiltToSteer = 0, TouchSteer = 1 }
+
+    public InputTypes inputType = InputTypes.Automatic;
+    public MobileSteerType mobileSteerType = MobileSteerType.TiltToSteer;
+
+    /// <summary>Full throttle without pressing ("AutoAcceleration" is "True").</summary>
+    public bool autoAcceleration;
+
+    /// <summary>The inputs sent in the last frame.</summary>
+    public RacerInputs inputs;
+
+    RacerVehicle? vehicle;
+
+    protected internal override void OnCreate() => vehicle = RacerVehicle.On(Object);
+
+    protected internal override void OnStart()
+    {
+        if (InputManager.instance == null)
+        {
+            Log.Error("No Input Manager Found! Please Create an Input Manager by going to Window/Veloxa/RaceComponents");
+            Enabled = false;
+            return;
+        }
+        autoAcceleration = Prefs.GetString(Keys.AutoAcceleration) == Keys.True;
+        if (inputType is InputTypes.Mobile or InputTypes.Automatic) MobileControlManager.instance?.UpdateControls(this);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var manager = InputManager.instance;
+        if (manager == null) return;
+        if (inputType == InputTypes.Desktop) DesktopInput(manager);
+        else MobileInput(manager.mobileInput);
+    }
+
+    void DesktopInput(InputManager manager)
+    {
+        switch (manager.inputDevice)
+        {
+            case InputManager.InputDevice.Keyboard:
+                {
+                    var k = manager.keyboardInput;
+                    float v = RacerControls.Axis(k.verticalAxis);
+                    SendInputs(autoAcceleration ? 1f : Math.Clamp(v, 0f, 1f), Math.Clamp(-v, 0f, 1f),
+                        Math.Clamp(RacerControls.Axis(k.horizontalAxis), -1f, 1f),
+                        Math.Clamp(RacerControls.Axis(k.handbrakeAxis), 0f, 1f), RacerControls.Key(k.nitroKey));
+                    break;
+                }
+            case InputManager.InputDevice.XboxController:
+                {
+                    var x = manager.xboxControllerInput;
+                    SendInputs(autoAcceleration ? 1f : Math.Clamp(RacerControls.Axis(x.verticalAxis), 0f, 1f),
+                        Math.Clamp(RacerControls.Axis(x.negativeVerticalAxis), 0f, 1f),
+                        Math.Clamp(RacerControls.Axis(x.horizontalAxis), -1f, 1f),
+                        RacerControls.Button(x.handbrakeButton) ? 1f : 0f, RacerControls.Button(x.nitroButton));
+                    break;
+                }
+        }
+    }
+
+    void MobileInput(InputManager.MobileInput m)
+    {
+        float steer = mobileSteerType == MobileSteerType.TouchSteer
+            ? (m.steerRight != null && m.steerLeft != null ? m.steerRight.inputValue - m.steerLeft.inputValue : 0f)
+            : RacerControls.TiltX;
+        float accel = autoAcceleration ? 1f : m.accelerate?.inputValue ?? 0f;
+        float brake = m.brake?.inputValue ?? 0f;
+        float handbrake = m.handBrake?.inputValue ?? 0f;
+        bool nitro = m.nitro != null && m.nitro.buttonPressed;
+        SendInputs(accel, brake, steer, handbrake, nitro);
+    }
+
+    /// <summary>Writes one frame of inputs to the racing kit's controllers; braking cancels throttle.</summary>
+    public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
+    {
+        if (brake > 0f) accel = 0f;
+        inputs.motorInput = accel;
+        inputs.brakeInput = brake;
+        inputs.steerInput = steer;
+        inputs.handbrakeInput = handbrake;
+        inputs.usingNitro = nitro;
+        vehicle?.FeedPlayer(inputs);
+    }
+
+    /// <summary>Puts the racer back at its last passed node with a collision-free window.</summary>
+    public void Respawn()
+    {
+        var stats = RaceLink.StatsOn(Object);
+        if (RaceLink.RaceLoaded) RaceLink.RespawnRacer(Transform, stats != null ? RaceLink.LastPassedNode(stats) : null, 3f);
+    }
+}

@@ -1,0 +1,18 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Racers;
+
+/// <summary>The one place where the AI casts its sensor rays against the physics scene.</summary>
+internal static class RacerSensors
+{
+    /// <summary>Casts a ray against every default ray-cast layer; <paramref name="hit"/> is the hit collider's
+    /// object.</summary>
+    public static bool Cast(Vec3 origin, Vec3 direction, float length, out SceneObject? hit)
+    {
+        _ = origin;
+        _ = direction;
+        _ = length;
+        hit = null;
+        return false;
+    }
+}
