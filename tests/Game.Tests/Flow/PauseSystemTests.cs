@@ -1,0 +1,142 @@
+using Roam.Engine.Audio;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+using static Roam.Game.Tests.Garage.FreeRoamFixture;
+
+namespace Roam.Game.Tests.Flow;
+
+[Collection(Garage.CarSettingsCollection.Name)]
+public class PauseSystemTests
+{
+    static PauseSystem Pause => Find.First<PauseSystem>()!;
+
+    [Fact]
+    public void PauseThenResume_SetsTimeScaleAndVolumeToZeroThenOne()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        Pause.PauseGame();
+        Assert.Equal((0f, 0f), (Time.TimeScale, AudioListener.Volume));
+        long steps = host.Runtime.PhysicsStepCount;
+        host.Frames(10);
+        Assert.Equal(steps, host.Runtime.PhysicsStepCount);
+        Pause.ResumeGame();
+        Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
+    }
+
+    [Fact]
+    public void PausedPanel_ResumeButtonHidesItAndResumes()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        Named("PauseButton").Get<Roam.Engine.UI.Button>()!.Click();
+        var panel = Named(PauseSystem.PausedPanelName);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Named("Resume").Get<Roam.Engine.UI.Button>()!.Click();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("", 0, 1)] // never rated: the counter grows
+    [InlineData("False", 4, 5)]
+    [InlineData("True", 4, 4)] // rated: unchanged
+    public void BackToMenu_FromFreeRoam_SetsNoReturnFlagAndCountsUnlessRated(string rated, int before, int after)
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar), (Keys.Rated, rated), (Keys.RateCounter, before));
+        host.Frame();
+        Pause.PauseGame();
+        Pause.BackToMenu();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(SceneLoading.Instance!.LoadingScreen!.ActiveSelf);
+        Assert.True(host.RunUntil(() => Scenes.Active.Name == "MM3", 5f));
+        Assert.Equal(after, Prefs.GetInt(Keys.RateCounter));
+        foreach (var flag in new[] { Keys.BackFromRaceScene, Keys.BackFromChallengeScene, Keys.BackFromDriftScene })
+            Assert.False(Prefs.HasKey(flag), flag);
+        Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
+    }
+
+    [Fact]
+    public void RestartGame_ReloadsTheSceneWithAFreshSpawn()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        var first = Spawner.Spawned!;
+        Pause.PauseGame();
+        Pause.RestartGame();
+        Assert.True(host.RunUntil(() => first.IsDestroyed, 5f));
+        host.Frames(2);
+        Assert.Equal(SceneName, Scenes.Active.Name);
+        Assert.NotSame(first, Spawner.Spawned);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    // upturned poses: on its roof, on its side, nose down in a ditch
+    [Theory]
+    [InlineData(0f, 35f, 180f)]
+    [InlineData(0f, 200f, 90f)]
+    [InlineData(60f, 300f, 20f)]
+    public void ResetCar_UpturnedCar_IsUprightThreeMetresHigherFacingTheSameWay(float pitch, float yaw, float roll)
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        var car = Spawner.Spawned!.Transform;
+        var where = new Vec3(5f, 1f, 7f);
+        car.SetPositionAndRotation(where, Quat.Euler(pitch, yaw, roll));
+        float heading = car.EulerAngles.Y;
+        Pause.ResetCar();
+        Assert.Equal(where + new Vec3(0f, 3f, 0f), car.Position);
+        Assert.True(Vec3.Dot(car.Up, Vec3.Up) > 0.9999f);
+        Assert.Equal(heading, car.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void ResetCar_LeavesAiCarsAlone()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        var ai = Named("AiCar").Transform;
+        var before = ai.Position;
+        Pause.ResetCar();
+        Assert.Equal(before, ai.Position);
+    }
+
+    [Theory]
+    [InlineData(VehicleKinds.SportsCar, true)]
+    [InlineData(VehicleKinds.MotorBike, true)]
+    [InlineData(VehicleKinds.Bicycle, true)]
+    [InlineData(VehicleKinds.Helicopter, false)]
+    public void FirstFrame_LandVehiclesCarryThePropDetector(string kind, bool carried)
+    {
+        using var host = Start(Kind(kind));
+        host.Frame();
+        Assert.Equal(carried, host.Logged("TrafficPropDetector Spawned"));
+        var detector = FreeRoamRig.FindAny("TrafficPropDetectorCollider(Clone)");
+        if (carried) Assert.Same(Find.WithTag("Player")!.Transform, detector!.Transform.Parent);
+        else Assert.Null(detector);
+    }
+
+    [Theory]
+    [InlineData(VehicleKinds.Aircraft, false)]
+    [InlineData(VehicleKinds.SportsCar, true)]
+    public void FirstFrame_AircraftHidesTheTrees(string kind, bool treesShown)
+    {
+        using var host = Start(Kind(kind));
+        host.Frame();
+        Assert.Equal(treesShown, Named("Trees").ActiveSelf);
+    }
+
+    [Fact]
+    public void CamResume_EnablesTheChaseCameraOnTheMainCamera()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        var camera = Find.First<InterimCarCamera>()!;
+        camera.Enabled = false;
+        Pause.CamResume();
+        Assert.True(camera.Enabled);
+    }
+}
