@@ -61,4 +61,10 @@ internal static class RaceLink
         targetSpeed = 0f;
         return false;
     }
+
+    /// <summary>Makes <paramref name="car"/> the loaded race's player vehicle.</summary>
+    public static void SetPlayerCar(Template car) { _ = car; }
+
+    /// <summary>Appends <paramref name="car"/> to the loaded race's AI vehicles.</summary>
+    public static void AddOpponentCar(Template car) { _ = car; }
 }

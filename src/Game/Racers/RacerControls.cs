@@ -25,6 +25,13 @@ internal static class RacerControls
         return false;
     }
 
+    /// <summary>A key went down this frame.</summary>
+    public static bool KeyDown(string key)
+    {
+        _ = key;
+        return false;
+    }
+
     /// <summary>The first game controller's raw button <paramref name="index"/> (0..19) is held.</summary>
     public static bool ControllerButton(int index)
     {
