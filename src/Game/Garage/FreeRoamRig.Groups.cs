@@ -1,5 +1,6 @@
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
+using Roam.Game.Content.Vehicles;
 using Roam.Game.Flow;
 using Roam.Game.Platform;
 
@@ -64,7 +65,7 @@ public static partial class FreeRoamRig
         _ = overlays;
         var group = Inactive(new SceneObject("Bicycle"));
         var (start, startRotation) = Mark(BicycleStart, MarkNear(SpawnVehicle.StartCarName, new Vec3(-4f, 0f, 0f)));
-        var bike = Child(group, "City Bike");
+        var bike = Child(group, VehicleCatalogue.Bicycles[0].ObjectName);
         bike.Tag = "Player";
         bike.Transform.Position = start + Vec3.Up * 0.5f;
         bike.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);

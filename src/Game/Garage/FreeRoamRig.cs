@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Game.Content.Vehicles;
 using Roam.Game.Flow;
 using Roam.Game.Platform;
 
@@ -36,13 +37,13 @@ public static partial class FreeRoamRig
         spawner.Ships = ships;
         spawner.AircraftComponents = air;
         spawner.TotalShips = FindAny("TotalShips");
-        spawner.SportsCars = StandInVehicles.Cars(StandInVehicles.SportsCarNames, 240f, 20f);
-        spawner.OtherCars = StandInVehicles.Cars(StandInVehicles.OtherCarNames, 120f, 10f);
+        spawner.SportsCars = StandInVehicles.Cars(VehicleCatalogue.SportsCars);
+        spawner.OtherCars = StandInVehicles.Cars(VehicleCatalogue.OtherCars);
         spawner.MotorBikes = StandInVehicles.MotorBikes();
-        spawner.Bicycles = StandInVehicles.Still(["City Bike"]);
-        spawner.Helicopters = StandInVehicles.Still(StandInVehicles.HelicopterNames);
-        spawner.AirCrafts = StandInVehicles.Still(StandInVehicles.AircraftNames);
-        spawner.ShipsArray = StandInVehicles.Still(StandInVehicles.ShipNames);
+        spawner.Bicycles = StandInVehicles.Still(VehicleCatalogue.Bicycles);
+        spawner.Helicopters = StandInVehicles.Still(VehicleCatalogue.Helicopters);
+        spawner.AirCrafts = StandInVehicles.Still(VehicleCatalogue.Aircraft);
+        spawner.ShipsArray = StandInVehicles.Still(VehicleCatalogue.Ships);
         WireRuns(spawner, runs);
         spawner.TrafficSystem = traffic;
         spawner.TrafficDetectorCollider = Detectors.Traffic;

@@ -1,51 +1,40 @@
 using Roam.Engine.Scene;
+using Roam.Game.Content.Vehicles;
 using Roam.Game.Platform;
 
 namespace Roam.Game.Garage;
 
-/// <summary>Vehicle templates for free roam until the shared model catalogue is in: one per model, in menu
-/// order, tagged "Player".</summary>
+/// <summary>Free roam's vehicle templates, one per catalogue model in model-index order, tagged "Player" and
+/// named by the model's object name.</summary>
 public static class StandInVehicles
 {
-    public static readonly string[] SportsCarNames = ["Falcon GT", "Vortex R", "Comet S", "Raptor X", "Zenith V12"];
-    public static readonly string[] OtherCarNames =
-        ["Sedan", "SUV", "4x4", "Buggy", "Roadster", "MiniVan", "TruckFlatBed", "Bus", "TruckTrailor"];
-    public static readonly string[] MotorBikeNames = ["Street 600", "Sport 1000", "Enduro 450"];
-    public static readonly string[] HelicopterNames = ["Scout Heli", "Rescue Heli"];
-    public static readonly string[] AircraftNames =
-        ["Trainer", "Sport Prop", "Seaplane", "Airliner", "Cargo Lifter", "AVRC", "Swing-Wing Jet"];
-    public static readonly string[] ShipNames = ["Speed Boat", "Hydrofoil Patrol", "Cargo Ship"];
-
-    public static List<Template> Cars(string[] names, float topSpeed, float speedStep)
+    public static List<Template> Cars(IReadOnlyList<VehicleModel> models)
     {
         var list = new List<Template>();
-        for (int i = 0; i < names.Length; i++)
-        {
-            float top = topSpeed + speedStep * i;
-            list.Add(new Template(names[i], root =>
+        foreach (var m in models)
+            list.Add(new Template(m.ObjectName, root =>
             {
                 var car = root.Add<InterimCar>();
-                car.MaxSpeed = top;
-                car.BrakeTorque = 2500f + 300f * (top - topSpeed) / MathF.Max(1f, speedStep);
+                car.MaxSpeed = m.TopSpeedKmh;
+                car.BrakeTorque = m.BrakeTorque;
             })
             { Tag = "Player" });
-        }
         return list;
     }
 
     public static List<Template> MotorBikes()
     {
         var list = new List<Template>();
-        foreach (var name in MotorBikeNames)
-            list.Add(new Template(name, root => root.Add<BikeController>()) { Tag = "Player" });
+        foreach (var m in VehicleCatalogue.MotorBikes)
+            list.Add(new Template(m.ObjectName, root => root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh) { Tag = "Player" });
         return list;
     }
 
-    /// <summary>Display-only models for the kinds that cannot move yet.</summary>
-    public static List<Template> Still(string[] names)
+    /// <summary>Models of the kinds that cannot move yet.</summary>
+    public static List<Template> Still(IReadOnlyList<VehicleModel> models)
     {
         var list = new List<Template>();
-        foreach (var name in names) list.Add(new Template(name, _ => { }) { Tag = "Player" });
+        foreach (var m in models) list.Add(new Template(m.ObjectName, _ => { }) { Tag = "Player" });
         return list;
     }
 }

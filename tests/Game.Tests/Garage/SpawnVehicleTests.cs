@@ -11,7 +11,7 @@ namespace Roam.Game.Tests.Garage;
 public class SpawnVehicleTests
 {
     [Theory]
-    [InlineData(VehicleKinds.SportsCar, Keys.LastSelectedSportsCar, 3, "Raptor X(Clone)")]
+    [InlineData(VehicleKinds.SportsCar, Keys.LastSelectedSportsCar, 3, "RaptorX(Clone)")]
     [InlineData(VehicleKinds.Other, Keys.LastSelectedOtherCar, 8, "TruckTrailor(Clone)")]
     public void Car_OverExistingPlayerCar_ReplacesItOneMetreHigherWithSameHeading(string kind, string key, int model, string name)
     {
@@ -76,7 +76,7 @@ public class SpawnVehicleTests
     {
         using var host = Start();
         Assert.Equal(VehicleKinds.SportsCar, Spawner.Kind);
-        Assert.Equal("Falcon GT(Clone)", Spawner.Spawned!.Name);
+        Assert.Equal("FalconGT(Clone)", Spawner.Spawned!.Name);
         Assert.True(Spawner.ControllerTypeBtn!.ActiveSelf);
     }
 
@@ -99,7 +99,7 @@ public class SpawnVehicleTests
     {
         using var host = Start(Kind(VehicleKinds.MotorBike), (Keys.LastSelectedMotorBike, 1));
         var bike = Spawner.Spawned!;
-        Assert.Equal("Sport 1000(Clone)", bike.Name);
+        Assert.Equal("Sport1000(Clone)", bike.Name);
         Assert.Equal(new Vec3(20f, 2f, 0f), bike.Transform.Position);
         Assert.Equal(30f, bike.Transform.EulerAngles.Y, 2);
         Assert.True(bike.Get<BikeController>()!.ActiveControl);
@@ -124,7 +124,7 @@ public class SpawnVehicleTests
     public void Helicopter_WaitsAtItsMarkWithTheCameraOnIt()
     {
         using var host = Start(Kind(VehicleKinds.Helicopter), (Keys.LastSelectedHelicopter, 1));
-        Assert.Equal("Rescue Heli(Clone)", Spawner.Spawned!.Name);
+        Assert.Equal("RescueHeli(Clone)", Spawner.Spawned!.Name);
         Assert.Equal(HeliMark + Vec3.Up, Spawner.Spawned.Transform.Position);
         Assert.Single(host.LogLines, l => l.Text.Contains("not flyable yet"));
         var rig = Named("HelicopterCameraRig").Transform;
