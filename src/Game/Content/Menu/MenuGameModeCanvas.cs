@@ -1,0 +1,137 @@
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Engine.UI;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Content.Menu;
+
+/// <summary>`CanvasGameMode`: the free-roam modes with PLAY, the race modes, the four world challenges and Back,
+/// plus the career, drift and challenge panels it opens (their lists are filled by the career panels' builder).</summary>
+public static class MenuGameModeCanvas
+{
+    public static readonly string[] WorldChallengeLabels = ["AD Panels (Car)", "Traffic Cars", "Street Lights", "AD Panels (Drone)"];
+
+    static readonly ColorRGBA CoverColor = new(0.03f, 0.04f, 0.06f, 0.78f);
+    static readonly ColorRGBA ChosenMode = new(0.16f, 0.55f, 0.38f, 1f);
+
+    public sealed record Built(SceneObject Canvas, GameModeSystem Modes, Button Play, Button Back,
+        SceneObject RaceSeriesPanel, SceneObject RaceTrackPanel, SceneObject DriftTrackPanel, SceneObject ChallengePanel,
+        Action Opened);
+
+    /// <param name="back">What Back does (return to the vehicle selection).</param>
+    public static Built Build(MyMainMenu menu, Action back)
+    {
+        var canvas = MenuUi.Canvas("CanvasGameMode", 20);
+        var modes = canvas.Add<GameModeSystem>();
+        MenuUi.Label(canvas, "Title", "CHOOSE HOW TO PLAY", 40, 22, 800, 50, 34f);
+
+        // free roam
+        var roam = MenuUi.Panel(canvas, "FreeRoamCard", 40, 90, 380, 500, MenuUi.CardColor);
+        MenuUi.Label(roam, "Title", "EXPLORE THE ISLAND", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        var freeRoam = MenuUi.Button(roam, "FreeRoamButton", "Free Roam", 24, 64, 332, 56, () => { });
+        var traffic = MenuUi.Button(roam, "TrafficModeButton", "Traffic Mode", 24, 132, 332, 56, () => { });
+        var trafficCover = Cover(roam, "TrafficMode", 24, 132, 332, 56);
+        var checkpoint = MenuUi.Button(roam, "CheckpointButton", "Checkpoint", 24, 200, 332, 56, () => { });
+        MenuUi.Label(roam, "Help", "Drive anywhere, share the roads with traffic, or race through the checkpoint gates.",
+            24, 272, 332, 90, 17f, MenuUi.HintColor);
+        var play = MenuUi.Button(roam, "PLAY", "PLAY", 24, 400, 332, 76, menu.Play, MenuUi.AccentColor, "Enter");
+
+        Button[] modeButtons = [freeRoam, traffic, checkpoint];
+        string[] modeValues = [PlayModes.FreeRoam, PlayModes.TrafficMode, PlayModes.CheckPoint];
+        void ShowChosenMode()
+        {
+            string mode = Prefs.GetString(Keys.PlayMode);
+            for (int i = 0; i < modeButtons.Length; i++)
+            {
+                var image = modeButtons[i].Object.Get<Image>();
+                if (image != null && modeButtons[i].Interactable) image.Color = mode == modeValues[i] ? ChosenMode : MenuUi.ButtonColor;
+            }
+        }
+        freeRoam.Clicked += () => { menu.SetModeFreeRoam(); ShowChosenMode(); };
+        traffic.Clicked += () => { menu.SetModeTrafficMode(); ShowChosenMode(); };
+        checkpoint.Clicked += () => { menu.SetModeCheckPoint(); ShowChosenMode(); };
+
+        // racing
+        var racing = MenuUi.Panel(canvas, "RacingCard", 450, 90, 380, 500, MenuUi.CardColor);
+        MenuUi.Label(racing, "Title", "RACING", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        var career = MenuUi.Button(racing, "CareerRaceButton", "Career Race", 24, 64, 332, 56, () => { });
+        var careerCover = Cover(racing, "CareerRace", 24, 64, 332, 56);
+        var drift = MenuUi.Button(racing, "DriftRaceButton", "Drift Race", 24, 132, 332, 56, () => { });
+        var driftCover = Cover(racing, "DriftRace", 24, 132, 332, 56);
+        var challenges = MenuUi.Button(racing, "ChallengesButton", "Challenges", 24, 200, 332, 56, () => { });
+        MenuUi.Label(racing, "Help", "Career and drift races need a car (career races also take bikes).",
+            24, 272, 332, 90, 17f, MenuUi.HintColor);
+
+        // world challenges
+        var world = MenuUi.Panel(canvas, "WorldChallengeCard", 860, 90, 380, 500, MenuUi.CardColor);
+        MenuUi.Label(world, "Title", "WORLD CHALLENGES", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        var records = new Text[4];
+        for (int n = 1; n <= 4; n++)
+        {
+            int wcn = n;
+            float y = 64 + (n - 1) * 100;
+            var b = MenuUi.Button(world, "WorldChallenge" + n + "Button", WorldChallengeLabels[n - 1], 24, y, 332, 84,
+                () => menu.LoadWorldChallengeScene(wcn));
+            records[n - 1] = MenuUi.Label(b.Object, "Record", "Highest Record : 0", 0, 54, 332, 24, 16f, MenuUi.HintColor);
+        }
+        menu.WorldChallenge1 = records[0];
+        menu.WorldChallenge2 = records[1];
+        menu.WorldChallenge3 = records[2];
+        menu.WorldChallenge4 = records[3];
+
+        var backButton = MenuUi.Button(canvas, "Back", "Back", 40, 630, 220, 60, back, keyHint: "Esc");
+
+        // panels drawn over the cards; the track panel sits over the series panel it was opened from
+        var series = SubPanel(canvas, "RaceSeriesPanel", "CAREER RACE SERIES");
+        var track = SubPanel(canvas, "RaceTrackPanel", "TRACKS");
+        var driftPanel = SubPanel(canvas, "DriftTrackPanel", "DRIFT TRACKS");
+        var challengePanel = SubPanel(canvas, "ChallengePanel", "CHALLENGES");
+        career.Clicked += () => { series.SetActive(true); menu.Object.SendMessage("RaceSeriesTypeSelection"); };
+        drift.Clicked += () => { driftPanel.SetActive(true); menu.BestDriftStats(); };
+        challenges.Clicked += () => challengePanel.SetActive(true);
+
+        modes.CareerRace = careerCover;
+        modes.DriftRace = driftCover;
+        modes.TrafficMode = trafficCover;
+        modes.CRB = career;
+        modes.DRB = drift;
+        modes.TMB = traffic;
+
+        menu.CanvasGameMode = canvas;
+        menu.RaceSeriesPanel = series;
+        menu.RaceTrackPanel = track;
+        menu.DriftTrackPanel = driftPanel;
+        menu.ChallengePanel = challengePanel;
+
+        // opening the canvas: re-check the modes for the current kind and keep a mode the kind offers
+        void Opened()
+        {
+            modes.GameModeChecker();
+            string mode = Prefs.GetString(Keys.PlayMode);
+            bool offered = mode == PlayModes.FreeRoam || mode == PlayModes.CheckPoint ||
+                           (mode == PlayModes.TrafficMode && traffic.Interactable);
+            if (!offered) menu.SetModeFreeRoam();
+            ShowChosenMode();
+        }
+
+        canvas.SetActive(false);
+        return new Built(canvas, modes, play, backButton, series, track, driftPanel, challengePanel, Opened);
+    }
+
+    static SceneObject Cover(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var cover = MenuUi.Panel(parent, name, x, y, w, h, CoverColor);
+        MenuUi.Label(cover, "Text", "LOCKED", 0, 0, w - 20, h, 16f, MenuUi.HintColor);
+        cover.SetActive(false);
+        return cover;
+    }
+
+    static SceneObject SubPanel(SceneObject canvas, string name, string title)
+    {
+        var panel = MenuUi.Panel(canvas, name, 40, 90, 1200, 530, new ColorRGBA(0.07f, 0.09f, 0.13f, 0.97f));
+        MenuUi.Label(panel, "Title", title, 24, 16, 800, 36, 26f, MenuUi.AccentColor);
+        MenuUi.Button(panel, "Back", "Back", 24, 458, 200, 52, () => panel.SetActive(false), keyHint: "Esc");
+        panel.SetActive(false);
+        return panel;
+    }
+}
