@@ -65,6 +65,7 @@ public static class MenuSceneBuilder
         select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, OpenPaint, Step, () => rate.SetActive(true));
         paint = MenuColorPanel.Build(menu, ClosePaint, ClosePaint, Step);
         modes = MenuGameModeCanvas.Build(menu, BackToSelection);
+        CareerPanels.Build(menu, modes.RaceSeriesPanel, modes.RaceTrackPanel, modes.DriftTrackPanel);
 
         return new MenuScene
         {

@@ -1,0 +1,125 @@
+using System.Globalization;
+using Roam.Engine.Scene;
+using Roam.Engine.UI;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Content.Menu;
+
+/// <summary>Fills the play-mode canvas's career panels: the eleven series (locked until the one before is
+/// completed), the six tracks of the chosen series with their "WON" marks and the RACE button, and the six drift
+/// tracks with their best drifts.</summary>
+public static class CareerPanels
+{
+    /// <summary>Track names, in track order.</summary>
+    public static readonly string[] TrackNames =
+        ["Harbour Oval", "Hill Loop", "Chicane Park", "Night Canyon", "Coastal Sprint", "Twisty Ridge"];
+
+    static readonly ColorRGBA LockColor = new(0.03f, 0.04f, 0.06f, 0.8f);
+    static readonly ColorRGBA ChosenColor = new(0.16f, 0.55f, 0.38f, 1f);
+
+    public sealed record Built(CareerRaceSelectionSystem Career, Button[] SeriesButtons, Button[] TrackButtons,
+        Text[] TrackTexts, Button Race, Button[] DriftButtons, Button DriftRace);
+
+    /// <summary>Adds the career component next to the menu and builds the three panels' contents.</summary>
+    public static Built Build(MyMainMenu menu, SceneObject seriesPanel, SceneObject trackPanel, SceneObject driftPanel)
+    {
+        var career = menu.Object.Add<CareerRaceSelectionSystem>();
+
+        var trackTexts = new Text[CareerRaceSelectionSystem.TracksPerSeries];
+        var trackButtons = new Button[trackTexts.Length];
+        career.SeriesTypeText = MenuUi.Label(trackPanel, "SeriesType", "", 24, 56, 700, 32, 24f);
+        career.SeriesNoText = MenuUi.Label(trackPanel, "SeriesNo", "", 24, 88, 400, 24, 17f, MenuUi.HintColor);
+
+        void ShowChosenTrack()
+        {
+            int chosen = Engine.Services.Prefs.GetInt(Keys.RaceTrackNo);
+            for (int t = 0; t < trackButtons.Length; t++)
+                trackButtons[t].Object.Get<Image>()!.Color = t == chosen ? ChosenColor : MenuUi.ButtonColor;
+        }
+
+        // the panel's own texts come back before the series' wins are marked, so a mark never carries over
+        void OpenTracks()
+        {
+            for (int t = 0; t < trackTexts.Length; t++)
+            {
+                trackTexts[t].Value = TrackText(t);
+                trackTexts[t].Color = MenuUi.HintColor;
+            }
+            trackPanel.SetActive(true);
+            career.RaceTrackNoSelection();
+            ShowChosenTrack();
+        }
+
+        var seriesButtons = new Button[SeriesIds.Career.Length];
+        for (int s = 0; s < seriesButtons.Length; s++)
+        {
+            string id = SeriesIds.Career[s];
+            float x = 24 + (s % 4) * 290, y = 64 + (s / 4) * 124;
+            var b = MenuUi.Button(seriesPanel, id, CareerRaceSelectionSystem.TitleText(id)!, x, y, 274, 108,
+                () => { career.RaceSeriesType(id); OpenTracks(); });
+            MenuUi.Label(b.Object, "Number", CareerRaceSelectionSystem.NumberText(id)!, 0, 70, 274, 28, 15f, MenuUi.HintColor);
+            seriesButtons[s] = b;
+            if (s == 0) continue;
+            var lockIcon = MenuUi.Panel(b.Object, "Lock", 0, 0, 274, 108, LockColor);
+            MenuUi.Label(lockIcon, "Text", "LOCKED", 0, 0, 274, 108, 18f, MenuUi.HintColor);
+            career.Locks[s - 1] = lockIcon;
+        }
+
+        for (int t = 0; t < trackTexts.Length; t++)
+        {
+            int track = t;
+            float x = 24 + (t % 3) * 390, y = 128 + (t / 3) * 150;
+            var b = MenuUi.Button(trackPanel, "RaceTrack" + (t + 1), TrackNames[t], x, y, 374, 134,
+                () => { career.RaceTrackNo(track); ShowChosenTrack(); });
+            trackTexts[t] = MenuUi.Label(b.Object, "BestPos", TrackText(t), 0, 92, 374, 32, 20f, MenuUi.HintColor);
+            trackButtons[t] = b;
+        }
+        career.BestPosRaceTrack1 = trackTexts[0];
+        career.BestPosRaceTrack2 = trackTexts[1];
+        career.BestPosRaceTrack3 = trackTexts[2];
+        career.BestPosRaceTrack4 = trackTexts[3];
+        career.BestPosRaceTrack5 = trackTexts[4];
+        career.BestPosRaceTrack6 = trackTexts[5];
+        var race = MenuUi.Button(trackPanel, "RACE", "RACE", 936, 446, 240, 64, career.LoadRaceScene, MenuUi.AccentColor, "Enter");
+
+        var driftTexts = new Text[6];
+        var driftButtons = new Button[6];
+        void ShowChosenDrift()
+        {
+            int chosen = Engine.Services.Prefs.GetInt(Keys.RaceTrackNo);
+            for (int t = 0; t < driftButtons.Length; t++)
+                driftButtons[t].Object.Get<Image>()!.Color = t == chosen ? ChosenColor : MenuUi.ButtonColor;
+        }
+        for (int t = 0; t < driftTexts.Length; t++)
+        {
+            int track = t;
+            float x = 24 + (t % 3) * 390, y = 64 + (t / 3) * 170;
+            var b = MenuUi.Button(driftPanel, "DriftTrack" + (t + 1), TrackNames[t], x, y, 374, 150, () =>
+            {
+                career.RaceSeriesType(SeriesIds.Drift);
+                career.RaceTrackNo(track);
+                ShowChosenDrift();
+            });
+            MenuUi.Label(b.Object, "Track", TrackText(t), 0, 8, 374, 24, 15f, MenuUi.HintColor);
+            driftTexts[t] = MenuUi.Label(b.Object, "BestDrift", "Best Drift: 0 Pts", 0, 104, 374, 32, 19f, MenuUi.AccentColor);
+            driftButtons[t] = b;
+        }
+        menu.BestDriftRaceTrack1 = driftTexts[0];
+        menu.BestDriftRaceTrack2 = driftTexts[1];
+        menu.BestDriftRaceTrack3 = driftTexts[2];
+        menu.BestDriftRaceTrack4 = driftTexts[3];
+        menu.BestDriftRaceTrack5 = driftTexts[4];
+        menu.BestDriftRaceTrack6 = driftTexts[5];
+        var driftRace = MenuUi.Button(driftPanel, "RACE", "RACE", 936, 446, 240, 64, () =>
+        {
+            // the drift panel always races the drift series, even when a track was left at its stored choice
+            career.RaceSeriesType(SeriesIds.Drift);
+            career.LoadRaceScene();
+        }, MenuUi.AccentColor, "Enter");
+
+        return new Built(career, seriesButtons, trackButtons, trackTexts, race, driftButtons, driftRace);
+    }
+
+    /// <summary>"Track n" for track index n − 1.</summary>
+    public static string TrackText(int track) => "Track " + (track + 1).ToString(CultureInfo.InvariantCulture);
+}
