@@ -1,3 +1,4 @@
+using Roam.Engine.Input;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 
@@ -14,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
         float fixedStep = 0.02f, int seed = 1, bool rethrow = true, int loadFrames = 2)
     {
         Store = store ?? new KeyValueStore(new MemoryStoreBackend());
+        Input = new ScriptedInput();
         capture = (level, text) => { lock (lines) lines.Add((level, text)); };
         Log.Written += capture;
         Runtime = new Runtime(new RuntimeOptions
@@ -26,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
             RethrowExceptions = rethrow,
             LoadFrames = loadFrames,
             Headless = true,
+            InputBackend = Input,
         });
         scope = Runtime.Bind();
     }
@@ -34,6 +37,9 @@ public sealed class HeadlessHost : IDisposable
 
     public Runtime Runtime { get; }
     public KeyValueStore Store { get; }
+
+    /// <summary>Scripted keys, mouse, touches and sticks, read at the start of the next frame.</summary>
+    public ScriptedInput Input { get; }
 
     /// <summary>Frame time used by <see cref="Frame()"/> and friends; 1/60 s by default.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

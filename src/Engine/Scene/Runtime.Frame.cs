@@ -4,7 +4,7 @@ public sealed partial class Runtime
 {
     /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds. The order is fixed:
     /// <list type="number">
-    /// <item>poll input; pending first-frame hooks;</item>
+    /// <item>poll input, then pointer presses on the UI drawn last frame; pending first-frame hooks;</item>
     /// <item>the due physics steps (fixed step, scaled by the time scale): physics-step hooks, the world step with
     /// its contact and trigger callbacks, then routines waiting for a physics step;</item>
     /// <item>every-frame hooks;</item>
@@ -30,6 +30,7 @@ public sealed partial class Runtime
         clock.DeltaTime = scaled;
 
         Input.BeginFrame(realDelta);
+        Ui.DispatchPointers();
         FlushStarts();
 
         RunPhysicsSteps();
@@ -145,6 +146,7 @@ public sealed partial class Runtime
 
     void CallGui(Behaviour b)
     {
+        UI.Gui.ResetState();
         try { b.OnGui(); }
         catch (Exception e) { ReportException(b, "OnGui", e); }
     }

@@ -5,6 +5,7 @@ using Roam.Engine.Input;
 using Roam.Engine.Physics;
 using Roam.Engine.Rendering;
 using Roam.Engine.Services;
+using Roam.Engine.UI;
 
 namespace Roam.Engine.Scene;
 
@@ -70,6 +71,7 @@ public sealed partial class Runtime : IDisposable
             Input = new InputSystem(this.options.InputBackend);
             Audio = new AudioSystem(this.options.AudioBackend);
             Renderer = new RenderSystem(this, this.options.RenderBackend);
+            Ui = new UiSystem(this);
         }
         finally
         {
@@ -108,7 +110,11 @@ public sealed partial class Runtime : IDisposable
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public RenderSystem Renderer { get; }
+    public UiSystem Ui { get; }
     public bool Headless => options.Headless;
+
+    /// <summary>Hook exceptions are rethrown (tests) rather than logged.</summary>
+    internal bool RethrowsExceptions => options.RethrowExceptions;
 
     public long FrameCount { get; private set; }
     public long PhysicsStepCount { get; private set; }

@@ -1,0 +1,37 @@
+namespace Roam.Engine.Audio;
+
+/// <summary>One playing sound: a source's clip, or a one-shot.</summary>
+public sealed class Voice
+{
+    internal Voice(AudioClip clip, AudioSource? source, bool loop, float volumeScale)
+    {
+        Clip = clip;
+        Source = source;
+        Loop = loop;
+        VolumeScale = volumeScale;
+    }
+
+    public AudioClip Clip { get; }
+    public AudioSource? Source { get; }
+    public bool Loop { get; internal set; }
+    public float VolumeScale { get; }
+
+    /// <summary>Seconds into the clip by the game's clock.</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Where the mixer reads next, in clip samples (it runs ahead of <see cref="Time"/> by its buffer).</summary>
+    public double MixCursor { get; internal set; }
+
+    public bool Ended { get; internal set; }
+
+    /// <summary>Left and right gains and the playback rate set each frame from the source and listener.</summary>
+    public float GainLeft { get; internal set; }
+    public float GainRight { get; internal set; }
+    public float Pitch { get; internal set; } = 1f;
+
+    internal void Seek(double seconds)
+    {
+        Time = Math.Clamp(seconds, 0, Clip.Length);
+        MixCursor = Time * Clip.SampleRate;
+    }
+}

@@ -1,0 +1,38 @@
+namespace Roam.Engine.Rendering;
+
+/// <summary>A point light as the shader gets it.</summary>
+public struct PointLightInfo
+{
+    public Vec3 Position;
+    public float Range;
+    public ColorRGBA Color;
+}
+
+/// <summary>Everything one camera draw needs: matrices, clear, lighting and the visible renderers in order.
+/// Filled by the <see cref="RenderSystem"/>; valid only during <see cref="IRenderBackend.DrawCamera"/>.</summary>
+public sealed class RenderView
+{
+    public Camera Camera = null!;
+    public RenderTexture? Target;
+    public int PixelWidth, PixelHeight;
+    public Rect Viewport;
+    public Mat4 View, Projection;
+    public Vec3 CameraPosition;
+    public ClearMode Clear;
+    public ColorRGBA Background;
+    public Material? Sky;
+    public bool Fog;
+    public ColorRGBA FogColor;
+    public float FogDensity;
+    public ColorRGBA Ambient, AmbientGround;
+    public Vec3 SunDirection;
+    public ColorRGBA SunColor;
+    public readonly List<PointLightInfo> PointLights = new();
+    public bool InvertCulling;
+
+    /// <summary>Opaque renderers, near to far.</summary>
+    public readonly List<Renderer> Opaque = new();
+
+    /// <summary>Transparent renderers (and particles, lines, labels), far to near.</summary>
+    public readonly List<Renderer> Transparent = new();
+}

@@ -1,0 +1,63 @@
+using Roam.Engine.Core;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Engine.UI;
+
+namespace Roam.Engine.Tests.UI;
+
+public class DrawOrderTests
+{
+    sealed class Hud : Behaviour
+    {
+        public int Depth;
+        public string Label = "";
+        protected internal override void OnGui()
+        {
+            Gui.Depth = Depth;
+            Gui.Label(new Rect(0, 0, 100, 20), Label);
+        }
+    }
+
+    static void Canvas(string text, int sortOrder)
+    {
+        var c = new SceneObject(text).Add<Canvas>();
+        c.SortOrder = sortOrder;
+        UiTestScene.Child(c.Object, "Text").Add<Text>().Value = text;
+    }
+
+    [Fact]
+    public void Overlay_CanvasesBySortOrder_GuiBelowTheOverlayCanvas()
+    {
+        using var host = UiTestScene.Boot();
+        Canvas("loading", 1000);
+        Canvas("hud", 0);
+        Canvas("menu", 10);
+        Canvas("pause", 10); // same order: creation order decides
+        new SceneObject("a").Add<Hud>().Label = "gui-front";
+        var back = new SceneObject("b").Add<Hud>();
+        back.Label = "gui-back";
+        back.Depth = 10;
+        host.Frame();
+        var texts = host.Runtime.Renderer.LastOverlay.Commands
+            .Where(c => c.Kind == OverlayKind.Text).Select(c => c.Text).ToList();
+        Assert.Equal(["hud", "menu", "pause", "gui-back", "gui-front", "loading"], texts);
+    }
+
+    [Fact]
+    public void Overlay_InactiveBranchesAndDisabledWidgets_NotDrawn()
+    {
+        using var host = UiTestScene.Boot();
+        var c = new SceneObject("c").Add<Canvas>();
+        var panel = UiTestScene.Child(c.Object, "Panel");
+        UiTestScene.Child(panel, "Shown").Add<Text>().Value = "a";
+        var hidden = UiTestScene.Child(c.Object, "Hidden");
+        UiTestScene.Child(hidden, "T").Add<Text>().Value = "b";
+        hidden.SetActive(false);
+        var off = UiTestScene.Child(c.Object, "Off").Add<Text>();
+        off.Value = "c";
+        off.Enabled = false;
+        host.Frame();
+        var texts = host.Runtime.Renderer.LastOverlay.Commands.Where(x => x.Kind == OverlayKind.Text).Select(x => x.Text);
+        Assert.Equal(["a"], texts);
+    }
+}
