@@ -78,6 +78,7 @@ public sealed partial class Runtime
         float step = clock.FixedDeltaTime;
         if (step <= 0f) return;
         int steps = 0;
+        Physics.BeforeSteps();
         clock.InPhysicsStep = true;
         clock.DeltaTime = step;
         while (clock.FixedNow + step <= clock.FrameNow + 1e-9)
@@ -103,6 +104,7 @@ public sealed partial class Runtime
             steps++;
         }
         clock.InPhysicsStep = false;
+        Physics.AfterSteps((float)((clock.FrameNow - clock.FixedNow) / step));
         clock.Now = clock.FrameNow;
         clock.DeltaTime = clock.FrameDelta;
     }

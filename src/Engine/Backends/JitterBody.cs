@@ -1,0 +1,176 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roam.Engine.Physics;
+using static Roam.Engine.Backends.JitterConvert;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>What a body rebuild asks for: the mass, and the centre of mass and inertia the game wrote (null: computed
+/// from the colliders).</summary>
+readonly record struct MassRequest(float Mass, Vec3? CenterOfMass, Vec3? Inertia, Freeze Frozen);
+
+/// <summary>One Jitter2 body: a game body, or the fixed body of a collider that has none. Its position is the
+/// centre of mass.</summary>
+sealed class JitterBody
+{
+    readonly JitterWorld world;
+    readonly List<RigidBodyShape> shapes = new();
+    JSymmetricMatrix inertiaBody = JSymmetricMatrix.Identity, invInertiaBody = JSymmetricMatrix.Identity;
+    float invMass = 1f;
+
+    internal JitterBody(JitterWorld world, JBody body)
+    {
+        this.world = world;
+        Body = body;
+    }
+
+    internal JBody Body { get; }
+
+    /// <summary>Centre of mass in the body frame, as placed by the last rebuild.</summary>
+    public Vec3 CenterOfMass { get; private set; }
+
+    /// <summary>Principal-axis moments (diagonal of the body-frame tensor) of the last rebuild, kg m².</summary>
+    public Vec3 Inertia { get; private set; }
+
+    public float InverseMass => invMass;
+
+    public Vec3 Position
+    {
+        get => V(Body.Position);
+        set => Body.Position = J(value);
+    }
+
+    public Quat Orientation
+    {
+        get => Q(Body.Orientation);
+        set => Body.Orientation = J(Quat.Normalize(value));
+    }
+
+    public Vec3 Velocity
+    {
+        get => V(Body.Velocity);
+        set { if (Body.MotionType != MotionType.Static) Body.Velocity = J(value); }
+    }
+
+    public Vec3 AngularVelocity
+    {
+        get => V(Body.AngularVelocity);
+        set { if (Body.MotionType != MotionType.Static) Body.AngularVelocity = J(value); }
+    }
+
+    public bool Kinematic
+    {
+        get => Body.MotionType == MotionType.Kinematic;
+        set
+        {
+            var type = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (Body.MotionType == type) return;
+            Body.MotionType = type;
+            world.OnMotionTypeChanged(this);
+        }
+    }
+
+    public bool Static => Body.MotionType == MotionType.Static;
+
+    /// <summary>Multiplies a world vector by the world-space inverse inertia.</summary>
+    public Vec3 InverseInertiaWorld(Vec3 v)
+    {
+        var q = Orientation;
+        Vec3 l = q.Inverse * v;
+        ref readonly var m = ref invInertiaBody;
+        var r = new Vec3(
+            m.M11 * l.X + m.M12 * l.Y + m.M13 * l.Z,
+            m.M12 * l.X + m.M22 * l.Y + m.M23 * l.Z,
+            m.M13 * l.X + m.M23 * l.Y + m.M33 * l.Z);
+        return q * r;
+    }
+
+    /// <summary>Replaces every shape with what <paramref name="builder"/> holds and sets the mass properties.
+    /// Shapes built relative to the body object's origin are moved so the centre of mass is the body position.</summary>
+    public void SetShapes(JitterShapeBuilder builder, in MassRequest request)
+    {
+        ClearShapes();
+        var convex = builder.Convex;
+
+        // pass 1: centroid of the solid (non-trigger) colliders, measured about the object's origin
+        float volume = 0f;
+        Vec3 moment = Vec3.Zero;
+        for (int i = 0; i < convex.Count; i++)
+        {
+            if (convex[i].Owner.IsTrigger) continue;
+            convex[i].CalculateMassInertia(out _, out JVector c, out float m);
+            volume += m;
+            moment += V(c) * m;
+        }
+        Vec3 com = request.CenterOfMass ?? (volume > 0f ? moment / volume : Vec3.Zero);
+        CenterOfMass = com;
+
+        var shift = J(-com);
+        for (int i = 0; i < convex.Count; i++)
+        {
+            convex[i].Translation += shift;
+            shapes.Add(convex[i]);
+        }
+        builder.BuildTriangles(shift, shapes);
+
+        // pass 2: inertia about the centre of mass, scaled from unit density to the body's mass
+        var inertia = JSymmetricMatrix.Zero;
+        for (int i = 0; i < convex.Count; i++)
+        {
+            if (convex[i].Owner.IsTrigger) continue;
+            convex[i].CalculateMassInertia(out JSymmetricMatrix si, out _, out _);
+            inertia = JSymmetricMatrix.Add(inertia, si);
+        }
+        float mass = request.Mass;
+        if (volume > 0f) inertia = JSymmetricMatrix.Multiply(inertia, mass / volume);
+        else inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f);
+        if (request.Inertia is { } diag) inertia = new JSymmetricMatrix(diag.X, 0, 0, diag.Y, 0, diag.Z);
+        Inertia = new Vec3(inertia.M11, inertia.M22, inertia.M33);
+
+        if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
+        SetMass(inertia, mass, request.Frozen);
+    }
+
+    void SetMass(in JSymmetricMatrix inertia, float mass, Freeze frozen)
+    {
+        inertiaBody = inertia;
+        invMass = 1f / mass;
+        if (Body.MotionType == MotionType.Static) return;
+        if (!JSymmetricMatrix.Inverse(inertia, out var inv)) inv = JSymmetricMatrix.Identity;
+        // a frozen axis has infinite inertia: its row and column of the inverse are zero
+        if ((frozen & Freeze.RotationX) != 0) { inv.M11 = 0; inv.M12 = 0; inv.M13 = 0; }
+        if ((frozen & Freeze.RotationY) != 0) { inv.M12 = 0; inv.M22 = 0; inv.M23 = 0; }
+        if ((frozen & Freeze.RotationZ) != 0) { inv.M13 = 0; inv.M23 = 0; inv.M33 = 0; }
+        invInertiaBody = inv;
+        Body.SetMassInertia(inv, invMass, true);
+    }
+
+    /// <summary>Changes the mass, the written inertia or the frozen axes, keeping the shapes; a computed inertia
+    /// scales with the mass.</summary>
+    public void Rescale(float mass, Vec3? explicitInertia, Freeze frozen)
+    {
+        var inertia = explicitInertia is { } d
+            ? new JSymmetricMatrix(d.X, 0, 0, d.Y, 0, d.Z)
+            : JSymmetricMatrix.Multiply(inertiaBody, mass * invMass);
+        Inertia = new Vec3(inertia.M11, inertia.M22, inertia.M33);
+        SetMass(inertia, mass, frozen);
+    }
+
+    public void ClearShapes()
+    {
+        for (int i = 0; i < shapes.Count; i++) world.UnregisterShape(shapes[i]);
+        if (shapes.Count > 0) Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        shapes.Clear();
+    }
+
+    public int ShapeCount => shapes.Count;
+
+    public void Destroy()
+    {
+        ClearShapes();
+        world.Remove(this);
+    }
+}

@@ -1,0 +1,218 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Roam.Engine.Physics;
+using static Roam.Engine.Backends.JitterConvert;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>The Jitter2 world behind a <see cref="PhysicsWorld"/>: deterministic, single-threaded, no sleeping and
+/// no gravity of its own (the seam applies gravity, forces and drag before each step). Trigger pairs are found by
+/// the narrow-phase filter (and by hand for kinematic bodies, which Jitter2 does not test against fixed ones).</summary>
+sealed class JitterWorld : IDisposable
+{
+    readonly World world;
+    readonly IPairClassifier classifier;
+    readonly Dictionary<ulong, Collider> owners = new();
+    readonly List<JitterBody> kinematic = new();
+    readonly List<(Collider A, Collider B)> triggerPairs = new();
+    readonly List<IDynamicTreeProxy> overlapScratch = new();
+    readonly Action<Arbiter> onBeginCollide;
+    readonly DynamicTree.RayCastFilterPre rayPre;
+    readonly DynamicTree.RayCastFilterPost rayPost, rayPostAll;
+    IRayFilter? rayFilter;
+    List<RawRayHit>? rayAll;
+
+    public JitterWorld(IPairClassifier classifier)
+    {
+        this.classifier = classifier;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            AllowDeactivation = false,
+            Gravity = JVector.Zero,
+        };
+        world.NarrowPhaseFilter = new PairFilter(this, world.NarrowPhaseFilter);
+        onBeginCollide = OnBeginCollide;
+        rayPre = proxy => proxy is IOwnedShape s && rayFilter!.Accept(s.Owner);
+        // a ray that starts inside a shape reports lambda 0 and no normal: such shapes are not hit
+        rayPost = r => r.Lambda > 0f;
+        rayPostAll = r =>
+        {
+            if (r.Lambda > 0f && r.Entity is IOwnedShape s)
+                rayAll!.Add(new RawRayHit(s.Owner, r.Lambda, V(r.Normal)));
+            return false;
+        };
+    }
+
+    /// <summary>Trigger pairs that overlapped during the last step (a pair may appear more than once).</summary>
+    public IReadOnlyList<(Collider A, Collider B)> TriggerPairs => triggerPairs;
+
+    public JitterBody CreateBody(object owner, BodyMotion motion)
+    {
+        var b = world.CreateRigidBody();
+        b.Tag = owner;
+        b.Damping = (0f, 0f);
+        b.Friction = PhysicsMaterial.DefaultFriction;
+        b.Restitution = 0f;
+        b.MotionType = motion switch
+        {
+            BodyMotion.Static => MotionType.Static,
+            BodyMotion.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+        if (motion != BodyMotion.Static) b.BeginCollide += onBeginCollide;
+        var handle = new JitterBody(this, b);
+        if (motion == BodyMotion.Kinematic) kinematic.Add(handle);
+        return handle;
+    }
+
+    internal void Remove(JitterBody b)
+    {
+        kinematic.Remove(b);
+        if (b.Body.MotionType != MotionType.Static) b.Body.BeginCollide -= onBeginCollide;
+        world.Remove(b.Body);
+    }
+
+    internal void OnMotionTypeChanged(JitterBody b)
+    {
+        kinematic.Remove(b);
+        if (b.Kinematic) kinematic.Add(b);
+    }
+
+    internal void RegisterShape(RigidBodyShape s)
+    {
+        if (s is IOwnedShape o) owners[s.ShapeId] = o.Owner;
+    }
+
+    internal void UnregisterShape(RigidBodyShape s) => owners.Remove(s.ShapeId);
+
+    public void Step(float dt)
+    {
+        triggerPairs.Clear();
+        world.Step(dt, multiThread: false);
+        FindKinematicTriggers();
+    }
+
+    // Materials mix per shape pair: the mean of both frictions and of both bouncinesses.
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var cd = ref arbiter.Handle.Data;
+        if (!owners.TryGetValue(cd.Key.Key1, out var a) || !owners.TryGetValue(cd.Key.Key2, out var b)) return;
+        var ma = a.Material;
+        var mb = b.Material;
+        cd.Friction = 0.5f * ((ma?.Friction ?? PhysicsMaterial.DefaultFriction) + (mb?.Friction ?? PhysicsMaterial.DefaultFriction));
+        cd.Restitution = 0.5f * ((ma?.Bounciness ?? 0f) + (mb?.Bounciness ?? 0f));
+    }
+
+    /// <summary>Hands every touching shape pair of the last step to <paramref name="sink"/>: the two colliders and
+    /// up to four points with normals pointing from the first towards the second.</summary>
+    public void ReadContacts(IContactSink sink)
+    {
+        Span<RawContactPoint> pts = stackalloc RawContactPoint[4];
+        var contacts = world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            uint mask = cd.UsageMask & ContactData.MaskContactAll;
+            if (mask == 0) continue;
+            if (!owners.TryGetValue(cd.Key.Key1, out var a) || !owners.TryGetValue(cd.Key.Key2, out var b)) continue;
+            JVector p1 = cd.Body1.Data.Position, p2 = cd.Body2.Data.Position;
+            int n = 0;
+            if ((mask & ContactData.MaskContact0) != 0) pts[n++] = Point(cd.Contact0, p1, p2);
+            if ((mask & ContactData.MaskContact1) != 0) pts[n++] = Point(cd.Contact1, p1, p2);
+            if ((mask & ContactData.MaskContact2) != 0) pts[n++] = Point(cd.Contact2, p1, p2);
+            if ((mask & ContactData.MaskContact3) != 0) pts[n++] = Point(cd.Contact3, p1, p2);
+            sink.OnContact(a, b, pts[..n]);
+        }
+    }
+
+    static RawContactPoint Point(in ContactData.Contact c, in JVector p1, in JVector p2)
+    {
+        JVector w1 = p1 + c.RelativePosition1, w2 = p2 + c.RelativePosition2;
+        return new RawContactPoint(V((w1 + w2) * 0.5f), V(c.Normal));
+    }
+
+    /// <summary>Jitter2 never tests a kinematic body against a fixed or another kinematic one, so trigger overlaps
+    /// of those pairs are found here with an exact convex test.</summary>
+    void FindKinematicTriggers()
+    {
+        for (int k = 0; k < kinematic.Count; k++)
+        {
+            var body = kinematic[k].Body;
+            var shapes = body.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var s = shapes[i];
+                if (s is not IOwnedShape own) continue;
+                overlapScratch.Clear();
+                var box = s.WorldBoundingBox;
+                world.DynamicTree.Query(overlapScratch, box);
+                for (int j = 0; j < overlapScratch.Count; j++)
+                {
+                    if (overlapScratch[j] is not RigidBodyShape o || o is not IOwnedShape other) continue;
+                    var ob = o.RigidBody;
+                    if (ob == body || ob.MotionType == MotionType.Dynamic) continue;
+                    // a kinematic pair is seen from both sides: keep one
+                    if (ob.MotionType == MotionType.Kinematic && ob.RigidBodyId < body.RigidBodyId) continue;
+                    if (classifier.Classify(own.Owner, other.Owner) != PairKind.Trigger) continue;
+                    if (NarrowPhase.Overlap(s, o, body.Orientation, ob.Orientation, body.Position, ob.Position))
+                        triggerPairs.Add((own.Owner, other.Owner));
+                }
+            }
+        }
+    }
+
+    /// <summary>Nearest hit along a unit direction within <paramref name="maxDistance"/> (infinite allowed).</summary>
+    public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, out RawRayHit hit)
+    {
+        rayFilter = filter;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(J(origin), J(direction), rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            : world.DynamicTree.RayCast(J(origin), J(direction), maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        rayFilter = null;
+        if (found && proxy is IOwnedShape s)
+        {
+            hit = new RawRayHit(s.Owner, lambda, V(normal));
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Every hit along the ray, unsorted, added to <paramref name="into"/>.</summary>
+    public void RayCastAll(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, List<RawRayHit> into)
+    {
+        rayFilter = filter;
+        rayAll = into;
+        if (float.IsPositiveInfinity(maxDistance))
+            world.DynamicTree.RayCast(J(origin), J(direction), rayPre, rayPostAll, out _, out _, out _);
+        else
+            world.DynamicTree.RayCast(J(origin), J(direction), maxDistance, rayPre, rayPostAll, out _, out _, out _);
+        rayFilter = null;
+        rayAll = null;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    sealed class PairFilter(JitterWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (a is IOwnedShape oa && b is IOwnedShape ob)
+            {
+                switch (owner.classifier.Classify(oa.Owner, ob.Owner))
+                {
+                    case PairKind.Ignore:
+                        return false;
+                    case PairKind.Trigger:
+                        owner.triggerPairs.Add((oa.Owner, ob.Owner));
+                        return false;
+                }
+            }
+            return inner?.Filter(a, b, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        }
+    }
+}

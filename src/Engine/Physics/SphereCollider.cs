@@ -1,0 +1,30 @@
+namespace Roam.Engine.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> at <see cref="Center"/> (local); the largest scale axis scales it.</summary>
+public sealed class SphereCollider : Collider
+{
+    Vec3 center;
+    float radius = 0.5f;
+
+    public Vec3 Center
+    {
+        get => center;
+        set { if (center != value && value.IsFinite) { center = value; ShapeChanged(); } }
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value && float.IsFinite(value)) { radius = value; ShapeChanged(); } }
+    }
+
+    internal override void Describe(IShapeSink sink, in ColliderPlacement p) =>
+        sink.Sphere(radius * p.MaxScale, p.Point(center));
+
+    private protected override void CopySettings(Collider source)
+    {
+        var s = (SphereCollider)source;
+        center = s.center;
+        radius = s.radius;
+    }
+}
