@@ -116,7 +116,8 @@ sealed class JitterWorld : IDisposable
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            uint mask = cd.UsageMask & ContactData.MaskContactAll;
+            // valid now (bits 0-3) or pushed in this step's solve and broken since (bits 4-7): both touched
+            uint mask = (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
             if (mask == 0) continue;
             if (!owners.TryGetValue(cd.Key.Key1, out var a) || !owners.TryGetValue(cd.Key.Key2, out var b)) continue;
             JVector p1 = cd.Body1.Data.Position, p2 = cd.Body2.Data.Position;

@@ -56,7 +56,9 @@ sealed class WheelSolver
             s.Up = qInv * up;
             s.Forward = qInv * fwd;
             float reach = wc.SuspensionDistance + wc.Radius;
-            if (world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body))
+            // a ray exactly along a shared triangle edge can slip between both triangles: try once more beside it
+            if (world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body) ||
+                world.Raycast(anchor + fwd * 0.003f + t.Right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body))
             {
                 s.Ground = true;
                 s.HitPoint = hit.Point;
