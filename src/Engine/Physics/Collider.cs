@@ -54,8 +54,9 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the collider makes shapes in the world (a wheel only casts rays).</summary>
     internal virtual bool HasShapes => true;
 
-    /// <summary>Writes the collider's geometry, placed by <paramref name="placement"/>, into <paramref name="sink"/>.</summary>
-    internal abstract void Describe(IShapeSink sink, in ColliderPlacement placement);
+    /// <summary>Writes the collider's geometry, placed by <paramref name="placement"/>, into <paramref name="sink"/>.
+    /// A collider type of the game's own (a stand-in in tests) has no geometry.</summary>
+    internal virtual void Describe(IShapeSink sink, in ColliderPlacement placement) { }
 
     /// <summary>Settings that change the geometry call this, so the shape is rebuilt before the next step.</summary>
     private protected void ShapeChanged() => World?.OnColliderChanged(this);
@@ -72,5 +73,5 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Copies the subclass's own settings (not its world state).</summary>
-    private protected abstract void CopySettings(Collider source);
+    private protected virtual void CopySettings(Collider source) { }
 }
