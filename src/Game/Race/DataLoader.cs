@@ -1,0 +1,170 @@
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Race;
+
+/// <summary>Configures the race scene from the career choice in the store: the track, the player's vehicle, the
+/// AI vehicles, the race type of the drift series, and the HUD, brake zones and shadows for cars or motorbikes.</summary>
+public sealed class DataLoader : Behaviour
+{
+    public Template[] SportsCars = [];
+    public Template[] OtherCarsForDrift = [];
+    public Template[] MotorBikes = [];
+    public Template? TruckFlatBed;
+    public Template? TruckTrailor;
+    public Template? SUV;
+    public Template? Sedan;
+    public Template? Roadster;
+    public Template? fxf;
+    public Template? Bus;
+    public Template? Buggy;
+    public Template? MiniVan;
+    public Template[] AISportsCars1 = [];
+    public Template[] AISportsCars2 = [];
+    public Template[] AITruckFlatBed = [];
+    public Template[] AITruckTrailor = [];
+    public Template[] AISUV = [];
+    public Template[] AISedan = [];
+    public Template[] AIRoadster = [];
+    public Template[] AIfxf = [];
+    public Template[] AIBus = [];
+    public Template[] AIBuggy = [];
+    public Template[] AIMiniVan = [];
+    public Template[] AIMotorBikes1 = [];
+    public Template[] AIMotorBikes2 = [];
+    public SceneObject? CarCanvas;
+    public SceneObject? BikeCanvas;
+    public Transform? RaceTracks;
+    public List<Brakezone> BreakZones = new();
+    public List<Behaviour> AiShadows = new();
+
+    public const string MotorBikeSeries = "MotorBikeSeries";
+    public const string DriftSeries = "DriftSeries";
+
+    /// <summary>The track children of <see cref="RaceTracks"/>; the one "RaceTrackNo" names is shown.</summary>
+    protected internal override void OnCreate()
+    {
+        RaceVehicles.SetCarPreset(drift: false);
+        if (RaceTracks == null) return;
+        int track = Prefs.GetInt(Keys.RaceTrackNo);
+        if (track >= 0 && track < RaceTracks.ChildCount) RaceTracks.GetChild(track).Object.SetActive(true);
+        else Log.Warning($"Race track {track} does not exist; no track is shown");
+    }
+
+    /// <summary>Puts the career choice into the race before anything is spawned.</summary>
+    public void LoadRacePreferences(RaceManager race)
+    {
+        string series = Prefs.GetString(Keys.RaceSeriesType);
+        int track = Prefs.GetInt(Keys.RaceTrackNo);
+        switch (series)
+        {
+            case "SportsCarSeries":
+                int i = Prefs.GetInt(Keys.LastSelectedSportsCar);
+                Set(race, Pick(SportsCars, i, "SportsCars"), Pick(AISportsCars1, i, "AISportsCars1"), Pick(AISportsCars2, i, "AISportsCars2"));
+                break;
+            case "TruckTrailorSeries":
+                Set(race, TruckTrailor, AITruckTrailor);
+                race.totalRacers = track is 2 or 3 or 5 ? 3 : 2;
+                break;
+            case "TruckFlatBedSeries": Set(race, TruckFlatBed, AITruckFlatBed); break;
+            case "BusSeries": Set(race, Bus, AIBus); break;
+            case "SUVSeries": Set(race, SUV, AISUV); break;
+            case "SedanSeries": Set(race, Sedan, AISedan); break;
+            case "4x4Series": Set(race, fxf, AIfxf); break;
+            case "BuggySeries": Set(race, Buggy, AIBuggy); break;
+            case "RoadsterSeries": Set(race, Roadster, AIRoadster); break;
+            case "MiniVanSeries": Set(race, MiniVan, AIMiniVan); break;
+            case MotorBikeSeries:
+                int b = track == 5 ? 1 : Prefs.GetInt(Keys.LastSelectedMotorBike);
+                Set(race, Pick(MotorBikes, b, "MotorBikes"), Pick(AIMotorBikes1, b, "AIMotorBikes1"), Pick(AIMotorBikes2, b, "AIMotorBikes2"));
+                break;
+            case DriftSeries:
+                string kind = Prefs.GetString(Keys.LastActiveCanvas);
+                if (kind == VehicleKinds.SportsCar)
+                    race.playerCar = Pick(SportsCars, Prefs.GetInt(Keys.LastSelectedSportsCar), "SportsCars") ?? race.playerCar;
+                else if (kind == VehicleKinds.Other)
+                    race.playerCar = Pick(OtherCarsForDrift, Prefs.GetInt(Keys.LastSelectedOtherCar), "OtherCarsForDrift") ?? race.playerCar;
+                race._raceType = RaceManager.RaceType.Drift;
+                RaceVehicles.SetCarPreset(drift: true);
+                break;
+        }
+    }
+
+    static void Set(RaceManager race, Template? player, Template[] ai) =>
+        Set(race, player, Pick(ai, 0, "AI templates"), Pick(ai, 1, "AI templates"));
+
+    static void Set(RaceManager race, Template? player, Template? ai0, Template? ai1)
+    {
+        if (player != null) race.playerCar = player;
+        SetEntry(race.opponentCars, 0, ai0);
+        SetEntry(race.opponentCars, 1, ai1);
+    }
+
+    static void SetEntry(List<Template> list, int index, Template? template)
+    {
+        if (template == null) return;
+        while (list.Count <= index) list.Add(template);
+        list[index] = template;
+    }
+
+    /// <summary>The template at <paramref name="index"/>, or null with a log line when the index is outside the list.</summary>
+    static Template? Pick(Template[] list, int index, string what)
+    {
+        if (index >= 0 && index < list.Length) return list[index];
+        Log.Warning($"{what} has no vehicle {index}");
+        return null;
+    }
+
+    protected internal override void OnStart()
+    {
+        if (Prefs.GetString(Keys.RaceSeriesType) == MotorBikeSeries)
+        {
+            ShowCanvas(BikeCanvas);
+            BreakZones = Find.AllOf<Brakezone>();
+            foreach (var zone in BreakZones) zone.targetSpeed = 40f;
+        }
+        else
+        {
+            ShowCanvas(CarCanvas);
+            Invoke(nameof(SetCarCamera), 0.2f);
+        }
+        Invoke(nameof(AIShadowHoverHeight), 1f);
+    }
+
+    /// <summary>Shows a HUD variant and moves its first child (the race camera rig) to the scene root.</summary>
+    static void ShowCanvas(SceneObject? canvas)
+    {
+        if (canvas == null) return;
+        canvas.SetActive(true);
+        if (canvas.Transform.ChildCount > 0) canvas.Transform.GetChild(0).SetParent(null);
+    }
+
+    /// <summary>Points the race camera at the player's car.</summary>
+    public void SetCarCamera() => RaceVehicles.SetCarCamera();
+
+    /// <summary>Blob shadows under the vehicles: off on track 3, hovering 0.15 m elsewhere.</summary>
+    public void AIShadowHoverHeight()
+    {
+        if (RaceVehicles.HasTruckTrailer()) return;
+        AiShadows = RaceVehicles.BlobShadows();
+        int track = Prefs.GetInt(Keys.RaceTrackNo);
+        foreach (var shadow in AiShadows)
+        {
+            if (track == 3) shadow.Enabled = false;
+            else RaceVehicles.SetShadowHover(shadow, 0.15f);
+        }
+    }
+
+    public void ShowSpecificDriftLeaderBoard()
+    {
+        int track = Prefs.GetInt(Keys.RaceTrackNo);
+        if (track is >= 0 and <= 5) RaceVehicles.ShowDriftLeaderboard(track + 1);
+    }
+
+    public void ViewReplay() => RaceVehicles.ViewReplay(RaceManager.instance);
+
+    public void ReplayFarward() => RaceVehicles.ReplaySpeed(RaceManager.instance, 2);
+
+    public void ReplayBackWard() => RaceVehicles.ReplaySpeed(RaceManager.instance, -2);
+}

@@ -1,0 +1,178 @@
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Race;
+
+public sealed partial class RaceUI
+{
+    const string NoTime = "--:--:--";
+
+    readonly ComposedText rankText = new(), lapText = new(), timeText = new(), totalText = new(), lastText = new(), bestText = new();
+    bool cameraSwitched;
+
+    protected internal override void OnUpdate()
+    {
+        if (player == null)
+        {
+            if (Find.WithTag("Player") != null)
+            {
+                player = Find.First<WaypointArrow>()?.Get<Statistics>();
+                driftpointcontroller = player != null ? RaceVehicles.DriftScorer(player.Object) : null;
+            }
+            return;
+        }
+        var race = RaceManager.instance;
+        if (race == null) return;
+
+        if (race._raceType == RaceManager.RaceType.Drift) DriftHud(race);
+        else if (race._raceType == RaceManager.RaceType.Circuit) DefaultHud(race);
+
+        switch (race._raceState)
+        {
+            case RaceManager.RaceState.StartingGrid:
+                StartingGridRows();
+                break;
+            case RaceManager.RaceState.Racing:
+                Standings(race);
+                WrongWay();
+                break;
+            case RaceManager.RaceState.Complete:
+                if (race._raceType == RaceManager.RaceType.Drift) DriftResultsUpdate();
+                else RaceResultsUpdate(race);
+                break;
+            case RaceManager.RaceState.Replay:
+                if (progressBar != null) progressBar.FillAmount = RaceVehicles.ReplayPercent(race);
+                break;
+        }
+    }
+
+    void DefaultHud(RaceManager race)
+    {
+        var p = player!;
+        var ui = racingUI;
+        int racers = RankManager.instance?.currentRacers ?? 0;
+        RaceText.Set(ui.rank, rankText.Of("Pos ", p.rank, "/", racers));
+        RaceText.Set(ui.lap, lapText.Of("Lap ", p.lap, "/", race.totalLaps));
+        LapTimes(p);
+        RaceText.Set(ui.bestLapTime, bestText.Of("Best ", p.bestLapCounter > 0f ? p.bestLapTime : NoTime));
+    }
+
+    void LapTimes(Statistics p)
+    {
+        var ui = racingUI;
+        RaceText.Set(ui.currentLapTime, timeText.Of("Time ", p.currentLapTime));
+        RaceText.Set(ui.totalTime, totalText.Of("Total ", p.totalRaceTime));
+        RaceText.Set(ui.previousLapTime, lastText.Of("Last ", p.prevLapTime.Length > 0 ? p.prevLapTime : NoTime));
+    }
+
+    void DriftHud(RaceManager race)
+    {
+        var p = player!;
+        var d = driftUI;
+        float total = RaceVehicles.DriftPoints(p.Object);
+        float current = RaceVehicles.CurrentDriftPoints(p.Object);
+        int multiplier = RaceVehicles.DriftMultiplier(p.Object);
+        RaceText.Set(d.totalDriftPoints, RaceFormat.N0(total) + " Pts");
+        RaceText.Set(d.currentDriftPoints, current > 0f ? "+ " + RaceFormat.N0(current) + " Pts" : "");
+        RaceText.Set(d.driftMultiplier, multiplier >= 2 ? "x " + RaceText.Dec(multiplier) : "");
+        RaceText.Set(racingUI.rank, "");
+        RaceText.Set(racingUI.lap, lapText.Of("Lap ", p.lap, "/", race.totalLaps));
+        LapTimes(p);
+        string key = Keys.BestTime(Scenes.Active.Name);
+        RaceText.Set(racingUI.bestLapTime, Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best " + NoTime);
+    }
+
+    void StartingGridRows()
+    {
+        var ranks = RankManager.instance;
+        if (ranks == null || startingGrid.Count == 0) return;
+        for (int j = 0; j < ranks.totalRacers && j < startingGrid.Count && j < ranks.racerRanks.Count; j++)
+        {
+            var stats = ranks.racerRanks[j].racer?.Get<Statistics>();
+            if (stats == null) break;
+            RaceText.Set(startingGrid[j].position, RaceText.Dec(stats.rank));
+            RaceText.Set(startingGrid[j].name, stats.racerDetails.racerName);
+        }
+    }
+
+    void Standings(RaceManager race)
+    {
+        var ranks = RankManager.instance;
+        var rows = racingUI.inRaceStandings;
+        if (ranks == null || rows.Count == 0 || ranks.totalRacers < 2) return;
+        for (int j = 0; j < ranks.totalRacers && j < rows.Count && j < ranks.racerRanks.Count; j++)
+        {
+            var record = ranks.racerRanks[j];
+            var stats = record.racer?.Get<Statistics>();
+            if (stats == null) break;
+            var row = rows[j];
+            RaceText.Set(row.name, RacerLabel(race, stats, record));
+            var color = stats == player ? racingUI.playerColor : racingUI.normalColor;
+            RaceText.SetColor(row.position, color);
+            RaceText.SetColor(row.name, color);
+        }
+    }
+
+    static string RacerLabel(RaceManager race, Statistics stats, RankManager.Ranker record) =>
+        race._raceType == RaceManager.RaceType.SpeedTrap
+            ? stats.racerDetails.racerName + " [" + RaceFormat.Default(record.speedRecord) + " " + RaceVehicles.SpeedUnitName()
+            : stats.racerDetails.racerName;
+
+    void WrongWay()
+    {
+        bool wrong = player!.goingWrongway;
+        RaceText.Set(racingUI.wrongwayText, wrong ? "Wrong Way!" : "");
+        if (racingUI.wrongwayImage != null) racingUI.wrongwayImage.Enabled = wrong;
+    }
+
+    void RaceResultsUpdate(RaceManager race)
+    {
+        var ranks = RankManager.instance;
+        if (ranks != null && raceResults.Count > 0)
+        {
+            for (int j = 0; j < ranks.totalRacers && j < ranks.racerRanks.Count; j++)
+            {
+                var record = ranks.racerRanks[j];
+                var stats = record.racer?.Get<Statistics>();
+                if (stats == null) return;
+                if (j >= raceResults.Count) continue;
+                var row = raceResults[j];
+                RaceText.Set(row.position, RaceText.Dec(stats.rank));
+                RaceText.Set(row.name, RacerLabel(race, stats, record));
+                RaceText.Set(row.totalTime, !stats.finishedRace || stats.knockedOut ? "Running..." : stats.totalRaceTime);
+                RaceText.Set(row.vehicleName, stats.racerDetails.vehicleName);
+                RaceText.Set(row.bestLapTime, stats.bestLapCounter > 0f ? stats.bestLapTime : NoTime);
+            }
+        }
+        if (resultsSaved) return;
+        resultsSaved = true;
+        ResultsCamera();
+        if (player!.rank == 1) Won?.SetActive(true);
+        if (CareerProgress.ApplyResult(Runtime.Current.Prefs, player.rank)) SeriesUnlock?.SetActive(true);
+    }
+
+    void ResultsCamera()
+    {
+        if (cameraSwitched) return;
+        cameraSwitched = true;
+        if (RaceVehicles.SwitchResultsCamera()) physicsCarCanvas?.SetActive(false);
+    }
+
+    void DriftResultsUpdate()
+    {
+        ResultsCamera();
+        if (driftpointcontroller == null || player == null) return;
+        var r = driftResults;
+        float best = RaceVehicles.BestDrift(player.Object);
+        RaceText.Set(r.totalPoints, "Total Points : " + RaceFormat.N0(RaceVehicles.DriftPoints(player.Object)));
+        RaceText.Set(r.driftRaceTime, "Time : " + player.totalRaceTime);
+        RaceText.Set(r.bestDrift, "Best Drift : " + RaceFormat.N0(best) + " pts");
+        string key = Keys.BestDrift(Prefs.GetInt(Keys.RaceTrackNo));
+        if (best > Prefs.GetFloat(key)) Prefs.SetFloat(key, best);
+        RaceText.Set(r.longestDrift, "Longest Drift : " + RaceFormat.F2(RaceVehicles.LongestDrift(player.Object)) + " s");
+        if (r.gold != null) r.gold.Enabled = player.rank == 1;
+        if (r.silver != null) r.silver.Enabled = player.rank == 2;
+        if (r.bronze != null) r.bronze.Enabled = player.rank > 2;
+    }
+}

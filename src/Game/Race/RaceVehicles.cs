@@ -1,0 +1,137 @@
+using Roam.Engine.Scene;
+using AiDifficulty = Roam.Game.Race.InterimAi.AiDifficulty;
+
+namespace Roam.Game.Race;
+
+/// <summary>Everything the race asks of the vehicles and their drivers, of the race sound and of replays, in one
+/// place: release at "GO!", hand to and from the AI, body speed, respawn stops, difficulty, drift points, music and
+/// recording. Pieces that have not joined the game yet answer as an empty race would.</summary>
+public static class RaceVehicles
+{
+    /// <summary>Sets the can-control flags of the racer's vehicle controller (at "GO!").</summary>
+    public static void Release(SceneObject racer)
+    {
+        var car = racer.Get<InterimRacer>();
+        if (car != null) car.canControl = true;
+    }
+
+    /// <summary>Hands the racer to the AI driver, or back to the player.</summary>
+    public static void SetAiDriven(SceneObject racer, bool ai)
+    {
+        var car = racer.Get<InterimRacer>();
+        if (car != null) car.aiDriven = ai;
+    }
+
+    /// <summary>Stops the racer's AI driver (a finished racer that does not drive on, or a replay).</summary>
+    public static void DisableAi(SceneObject racer)
+    {
+        var car = racer.Get<InterimRacer>();
+        if (car != null) car.aiDriven = false;
+    }
+
+    public static void SetDifficulty(SceneObject racer, AiDifficulty difficulty) =>
+        racer.Get<InterimRacer>()?.SetDifficulty(difficulty);
+
+    /// <summary>The racer's rigid-body speed in m/s.</summary>
+    public static float BodySpeed(SceneObject racer) => racer.Get<InterimRacer>()?.velocity.Length ?? 0f;
+
+    /// <summary>Zeroes the racer's linear and angular velocity (before a respawn move).</summary>
+    public static void StopBody(SceneObject racer) => racer.Get<InterimRacer>()?.Stop();
+
+    /// <summary>The racer's pose was written directly.</summary>
+    public static void Teleported(SceneObject racer) => _ = racer;
+
+    /// <summary>Gives the player's racer in a drift race its drift scorer.</summary>
+    public static void AddDriftScorer(SceneObject racer) => _ = racer;
+
+    /// <summary>The racer's banked drift points (0 without a drift scorer).</summary>
+    public static float DriftPoints(SceneObject racer)
+    {
+        _ = racer;
+        return 0f;
+    }
+
+    public static void MusicBeforeCountdown() { }
+    public static void MusicAfterCountdown() { }
+    public static void PlayCountdownSound() { }
+    public static void PlayStartRaceSound() { }
+
+    /// <summary>Hands all racers to the replay recorder on the race's object and starts recording.</summary>
+    public static void StartRecording(RaceManager race, List<Statistics> racers)
+    {
+        _ = race;
+        _ = racers;
+    }
+
+    public static void StopRecording(RaceManager race) => _ = race;
+
+    public static bool HasReplayFrames(RaceManager race)
+    {
+        _ = race;
+        return false;
+    }
+
+    public static void PlayReplay(RaceManager race) => _ = race;
+
+    public static IEnumerable<SceneObject> RecordedRacers(RaceManager race)
+    {
+        _ = race;
+        return [];
+    }
+
+    public static float ReplayPercent(RaceManager race)
+    {
+        _ = race;
+        return 0f;
+    }
+
+    public static void ViewReplay(RaceManager? race) => _ = race;
+
+    public static void ReplaySpeed(RaceManager? race, int speed)
+    {
+        _ = race;
+        _ = speed;
+    }
+
+    /// <summary>The player's drift scorer, when it has one.</summary>
+    public static Behaviour? DriftScorer(SceneObject racer)
+    {
+        _ = racer;
+        return null;
+    }
+
+    /// <summary>Points of the drift in progress, before the multiplier.</summary>
+    public static float CurrentDriftPoints(SceneObject racer) => DriftPoints(racer);
+
+    public static int DriftMultiplier(SceneObject racer) => DriftPoints(racer) > 0f ? 2 : 1;
+
+    public static float BestDrift(SceneObject racer) => DriftPoints(racer);
+
+    /// <summary>Seconds of the longest banked drift.</summary>
+    public static float LongestDrift(SceneObject racer) => DriftPoints(racer);
+
+    /// <summary>The car physics package's speed-unit name ("KPH" or "MPH").</summary>
+    public static string SpeedUnitName() => "KPH";
+
+    /// <summary>Switches the scene's camera system away from the chase view when the results show; returns
+    /// whether it switched.</summary>
+    public static bool SwitchResultsCamera() => false;
+
+    /// <summary>The car physics package's behaviour preset: grip, or drift.</summary>
+    public static void SetCarPreset(bool drift) => _ = drift;
+
+    /// <summary>Points the car package's race camera at the player's car.</summary>
+    public static void SetCarCamera() { }
+
+    public static bool HasTruckTrailer() => false;
+
+    public static List<Behaviour> BlobShadows() => new();
+
+    public static void SetShadowHover(Behaviour shadow, float height)
+    {
+        _ = shadow;
+        _ = height;
+    }
+
+    public static void ShowDriftLeaderboard(int track) => Log.Info($"Drift leaderboard {track}");
+}

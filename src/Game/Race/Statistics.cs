@@ -1,0 +1,194 @@
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Race;
+
+/// <summary>Follows one racer through the race: route nodes reached, laps and lap timers, wrong way, flips and
+/// respawn requests, and the finish.</summary>
+public sealed class Statistics : Behaviour
+{
+    /// <summary>Who the racer is, as the HUD shows it.</summary>
+    public sealed class RacerDetails
+    {
+        public string racerName = "";
+        public string vehicleName = "";
+    }
+
+    public RacerDetails racerDetails = new();
+
+    /// <summary>Position (1 = leading), or the drift medal in a drift race; written by the rank manager.</summary>
+    public int rank;
+    public int lap;
+
+    /// <summary>The lap time of the last completed lap, as shown ("Last ...").</summary>
+    public string prevLapTime = "";
+
+    public float lapTimeCounter;
+    public float totalTimeCounter;
+    public float prevLapCounter;
+
+    /// <summary>Best lap in seconds; 0 means none yet.</summary>
+    public float bestLapCounter;
+
+    /// <summary>Metres within which a route node counts as reached (measured from the look-ahead target).</summary>
+    public float registerDistance = 10f;
+    public float reviveTimer;
+    public float wrongwayTimer;
+    public Transform? lastPassedNode;
+    public Transform? target;
+    public int currentNodeNumber;
+    public List<Transform> path = new();
+    public List<bool> passednodes = new();
+    public bool finishedRace;
+    public bool knockedOut;
+    public bool goingWrongway;
+    public bool passedAllNodes;
+    public bool infiniteLaps;
+    public float speedRecord;
+
+    readonly LapTimeText current = new(), total = new(), best = new();
+
+    /// <summary>The running lap's time.</summary>
+    public string currentLapTime => current.Of(lapTimeCounter);
+
+    /// <summary>The race time so far.</summary>
+    public string totalRaceTime => total.Of(totalTimeCounter);
+
+    /// <summary>The best lap's time, empty while no lap was completed.</summary>
+    public string bestLapTime => bestLapCounter > 0f ? best.Of(bestLapCounter) : "";
+
+    const float FlipRespawnSeconds = 5f;
+    const float RespawnIgnoreCollision = 3f;
+
+    protected internal override void OnStart()
+    {
+        var race = RaceManager.instance;
+        if (race == null)
+        {
+            Enabled = false;
+            return;
+        }
+        path = race.pathContainer != null ? RaceManager.Descendants(race.pathContainer) : new List<Transform>();
+        passednodes = new List<bool>(new bool[path.Count]);
+        lastPassedNode = path.Count > 0 ? path[0] : null;
+        lap = 1;
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var race = RaceManager.instance;
+        if (race == null) return;
+        float dt = Time.DeltaTime;
+
+        RegisterNodes();
+
+        if (race.raceStarted && !finishedRace)
+        {
+            if (race.timerType == RaceManager.TimerType.CountUp)
+            {
+                lapTimeCounter += dt;
+            }
+            else
+            {
+                lapTimeCounter -= dt;
+                if (lapTimeCounter <= 0f && race._raceType == RaceManager.RaceType.Drift && !knockedOut && !finishedRace)
+                    FinishRace();
+            }
+            totalTimeCounter += dt;
+        }
+
+        CheckWrongway(dt);
+        CheckRespawn(race, dt);
+    }
+
+    void RegisterNodes()
+    {
+        if (path.Count == 0 || target == null) return;
+        if (currentNodeNumber >= path.Count) currentNodeNumber = 0;
+        var node = path[currentNodeNumber];
+        if ((target.Position - node.Position).Length <= registerDistance)
+        {
+            passednodes[currentNodeNumber] = true;
+            lastPassedNode = path[currentNodeNumber == 0 ? path.Count - 1 : currentNodeNumber - 1];
+            currentNodeNumber++;
+        }
+        passedAllNodes = passednodes[^1];
+        if (currentNodeNumber >= path.Count) currentNodeNumber = 0;
+    }
+
+    void CheckWrongway(float dt)
+    {
+        goingWrongway = wrongwayTimer >= 1f;
+        if (target == null) return;
+        float a = MathF.Abs(target.EulerAngles.Y - Transform.EulerAngles.Y);
+        if (a >= 120f && a <= 230f && RaceVehicles.BodySpeed(Object) >= 5f) wrongwayTimer += dt;
+        else wrongwayTimer = 0f;
+    }
+
+    void CheckRespawn(RaceManager race, float dt)
+    {
+        if (finishedRace && knockedOut) return;
+        float roll = Transform.LocalEulerAngles.Z;
+        bool flipped = roll > 80f && roll < 280f;
+        bool counts = flipped || (race.forceWrongwayRespawn && goingWrongway);
+        if (!counts)
+        {
+            reviveTimer = 0f;
+            return;
+        }
+        reviveTimer += dt;
+        if (reviveTimer >= FlipRespawnSeconds)
+        {
+            if (lastPassedNode != null) race.RespawnRacer(Transform, lastPassedNode, RespawnIgnoreCollision);
+            reviveTimer = 0f;
+        }
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if ((other.Object.CompareTag("FinishLine") || other.Object.CompareTag("Finish")) && passedAllNodes) NewLap();
+    }
+
+    /// <summary>Completes a lap; the lap after the last one finishes the racer.</summary>
+    public void NewLap()
+    {
+        if (finishedRace) return;
+        var race = RaceManager.instance;
+        prevLapTime = currentLapTime;
+        prevLapCounter = lapTimeCounter;
+        if (bestLapCounter == 0f || bestLapCounter > lapTimeCounter) bestLapCounter = lapTimeCounter;
+
+        for (int i = 0; i < passednodes.Count; i++) passednodes[i] = false;
+        // a second trigger entry in the same step (another collider of this racer) must not count again
+        passedAllNodes = false;
+        lap++;
+
+        if (!infiniteLaps && race != null)
+        {
+            if (lap == race.totalLaps && race.showRaceInfoMessages && Object.CompareTag("Player"))
+                RaceUI.instance?.ShowRaceInfo("Final Lap!", 2f, ColorRGBA.White);
+            if (lap > race.totalLaps) FinishRace();
+        }
+        if (race == null || race.timerType != RaceManager.TimerType.CountDown) lapTimeCounter = 0f;
+    }
+
+    /// <summary>Finishes the racer (once): tells the race when it is the player, then hands the racer to the AI
+    /// or stops it.</summary>
+    public void FinishRace()
+    {
+        if (finishedRace) return;
+        finishedRace = true;
+        var race = RaceManager.instance;
+        if (race == null) return;
+        race.OnRacerFinished(this);
+        if (Object.CompareTag("Player")) race.EndRace(rank);
+        if (race.continueAfterFinish) AIMode();
+        else race.DisableRacerInput(Object);
+    }
+
+    /// <summary>Hands the racer to the AI driver.</summary>
+    public void AIMode() => RaceVehicles.SetAiDriven(Object, true);
+
+    /// <summary>Gives the racer back to the player.</summary>
+    public void PlayerMode() => RaceVehicles.SetAiDriven(Object, false);
+}
