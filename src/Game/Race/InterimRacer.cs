@@ -92,7 +92,7 @@ public sealed class InterimRacer : Behaviour
 
         Vec3 local = Transform.InverseTransformPoint(target.Position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        steer = Math.Clamp(angle * 0.03f, -1f, 1f);
+        steer = Math.Clamp(angle * 0.06f, -1f, 1f);
 
         throttle = Math.Clamp((required - speed) * 0.5f, -1f, 1f);
         speed += throttle >= 0f ? throttle * acceleration * dt : throttle * braking * dt;

@@ -57,6 +57,9 @@ public sealed class Statistics : Behaviour
     /// <summary>The best lap's time, empty while no lap was completed.</summary>
     public string bestLapTime => bestLapCounter > 0f ? best.Of(bestLapCounter) : "";
 
+    /// <summary>Completion given to the first racer home; each later finisher gets one less.</summary>
+    public const float FinishedCompletion = 201f;
+
     const float FlipRespawnSeconds = 5f;
     const float RespawnIgnoreCollision = 3f;
 
@@ -181,6 +184,11 @@ public sealed class Statistics : Behaviour
         var race = RaceManager.instance;
         if (race == null) return;
         race.OnRacerFinished(this);
+        // Completion at the line differs between racers by a metre's worth of tracking noise, so freezing it
+        // there could rank the first racer home behind later ones. Finished racers rank by finishing order,
+        // ahead of everyone still racing.
+        var tracker = Get<ProgressTracker>();
+        if (tracker != null) tracker.raceCompletion = FinishedCompletion - race.finishers.Count;
         if (Object.CompareTag("Player")) race.EndRace(rank);
         if (race.continueAfterFinish) AIMode();
         else race.DisableRacerInput(Object);
