@@ -168,7 +168,7 @@ public sealed class RaceFixture
 
     public static RaceManager Manager => RaceManager.instance!;
     public static RaceUI Ui => RaceUI.instance!;
-    public static List<Statistics> Racers => Find.AllOf<Statistics>();
+    public static List<Statistics> AllRacers => Find.AllOf<Statistics>();
     public static Statistics PlayerStats => Find.WithTag("Player")!.Get<Statistics>()!;
 
     /// <summary>Runs until "GO!" (the default countdown takes about 7 s).</summary>

@@ -28,7 +28,7 @@ public class RaceManagerTests
         using var host = new RaceFixture { Slots = slots, Configure = r => r.totalRacers = racers }.Start();
         host.Frame();
         Assert.Equal(spawned, Manager.totalRacers);
-        Assert.Equal(spawned, Racers.Count);
+        Assert.Equal(spawned, AllRacers.Count);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class RaceManagerTests
             },
         }.Start();
         host.Frame();
-        var names = Racers.Where(s => !s.Object.CompareTag("Player"))
+        var names = AllRacers.Where(s => !s.Object.CompareTag("Player"))
             .OrderBy(s => -s.Transform.Position.Z).Select(s => s.racerDetails.vehicleName);
         Assert.Equal(["AI_0", "AI_1", "AI_2"], names);
         Assert.False(Manager.allowDuplicateRacers);
@@ -93,7 +93,7 @@ public class RaceManagerTests
         host.Frame();
         Assert.True(Manager.allowDuplicateRacers);
         Assert.Equal(RaceManager.AISpawnType.Randomized, Manager._aiSpawnType);
-        Assert.Equal(4, Racers.Count);
+        Assert.Equal(4, AllRacers.Count);
         Assert.Equal(2, Manager.opponentCars.Count);
     }
 
@@ -104,7 +104,7 @@ public class RaceManagerTests
     {
         using var host = new RaceFixture { AiTemplates = templates }.Start();
         host.Frame();
-        Assert.Equal(racers, Racers.Count);
+        Assert.Equal(racers, AllRacers.Count);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class RaceManagerTests
         }.Start();
         host.Frame();
         Assert.Single(Racers);
-        Assert.True(Racers[0].Object.CompareTag("Player"));
+        Assert.True(AllRacers[0].Object.CompareTag("Player"));
         Assert.False(Manager.showStartingGrid);
         Assert.Equal(RaceManager.RaceState.Racing, Manager._raceState);
     }
@@ -133,7 +133,7 @@ public class RaceManagerTests
         host.Frame();
         Assert.Equal("You", PlayerStats.racerDetails.racerName);
         Assert.Equal("Player", PlayerStats.Object.Name);
-        var ai = Racers.Where(s => s != PlayerStats).ToList();
+        var ai = AllRacers.Where(s => s != PlayerStats).ToList();
         Assert.All(ai, s => Assert.Contains(s.racerDetails.racerName, new[] { "Ada", "Bo", "Cy", "Dee", "Ed", "Fay" }));
         Assert.Equal(3, ai.Select(s => s.racerDetails.racerName).Distinct().Count());
         Assert.All(ai, s => Assert.DoesNotContain("(Clone)", s.Object.Name));
@@ -147,7 +147,7 @@ public class RaceManagerTests
         using var host = new RaceFixture { Names = false }.Start();
         host.Frame();
         Assert.True(host.Logged("Names not found! Please add a .txt file named 'RacerNames' with a list of names to /Resources folder."));
-        Assert.All(Racers.Where(s => s != PlayerStats), s => Assert.Equal("", s.racerDetails.racerName));
+        Assert.All(AllRacers.Where(s => s != PlayerStats), s => Assert.Equal("", s.racerDetails.racerName));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public class RaceManagerTests
     {
         using var host = new RaceFixture().Start();
         host.Frame();
-        var racer = Racers.First(s => s != PlayerStats);
+        var racer = AllRacers.First(s => s != PlayerStats);
         var node = Manager.pathContainer!.GetChild(5);
         var wheel = racer.Transform.Find("Body/Wheel")!.Object;
         wheel.Layer = Layers.Water;

@@ -102,9 +102,9 @@ public class RaceUITests
         }.Start(store: store);
         // hold the AI racers back so the player wins
         host.Frame();
-        foreach (var s in Racers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
+        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
         UntilGo(host);
-        foreach (var s in Racers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
+        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
         Assert.True(host.RunUntil(() => Manager._raceState == RaceManager.RaceState.Complete, 80f));
         host.Frame();
         var rows = Ui.raceResults;
@@ -117,7 +117,7 @@ public class RaceUITests
         Assert.Equal(1, store.GetInt("SportsCarSeriesTrack0Pos"));
         Assert.True(host.Logged("Race complete: order 1. You"));
 
-        Assert.True(host.RunUntil(() => Racers.All(s => s.finishedRace), 60f));
+        Assert.True(host.RunUntil(() => AllRacers.All(s => s.finishedRace), 60f));
         host.Frame();
         Assert.All(rows.Take(4), r => Assert.NotEqual("Running...", r.totalTime!.Value));
         Assert.Equal(1, store.GetInt(Keys.RaceTrackCounter));
@@ -130,7 +130,7 @@ public class RaceUITests
         host.Frame();
         Ui.StartCountDown(100f);
         var player = PlayerStats;
-        var ahead = Racers.First(s => s != player);
+        var ahead = AllRacers.First(s => s != player);
         var label = Find.AllOf<RacerName>().Single(l => l.target == ahead.Transform);
         foreach (var s in Racers) s.Get<ProgressTracker>()!.Enabled = false;
         foreach (var s in Racers) s.Enabled = false;

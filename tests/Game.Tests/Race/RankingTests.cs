@@ -12,7 +12,7 @@ public class RankingTests
         using var host = new RaceFixture { Configure = r => r.showStartingGrid = true }.Start();
         host.Frame();
         float start = Time.Now;
-        var first = Racers[0];
+        var first = AllRacers[0];
         var writes = new List<float>();
         for (int i = 0; i < 80; i++)
         {
@@ -31,7 +31,7 @@ public class RankingTests
     {
         using var host = new RaceFixture { Configure = r => r.showStartingGrid = true }.Start();
         host.Frame();
-        var trackers = Racers.Select(s => s.Get<ProgressTracker>()!).ToList();
+        var trackers = AllRacers.Select(s => s.Get<ProgressTracker>()!).ToList();
         var ranks = RankManager.instance!;
         Assert.Equal(4, ranks.totalRacers);
         Assert.Equal(4, ranks.currentRacers);
@@ -54,7 +54,7 @@ public class RankingTests
     {
         using var host = new RaceFixture { Configure = r => r.showStartingGrid = true }.Start();
         host.Frame();
-        Racers[1].knockedOut = true;
+        AllRacers[1].knockedOut = true;
         RankManager.instance!.RefreshRacerCount();
         Assert.Equal(4, RankManager.instance.totalRacers);
         Assert.Equal(3, RankManager.instance.currentRacers);
@@ -65,7 +65,7 @@ public class RankingTests
     {
         using var host = new RaceFixture().Start();
         UntilGo(host);
-        Assert.True(host.RunUntil(() => Racers.All(s => s.finishedRace), 200f));
+        Assert.True(host.RunUntil(() => AllRacers.All(s => s.finishedRace), 200f));
         host.Seconds(0.6f);
         var race = Manager;
         Assert.Equal(4, race.finishers.Count);
