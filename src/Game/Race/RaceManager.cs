@@ -1,5 +1,5 @@
 using Roam.Engine.Scene;
-using AiDifficulty = Roam.Game.Race.InterimAi.AiDifficulty;
+using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
 
 namespace Roam.Game.Race;
 

@@ -1,5 +1,6 @@
 using Roam.Engine.Scene;
-using AiDifficulty = Roam.Game.Race.InterimAi.AiDifficulty;
+using Roam.Game.Racers;
+using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
 
 namespace Roam.Game.Race;
 
@@ -19,18 +20,32 @@ public static class RaceVehicles
     public static void SetAiDriven(SceneObject racer, bool ai)
     {
         var car = racer.Get<InterimRacer>();
-        if (car != null) car.aiDriven = ai;
+        if (car != null)
+        {
+            // the interim car drives itself; the AI driver joins once it can steer a car
+            car.aiDriven = ai;
+            return;
+        }
+        if (ai) Autopilot.Engage(racer, racer.Get<OpponentControl>()?.difficulty ?? RaceDifficulty());
+        else Autopilot.Release(racer);
     }
+
+    static AiDifficulty RaceDifficulty() => RaceManager.instance?.aiDifficulty ?? AiDifficulty.Meduim;
 
     /// <summary>Stops the racer's AI driver (a finished racer that does not drive on, or a replay).</summary>
     public static void DisableAi(SceneObject racer)
     {
         var car = racer.Get<InterimRacer>();
         if (car != null) car.aiDriven = false;
+        var ai = racer.Get<OpponentControl>();
+        if (ai != null) ai.Enabled = false;
     }
 
-    public static void SetDifficulty(SceneObject racer, AiDifficulty difficulty) =>
+    public static void SetDifficulty(SceneObject racer, AiDifficulty difficulty)
+    {
         racer.Get<InterimRacer>()?.SetDifficulty(difficulty);
+        racer.Get<OpponentControl>()?.SetDifficulty(difficulty);
+    }
 
     /// <summary>The racer's rigid-body speed in m/s.</summary>
     public static float BodySpeed(SceneObject racer) => racer.Get<InterimRacer>()?.velocity.Length ?? 0f;

@@ -120,7 +120,7 @@ public class RaceManagerTests
             },
         }.Start();
         host.Frame();
-        Assert.Single(Racers);
+        Assert.Single(AllRacers);
         Assert.True(AllRacers[0].Object.CompareTag("Player"));
         Assert.False(Manager.showStartingGrid);
         Assert.Equal(RaceManager.RaceState.Racing, Manager._raceState);
@@ -189,11 +189,11 @@ public class RaceManagerTests
         host.Seconds(5f);
         Assert.Equal(RaceManager.RaceState.Racing, Manager._raceState);
         Assert.False(Manager.raceStarted);
-        Assert.All(Racers, s => Assert.False(s.Get<InterimRacer>()!.canControl));
-        Assert.All(Racers, s => Assert.Equal(0f, s.lapTimeCounter));
+        Assert.All(AllRacers, s => Assert.False(s.Get<InterimRacer>()!.canControl));
+        Assert.All(AllRacers, s => Assert.Equal(0f, s.lapTimeCounter));
         UntilGo(host);
         host.Frame();
-        Assert.All(Racers, s => Assert.True(s.Get<InterimRacer>()!.canControl));
+        Assert.All(AllRacers, s => Assert.True(s.Get<InterimRacer>()!.canControl));
     }
 
     [Fact]

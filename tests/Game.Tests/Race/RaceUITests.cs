@@ -132,8 +132,8 @@ public class RaceUITests
         var player = PlayerStats;
         var ahead = AllRacers.First(s => s != player);
         var label = Find.AllOf<RacerName>().Single(l => l.target == ahead.Transform);
-        foreach (var s in Racers) s.Get<ProgressTracker>()!.Enabled = false;
-        foreach (var s in Racers) s.Enabled = false;
+        foreach (var s in AllRacers) s.Get<ProgressTracker>()!.Enabled = false;
+        foreach (var s in AllRacers) s.Enabled = false;
         player.rank = 2;
         ahead.rank = 1;
         player.Transform.SetPositionAndRotation(new Vec3(500, 0, 0), Quat.Identity);
