@@ -89,40 +89,52 @@ public class SceneFlowTests
         Assert.Equal("Loading", Scenes.Active.Name);
     }
 
-    sealed class StubCollider : Collider { }
-
     [Fact]
     public void RestartTrigger_FiresOnceForBodiesOnlyAndNotAfterCompletion()
     {
-        var list = GameScenes.Create();
-        using var host = new HeadlessHost(list).Boot(0);
+        using var host = new HeadlessHost(GameScenes.Create()).Boot(0);
         SceneLoading.Instance!.LMainMenuScene();
         host.Seconds(2);
 
         var completion = new SceneObject("Complete");
         completion.SetActive(false);
-        var trigger = new SceneObject("Restart").Add<RestartTrigger>();
+        var volume = new SceneObject("Restart");
+        volume.Add<BoxCollider>().Size = new Vec3(20, 4, 20);
+        volume.Get<BoxCollider>()!.IsTrigger = true;
+        var trigger = volume.Add<RestartTrigger>();
         trigger.ChallengeCompleteCanvas = completion;
-        var prop = new SceneObject("Prop").Add<StubCollider>();
-        var car = new SceneObject("Car");
-        car.Add<RigidBody>();
-        var carCollider = car.Add<StubCollider>();
 
+        // a prop without a body is ignored even when it reports itself
+        var prop = new SceneObject("Prop").Add<BoxCollider>();
         trigger.OnTriggerEnter(prop);
         Assert.False(trigger.restarted);
 
+        // a body falling in while the completion overlay shows does nothing
         completion.SetActive(true);
-        trigger.OnTriggerEnter(carCollider);
+        var early = Crate(new Vec3(0, 6, 0));
+        host.Seconds(1.5f);
         Assert.False(trigger.restarted);
-
+        SceneObject.Destroy(early);
         completion.SetActive(false);
-        trigger.OnTriggerEnter(carCollider);
-        trigger.OnTriggerEnter(carCollider);
-        Assert.True(trigger.restarted);
+
+        // two bodies fall in: one restart
+        Crate(new Vec3(-3, 6, 0));
+        Crate(new Vec3(3, 6, 0));
         int loadsBefore = host.LogLines.Count(l => l.Text.Contains("loaded"));
+        host.Seconds(1.5f);
+        Assert.True(trigger.restarted);
         host.Seconds(3);
         Assert.Equal(loadsBefore + 1, host.LogLines.Count(l => l.Text.Contains("loaded")));
         Assert.Equal("MM3", Scenes.Active.Name);
+    }
+
+    static SceneObject Crate(Vec3 at)
+    {
+        var o = new SceneObject("Crate");
+        o.Transform.Position = at;
+        o.Add<BoxCollider>().Size = Vec3.One;
+        o.Add<RigidBody>();
+        return o;
     }
 }
 
