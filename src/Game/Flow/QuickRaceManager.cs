@@ -1,3 +1,4 @@
+using Roam.Engine.Input;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game.Racers;
@@ -43,7 +44,7 @@ public sealed class QuickRaceManager : Behaviour
 
     protected internal override void OnUpdate()
     {
-        if (RacerControls.KeyDown("Escape")) Scenes.Load(BackScene);
+        if (RacerControls.KeyDown(Key.Escape)) Scenes.Load(BackScene);
     }
 
     Template? At(List<Template> list, int index)

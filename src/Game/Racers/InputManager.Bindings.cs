@@ -1,20 +1,22 @@
+using Roam.Engine.Input;
+
 namespace Roam.Game.Racers;
 
 public sealed partial class InputManager
 {
-    /// <summary>Keyboard bindings: names of engine axes, and key names.</summary>
+    /// <summary>Keyboard bindings: names of engine axes, and key codes.</summary>
     public sealed class KeyboardInput
     {
         public string verticalAxis = "Vertical";
         public string horizontalAxis = "Horizontal";
         public string handbrakeAxis = "Jump";
-        public string nitroKey = "LeftShift";
-        public string respawnKey = "Return";
-        public string pauseKey = "Escape";
-        public string switchCamera = "V";
-        public string cameraLookLEFT = "Q";
-        public string cameraLookRIGHT = "E";
-        public string cameraLookBACK = "C";
+        public Key nitroKey = Key.LeftShift;
+        public Key respawnKey = Key.Return;
+        public Key pauseKey = Key.Escape;
+        public Key switchCamera = Key.V;
+        public Key cameraLookLEFT = Key.Q;
+        public Key cameraLookRIGHT = Key.E;
+        public Key cameraLookBACK = Key.C;
         public string orbitYaxis = "Mouse Y";
         public string orbitXaxis = "Mouse X";
     }

@@ -10,7 +10,7 @@ public sealed partial class OpponentControl
     {
         if (!Vehicle.ReadSpeeds(out float current, out float top)) return;
         currentSpeed = current;
-        bool slow = brakezone || (stats != null && RaceLink.KnockedOut(stats));
+        bool slow = brakezone || (stats != null && stats.knockedOut);
         topSpeed = slow ? brakeSpeed : top;
     }
 
@@ -18,7 +18,7 @@ public sealed partial class OpponentControl
     public void NavigateAI()
     {
         if (Vehicle.HasPhysicsCar && !Vehicle.CanControl) return;
-        if (stats != null) target = RaceLink.Target(stats);
+        if (stats != null) target = stats.target;
         if (target == null) return;
 
         aproachingAngle = Vec3.Angle(Transform.Forward, target.Forward);

@@ -74,7 +74,7 @@ public sealed partial class OpponentControl
     /// <summary>Fires nitro for <paramref name="time"/> seconds when nothing is sensed ahead.</summary>
     public IEnumerator UseNitro(float time)
     {
-        if (!Enabled || (stats != null && RaceLink.KnockedOut(stats))) yield break;
+        if (!Enabled || (stats != null && stats.knockedOut)) yield break;
         if (!Vehicle.HasNitro || Vehicle.UsingNitro) yield break;
         Vehicle.UsingNitro = !somethingFront;
         inputs.usingNitro = Vehicle.UsingNitro;

@@ -48,7 +48,7 @@ public sealed partial class OpponentControl
     void CheckStuck(float dt)
     {
         if (!RaceLink.RaceStarted) return;
-        if (stats != null && (RaceLink.FinishedRace(stats) || RaceLink.KnockedOut(stats))) return;
+        if (stats != null && (stats.finishedRace || stats.knockedOut)) return;
 
         if (currentSpeed <= 3f)
         {
@@ -63,7 +63,7 @@ public sealed partial class OpponentControl
         if (stuckTimer >= respawnTime)
         {
             stuckTimer = 0f;
-            RaceLink.RespawnRacer(Transform, stats != null ? RaceLink.LastPassedNode(stats) : null, 3f);
+            RaceLink.RespawnRacer(Transform, stats?.lastPassedNode, 3f);
         }
     }
 }

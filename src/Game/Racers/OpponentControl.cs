@@ -1,5 +1,6 @@
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Race;
 
 namespace Roam.Game.Racers;
 
@@ -67,7 +68,7 @@ public sealed partial class OpponentControl : Behaviour
     public float respawnTime = 10f;
 
     /// <summary>The racer's race tracking, found at creation.</summary>
-    public Component? stats;
+    public Statistics? stats;
 
     public AiState aiState = AiState.FollowingPath;
     public Transform? target;
@@ -179,7 +180,7 @@ public sealed partial class OpponentControl : Behaviour
     public void RespawnRacer()
     {
         stuckTimer = 0f;
-        RaceLink.RespawnRacer(Transform, stats != null ? RaceLink.LastPassedNode(stats) : null, 3f);
+        RaceLink.RespawnRacer(Transform, stats?.lastPassedNode, 3f);
     }
 
     public static float PositionDifference(Vec3 lastPos, Vec3 currPos) => Vec3.Distance(lastPos, currPos);

@@ -98,6 +98,6 @@ public sealed class PlayerControl : Behaviour
     public void Respawn()
     {
         var stats = RaceLink.StatsOn(Object);
-        if (RaceLink.RaceLoaded) RaceLink.RespawnRacer(Transform, stats != null ? RaceLink.LastPassedNode(stats) : null, 3f);
+        if (RaceLink.RaceLoaded) RaceLink.RespawnRacer(Transform, stats?.lastPassedNode, 3f);
     }
 }

@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Game.Race;
 
 namespace Roam.Game.Racers;
 
@@ -7,64 +8,40 @@ namespace Roam.Game.Racers;
 internal static class RaceLink
 {
     /// <summary>The racer's race tracking on its own object, or null.</summary>
-    public static Component? StatsOn(SceneObject racer)
-    {
-        _ = racer;
-        return null;
-    }
+    public static Statistics? StatsOn(SceneObject racer) => racer.Get<Statistics>();
 
     /// <summary>True when <paramref name="o"/>'s root is a racer (carries race tracking).</summary>
-    public static bool IsRacer(SceneObject o) => StatsOn(o.Transform.Root.Object) != null;
-
-    public static Transform? Target(Component stats)
-    {
-        _ = stats;
-        return null;
-    }
-
-    public static Transform? LastPassedNode(Component stats)
-    {
-        _ = stats;
-        return null;
-    }
-
-    public static bool FinishedRace(Component stats)
-    {
-        _ = stats;
-        return false;
-    }
-
-    public static bool KnockedOut(Component stats)
-    {
-        _ = stats;
-        return false;
-    }
+    public static bool IsRacer(SceneObject o) => o.Transform.Root.Object.Get<Statistics>() != null;
 
     /// <summary>A race lifecycle is loaded.</summary>
-    public static bool RaceLoaded => false;
+    public static bool RaceLoaded => RaceManager.instance != null;
 
     /// <summary>A race is loaded and its start was given.</summary>
-    public static bool RaceStarted => false;
+    public static bool RaceStarted => RaceManager.instance is { raceStarted: true };
 
     /// <summary>Asks the race to put the racer back at <paramref name="node"/> with a collision-free window.</summary>
     public static void RespawnRacer(Transform racer, Transform? node, float ignoreCollisionTime)
     {
-        _ = racer;
-        _ = node;
-        _ = ignoreCollisionTime;
+        var race = RaceManager.instance;
+        if (race == null || node == null) return;
+        race.RespawnRacer(racer, node, ignoreCollisionTime);
     }
 
     /// <summary>The brake zone's target speed when <paramref name="volume"/> carries one.</summary>
     public static bool BrakezoneSpeed(SceneObject volume, out float targetSpeed)
     {
-        _ = volume;
-        targetSpeed = 0f;
-        return false;
+        var zone = volume.Get<Brakezone>();
+        targetSpeed = zone?.targetSpeed ?? 0f;
+        return zone != null;
     }
 
     /// <summary>Makes <paramref name="car"/> the loaded race's player vehicle.</summary>
-    public static void SetPlayerCar(Template car) { _ = car; }
+    public static void SetPlayerCar(Template car)
+    {
+        var race = RaceManager.instance;
+        if (race != null) race.playerCar = car;
+    }
 
     /// <summary>Appends <paramref name="car"/> to the loaded race's AI vehicles.</summary>
-    public static void AddOpponentCar(Template car) { _ = car; }
+    public static void AddOpponentCar(Template car) => RaceManager.instance?.opponentCars.Add(car);
 }

@@ -1,3 +1,5 @@
+using Roam.Engine.Input;
+
 namespace Roam.Game.Racers;
 
 /// <summary>The one place where the racers read the engine's input: named axes and buttons, key codes, the game
@@ -5,43 +7,21 @@ namespace Roam.Game.Racers;
 internal static class RacerControls
 {
     /// <summary>A named axis, −1..1 (0 when the name is unknown).</summary>
-    public static float Axis(string name)
-    {
-        _ = name;
-        return 0f;
-    }
+    public static float Axis(string name) => Input.Config.HasAxis(name) ? Input.GetAxis(name) : 0f;
 
     /// <summary>A named button is held.</summary>
-    public static bool Button(string name)
-    {
-        _ = name;
-        return false;
-    }
+    public static bool Button(string name) => Input.Config.HasButton(name) && Input.GetButton(name);
 
-    /// <summary>A key is held.</summary>
-    public static bool Key(string key)
-    {
-        _ = key;
-        return false;
-    }
+    public static bool Key(Key key) => Input.GetKey(key);
 
-    /// <summary>A key went down this frame.</summary>
-    public static bool KeyDown(string key)
-    {
-        _ = key;
-        return false;
-    }
+    public static bool KeyDown(Key key) => Input.GetKeyDown(key);
 
     /// <summary>The first game controller's raw button <paramref name="index"/> (0..19) is held.</summary>
-    public static bool ControllerButton(int index)
-    {
-        _ = index;
-        return false;
-    }
+    public static bool ControllerButton(int index) => Input.GetJoystickButton(index);
 
     /// <summary>Any key, mouse button or controller button went down this frame.</summary>
-    public static bool AnyKeyDown => false;
+    public static bool AnyKeyDown => Input.AnyKeyDown;
 
     /// <summary>Sideways tilt of the device (on the desktop, from a keyboard or controller axis).</summary>
-    public static float TiltX => 0f;
+    public static float TiltX => Input.Acceleration.X;
 }

@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Racers;
@@ -5,13 +6,15 @@ namespace Roam.Game.Racers;
 /// <summary>The one place where the AI casts its sensor rays against the physics scene.</summary>
 internal static class RacerSensors
 {
-    /// <summary>Casts a ray against every default ray-cast layer; <paramref name="hit"/> is the hit collider's
-    /// object.</summary>
+    /// <summary>Casts a ray against every default ray-cast layer (trigger volumes are not obstacles);
+    /// <paramref name="hit"/> is the hit collider's object.</summary>
     public static bool Cast(Vec3 origin, Vec3 direction, float length, out SceneObject? hit)
     {
-        _ = origin;
-        _ = direction;
-        _ = length;
+        if (Physics.Raycast(origin, direction, out var h, length, LayerMask.DefaultRaycast, QueryTriggers.Ignore))
+        {
+            hit = h.Collider.Object;
+            return true;
+        }
         hit = null;
         return false;
     }

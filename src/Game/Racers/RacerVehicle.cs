@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Game.Platform;
 
@@ -8,10 +9,12 @@ namespace Roam.Game.Racers;
 internal sealed class RacerVehicle
 {
     readonly BikeController? bike;
+    readonly RigidBody? body;
 
     RacerVehicle(SceneObject racer)
     {
         bike = racer.Get<BikeController>();
+        body = racer.Get<RigidBody>();
     }
 
     /// <summary>Finds the controllers on the racer's own object.</summary>
@@ -51,7 +54,7 @@ internal sealed class RacerVehicle
     public bool UsingNitro { get; set; }
 
     /// <summary>Angular speed of the racer's body in radians per second.</summary>
-    public float AngularSpeed => 0f;
+    public float AngularSpeed => body?.AngularVelocity.Length ?? 0f;
 
     /// <summary>Writes one step of the AI's inputs; <paramref name="reverseBike"/> is the motorbike package's
     /// acceleration while reversing (−1 or 0).</summary>

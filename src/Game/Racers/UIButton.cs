@@ -1,9 +1,10 @@
 using Roam.Engine.Scene;
+using Roam.Engine.UI;
 
 namespace Roam.Game.Racers;
 
 /// <summary>An on-screen driving button: press and release ramp <see cref="inputValue"/> smoothly between 0 and 1.</summary>
-public sealed class UIButton : Behaviour
+public sealed class UIButton : Behaviour, IPointerHandler
 {
     public enum ButtonAction
     {
