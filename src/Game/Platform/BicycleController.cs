@@ -1,0 +1,112 @@
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Platform;
+
+/// <summary>The bicycle package's bicycle: pedalled by its <see cref="BicycleHub"/> (the on-screen controls) and
+/// the player's keys, balanced by the rider, and lying down once it has crashed until a restart is asked for.</summary>
+public sealed class BicycleController : Behaviour
+{
+    public BicycleHub? Hub;
+
+    /// <summary>Pedal force at low speed, N, and the rider's power, W (which caps the force at speed).</summary>
+    public float PedalForce = 260f, PedalPower = 420f;
+
+    /// <summary>Brake force at the tyres, N.</summary>
+    public float BrakeForce = 800f;
+
+    /// <summary>Top speed riding backwards, m/s.</summary>
+    public float ReverseSpeed = 2f;
+
+    /// <summary>Lean, degrees, that a full sideways shift of the rider adds.</summary>
+    public float ShiftLean = 12f;
+
+    /// <summary>How far, m, a full fore-aft shift moves the rider's weight.</summary>
+    public float ShiftReach = 0.3f;
+
+    /// <summary>Forward speed, km/h.</summary>
+    public float Speed { get; private set; }
+
+    public BikeBalance? Balance { get; private set; }
+
+    Transform? frontMesh, rearMesh;
+    bool restartSeen;
+    float vertical, horizontal;
+    bool brakeKey;
+
+    protected internal override void OnStart()
+    {
+        Hub ??= BikeController.FindDeep(Transform, BicycleHub.ObjectName)?.Object.Get<BicycleHub>() ?? Get<BicycleHub>();
+        Balance = BikeController.Assemble(Object);
+        if (Balance == null)
+        {
+            Log.Warning($"Bicycle '{Name}' lacks its body or wheels: it cannot ride");
+            return;
+        }
+        Balance.MaxSteer = 38f;
+        Balance.TurnAcceleration = 5f;
+        Balance.MaxLean = 35f;
+        Balance.FallLean = 62f;
+        Balance.DragArea = 0.45f;
+        Balance.StandSpeed = 1.2f;
+        frontMesh = BikeController.FindDeep(Transform, BikeController.FrontWheelMeshName);
+        rearMesh = BikeController.FindDeep(Transform, BikeController.RearWheelMeshName);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var hub = Hub;
+        if (hub == null) return;
+        var (accel, steer) = PlayerControls.Riding();
+        vertical = Math.Clamp(hub.Vertical + MathF.Max(accel, 0f), -1f, 1f);
+        brakeKey = accel < -0.1f;
+        horizontal = Math.Clamp(hub.Horizontal + steer, -1f, 1f);
+        if (hub.RestartRequest && !restartSeen) Restart();
+        restartSeen = hub.RestartRequest;
+    }
+
+    void Restart()
+    {
+        if (Balance == null || Hub == null) return;
+        Balance.StandUp();
+        Hub.Crashed = false;
+        Hub.Reverse = false;
+        Hub.ReverseRequest = false;
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        var b = Balance;
+        var hub = Hub;
+        if (b == null || hub == null) return;
+        float dt = Time.DeltaTime;
+        float v = b.ForwardSpeed;
+        float radius = b.Rear.Radius;
+
+        if (hub.ReverseRequest && MathF.Abs(v) < 0.5f)
+        {
+            hub.Reverse = true;
+            hub.ReverseRequest = false;
+        }
+
+        float pedal = MathF.Max(0f, vertical);
+        float force = 0f;
+        if (pedal > 0f && !hub.RearBrake)
+        {
+            if (hub.Reverse) force = v > -ReverseSpeed ? -pedal * PedalForce * 0.5f : 0f;
+            else force = pedal * MathF.Min(PedalForce, PedalPower / MathF.Max(MathF.Abs(v), 0.1f));
+        }
+        float rear = hub.RearBrake || brakeKey || vertical < 0f ? BrakeForce * 0.5f * radius : 0f;
+        float front = brakeKey || vertical < 0f ? BrakeForce * 0.5f * radius : 0f;
+        b.Step(horizontal, force * radius, front, rear, hub.LeanShift * ShiftLean, dt);
+        Speed = v * 3.6f;
+
+        // the rider's weight back (wheelie) or forward, as if the centre of mass moved by that much
+        if (hub.FrontRearShift != 0f && !b.Fallen)
+            b.Body.AddTorque(b.Body.Transform.Right * (-hub.FrontRearShift * b.Body.Mass * 9.81f * ShiftReach));
+
+        hub.Crashed = b.Fallen;
+    }
+
+    protected internal override void OnLateUpdate() => Balance?.PoseWheels(frontMesh, rearMesh);
+}
