@@ -65,12 +65,12 @@ public static partial class FreeRoamRig
         _ = overlays;
         var group = Inactive(new SceneObject("Bicycle"));
         var (start, startRotation) = Mark(BicycleStart, MarkNear(SpawnVehicle.StartCarName, new Vec3(-4f, 0f, 0f)));
-        var bike = Child(group, VehicleCatalogue.Bicycles[0].ObjectName);
+        var model = VehicleCatalogue.Bicycles[0];
+        var bike = Child(group, model.ObjectName);
         bike.Tag = "Player";
-        bike.Transform.Position = start + Vec3.Up * 0.5f;
+        bike.Transform.Position = start + Vec3.Up * 0.3f;
         bike.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
-        var hubObject = Child(bike, BicycleHub.ObjectName);
-        hubObject.Add<BicycleHub>();
+        StandInVehicles.Bicycle(bike, model);
 
         var camera = Child(group, "BicycleCamera");
         camera.Tag = "MainCamera";

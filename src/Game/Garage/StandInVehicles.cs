@@ -26,8 +26,26 @@ public static class StandInVehicles
     {
         var list = new List<Template>();
         foreach (var m in VehicleCatalogue.MotorBikes)
-            list.Add(new Template(m.ObjectName, root => root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh) { Tag = "Player" });
+            list.Add(new Template(m.ObjectName, root => MotorBike(root, m)) { Tag = "Player" });
         return list;
+    }
+
+    /// <summary>Rider and bike weigh the model's mass; the centre of mass sits at the rider's hips.</summary>
+    static void MotorBike(SceneObject root, VehicleModel m)
+    {
+        BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
+        root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
+    }
+
+    /// <summary>Makes <paramref name="root"/> the rideable bicycle of a model, with its control hub.</summary>
+    public static BicycleHub Bicycle(SceneObject root, VehicleModel m)
+    {
+        BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.95f));
+        var hubObject = new SceneObject(BicycleHub.ObjectName);
+        hubObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var hub = hubObject.Add<BicycleHub>();
+        root.Add<BicycleController>().Hub = hub;
+        return hub;
     }
 
     /// <summary>Models of the kinds that cannot move yet.</summary>

@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Flow;
@@ -78,29 +79,32 @@ public class FreeRoamControlsTests
         Assert.Equal((false, -0.4f, 0.7f), (hub.RearBrake, hub.LeanShift, hub.FrontRearShift));
     }
 
-    sealed class Body : Roam.Engine.Physics.Collider { }
-
+    // a body dropped into a water volume
     [Theory]
     [InlineData("Player", false, true)]
-    [InlineData("Player", true, false)] // a trigger of the player's (a detector) does not drown it
+    [InlineData("Player", true, false)] // only a trigger of the player's (a detector volume) gets wet: no drowning
     [InlineData("Untagged", false, false)]
-    public void Drowning_ShowsThePanelAndPausesAfterAFifth(string tag, bool isTrigger, bool drowns)
+    public void Drowning_ShowsThePanelAndPausesAFifthAfterEntering(string tag, bool triggerOnly, bool drowns)
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
         host.Frame();
+        var sea = new SceneObject("Sea");
+        sea.Transform.Position = new Vec3(2000f, -5f, 0f);
+        var volume = sea.Add<BoxCollider>();
+        volume.Size = new Vec3(40f, 10f, 40f);
+        volume.IsTrigger = true;
+        sea.Add<WaterTrigger>();
         var body = new SceneObject("Body") { Tag = tag };
-        body.Add<Roam.Engine.Physics.RigidBody>();
-        var part = new SceneObject("Part");
-        part.Transform.SetParent(body.Transform);
-        var collider = part.Add<Body>();
-        collider.IsTrigger = isTrigger;
-        var water = Find.First<WaterTrigger>()!;
+        body.Transform.Position = new Vec3(2000f, 4f, 0f);
+        body.Add<RigidBody>().Mass = 1000f;
+        var part = body.Add<BoxCollider>();
+        part.IsTrigger = triggerOnly;
         var panel = Named("GameOverPanel");
 
-        water.OnTriggerEnter(collider);
+        Assert.True(host.RunUntil(() => body.Transform.Position.Y < -0.2f, 3f));
         host.Seconds(0.1f);
         Assert.False(panel.ActiveSelf);
-        host.Seconds(0.15f);
+        host.Seconds(0.2f);
         Assert.Equal(drowns, panel.ActiveSelf);
         Assert.Equal(drowns ? 0f : 1f, Time.TimeScale);
         if (drowns) Assert.Equal("You Drowned!", panel.Transform.Find("Title")!.Object.Get<Text>()!.Value);

@@ -28,6 +28,10 @@ static class FreeRoamFixture
     public static void BuildWorld(Scene scene)
     {
         _ = scene;
+        var ground = new SceneObject("Ground");
+        var box = ground.Add<BoxCollider>();
+        box.Size = new Vec3(3000f, 1f, 3000f);
+        box.Center = new Vec3(0f, -0.5f, 0f);
         Mark(SpawnVehicle.HelicopterPosition, HeliMark, Quat.Euler(0, 90, 0));
         Mark(SpawnVehicle.AircraftPosition, AirMark, Quat.Identity);
         Mark(SpawnVehicle.AircraftPositionWater, AirWaterMark, Quat.Euler(0, 180, 0));
