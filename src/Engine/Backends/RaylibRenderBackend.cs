@@ -1,0 +1,354 @@
+using System.Numerics;
+using Raylib_cs;
+using Roam.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Camera = Roam.Engine.Rendering.Camera;
+using Color = Raylib_cs.Color;
+using Material = Roam.Engine.Rendering.Material;
+using Mesh = Roam.Engine.Rendering.Mesh;
+using RenderTexture = Roam.Engine.Rendering.RenderTexture;
+using Texture = Roam.Engine.Rendering.Texture;
+using Texture2D = Roam.Engine.Rendering.Texture2D;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>Draws through raylib into the window opened by <see cref="RaylibWindow"/>: cameras with the lit
+/// shader, then the 2-D overlay. When the game draws at a size other than the window's, the frame is drawn into
+/// an offscreen texture and shown scaled to fit.</summary>
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
+{
+    Shader lit;
+    Raylib_cs.Material material;
+    int locSunDir, locSunColor, locAmbientSky, locAmbientGround, locPointPos, locPointColor, locPointCount;
+    int locCamPos, locFogDensity, locFogColor, locUnlit, locTexXform, locEmission;
+    Raylib_cs.Texture2D white;
+    RenderTexture2D frameTarget;
+    bool frameTargetValid, virtualFrame, inFrame;
+    int gameWidth, gameHeight;
+    long frame;
+
+    public RaylibRenderBackend(string? fontPath = null, string? boldFontPath = null)
+    {
+        lit = LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(lit, "matNormal");
+        locSunDir = GetShaderLocation(lit, "sunDir");
+        locSunColor = GetShaderLocation(lit, "sunColor");
+        locAmbientSky = GetShaderLocation(lit, "ambientSky");
+        locAmbientGround = GetShaderLocation(lit, "ambientGround");
+        locPointPos = GetShaderLocation(lit, "pointPos");
+        locPointColor = GetShaderLocation(lit, "pointColor");
+        locPointCount = GetShaderLocation(lit, "pointCount");
+        locCamPos = GetShaderLocation(lit, "camPos");
+        locFogDensity = GetShaderLocation(lit, "fogDensity");
+        locFogColor = GetShaderLocation(lit, "fogColor");
+        locUnlit = GetShaderLocation(lit, "unlit");
+        locTexXform = GetShaderLocation(lit, "texXform");
+        locEmission = GetShaderLocation(lit, "emission");
+        material = LoadMaterialDefault();
+        material.Shader = lit;
+        white = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        LoadFonts(fontPath, boldFontPath);
+    }
+
+    public int WindowWidth => GetScreenWidth();
+    public int WindowHeight => GetScreenHeight();
+
+    /// <summary>Where the game's picture sits in the window (for mapping the mouse), in window pixels.</summary>
+    internal Rectangle Letterbox { get; private set; }
+
+    public void BeginFrame(int width, int height)
+    {
+        frame++;
+        gameWidth = width;
+        gameHeight = height;
+        int ww = GetScreenWidth(), wh = GetScreenHeight();
+        virtualFrame = width != ww || height != wh;
+        float k = MathF.Min((float)ww / width, (float)wh / height);
+        Letterbox = virtualFrame
+            ? new Rectangle((ww - width * k) * 0.5f, (wh - height * k) * 0.5f, width * k, height * k)
+            : new Rectangle(0, 0, ww, wh);
+        if (virtualFrame)
+        {
+            SetMouseOffset(-(int)Letterbox.X, -(int)Letterbox.Y);
+            SetMouseScale(width / Letterbox.Width, height / Letterbox.Height);
+        }
+        else
+        {
+            SetMouseOffset(0, 0);
+            SetMouseScale(1, 1);
+        }
+        BeginDrawing();
+        inFrame = true;
+        ClearBackground(Color.Black);
+        BindGameSurface();
+    }
+
+    void BindGameSurface()
+    {
+        if (!virtualFrame) return;
+        if (!frameTargetValid || frameTarget.Texture.Width != gameWidth || frameTarget.Texture.Height != gameHeight)
+        {
+            if (frameTargetValid) UnloadRenderTexture(frameTarget);
+            frameTarget = LoadRenderTexture(gameWidth, gameHeight);
+            SetTextureFilter(frameTarget.Texture, TextureFilter.Bilinear);
+            frameTargetValid = true;
+        }
+        BeginTextureMode(frameTarget);
+    }
+
+    public void EndFrame()
+    {
+        if (virtualFrame)
+        {
+            EndTextureMode();
+            DrawTexturePro(frameTarget.Texture, new Rectangle(0, 0, gameWidth, -gameHeight), Letterbox, Vector2.Zero, 0, Color.White);
+        }
+        EndDrawing();
+        inFrame = false;
+        EvictUnused();
+    }
+
+    // ---------------------------------------------------------------- cameras
+
+    public void DrawCamera(RenderView v)
+    {
+        bool toTarget = v.Target != null;
+        int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;
+        if (toTarget)
+        {
+            var rt = TargetFor(v.Target!);
+            BeginTextureMode(rt);
+        }
+        Rlgl.DrawRenderBatchActive();
+        int vx = (int)(v.Viewport.X * surfaceW), vy = (int)(v.Viewport.Y * surfaceH);
+        int vw = Math.Max(1, (int)(v.Viewport.Width * surfaceW)), vh = Math.Max(1, (int)(v.Viewport.Height * surfaceH));
+        bool partial = vx != 0 || vy != 0 || vw != surfaceW || vh != surfaceH;
+        if (partial)
+        {
+            Rlgl.Viewport(vx, vy, vw, vh);
+            BeginScissorMode(vx, surfaceH - vy - vh, vw, vh);
+        }
+
+        Mat4 projection = v.Projection;
+        switch (v.Clear)
+        {
+            case ClearMode.Sky:
+                ClearBackground(ToColor(v.Sky?.GetColor(SkyMaterial.HorizonProperty) ?? v.Background));
+                if (v.Sky != null) DrawSky(v);
+                break;
+            case ClearMode.SolidColor:
+                ClearBackground(ToColor(v.Background));
+                break;
+            case ClearMode.DepthOnly:
+                // raylib clears colour and depth together: squeeze this camera's depth into the front 1% so it
+                // draws over what is there while keeping its own depth order
+                projection = SqueezeDepth(projection, 0.01f);
+                break;
+        }
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(ToMatrix(projection));
+        Rlgl.SetMatrixModelView(ToMatrix(v.View));
+        Rlgl.EnableDepthTest();
+        if (v.InvertCulling) Rlgl.SetCullFace(0);
+        SetFrameUniforms(v);
+
+        for (int i = 0; i < v.Opaque.Count; i++) DrawRenderer(v, v.Opaque[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < v.Transparent.Count; i++) DrawRenderer(v, v.Transparent[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+
+        if (v.InvertCulling) Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        if (partial)
+        {
+            EndScissorMode();
+            Rlgl.Viewport(0, 0, surfaceW, surfaceH);
+        }
+        if (toTarget)
+        {
+            EndTextureMode();
+            if (inFrame) BindGameSurface();
+        }
+    }
+
+    static Mat4 SqueezeDepth(Mat4 p, float k)
+    {
+        // z' = k z + (k - 1) w maps clip depth -1..1 onto -1..(2k - 1)
+        p.M20 = k * p.M20 + (k - 1f) * p.M30;
+        p.M21 = k * p.M21 + (k - 1f) * p.M31;
+        p.M22 = k * p.M22 + (k - 1f) * p.M32;
+        p.M23 = k * p.M23 + (k - 1f) * p.M33;
+        return p;
+    }
+
+    void SetFrameUniforms(RenderView v)
+    {
+        SetShaderValue(lit, locSunDir, ToVector(v.SunDirection), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, locSunColor, ToVector3(v.SunColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, locAmbientSky, ToVector3(v.Ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, locAmbientGround, ToVector3(v.AmbientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, locCamPos, ToVector(v.CameraPosition), ShaderUniformDataType.Vec3);
+        SetShaderValue(lit, locFogDensity, v.Fog ? v.FogDensity : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(lit, locFogColor, ToVector3(v.FogColor), ShaderUniformDataType.Vec3);
+        int n = Math.Min(4, v.PointLights.Count);
+        Span<Vector4> pos = stackalloc Vector4[4];
+        Span<Vector3> col = stackalloc Vector3[4];
+        for (int i = 0; i < n; i++)
+        {
+            var p = v.PointLights[i];
+            pos[i] = new Vector4(p.Position.X, p.Position.Y, p.Position.Z, p.Range);
+            col[i] = ToVector3(p.Color);
+        }
+        fixed (Vector4* pp = pos) SetShaderValueV(lit, locPointPos, pp, ShaderUniformDataType.Vec4, 4);
+        fixed (Vector3* cp = col) SetShaderValueV(lit, locPointColor, cp, ShaderUniformDataType.Vec3, 4);
+        SetShaderValue(lit, locPointCount, n, ShaderUniformDataType.Int);
+    }
+
+    void DrawRenderer(RenderView v, Renderer r)
+    {
+        switch (r)
+        {
+            case MeshRenderer mr:
+                DrawMeshRenderer(mr);
+                break;
+            case ParticleSystem ps:
+                DrawParticles(v, ps);
+                break;
+            case LineRenderer lr:
+                DrawLine(v, lr);
+                break;
+            case TextMesh tm:
+                DrawTextMesh(v, tm);
+                break;
+        }
+    }
+
+    void DrawMeshRenderer(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null) return;
+        var gpu = GpuMeshFor(mesh);
+        if (gpu.Chunks.Length == 0) return;
+        var m = r.DrawMaterial;
+        ApplyMaterial(m);
+        var transform = ToMatrix(r.WorldMatrix);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < gpu.Chunks.Length; i++) DrawMesh(gpu.Chunks[i], material, transform);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    void ApplyMaterial(Material m)
+    {
+        var tex = m.MainTexture;
+        Raylib_cs.Texture2D t = tex == null ? white : TextureFor(tex);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
+        Vec2 off = m.MainTextureOffset, scale = m.MainTextureScale;
+        // render textures are stored upside down
+        // (the mesh's v is already flipped for top-down images; keep offset and scale about the bottom edge)
+        var xf = tex is RenderTexture
+            ? new Vector4(off.X, scale.Y + off.Y, scale.X, -scale.Y)
+            : new Vector4(off.X, 1f - scale.Y - off.Y, scale.X, scale.Y);
+        SetShaderValue(lit, locTexXform, xf, ShaderUniformDataType.Vec4);
+        SetShaderValue(lit, locUnlit, m.Shading == Shading.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(lit, locEmission, ToVector3(m.EmissionColor), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The sky behind everything: a gradient from the ground colour below the horizon, through the
+    /// horizon colour, to the zenith colour at the top, with the horizon where the camera sees it.</summary>
+    void DrawSky(RenderView v)
+    {
+        var sky = v.Sky!;
+        Color zenith = ToColor(sky.Color), horizon = ToColor(sky.GetColor(SkyMaterial.HorizonProperty));
+        Color ground = ToColor(sky.GetColor(SkyMaterial.GroundProperty));
+        // where the horizon crosses the screen: a far point straight ahead, level with the camera
+        Mat4 vp = v.Projection * v.View;
+        var fwd = new Vec3(-v.View.M20, 0f, -v.View.M22);
+        float hy;
+        if (fwd.SqrLength < 1e-6f) hy = v.View.M21 > 0 ? 2f : -2f; // looking straight up or down
+        else
+        {
+            Vec3 far = v.CameraPosition + fwd.Normalized * 10000f;
+            Vec4 c = vp * new Vec4(far.X, far.Y, far.Z, 1f);
+            hy = c.W > 1e-6f ? c.Y / c.W : 0f;
+        }
+        var savedP = Rlgl.GetMatrixProjection();
+        var savedM = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Band(-1f, MathF.Max(-1f, hy - 0.35f), ground, ground);
+        Band(MathF.Max(-1f, hy - 0.35f), Math.Clamp(hy, -1f, 1f), ground, horizon, hy - 0.35f, hy);
+        Band(Math.Clamp(hy, -1f, 1f), MathF.Min(1f, hy + 1.2f), horizon, zenith, hy, hy + 1.2f);
+        Band(MathF.Min(1f, hy + 1.2f), 1f, zenith, zenith);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedP);
+        Rlgl.SetMatrixModelView(savedM);
+    }
+
+    /// <summary>A full-width band from y0 to y1 (clip space) coloured as the gradient a..b running from ya to yb.</summary>
+    static void Band(float y0, float y1, Color a, Color b, float ya = 0, float yb = 1)
+    {
+        if (y1 <= y0) return;
+        Color c0 = Mix(a, b, yb == ya ? 0 : (y0 - ya) / (yb - ya)), c1 = Mix(a, b, yb == ya ? 1 : (y1 - ya) / (yb - ya));
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(-1, y0, 0.999f);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(1, y0, 0.999f);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(1, y1, 0.999f);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(-1, y1, 0.999f);
+    }
+
+    static Color Mix(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)255);
+    }
+
+    // ---------------------------------------------------------------- conversions
+
+    internal static Color ToColor(ColorRGBA c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    static Vector3 ToVector3(ColorRGBA c) => new(c.R, c.G, c.B);
+
+    static Vector3 ToVector(Vec3 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>Our matrices act on column vectors with Mij at row i, column j; raylib's struct holds them the same way.</summary>
+    internal static Matrix4x4 ToMatrix(in Mat4 m) => new(
+        m.M00, m.M01, m.M02, m.M03,
+        m.M10, m.M11, m.M12, m.M13,
+        m.M20, m.M21, m.M22, m.M23,
+        m.M30, m.M31, m.M32, m.M33);
+
+    public void Dispose()
+    {
+        ReleaseAll();
+        UnloadFonts();
+        if (frameTargetValid) UnloadRenderTexture(frameTarget);
+        frameTargetValid = false;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
+        UnloadShader(lit);
+    }
+}
