@@ -75,7 +75,7 @@ public static class VehicleCatalogue
         new()
         {
             Kind = VehicleKind.Ship, Index = 1, DisplayName = "Hydrofoil Patrol", ObjectName = "HydrofoilPatrol",
-            Shape = VehicleShape.Hydrofoil, Size = new Vec3(5.2f, 5.4f, 18.0f), Mass = 45000,
+            Shape = VehicleShape.Hydrofoil, Size = new Vec3(5.2f, 7.6f, 18.0f), Mass = 45000,
             BodyColor = ColorRGBA.Hex("#6C757D"), TrimColor = ColorRGBA.Hex("#FFD60A"), TopSpeedKmh = 90, Engines = 2,
         },
         new()

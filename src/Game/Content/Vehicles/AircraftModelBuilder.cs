@@ -1,0 +1,261 @@
+namespace Roam.Game.Content.Vehicles;
+
+/// <summary>Aircraft: a fuselage of revolution, wings, tail surfaces, engines, the landing gear pivots
+/// ("NoseGear", "LeftGear", "RightGear", or "Floats" for the seaplane) and "Propeller" pivots turning about z.</summary>
+public static class AircraftModelBuilder
+{
+    public static void Draw(VehicleModel m, ModelSketch s)
+    {
+        switch (m.Shape)
+        {
+            case VehicleShape.HighWingProp: LightPlane(m, s, highWing: true, floats: false); break;
+            case VehicleShape.LowWingProp: LightPlane(m, s, highWing: false, floats: false); break;
+            case VehicleShape.FloatPlane: LightPlane(m, s, highWing: true, floats: true); break;
+            case VehicleShape.Airliner: Airliner(m, s); break;
+            case VehicleShape.Freighter: Freighter(m, s); break;
+            case VehicleShape.RcModel: RcModel(m, s); break;
+            default: Jet(m, s); break;
+        }
+    }
+
+    static void LightPlane(VehicleModel m, ModelSketch s, bool highWing, bool floats)
+    {
+        float span = m.Size.X * 0.5f, l = m.Size.Z, nose = l * 0.45f;
+        float y = floats ? 1.75f : 1.2f; // fuselage centre line
+        var body = s.Add("Body", Vec3.Zero);
+        var paint = body[PaintSlot.Body];
+        Span<Shapes.Station> fuselage =
+        [
+            new(nose, 0.3f, 0.32f, y), new(nose - 0.5f, 0.5f, 0.55f, y), new(nose - 2.0f, 0.58f, 0.72f, y + 0.1f),
+            new(nose - 3.6f, 0.42f, 0.5f, y + 0.2f), new(-l * 0.5f + 0.3f, 0.12f, 0.18f, y + 0.35f), new(-l * 0.5f, 0.02f, 0.05f, y + 0.4f),
+        ];
+        Shapes.Revolve(paint, fuselage, 14);
+        float wingY = highWing ? y + 0.72f : y - 0.42f, wingZ = nose - 2.1f;
+        Shapes.Wing(paint, new Vec3(0.3f, wingY, wingZ), span - 0.3f, 1.6f, 1.05f, 0.18f, 0.15f, highWing ? 0f : 0.35f);
+        Shapes.Wing(paint, new Vec3(-0.3f, wingY, wingZ), -(span - 0.3f), 1.6f, 1.05f, 0.18f, 0.15f, highWing ? 0f : 0.35f);
+
+        var trim = body[PaintSlot.Trim];
+        float tailZ = -l * 0.5f + 0.5f, tailY = y + 0.38f;
+        Shapes.Wing(trim, new Vec3(0, tailY, tailZ), span * 0.32f, 0.9f, 0.55f, 0.1f, 0.15f);
+        Shapes.Wing(trim, new Vec3(0, tailY, tailZ), -span * 0.32f, 0.9f, 0.55f, 0.1f, 0.15f);
+        trim.At(new Vec3(0, tailY, tailZ + 0.1f), Quat.Euler(0, 0, 90));
+        Shapes.Wing(trim, Vec3.Zero, 1.2f, 1.2f, 0.65f, 0.1f, 0.55f);
+        trim.Transform = Mat4.Identity;
+        Shapes.Revolve(trim, [new(nose + 0.02f, 0.31f, 0.33f, y), new(nose - 0.7f, 0.52f, 0.57f, y)], 14); // cowling
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            Shapes.Box(trim, new Vec3(side * (span - 0.3f), wingY + (highWing ? 0 : 0.34f), wingZ - 0.15f), new Vec3(0.6f, 0.2f, 1.1f)); // tips
+
+        var glass = body[PaintSlot.Glass];
+        if (highWing) Shapes.Box(glass, new Vec3(0, y + 0.35f, nose - 2.1f), new Vec3(1.2f, 0.5f, 1.5f));
+        else Shapes.Ellipsoid(glass, new Vec3(0, y + 0.55f, nose - 2.3f), new Vec3(0.5f, 0.42f, 1.1f), 6, 12);
+        s.Mark("PilotHead", new Vec3(-0.3f, y + 0.5f, nose - 2.0f));
+
+        var dark = body[PaintSlot.Dark];
+        if (highWing)
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                Shapes.Strut(dark, new Vec3(side * 0.5f, y - 0.35f, wingZ), new Vec3(side * span * 0.45f, wingY - 0.05f, wingZ - 0.1f), 0.07f);
+
+        if (floats)
+        {
+            var f = s.Add("Floats", Vec3.Zero);
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                float x = side * 1.45f;
+                Span<Shapes.Station> pontoon =
+                [
+                    new(l * 0.45f, 0.05f, 0.05f, 0.35f), new(l * 0.35f, 0.3f, 0.3f, 0.3f), new(-l * 0.15f, 0.32f, 0.3f, 0.3f),
+                    new(-l * 0.38f, 0.1f, 0.12f, 0.38f),
+                ];
+                f[PaintSlot.Trim].At(new Vec3(x, 0, 0));
+                Shapes.Revolve(f[PaintSlot.Trim], pontoon, 10);
+                f[PaintSlot.Dark].Transform = Mat4.Identity;
+                Shapes.Strut(f[PaintSlot.Dark], new Vec3(x, 0.55f, wingZ + 0.6f), new Vec3(side * 0.45f, y - 0.45f, wingZ + 0.5f), 0.08f);
+                Shapes.Strut(f[PaintSlot.Dark], new Vec3(x, 0.55f, wingZ - 0.9f), new Vec3(side * 0.45f, y - 0.45f, wingZ - 0.8f), 0.08f);
+            }
+            f[PaintSlot.Trim].Transform = Mat4.Identity;
+        }
+        else
+        {
+            Gear(s, body, new Vec3(0, y - 0.35f, nose - 0.8f), new Vec3(1.1f, highWing ? y - 0.4f : wingY, wingZ + 0.2f), 0.28f, 0.3f);
+        }
+        Propeller(s, "Propeller", new Vec3(0, y, nose + 0.05f), 0.95f, m.Index == 1 ? 3 : 2);
+    }
+
+    static void Airliner(VehicleModel m, ModelSketch s)
+    {
+        float span = m.Size.X * 0.5f, l = m.Size.Z, r = 1.9f, y = 3.3f;
+        var body = s.Add("Body", Vec3.Zero);
+        var paint = body[PaintSlot.Body];
+        Span<Shapes.Station> fuselage =
+        [
+            new(l * 0.5f, 0.1f, 0.1f, y - 0.4f), new(l * 0.5f - 1.0f, r * 0.75f, r * 0.72f, y - 0.15f), new(l * 0.5f - 3.5f, r, r, y),
+            new(-l * 0.5f + 8f, r, r, y), new(-l * 0.5f + 1.5f, r * 0.45f, r * 0.5f, y + 0.9f), new(-l * 0.5f, 0.15f, 0.2f, y + 1.3f),
+        ];
+        Shapes.Revolve(paint, fuselage, 18);
+        float wingZ = 0.5f, wingY = y - 1.0f;
+        Shapes.Wing(paint, new Vec3(1.5f, wingY, wingZ), span - 1.5f, 6.0f, 1.6f, 0.6f, 6.5f, 1.2f);
+        Shapes.Wing(paint, new Vec3(-1.5f, wingY, wingZ), -(span - 1.5f), 6.0f, 1.6f, 0.6f, 6.5f, 1.2f);
+        float tailZ = -l * 0.5f + 2.2f;
+        Shapes.Wing(paint, new Vec3(0.5f, y + 0.9f, tailZ), 5.5f, 3.0f, 1.2f, 0.3f, 2.5f, 0.8f);
+        Shapes.Wing(paint, new Vec3(-0.5f, y + 0.9f, tailZ), -5.5f, 3.0f, 1.2f, 0.3f, 2.5f, 0.8f);
+        var trim = body[PaintSlot.Trim];
+        trim.At(new Vec3(0, y + 1.0f, tailZ + 0.6f), Quat.Euler(0, 0, 90));
+        Shapes.Wing(trim, Vec3.Zero, 5.2f, 5.0f, 2.0f, 0.35f, 3.8f);
+        trim.Transform = Mat4.Identity;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            Shapes.Box(trim, new Vec3(side * (r + 0.005f), y - 0.7f, 0), new Vec3(0.05f, 0.3f, l - 10f)); // cheat line
+
+        var glass = body[PaintSlot.Glass];
+        Shapes.Box(glass, new Vec3(0, y + 0.45f, -1.5f), new Vec3(2f * r + 0.04f, 0.35f, l - 12f)); // window band
+        Shapes.Box(glass, new Vec3(0, y + 0.55f, l * 0.5f - 1.7f), new Vec3(2.1f, 0.5f, 1.2f)); // cockpit
+        s.Mark("PilotHead", new Vec3(-0.5f, y + 0.8f, l * 0.5f - 2.2f));
+
+        var engines = body[PaintSlot.Dark];
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float x = side * 5.6f, ez = wingZ - 6.5f * 5.6f / (span - 1.5f) * 0.5f + 2.8f;
+            Span<Shapes.Station> nacelle = [new(ez + 2.2f, 0.95f, 0.95f, wingY - 1.1f), new(ez - 0.6f, 0.9f, 0.9f, wingY - 1.1f), new(ez - 2.0f, 0.5f, 0.5f, wingY - 1.0f)];
+            engines.At(new Vec3(x, 0, 0));
+            Shapes.Revolve(engines, nacelle, 14);
+            engines.Transform = Mat4.Identity;
+            Shapes.Cylinder(body[PaintSlot.Chrome], new Vec3(x, wingY - 1.1f, ez + 2.2f), Vec3.Forward, 0.8f, 0.05f, 14);
+            Shapes.Box(engines, new Vec3(x, wingY - 0.3f, ez), new Vec3(0.3f, 0.8f, 2.4f)); // pylon
+        }
+        Gear(s, body, new Vec3(0, y - r + 0.1f, l * 0.5f - 4.0f), new Vec3(2.8f, wingY - 0.3f, wingZ - 2.5f), 0.55f, 0.6f, twin: true);
+    }
+
+    static void Freighter(VehicleModel m, ModelSketch s)
+    {
+        float span = m.Size.X * 0.5f, l = m.Size.Z, r = 2.3f, y = 3.2f;
+        var body = s.Add("Body", Vec3.Zero);
+        var paint = body[PaintSlot.Body];
+        Span<Shapes.Station> fuselage =
+        [
+            new(l * 0.5f, 0.2f, 0.2f, y - 0.6f), new(l * 0.5f - 1.2f, r * 0.8f, r * 0.78f, y - 0.3f), new(l * 0.5f - 3.5f, r, r, y),
+            new(-l * 0.5f + 7.5f, r, r, y), new(-l * 0.5f + 1.2f, r * 0.35f, r * 0.45f, y + 1.6f), new(-l * 0.5f, 0.1f, 0.15f, y + 1.9f),
+        ];
+        Shapes.Revolve(paint, fuselage, 18);
+        float wingY = y + r - 0.1f, wingZ = 1.5f;
+        Shapes.Wing(paint, new Vec3(0.5f, wingY, wingZ), span - 0.5f, 4.2f, 2.2f, 0.55f, 0.8f, -0.4f);
+        Shapes.Wing(paint, new Vec3(-0.5f, wingY, wingZ), -(span - 0.5f), 4.2f, 2.2f, 0.55f, 0.8f, -0.4f);
+        var trim = body[PaintSlot.Trim];
+        float tailZ = -l * 0.5f + 1.8f;
+        trim.At(new Vec3(0, y + 1.8f, tailZ + 0.5f), Quat.Euler(0, 0, 90));
+        Shapes.Wing(trim, Vec3.Zero, 5.0f, 4.5f, 2.6f, 0.4f, 2.4f);
+        trim.Transform = Mat4.Identity;
+        Shapes.Wing(trim, new Vec3(0, y + 6.6f, tailZ - 1.6f), 5.5f, 2.6f, 1.4f, 0.3f, 1.0f); // T-tail
+        Shapes.Wing(trim, new Vec3(0, y + 6.6f, tailZ - 1.6f), -5.5f, 2.6f, 1.4f, 0.3f, 1.0f);
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            Shapes.Box(body[PaintSlot.Dark], new Vec3(side * (r - 0.2f), 0.9f, -0.5f), new Vec3(1.0f, 1.4f, 5.0f)); // gear sponsons
+        var glass = body[PaintSlot.Glass];
+        Shapes.Box(glass, new Vec3(0, y + 0.9f, l * 0.5f - 1.9f), new Vec3(2.6f, 0.6f, 1.3f));
+        s.Mark("PilotHead", new Vec3(-0.6f, y + 1.2f, l * 0.5f - 2.4f));
+
+        var nacelles = body[PaintSlot.Trim];
+        int n = 0;
+        foreach (float x in (ReadOnlySpan<float>)[-10.5f, -5.5f, 5.5f, 10.5f])
+        {
+            float ny = wingY - 0.6f, nz = wingZ + 2.6f;
+            nacelles.At(new Vec3(x, 0, 0));
+            Shapes.Revolve(nacelles, [new(nz, 0.5f, 0.55f, ny), new(nz - 1.0f, 0.7f, 0.8f, ny), new(nz - 5.0f, 0.3f, 0.4f, ny + 0.2f)], 12);
+            nacelles.Transform = Mat4.Identity;
+            Propeller(s, "Propeller" + (++n), new Vec3(x, ny, nz + 0.1f), 2.0f, 4);
+        }
+        Gear(s, body, new Vec3(0, y - r + 0.2f, l * 0.5f - 3.5f), new Vec3(r - 0.2f, 0.9f, -0.5f), 0.6f, 0.6f, twin: true);
+    }
+
+    static void RcModel(VehicleModel m, ModelSketch s)
+    {
+        float span = m.Size.X * 0.5f, l = m.Size.Z, y = 0.2f;
+        var body = s.Add("Body", Vec3.Zero);
+        var paint = body[PaintSlot.Body];
+        Span<Shapes.Station> fuselage =
+        [
+            new(l * 0.48f, 0.04f, 0.045f, y), new(l * 0.35f, 0.06f, 0.07f, y), new(-l * 0.1f, 0.055f, 0.07f, y + 0.01f),
+            new(-l * 0.5f, 0.015f, 0.02f, y + 0.04f),
+        ];
+        Shapes.Revolve(paint, fuselage, 10);
+        Shapes.Wing(paint, new Vec3(0, y + 0.09f, l * 0.12f), span, 0.24f, 0.18f, 0.025f, 0.02f, 0.04f);
+        Shapes.Wing(paint, new Vec3(0, y + 0.09f, l * 0.12f), -span, 0.24f, 0.18f, 0.025f, 0.02f, 0.04f);
+        var trim = body[PaintSlot.Trim];
+        Shapes.Wing(trim, new Vec3(0, y + 0.04f, -l * 0.44f), span * 0.35f, 0.12f, 0.08f, 0.012f, 0.02f);
+        Shapes.Wing(trim, new Vec3(0, y + 0.04f, -l * 0.44f), -span * 0.35f, 0.12f, 0.08f, 0.012f, 0.02f);
+        trim.At(new Vec3(0, y + 0.04f, -l * 0.43f), Quat.Euler(0, 0, 90));
+        Shapes.Wing(trim, Vec3.Zero, 0.16f, 0.14f, 0.08f, 0.012f, 0.05f);
+        trim.Transform = Mat4.Identity;
+        Shapes.Box(body[PaintSlot.Glass], new Vec3(0, y + 0.07f, l * 0.2f), new Vec3(0.09f, 0.05f, 0.14f));
+        Gear(s, body, new Vec3(0, y - 0.04f, l * 0.3f), new Vec3(0.12f, y - 0.05f, 0.02f), 0.04f, 0.03f);
+        Propeller(s, "Propeller", new Vec3(0, y, l * 0.49f), 0.16f, 2);
+    }
+
+    static void Jet(VehicleModel m, ModelSketch s)
+    {
+        float l = m.Size.Z, y = 2.1f;
+        var body = s.Add("Body", Vec3.Zero);
+        var paint = body[PaintSlot.Body];
+        Span<Shapes.Station> fuselage =
+        [
+            new(l * 0.5f, 0.02f, 0.02f, y + 0.1f), new(l * 0.5f - 2.5f, 0.55f, 0.55f, y + 0.1f), new(l * 0.5f - 5.0f, 0.95f, 0.8f, y),
+            new(-l * 0.5f + 2.0f, 1.2f, 0.7f, y), new(-l * 0.5f, 0.9f, 0.55f, y),
+        ];
+        Shapes.Revolve(paint, fuselage, 14);
+        // swing wings at mid sweep, the glove blending them into the body
+        Shapes.Wing(paint, new Vec3(0.9f, y + 0.1f, 0.4f), 5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
+        Shapes.Wing(paint, new Vec3(-0.9f, y + 0.1f, 0.4f), -5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
+        Shapes.Taper(paint, new Vec3(0, y - 0.1f, 0.8f), new Vec2(3.2f, 4.5f), new Vec2(2.2f, 3.8f), 0.35f, -0.2f);
+        float tailZ = -l * 0.5f + 1.8f;
+        Shapes.Wing(paint, new Vec3(1.0f, y, tailZ), 2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);
+        Shapes.Wing(paint, new Vec3(-1.0f, y, tailZ), -2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);
+        var trim = body[PaintSlot.Trim];
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            trim.At(new Vec3(side * 0.7f, y + 0.5f, tailZ + 0.5f), Quat.Euler(0, 0, 90 - side * 15f));
+            Shapes.Wing(trim, Vec3.Zero, 2.3f, 2.6f, 1.1f, 0.14f, 1.7f);
+            trim.Transform = Mat4.Identity;
+            Shapes.Box(body[PaintSlot.Dark], new Vec3(side * 1.25f, y - 0.2f, l * 0.5f - 6.5f), new Vec3(0.7f, 0.9f, 2.0f)); // intakes
+            Shapes.Cylinder(body[PaintSlot.Chrome], new Vec3(side * 0.55f, y, -l * 0.5f - 0.3f), Vec3.Forward, 0.5f, 0.8f, 12); // nozzles
+        }
+        Shapes.Ellipsoid(body[PaintSlot.Glass], new Vec3(0, y + 0.65f, l * 0.5f - 4.2f), new Vec3(0.5f, 0.45f, 1.7f), 6, 12);
+        s.Mark("PilotHead", new Vec3(0, y + 0.85f, l * 0.5f - 4.0f));
+        Gear(s, body, new Vec3(0, y - 0.6f, l * 0.5f - 4.5f), new Vec3(1.6f, y - 0.5f, -1.0f), 0.35f, 0.45f);
+    }
+
+    /// <summary>A nose wheel and two main wheels hanging on struts from the given attachment points.</summary>
+    static void Gear(ModelSketch s, ModelSketch.Node body, Vec3 noseTop, Vec3 mainTop, float r, float width, bool twin = false)
+    {
+        var dark = body[PaintSlot.Dark];
+        Vec3 nose = new(0, r, noseTop.Z), left = new(-mainTop.X, r, mainTop.Z), right = new(mainTop.X, r, mainTop.Z);
+        Shapes.Strut(dark, noseTop, nose + new Vec3(0, r * 0.4f, 0), r * 0.35f);
+        Shapes.Strut(dark, new Vec3(-mainTop.X * 0.6f, mainTop.Y, mainTop.Z), left + new Vec3(0, r * 0.4f, 0), r * 0.35f);
+        Shapes.Strut(dark, new Vec3(mainTop.X * 0.6f, mainTop.Y, mainTop.Z), right + new Vec3(0, r * 0.4f, 0), r * 0.35f);
+        Vec3[] at = [nose, left, right];
+        for (int i = 0; i < 3; i++)
+        {
+            var g = s.Add(VehicleModelBuilder.GearNames[i], at[i]);
+            if (twin)
+            {
+                foreach (float x in (ReadOnlySpan<float>)[-width * 0.6f, width * 0.6f])
+                    Shapes.Cylinder(g[PaintSlot.Tyre], new Vec3(x, 0, 0), Vec3.Right, r, width * 0.9f, 14);
+                Shapes.Cylinder(g[PaintSlot.Rim], Vec3.Zero, Vec3.Right, r * 0.55f, width * 2.2f, 10, smooth: false);
+            }
+            else
+            {
+                CarModelBuilder.Wheel(g, r, width, 0);
+            }
+        }
+    }
+
+    static void Propeller(ModelSketch s, string name, Vec3 at, float radius, int blades)
+    {
+        var prop = s.Add(name, at);
+        var spinner = prop[PaintSlot.Chrome];
+        Shapes.Revolve(spinner, [new(radius * 0.3f, 0.01f, 0.01f), new(0, radius * 0.16f, radius * 0.16f), new(-radius * 0.1f, radius * 0.16f, radius * 0.16f)], 10);
+        var blade = prop[PaintSlot.Dark];
+        for (int b = 0; b < blades; b++)
+        {
+            blade.At(Vec3.Zero, Quat.Euler(0, 0, 360f * b / blades));
+            Shapes.Box(blade, new Vec3(0, radius * 0.55f, -0.02f), new Vec3(radius * 0.18f, radius * 0.9f, radius * 0.04f));
+        }
+        blade.Transform = Mat4.Identity;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Roam.Game.Content.Vehicles;
+
+/// <summary>Which material a part of a model is drawn with. Body and Rim are the model's own paint (the garage
+/// repaints them); Trim is the model's second colour; the rest are shared by every model.</summary>
+public enum PaintSlot
+{
+    Body,
+    Rim,
+    Trim,
+    Glass,
+    Tyre,
+    Chrome,
+    Dark,
+    Seat,
+    HeadLight,
+    TailLight,
+}

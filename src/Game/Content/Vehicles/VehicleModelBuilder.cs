@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Content.Vehicles;
+
+/// <summary>Turns a model record into its visual hierarchy: the showroom and every play scene build their vehicles
+/// here, so a model looks the same everywhere. The root stands on the ground at y = 0 facing +z; ships float with
+/// their waterline at y = 0.</summary>
+public static class VehicleModelBuilder
+{
+    static readonly ConcurrentDictionary<(VehicleKind, int), ModelSketch> sketches = new();
+
+    /// <summary>Builds the model's parts under <paramref name="root"/> (a template's root or any object).</summary>
+    public static VehicleVisual Build(VehicleModel model, SceneObject root)
+    {
+        var sketch = Sketch(model);
+        var nodes = new Dictionary<string, SceneObject>();
+        var parts = new List<(SceneObject, PaintSlot)>();
+        var made = new Dictionary<ModelSketch.Node, SceneObject>();
+        foreach (var node in sketch.Nodes)
+        {
+            var parent = node.Parent != null ? made[node.Parent] : root;
+            var o = Child(parent, node.Name);
+            o.Transform.LocalPosition = node.Position;
+            o.Transform.LocalRotation = node.Rotation;
+            made[node] = o;
+            nodes[node.Name] = o;
+            for (int i = 0; i < node.Meshes.Count; i++)
+            {
+                var (slot, mesh) = node.Meshes[i];
+                if (mesh.IsEmpty) continue;
+                // the node draws its first slot itself; further slots are children named after them
+                var drawn = i == 0 ? o : Child(o, slot.ToString());
+                VehicleMeshes.Attach(drawn, model, node.Name, slot, mesh);
+                parts.Add((drawn, slot));
+            }
+        }
+        foreach (var (name, parent, position) in sketch.Marks)
+        {
+            var m = Child(parent != null ? made[parent] : root, name);
+            m.Transform.LocalPosition = position;
+        }
+        return new VehicleVisual
+        {
+            Model = model,
+            Root = root,
+            Nodes = nodes,
+            Parts = parts,
+            Wheels = WheelOrder(model.Kind, nodes),
+        };
+    }
+
+    /// <summary>Builds the model under a new root named after it.</summary>
+    public static VehicleVisual Build(VehicleModel model) => Build(model, new SceneObject(model.ObjectName));
+
+    /// <summary>The model's geometry, made once per model and shared by every copy.</summary>
+    public static ModelSketch Sketch(VehicleModel model) => sketches.GetOrAdd((model.Kind, model.Index), _ => Draw(model));
+
+    static ModelSketch Draw(VehicleModel model)
+    {
+        var s = new ModelSketch();
+        switch (model.Kind)
+        {
+            case VehicleKind.SportsCar or VehicleKind.OtherCar: CarModelBuilder.Draw(model, s); break;
+            case VehicleKind.MotorBike: TwoWheelerModelBuilder.DrawMotorBike(model, s); break;
+            case VehicleKind.Bicycle: TwoWheelerModelBuilder.DrawBicycle(model, s); break;
+            case VehicleKind.Helicopter: HelicopterModelBuilder.Draw(model, s); break;
+            case VehicleKind.Ship: ShipModelBuilder.Draw(model, s); break;
+            default: AircraftModelBuilder.Draw(model, s); break;
+        }
+        return s;
+    }
+
+    public static readonly string[] CarWheelNames = ["FL_Wheel", "FR_Wheel", "RL_Wheel", "RR_Wheel"];
+    public static readonly string[] TrailerWheelNames = ["TrailerFL_Wheel", "TrailerFR_Wheel", "TrailerRL_Wheel", "TrailerRR_Wheel"];
+    public static readonly string[] TwoWheelNames = ["FrontWheel", "RearWheel"];
+    public static readonly string[] GearNames = ["NoseGear", "LeftGear", "RightGear"];
+
+    static List<Transform> WheelOrder(VehicleKind kind, Dictionary<string, SceneObject> nodes)
+    {
+        string[][] names = kind switch
+        {
+            VehicleKind.SportsCar or VehicleKind.OtherCar => [CarWheelNames, TrailerWheelNames],
+            VehicleKind.MotorBike or VehicleKind.Bicycle => [TwoWheelNames],
+            VehicleKind.Aircraft => [GearNames],
+            _ => [],
+        };
+        var list = new List<Transform>();
+        foreach (var set in names)
+            foreach (var n in set)
+                if (nodes.TryGetValue(n, out var o)) list.Add(o.Transform);
+        return list;
+    }
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return o;
+    }
+}
