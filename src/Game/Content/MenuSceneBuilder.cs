@@ -26,9 +26,8 @@ public static class MenuSceneBuilder
 
         void Step(int by)
         {
-            var s = CurrentSelector(selectors);
-            if (by > 0) s?.NextVehicle();
-            else s?.PreviousVehicle();
+            if (by > 0) paint!.Paint.NextVehicle();
+            else paint!.Paint.PreviousVehicle();
         }
 
         void OpenGameMode()
@@ -44,26 +43,8 @@ public static class MenuSceneBuilder
             select!.Canvas.SetActive(true);
         }
 
-        void OpenPaint()
-        {
-            menu.colorpanel();
-            paint!.BodyColor.SetActive(true);
-            paint.WheelColor.SetActive(false);
-            select!.BottomPanel.SetActive(false);
-            select.Arrows.SetActive(false);
-        }
-
-        void ClosePaint()
-        {
-            paint!.Panel.SetActive(false);
-            paint.BodyColor.SetActive(false);
-            paint.WheelColor.SetActive(false);
-            select!.BottomPanel.SetActive(true);
-            select.Arrows.SetActive(true);
-        }
-
-        select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, OpenPaint, Step, () => rate.SetActive(true));
-        paint = MenuColorPanel.Build(menu, ClosePaint, ClosePaint, Step);
+        select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, () => paint!.Open(), Step, () => rate.SetActive(true));
+        paint = MenuColorPanel.Build(menu, selectors, select.BottomPanel, select.Arrows);
         modes = MenuGameModeCanvas.Build(menu, BackToSelection);
         CareerPanels.Build(menu, modes.RaceSeriesPanel, modes.RaceTrackPanel, modes.DriftTrackPanel);
 
@@ -81,14 +62,9 @@ public static class MenuSceneBuilder
             DriftTrackPanel = modes.DriftTrackPanel,
             ChallengePanel = modes.ChallengePanel,
             ColorPanel = paint.Panel,
+            Paint = paint.Paint,
+            Picker = paint.Picker,
             RatePanel = rate,
         };
-    }
-
-    static Garage.VehicleSelectorBase? CurrentSelector(IReadOnlyList<Garage.VehicleSelectorBase> selectors)
-    {
-        string kind = Engine.Services.Prefs.GetString(Flow.Keys.LastActiveCanvas);
-        int i = Array.IndexOf(Flow.VehicleKinds.All, kind);
-        return i >= 0 ? selectors[i] : null;
     }
 }

@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Engine.UI;
@@ -156,6 +157,5 @@ public sealed partial class MyMainMenu
 
     static string DisplayMode(string mode) => string.IsNullOrEmpty(mode) ? PlayModes.FreeRoam : mode;
 
-    // the desktop renderer has a single quality level, which is already the lowest
-    static void SetLowestQuality() { }
+    static void SetLowestQuality() => Quality.SetLevel(0);
 }

@@ -1,3 +1,5 @@
+using Roam.Engine.Input;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Garage;
@@ -5,16 +7,16 @@ namespace Roam.Game.Garage;
 /// <summary>What the showroom reads from the window: the primary pointer and the main camera's field of view.</summary>
 public static class ShowroomView
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = Camera.MainCameraTag;
 
-    /// <summary>Whether the primary pointer is held, and its horizontal motion this frame.</summary>
-    public static (bool Held, float MotionX) Pointer() => (false, 0f);
+    /// <summary>Whether the primary pointer is held, and its horizontal motion this frame (the "Mouse X" axis).</summary>
+    public static (bool Held, float MotionX) Pointer() => (Input.PointerHeld, Input.GetAxis("Mouse X"));
 
-    public static float GetFieldOfView(SceneObject camera)
+    public static float GetFieldOfView(SceneObject camera) => camera.Get<Camera>()?.FieldOfView ?? ShowroomCameraDrive.IdleFov;
+
+    public static void SetFieldOfView(SceneObject camera, float fov)
     {
-        _ = camera;
-        return ShowroomCameraDrive.IdleFov;
+        var c = camera.Get<Camera>();
+        if (c != null) c.FieldOfView = fov;
     }
-
-    public static void SetFieldOfView(SceneObject camera, float fov) => _ = (camera, fov);
 }

@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Engine.UI;
@@ -15,6 +16,12 @@ public abstract class VehicleSelectorBase : Behaviour
 
         /// <summary>The display model.</summary>
         public SceneObject? vehicle;
+
+        /// <summary>Rim paint; only sports cars and motorbikes have one.</summary>
+        public Material? ringMat;
+
+        /// <summary>Body paint.</summary>
+        public Material? bodyMat;
     }
 
     public Text? VehicleName;

@@ -22,5 +22,7 @@ public sealed class MenuScene
     public required SceneObject DriftTrackPanel { get; init; }
     public required SceneObject ChallengePanel { get; init; }
     public required SceneObject ColorPanel { get; init; }
+    public required VehicleColor Paint { get; init; }
+    public required ColorPicker Picker { get; init; }
     public required SceneObject RatePanel { get; init; }
 }

@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Game.Content.Vehicles;
 using Roam.Game.Flow;
@@ -46,16 +47,25 @@ public static class MenuShowroom
         var camera = new SceneObject("MenuCamera") { Tag = ShowroomView.MainCameraTag };
         var close = root.Transform.Find(MyMainMenu.CamClosePosName)!;
         camera.Transform.SetPositionAndRotation(close.Position, close.Rotation);
+        var lens = camera.Add<Camera>();
+        lens.FieldOfView = 60f;
+        lens.Near = 0.3f;
+        lens.Far = 600f;
         var menu = camera.Add<MyMainMenu>();
 
+        Stage(root);
         var turntable = MenuUi.Child(root, "Turntable");
         turntable.Add<Turntable>().degreesPerSecond = TurntableSpeed;
+        Drawn(turntable, "TurntableTop", TurntableMesh(), Material.Lit(ColorRGBA.White, "Turntable"));
         var deck = MenuUi.Child(turntable, "Deck");
         deck.Transform.LocalPosition = new Vec3(0, DeckHeight, 0);
 
         var water = MenuUi.Child(root, "Water");
         water.Tag = "Water";
+        water.Layer = Layers.Water;
         water.Transform.LocalPosition = new Vec3(0, WaterHeight, 0);
+        var sea = new Material("Showroom Water", new ColorRGBA(0.07f, 0.3f, 0.42f, 1f)) { EmissionColor = new ColorRGBA(0.01f, 0.05f, 0.08f, 1f) };
+        Drawn(water, "Surface", new MeshBuilder().AddPlane(400f, 400f, 8, 8).Build("Showroom Water"), sea);
         water.SetActive(false);
 
         var groups = new List<SceneObject>();
@@ -75,8 +85,12 @@ public static class MenuShowroom
             foreach (var model in VehicleCatalogue.Of(kind))
             {
                 var display = MenuUi.Child(group, model.ObjectName);
+                VehicleModelBuilder.Build(model, display);
                 display.SetActive(false);
-                selector.vehicleSetting.Add(selector.NewSetting(model.DisplayName, display));
+                var setting = selector.NewSetting(model.DisplayName, display);
+                setting.bodyMat = VehiclePaint.Body(model);
+                if (kind is VehicleKind.SportsCar or VehicleKind.MotorBike) setting.ringMat = VehiclePaint.Rim(model);
+                selector.vehicleSetting.Add(setting);
             }
             group.SetActive(false);
             groups.Add(group);
@@ -92,6 +106,81 @@ public static class MenuShowroom
         menu.Ship = groups[5];
         menu.Aircrafts = groups[6];
         return new Built(camera, menu, turntable, water, groups, selectors);
+    }
+
+    /// <summary>The studio: sky, fog, lights, the floor with its glowing rings and a ring of light pillars.</summary>
+    static void Stage(SceneObject root)
+    {
+        var horizon = new ColorRGBA(0.16f, 0.2f, 0.27f, 1f);
+        RenderSettings.Sky = SkyMaterial.Gradient(new ColorRGBA(0.03f, 0.05f, 0.09f, 1f), horizon, new ColorRGBA(0.05f, 0.06f, 0.08f, 1f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = horizon;
+        RenderSettings.FogDensity = 0.014f;
+        RenderSettings.Ambient = new ColorRGBA(0.36f, 0.4f, 0.48f, 1f);
+        RenderSettings.AmbientGround = new ColorRGBA(0.14f, 0.14f, 0.16f, 1f);
+
+        var sun = MenuUi.Child(root, "KeyLight");
+        sun.Transform.Rotation = Quat.LookRotation(new Vec3(0.45f, -0.75f, -0.5f));
+        var key = sun.Add<Light>();
+        key.Type = LightType.Directional;
+        key.Color = new ColorRGBA(1f, 0.95f, 0.88f, 1f);
+        key.Intensity = 1.05f;
+        (string Name, Vec3 At, ColorRGBA Colour)[] lamps =
+        [
+            ("WarmLamp", new Vec3(-7f, 5f, 6f), new ColorRGBA(1f, 0.78f, 0.52f, 1f)),
+            ("CoolLamp", new Vec3(7f, 4f, -5f), new ColorRGBA(0.5f, 0.7f, 1f, 1f)),
+        ];
+        foreach (var (name, at, colour) in lamps)
+        {
+            var o = MenuUi.Child(root, name);
+            o.Transform.Position = at;
+            var l = o.Add<Light>();
+            l.Type = LightType.Point;
+            l.Color = colour;
+            l.Intensity = 1.2f;
+            l.Range = 22f;
+        }
+
+        var floor = new MeshBuilder();
+        floor.Tint(new ColorRGBA(0.1f, 0.11f, 0.13f, 1f)).AddDisc(90f, 48);
+        floor.At(new Vec3(0, 0.004f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(5.2f, 48);
+        floor.At(new Vec3(0, 0.008f, 0)).Tint(new ColorRGBA(0.13f, 0.14f, 0.16f, 1f)).AddDisc(4.4f, 48);
+        Drawn(root, "Floor", floor.Build("Showroom Floor"), Material.Lit(ColorRGBA.White, "Showroom Floor"));
+
+        var glow = new MeshBuilder();
+        glow.At(new Vec3(0, 0.006f, 0)).Tint(new ColorRGBA(1f, 0.6f, 0.15f, 1f)).AddDisc(5.45f, 64);
+        glow.At(new Vec3(0, 0.007f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(5.3f, 64);
+        const int Pillars = 18;
+        for (int i = 0; i < Pillars; i++)
+        {
+            float a = MathF.Tau * (i + 0.5f) / Pillars;
+            var at = new Vec3(MathF.Sin(a) * 40f, 7f, MathF.Cos(a) * 40f);
+            glow.At(at, Quat.Euler(0, a * 180f / MathF.PI, 0)).Tint(new ColorRGBA(0.55f, 0.68f, 0.85f, 1f)).AddBox(new Vec3(1.6f, 14f, 0.4f));
+        }
+        Drawn(root, "StageLights", glow.Build("Showroom Lights"), Material.Unlit(ColorRGBA.White, "Showroom Lights"));
+    }
+
+    /// <summary>The turntable's disc, with radial grooves so its turning shows.</summary>
+    static Mesh TurntableMesh()
+    {
+        const float Radius = 3.4f;
+        var b = new MeshBuilder();
+        b.At(new Vec3(0, DeckHeight * 0.5f, 0)).Tint(new ColorRGBA(0.42f, 0.44f, 0.48f, 1f)).AddCylinder(Radius, DeckHeight, 48);
+        b.At(new Vec3(0, DeckHeight * 0.5f - 0.01f, 0)).Tint(new ColorRGBA(0.16f, 0.17f, 0.2f, 1f)).AddCylinder(Radius + 0.06f, DeckHeight - 0.03f, 48);
+        for (int i = 0; i < 12; i++)
+        {
+            var turn = Quat.Euler(0, i * 30f, 0);
+            b.At(turn * new Vec3(0, DeckHeight + 0.003f, Radius * 0.62f), turn).Tint(new ColorRGBA(0.32f, 0.34f, 0.38f, 1f))
+                .AddBox(new Vec3(0.05f, 0.006f, Radius * 0.72f));
+        }
+        return b.Build("Turntable");
+    }
+
+    static void Drawn(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = MenuUi.Child(parent, name);
+        o.Add<MeshFilter>().Mesh = mesh;
+        o.Add<MeshRenderer>().SharedMaterial = material;
     }
 
     public static string GroupName(VehicleKind kind) => kind switch

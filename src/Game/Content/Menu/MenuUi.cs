@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 
@@ -36,21 +37,28 @@ public static class MenuUi
         return o;
     }
 
-    public static SceneObject Panel(SceneObject parent, string name, float x, float y, float w, float h, ColorRGBA? color = null)
+    public static SceneObject Panel(SceneObject parent, string name, float x, float y, float w, float h, ColorRGBA? color = null,
+        float corner = 14f)
     {
         var o = Group(parent, name, x, y, w, h);
-        o.Add<Image>().Color = color ?? PanelColor;
+        var image = o.Add<Image>();
+        image.Color = color ?? PanelColor;
+        image.CornerRadius = corner;
+        image.RaycastTarget = false;
         return o;
     }
 
+    /// <summary>Text in a box; single lines sit in the middle of the box's height.</summary>
     public static Text Label(SceneObject parent, string name, string value, float x, float y, float w, float h,
-        float size = 22f, ColorRGBA? color = null)
+        float size = 22f, ColorRGBA? color = null, TextAnchor align = TextAnchor.MiddleLeft, bool bold = false)
     {
         var o = Group(parent, name, x, y, w, h);
         var t = o.Add<Text>();
         t.Value = value;
         t.Color = color ?? TextColor;
-        _ = size;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Bold = bold;
         return t;
     }
 
@@ -59,13 +67,23 @@ public static class MenuUi
         Action onClick, ColorRGBA? color = null, string? keyHint = null)
     {
         var o = Group(parent, name, x, y, w, h);
-        o.Add<Image>().Color = color ?? ButtonColor;
+        var image = o.Add<Image>();
+        image.Color = color ?? ButtonColor;
+        image.CornerRadius = 10f;
         var b = o.Add<Button>();
         b.Clicked += onClick;
-        Label(o, "Text", label, 0, 0, w, h);
-        if (keyHint != null) Label(o, "Key", keyHint, 0, h - 18, w, 16, 13f, HintColor);
+        bool bright = color is { } c && c.R + c.G + c.B > 1.6f;
+        var ink = bright ? new ColorRGBA(0.08f, 0.08f, 0.1f, 1f) : TextColor;
+        float size = Math.Clamp(h * 0.42f, 16f, 30f);
+        if (keyHint == null) Label(o, "Text", label, 0, 0, w, h, size, ink, TextAnchor.MiddleCenter, bold: true);
+        else
+        {
+            Label(o, "Text", label, 0, 0, w, h - 12, size, ink, TextAnchor.MiddleCenter, bold: true);
+            Label(o, "Key", "[" + keyHint + "]", 0, h - 22, w, 18, 13f, bright ? ink.WithAlpha(0.7f) : HintColor, TextAnchor.MiddleCenter);
+        }
         return b;
     }
 
-    static void Place(SceneObject o, float x, float y, float w, float h) => _ = (o, x, y, w, h);
+    static void Place(SceneObject o, float x, float y, float w, float h) =>
+        (o.Get<UiRect>() ?? o.Add<UiRect>()).Place(x, y, w, h);
 }
