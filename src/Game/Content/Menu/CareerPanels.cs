@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Flow;
@@ -14,7 +15,7 @@ public static class CareerPanels
     public static readonly string[] TrackNames =
         ["Harbour Oval", "Hill Loop", "Chicane Park", "Night Canyon", "Coastal Sprint", "Twisty Ridge"];
 
-    static readonly ColorRGBA LockColor = new(0.03f, 0.04f, 0.06f, 0.8f);
+    static readonly ColorRGBA LockColor = new(0.03f, 0.04f, 0.06f, 0.72f);
     static readonly ColorRGBA ChosenColor = new(0.16f, 0.55f, 0.38f, 1f);
 
     public sealed record Built(CareerRaceSelectionSystem Career, Button[] SeriesButtons, Button[] TrackButtons,
@@ -24,6 +25,9 @@ public static class CareerPanels
     public static Built Build(MyMainMenu menu, SceneObject seriesPanel, SceneObject trackPanel, SceneObject driftPanel)
     {
         var career = menu.Object.Add<CareerRaceSelectionSystem>();
+        // the panels open over the play-mode cards and over one another: keep what is behind out of sight
+        foreach (var panel in new[] { seriesPanel, trackPanel, driftPanel })
+            if (panel.Get<Image>() is { } backdrop) backdrop.Color = new ColorRGBA(backdrop.Color.R, backdrop.Color.G, backdrop.Color.B, 1f);
 
         var trackTexts = new Text[CareerRaceSelectionSystem.TracksPerSeries];
         var trackButtons = new Button[trackTexts.Length];
@@ -57,11 +61,17 @@ public static class CareerPanels
             float x = 24 + (s % 4) * 290, y = 64 + (s / 4) * 124;
             var b = MenuUi.Button(seriesPanel, id, CareerRaceSelectionSystem.TitleText(id)!, x, y, 274, 108,
                 () => { career.RaceSeriesType(id); OpenTracks(); });
-            MenuUi.Label(b.Object, "Number", CareerRaceSelectionSystem.NumberText(id)!, 0, 70, 274, 28, 15f, MenuUi.HintColor);
+            if (b.Object.Transform.Find("Text")?.Object.Get<Text>() is { } title)
+            {
+                title.FontSize = 19f;
+                title.Place(8, 8, 258, 52);
+            }
+            MenuUi.Label(b.Object, "Number", CareerRaceSelectionSystem.NumberText(id)!, 0, 58, 274, 22, 15f, MenuUi.HintColor,
+                TextAnchor.MiddleCenter);
             seriesButtons[s] = b;
             if (s == 0) continue;
             var lockIcon = MenuUi.Panel(b.Object, "Lock", 0, 0, 274, 108, LockColor);
-            MenuUi.Label(lockIcon, "Text", "LOCKED", 0, 0, 274, 108, 18f, MenuUi.HintColor);
+            MenuUi.Label(lockIcon, "Text", "LOCKED", 0, 80, 274, 24, 15f, MenuUi.AccentColor, TextAnchor.MiddleCenter, bold: true);
             career.Locks[s - 1] = lockIcon;
         }
 
@@ -71,7 +81,8 @@ public static class CareerPanels
             float x = 24 + (t % 3) * 390, y = 128 + (t / 3) * 150;
             var b = MenuUi.Button(trackPanel, "RaceTrack" + (t + 1), TrackNames[t], x, y, 374, 134,
                 () => { career.RaceTrackNo(track); ShowChosenTrack(); });
-            trackTexts[t] = MenuUi.Label(b.Object, "BestPos", TrackText(t), 0, 92, 374, 32, 20f, MenuUi.HintColor);
+            trackTexts[t] = MenuUi.Label(b.Object, "BestPos", TrackText(t), 0, 92, 374, 32, 20f, MenuUi.HintColor,
+                TextAnchor.MiddleCenter, bold: true);
             trackButtons[t] = b;
         }
         career.BestPosRaceTrack1 = trackTexts[0];
@@ -100,8 +111,9 @@ public static class CareerPanels
                 career.RaceTrackNo(track);
                 ShowChosenDrift();
             });
-            MenuUi.Label(b.Object, "Track", TrackText(t), 0, 8, 374, 24, 15f, MenuUi.HintColor);
-            driftTexts[t] = MenuUi.Label(b.Object, "BestDrift", "Best Drift: 0 Pts", 0, 104, 374, 32, 19f, MenuUi.AccentColor);
+            MenuUi.Label(b.Object, "Track", TrackText(t), 0, 10, 374, 24, 15f, MenuUi.HintColor, TextAnchor.MiddleCenter);
+            driftTexts[t] = MenuUi.Label(b.Object, "BestDrift", "Best Drift: 0 Pts", 0, 104, 374, 32, 19f, MenuUi.AccentColor,
+                TextAnchor.MiddleCenter, bold: true);
             driftButtons[t] = b;
         }
         menu.BestDriftRaceTrack1 = driftTexts[0];
