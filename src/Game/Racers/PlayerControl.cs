@@ -4,8 +4,8 @@ using Roam.Game.Flow;
 
 namespace Roam.Game.Racers;
 
-/// <summary>Drives the player's racer from the keyboard, a game controller or the on-screen buttons. A car of the
-/// car physics package reads its own controls; this component still serves its respawn control.</summary>
+/// <summary>Drives the player's racer from the keyboard, a game controller or the on-screen buttons, and serves the
+/// respawn, pause and camera-switch controls. A car of the car physics package reads its own driving controls.</summary>
 public sealed class PlayerControl : Behaviour
 {
     public enum InputTypes { Desktop = 0, Mobile = 1, Automatic = 2 }
@@ -43,6 +43,35 @@ public sealed class PlayerControl : Behaviour
         if (manager == null) return;
         if (inputType == InputTypes.Desktop) DesktopInput(manager);
         else MobileInput(manager.mobileInput);
+        RaceControls(manager);
+    }
+
+    /// <summary>Respawn, pause and camera switch from either device, whichever input path drives.</summary>
+    void RaceControls(InputManager manager)
+    {
+        var k = manager.keyboardInput;
+        var x = manager.xboxControllerInput;
+        if (RacerControls.KeyDown(k.respawnKey) || RacerControls.ButtonDown(x.respawnButton)) Respawn();
+        if (RacerControls.KeyDown(k.switchCamera) || RacerControls.ButtonDown(x.switchCamera))
+            Find.WithTag("MainCamera")?.SendMessage("SwitchCamera");
+        if (RacerControls.KeyDown(k.pauseKey) || RacerControls.ButtonDown(x.pauseButton)) Pause();
+    }
+
+    /// <summary>Shows the pause menu and freezes the race (once: a paused race stays paused until resumed).</summary>
+    static void Pause()
+    {
+        var pause = Find.First<PauseSystem>();
+        if (pause == null || Time.TimeScale == 0f) return;
+        FindAnywhere(PauseSystem.PausedPanelName)?.SetActive(true);
+        pause.PauseGame();
+    }
+
+    static SceneObject? FindAnywhere(string name)
+    {
+        var all = Runtime.Current.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].Name == name && all[i].IsAlive) return all[i];
+        return null;
     }
 
     void DesktopInput(InputManager manager)

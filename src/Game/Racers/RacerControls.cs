@@ -12,6 +12,9 @@ internal static class RacerControls
     /// <summary>A named button is held.</summary>
     public static bool Button(string name) => Input.Config.HasButton(name) && Input.GetButton(name);
 
+    /// <summary>A named button went down this frame.</summary>
+    public static bool ButtonDown(string name) => Input.Config.HasButton(name) && Input.GetButtonDown(name);
+
     public static bool Key(Key key) => Input.GetKey(key);
 
     public static bool KeyDown(Key key) => Input.GetKeyDown(key);

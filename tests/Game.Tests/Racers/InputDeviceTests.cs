@@ -106,4 +106,38 @@ public class InputDeviceTests
         host.Frame();
         Assert.Equal((0f, 1f), (player.inputs.motorInput, player.inputs.brakeInput));
     }
+
+    [Theory]
+    [InlineData(Key.Escape, null)]
+    [InlineData(Key.None, Key.Joystick1Button7)] // Start
+    public void PauseControl_PausesTheRaceAndShowsThePauseMenu(Key key, Key? button)
+    {
+        var (host, _, _) = Race();
+        using var _h = host;
+        new SceneObject("PauseSystem").Add<Roam.Game.Flow.PauseSystem>();
+        var panel = new SceneObject("GamePausedPanel");
+        panel.SetActive(false);
+        host.Frame();
+        host.Input.Tap(button ?? key);
+        host.Frame();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void RespawnControl_PutsThePlayerAtItsLastNode()
+    {
+        var (host, _, player) = Race();
+        using var _h = host;
+        var race = new SceneObject("RaceManager").Add<Roam.Game.Race.RaceManager>();
+        race.countdownDelay = 1000f;
+        var stats = player.Object.Add<Roam.Game.Race.Statistics>();
+        host.Frame();
+        race.raceStarted = true;
+        stats.lastPassedNode = new SceneObject("Node_007").Transform;
+        stats.lastPassedNode.Position = new Vec3(5, 0, 9);
+        host.Input.Tap(Key.Return);
+        host.Frame();
+        Assert.Equal(new Vec3(5, 0.1f, 9), player.Transform.Position);
+    }
 }
