@@ -1,0 +1,3 @@
+namespace Roam.Game.Content.World;
+
+public enum PropKind { Cone, Barrel, Bench }

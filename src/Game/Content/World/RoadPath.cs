@@ -1,0 +1,91 @@
+namespace Roam.Game.Content.World;
+
+public enum RoadKind { Ring, Connector, Street }
+
+/// <summary>A stretch of kerbed road outside the kerbs' gaps, on one side, between two distances along the road.</summary>
+public readonly record struct KerbGap(int Side, float From, float To);
+
+/// <summary>One road's centre line, sampled about every <see cref="WorldLayout.RoadSampleSpacing"/> metres with the
+/// height of its surface. Traffic routes follow these lines; the road meshes and colliders are swept along them.</summary>
+public sealed class RoadPath
+{
+    readonly Vec3[] points;
+    readonly float[] distance;
+
+    public RoadPath(string name, RoadKind kind, bool closed, IReadOnlyList<Vec3> centre, float width = WorldLayout.RoadWidth)
+    {
+        Name = name;
+        Kind = kind;
+        Closed = closed;
+        Width = width;
+        points = [.. centre];
+        distance = new float[points.Length];
+        for (int i = 1; i < points.Length; i++)
+            distance[i] = distance[i - 1] + CentreLine.Flat(points[i] - points[i - 1]);
+        Length = distance[^1] + (closed ? CentreLine.Flat(points[0] - points[^1]) : 0f);
+        KerbEnd = points.Length;
+    }
+
+    public string Name { get; }
+    public RoadKind Kind { get; }
+    public bool Closed { get; }
+    public float Width { get; }
+    public float Length { get; }
+
+    public ReadOnlySpan<Vec3> Points => points;
+    public int Count => points.Length;
+    public Vec3 this[int i] => points[i];
+
+    /// <summary>Distance along the road of point i.</summary>
+    public float DistanceAt(int i) => distance[i];
+
+    /// <summary>Town streets run between raised sidewalks instead of kerbs of their own.</summary>
+    public bool HasKerbs => Kind != RoadKind.Street;
+
+    /// <summary>Kerbs (and the road's own edge) stop at this point index: a connector's last points lie under the
+    /// road it joins.</summary>
+    public int KerbEnd { get; internal set; }
+
+    /// <summary>Openings in the kerbs where other roads join.</summary>
+    public List<KerbGap> KerbGaps { get; } = new();
+
+    /// <summary>Horizontal unit direction of travel at point i.</summary>
+    public Vec3 Forward(int i)
+    {
+        int n = points.Length;
+        Vec3 a = Closed ? points[(i - 1 + n) % n] : points[Math.Max(i - 1, 0)];
+        Vec3 b = Closed ? points[(i + 1) % n] : points[Math.Min(i + 1, n - 1)];
+        var d = new Vec3(b.X - a.X, 0f, b.Z - a.Z);
+        return d.Normalized;
+    }
+
+    /// <summary>Horizontal unit vector to the right of travel at point i.</summary>
+    public Vec3 Right(int i) => Vec3.Cross(Vec3.Up, Forward(i)).Normalized;
+
+    /// <summary>Whether the kerb on <paramref name="side"/> (-1 left, 1 right) is open at distance s.</summary>
+    public bool KerbOpen(int side, float s)
+    {
+        foreach (var g in KerbGaps)
+            if (g.Side == side && s >= g.From && s <= g.To) return true;
+        return false;
+    }
+
+    /// <summary>The centre-line point nearest to (x, z): its height, distance along the road and horizontal distance.</summary>
+    public (float Height, float Along, float Distance) Nearest(float x, float z)
+    {
+        float best = float.MaxValue, h = 0f, along = 0f;
+        int segs = Closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < segs; i++)
+        {
+            Vec3 a = points[i], b = points[(i + 1) % points.Length];
+            float d = CentreLine.DistanceToSegment(x, z, a, b, out float t);
+            if (d < best)
+            {
+                best = d;
+                h = a.Y + (b.Y - a.Y) * t;
+                along = distance[i] + t * CentreLine.Flat(b - a);
+            }
+        }
+        return (h, along, best);
+    }
+}

@@ -1,0 +1,85 @@
+namespace Roam.Game.Content.World;
+
+/// <summary>Sculpts the height grid: natural ground, then the levelled zones, then every road pressed into it so
+/// the ground under a road (and a grid cell either side) sits just below the road surface.</summary>
+public static class TerrainShaper
+{
+    public static TerrainGrid Natural(IslandShape shape)
+    {
+        var g = new TerrainGrid(WorldLayout.GridHalfSize, WorldLayout.CellSize);
+        int n = g.Resolution;
+        Parallel.For(0, n, iz =>
+        {
+            float z = g.Z(iz);
+            for (int ix = 0; ix < n; ix++) g[ix, iz] = shape.Height(g.X(ix), z);
+        });
+        return g;
+    }
+
+    public static void ApplyZones(TerrainGrid g, IReadOnlyList<FlatZone> zones)
+    {
+        foreach (var zone in zones)
+        {
+            var (x0, z0, x1, z1) = CellRange(g, zone.MinX - zone.Blend, zone.MinZ - zone.Blend, zone.MaxX + zone.Blend, zone.MaxZ + zone.Blend);
+            for (int iz = z0; iz <= z1; iz++)
+                for (int ix = x0; ix <= x1; ix++)
+                    g[ix, iz] = zone.Apply(g.X(ix), g.Z(iz), g[ix, iz]);
+        }
+    }
+
+    /// <summary>Presses the roads in. Where roads' influences overlap, the nearest centre line wins. Returns each
+    /// vertex's distance to the nearest road.</summary>
+    public static ProximityGrid ApplyRoads(TerrainGrid g, IReadOnlyList<RoadPath> roads)
+    {
+        float reach = WorldLayout.RoadFlatHalfWidth + WorldLayout.RoadBlendWidth;
+        int count = g.Heights.Length;
+        var bestD = new float[count];
+        var bestH = new float[count];
+        Array.Fill(bestD, float.MaxValue);
+        foreach (var road in roads)
+        {
+            int segs = road.Closed ? road.Count : road.Count - 1;
+            for (int i = 0; i < segs; i++)
+            {
+                Vec3 a = road[i], b = road[(i + 1) % road.Count];
+                var (x0, z0, x1, z1) = CellRange(g, MathF.Min(a.X, b.X) - reach, MathF.Min(a.Z, b.Z) - reach,
+                    MathF.Max(a.X, b.X) + reach, MathF.Max(a.Z, b.Z) + reach);
+                for (int iz = z0; iz <= z1; iz++)
+                {
+                    float z = g.Z(iz);
+                    for (int ix = x0; ix <= x1; ix++)
+                    {
+                        float d = CentreLine.DistanceToSegment(g.X(ix), z, a, b, out float t);
+                        int k = iz * g.Resolution + ix;
+                        if (d < bestD[k])
+                        {
+                            bestD[k] = d;
+                            bestH[k] = a.Y + (b.Y - a.Y) * t;
+                        }
+                    }
+                }
+            }
+        }
+        for (int k = 0; k < count; k++)
+        {
+            float d = bestD[k];
+            if (d >= reach) continue;
+            float target = bestH[k] - WorldLayout.RoadLift;
+            float w = d <= WorldLayout.RoadFlatHalfWidth
+                ? 1f
+                : 1f - IslandShape.SmoothStep(WorldLayout.RoadFlatHalfWidth, reach, d);
+            g.Heights[k] += (target - g.Heights[k]) * w;
+        }
+        return new ProximityGrid(g, bestD, reach);
+    }
+
+    static (int X0, int Z0, int X1, int Z1) CellRange(TerrainGrid g, float minX, float minZ, float maxX, float maxZ)
+    {
+        int last = g.Resolution - 1;
+        int x0 = MathX.Clamp((int)MathF.Floor((minX - g.Origin) / g.CellSize), 0, last);
+        int z0 = MathX.Clamp((int)MathF.Floor((minZ - g.Origin) / g.CellSize), 0, last);
+        int x1 = MathX.Clamp((int)MathF.Ceiling((maxX - g.Origin) / g.CellSize), 0, last);
+        int z1 = MathX.Clamp((int)MathF.Ceiling((maxZ - g.Origin) / g.CellSize), 0, last);
+        return (x0, z0, x1, z1);
+    }
+}

@@ -1,0 +1,100 @@
+namespace Roam.Game.Content.World;
+
+/// <summary>Woods on the hills, trees scattered over the open country, and the town park. Trees keep clear of
+/// roads, levelled sites and beaches, and of each other.</summary>
+public static class TreePlanner
+{
+    public const int WoodCount = 18;
+    public const int ScatteredCount = 320;
+    public const float RoadClearance = 13f;
+    public const float MinSpacing = 4.5f;
+
+    public static List<TreePatch> Plan(int seed, IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads)
+    {
+        var rng = new SeededRandom(seed * 7 + 17);
+        var patches = new List<TreePatch>();
+
+        int tries = 0;
+        while (patches.Count < WoodCount && tries++ < 2000)
+        {
+            float cx = rng.Range(-1000f, 1000f), cz = rng.Range(-1000f, 1000f);
+            if (shape.Inland(cx, cz) < 160f || roads.Distance(cx, cz) < 40f || InSite(sites, cx, cz, 60f)) continue;
+            if (patches.Any(p => Vec2.Distance(p.Centre, new Vec2(cx, cz)) < 180f)) continue;
+            float radius = rng.Range(45f, 105f);
+            int want = (int)(MathF.PI * radius * radius / 230f);
+            var trees = new List<Tree>(want);
+            for (int k = 0; k < want * 3 && trees.Count < want; k++)
+            {
+                float a = rng.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(rng.Value());
+                TryAdd(trees, rng, shape, sites, terrain, roads, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
+            }
+            if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
+        }
+
+        // scattered trees, merged per quarter of the island
+        var quarters = new List<Tree>[4];
+        for (int q = 0; q < 4; q++) quarters[q] = new List<Tree>();
+        for (int k = 0; k < ScatteredCount * 4; k++)
+        {
+            float x = rng.Range(-1150f, 1150f), z = rng.Range(-1150f, 1150f);
+            int q = (x >= 0f ? 1 : 0) + (z >= 0f ? 2 : 0);
+            if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
+            TryAdd(quarters[q], rng, shape, sites, terrain, roads, x, z, pine: rng.Value() < 0.4f);
+        }
+        string[] names = ["Scattered SW", "Scattered SE", "Scattered NW", "Scattered NE"];
+        for (int q = 0; q < 4; q++)
+            if (quarters[q].Count > 0) patches.Add(new TreePatch(names[q], Centre(quarters[q]), quarters[q]));
+
+        patches.Add(Park(rng, sites));
+        return patches;
+    }
+
+    static void TryAdd(List<Tree> trees, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
+        ProximityGrid roads, float x, float z, bool pine)
+    {
+        if (shape.Inland(x, z) < 90f || roads.Distance(x, z) < RoadClearance || InSite(sites, x, z, 15f)) return;
+        float y = terrain.Sample(x, z);
+        if (y < 3f) return;
+        foreach (var t in trees)
+        {
+            float dx = t.Position.X - x, dz = t.Position.Z - z;
+            if (dx * dx + dz * dz < MinSpacing * MinSpacing) return;
+        }
+        float h = pine ? rng.Range(7f, 13f) : rng.Range(5f, 9f);
+        float r = pine ? h * rng.Range(0.22f, 0.28f) : h * rng.Range(0.33f, 0.42f);
+        trees.Add(new Tree(new Vec3(x, y - 0.2f, z), h, r, pine ? rng.Range(0, 3) : 3 + rng.Range(0, 2)));
+    }
+
+    static TreePatch Park(SeededRandom rng, IslandSites sites)
+    {
+        Vec2 c = BuildingPlanner.BlockCentre(BuildingPlanner.ParkBlock.I, BuildingPlanner.ParkBlock.J);
+        float y = sites.TownHeight + WorldLayout.SidewalkHeight;
+        var trees = new List<Tree>();
+        float half = WorldLayout.BlockSize * 0.5f - WorldLayout.SidewalkWidth - 3f;
+        for (int k = 0; k < 200 && trees.Count < 28; k++)
+        {
+            float x = c.X + rng.Range(-half, half), z = c.Y + rng.Range(-half, half);
+            float dx = x - c.X, dz = z - c.Y;
+            float ring = MathF.Sqrt(dx * dx + dz * dz);
+            if (ring > 13f && ring < 23f) continue; // the path round the middle, where the benches are
+            if (trees.Any(t => (t.Position.X - x) * (t.Position.X - x) + (t.Position.Z - z) * (t.Position.Z - z) < 36f)) continue;
+            float h = rng.Range(5f, 8f);
+            trees.Add(new Tree(new Vec3(x, y - 0.1f, z), h, h * 0.38f, 3 + rng.Range(0, 2)));
+        }
+        return new TreePatch("Park", c, trees);
+    }
+
+    static bool InSite(IslandSites sites, float x, float z, float margin)
+    {
+        foreach (var zone in sites.Zones)
+            if (zone.Contains(x, z, margin)) return true;
+        return false;
+    }
+
+    static Vec2 Centre(List<Tree> trees)
+    {
+        float x = 0f, z = 0f;
+        foreach (var t in trees) { x += t.Position.X; z += t.Position.Z; }
+        return new Vec2(x / trees.Count, z / trees.Count);
+    }
+}
