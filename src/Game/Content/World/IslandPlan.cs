@@ -14,12 +14,13 @@ public sealed class IslandPlan
         Roads = RoadPlanner.Plan(seed, ground, Sites);
         Terrain = ground;
         RoadProximity = TerrainShaper.ApplyRoads(Terrain, Roads.All);
+        TerrainShaper.KeepUnderRoads(Terrain, Roads.All);
         Harbour = new HarbourPlan(Sites);
         Buildings = [.. BuildingPlanner.Town(seed, Sites.TownHeight), .. BuildingPlanner.Airport(Sites.AirportHeight), .. BuildingPlanner.Harbour(Sites)];
         Billboards = RoadsidePlanner.Billboards(Roads.Ring, Terrain);
         StreetLights = RoadsidePlanner.StreetLights(Roads, Sites.TownHeight);
         Props = PropPlanner.Plan(seed, Sites, Roads);
-        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity);
+        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity, Roads);
         WaterTriggers = WaterVolumePlanner.WaterTriggers(Terrain);
         RestartVolume = WaterVolumePlanner.RestartVolume();
         Marks = PlanMarks();

@@ -55,7 +55,8 @@ public sealed class IslandShape
             float dx = x - c.X, dz = z - c.Y;
             h += height * MathF.Exp(-(dx * dx + dz * dz) / (radius * radius));
         }
-        h += 1.2f * detailNoise.Fractal(x / 60f, z / 60f, 2);
+        // gentle enough that the coarser ground collider follows it to within a few decimetres
+        h += 0.8f * detailNoise.Sample(x / 90f + 0.5f, z / 90f - 0.5f);
         h = WorldLayout.BeachTop + t * MathF.Max(h, 0f);
         return SoftCap(h, WorldLayout.MaxLandHeight);
     }

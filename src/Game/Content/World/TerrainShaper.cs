@@ -82,4 +82,46 @@ public static class TerrainShaper
         int z1 = MathX.Clamp((int)MathF.Ceiling((maxZ - g.Origin) / g.CellSize), 0, last);
         return (x0, z0, x1, z1);
     }
+
+    /// <summary>Lowers the ground wherever a grid triangle would still rise above a road's surface: the grid is
+    /// coarser than the bends in a road's profile and the kink where a road ends on a flat site. Only ever lowers,
+    /// only where it has to.</summary>
+    public static void KeepUnderRoads(TerrainGrid g, IReadOnlyList<RoadPath> roads)
+    {
+        const float clearance = 0.05f;
+        float half = WorldLayout.RoadWidth * 0.5f + WorldLayout.KerbWidth;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool lowered = false;
+            foreach (var road in roads)
+            {
+                int segs = road.Closed ? road.Count : road.Count - 1;
+                for (int k = 0; k < segs; k++)
+                {
+                    Vec3 a = road[k], b = road[(k + 1) % road.Count], r = road.Right(k);
+                    for (float t = 0f; t < 1f; t += 0.5f)
+                    {
+                        Vec3 p = Vec3.LerpUnclamped(a, b, t);
+                        for (float o = -half; o <= half + 0.01f; o += half / 5f)
+                        {
+                            Vec3 q = p + r * o;
+                            float excess = g.Sample(q.X, q.Z) - (p.Y - clearance);
+                            if (excess <= 0f) continue;
+                            LowerCell(g, q.X, q.Z, excess + 0.01f);
+                            lowered = true;
+                        }
+                    }
+                }
+            }
+            if (!lowered) break;
+        }
+    }
+
+    static void LowerCell(TerrainGrid g, float x, float z, float by)
+    {
+        int ix = Math.Clamp((int)((x - g.Origin) / g.CellSize), 0, g.Resolution - 2);
+        int iz = Math.Clamp((int)((z - g.Origin) / g.CellSize), 0, g.Resolution - 2);
+        for (int dz = 0; dz <= 1; dz++)
+            for (int dx = 0; dx <= 1; dx++) g[ix + dx, iz + dz] -= by;
+    }
 }

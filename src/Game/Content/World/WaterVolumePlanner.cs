@@ -1,11 +1,11 @@
 namespace Roam.Game.Content.World;
 
-/// <summary>Trigger boxes over the sea: every 25 m cell where the sea is deep enough to swallow a car, merged
+/// <summary>Trigger boxes over the sea: every 20 m cell where the sea is deep enough to swallow a car, merged
 /// into as few boxes as rows allow, plus a frame of large boxes beyond the height grid; and the restart volume
 /// far under the map.</summary>
 public static class WaterVolumePlanner
 {
-    public const float Cell = 25f;
+    public const float Cell = 20f;
     public const float MinDepth = -0.6f;
     public const float Bottom = -60f;
 

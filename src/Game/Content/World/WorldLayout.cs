@@ -19,7 +19,7 @@ public static class WorldLayout
 
     // height grid: covers the island and its shallows
     public const float GridHalfSize = 1400f;
-    public const float CellSize = 10f;
+    public const float CellSize = 20f;              // drawn and collided alike
 
     // roads
     public const float RoadWidth = 12f;
@@ -31,8 +31,8 @@ public static class WorldLayout
     public const float KerbWidth = 0.5f;
     public const float KerbHeight = 0.12f;
     public const float RoadLift = 0.1f;             // terrain sits this far under a road surface
-    public const float RoadFlatHalfWidth = 20f;     // terrain flattened to the road out to here (covers a grid cell)
-    public const float RoadBlendWidth = 30f;        // then blended back to the natural ground
+    public const float RoadFlatHalfWidth = 36f;     // flat out to here: every grid cell touching the carriageway lies in it
+    public const float RoadBlendWidth = 40f;        // then blended back to the natural ground
     public const float MinRoadHeight = 3f;
     public const float MaxRoadGrade = 0.07f;
 

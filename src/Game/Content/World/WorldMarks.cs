@@ -5,8 +5,8 @@ public static class WorldMarks
 {
     // start marks
     public const string StartCar = "StartCar";
-    public const string MotorBikeStart = "MotorBikeStart";
-    public const string BicycleStart = "BicycleStart";
+    public const string MotorBikeStart = "MotorBikePosition";
+    public const string BicycleStart = "BicyclePosition";
     public const string HelicopterPosition = "HelicopterPosition";
     public const string AircraftPosition = "AircraftPosition";
     public const string AircraftPositionWater = "AircraftPositionWater";

@@ -40,7 +40,7 @@ public sealed class IslandPlanTests(IslandPlanFixture fixture) : IClassFixture<I
                 {
                     Vec3 q = p + r * o;
                     float ground = Plan.Terrain.Sample(q.X, q.Z);
-                    Assert.True(ground <= p.Y - 0.03f && ground >= p.Y - 0.35f,
+                    Assert.True(ground <= p.Y - 0.03f && ground >= p.Y - 0.6f,
                         $"{road.Name} point {i} offset {o}: ground {ground:0.00} under surface {p.Y:0.00}");
                 }
             }

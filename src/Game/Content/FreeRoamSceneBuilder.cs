@@ -1,0 +1,19 @@
+using Roam.Engine.Scene;
+using Roam.Game.Content.World;
+using Roam.Game.Garage;
+
+namespace Roam.Game.Content;
+
+/// <summary>The free-roam scene "95": the island world, then the free-roam rig (spawner, equipment groups,
+/// overlays, pause panel) on top of it.</summary>
+public static class FreeRoamSceneBuilder
+{
+    public const string SceneName = "95";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        IslandBuilder.Build(IslandCache.Get(WorldLayout.DefaultSeed));
+        FreeRoamRig.Build();
+    }
+}

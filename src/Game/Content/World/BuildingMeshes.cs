@@ -1,0 +1,67 @@
+using Roam.Engine.Rendering;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>Box buildings merged into one mesh per group. Town buildings get a band of windows per floor, a
+/// darker shop front and a small plant room on the roof; sheds and hangars are plain walls with a wide door.</summary>
+public static class BuildingMeshes
+{
+    public const float FloorHeight = 3.5f;
+
+    public static Mesh Merge(IEnumerable<Building> buildings, string name)
+    {
+        var b = new MeshBuilder();
+        foreach (var bld in buildings)
+        {
+            var wall = WorldPalette.Facades[bld.Palette % WorldPalette.Facades.Length];
+            if (bld.Site == BuildingPlanner.TownSite) Tower(b, bld, wall);
+            else Shed(b, bld, wall);
+        }
+        return b.Build(name);
+    }
+
+    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall)
+    {
+        Vec3 half = bld.Size * 0.5f;
+        float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
+        float y = bld.Base.Y, top = bld.Base.Y + bld.Size.Y;
+        int floors = (int)((bld.Size.Y - 1f) / FloorHeight);
+        // shop front, then per floor a wall strip and a window strip; the parapet closes it off
+        Ring(b, x0, z0, x1, z1, y, y + 3f, WorldPalette.Glass * 0.75f);
+        Ring(b, x0, z0, x1, z1, y + 3f, y + FloorHeight + 0.9f, wall);
+        for (int f = 1; f < floors; f++)
+        {
+            float fy = y + f * FloorHeight;
+            Ring(b, x0, z0, x1, z1, fy + 0.9f, fy + 2.7f, WorldPalette.Glass);
+            Ring(b, x0, z0, x1, z1, fy + 2.7f, fy + FloorHeight + 0.9f, wall);
+        }
+        Ring(b, x0, z0, x1, z1, y + floors * FloorHeight + 0.9f, top, wall * 0.92f);
+        TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
+        float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
+        MeshKit.Box(b, new Vec3(bld.Base.X - px, top, bld.Base.Z - pz), new Vec3(bld.Base.X + px, top + 2.5f, bld.Base.Z + pz), WorldPalette.Concrete);
+    }
+
+    static void Shed(MeshBuilder b, Building bld, ColorRGBA wall)
+    {
+        Vec3 half = bld.Size * 0.5f;
+        float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
+        float y = bld.Base.Y, top = y + bld.Size.Y;
+        Ring(b, x0, z0, x1, z1, y, top - 2.5f, wall);
+        Ring(b, x0, z0, x1, z1, top - 2.5f, top - 1f, WorldPalette.Glass);
+        Ring(b, x0, z0, x1, z1, top - 1f, top, wall * 0.9f);
+        TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
+        // the door faces +z: the apron for the airport, the quay's back road for the harbour
+        float dw = MathF.Min(bld.Size.X * 0.6f, 30f), dh = MathF.Min(bld.Size.Y - 3f, 9f);
+        MeshKit.Quad(b, new Vec3(bld.Base.X - dw * 0.5f, y, z1 + 0.03f), new Vec3(bld.Base.X - dw * 0.5f, y + dh, z1 + 0.03f),
+            new Vec3(bld.Base.X + dw * 0.5f, y + dh, z1 + 0.03f), new Vec3(bld.Base.X + dw * 0.5f, y, z1 + 0.03f), Vec3.Forward, WorldPalette.DarkMetal);
+    }
+
+    /// <summary>The four walls of a box between two heights, facing out.</summary>
+    static void Ring(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
+    {
+        MeshKit.Quad(b, new Vec3(x0, y0, z0), new Vec3(x0, y1, z0), new Vec3(x1, y1, z0), new Vec3(x1, y0, z0), Vec3.Back, c);
+        MeshKit.Quad(b, new Vec3(x1, y0, z1), new Vec3(x1, y1, z1), new Vec3(x0, y1, z1), new Vec3(x0, y0, z1), Vec3.Forward, c);
+        MeshKit.Quad(b, new Vec3(x0, y0, z1), new Vec3(x0, y1, z1), new Vec3(x0, y1, z0), new Vec3(x0, y0, z0), Vec3.Left, c * 0.93f);
+        MeshKit.Quad(b, new Vec3(x1, y0, z0), new Vec3(x1, y1, z0), new Vec3(x1, y1, z1), new Vec3(x1, y0, z1), Vec3.Right, c * 0.93f);
+    }
+}

@@ -1,0 +1,37 @@
+using Roam.Engine.Rendering;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>The harbour's stonework: the quay slab with its wall on the basin and bollards along the edge, and
+/// timber piers on posts.</summary>
+public static class HarbourMeshes
+{
+    public static Mesh Quay(HarbourPlan h)
+    {
+        var b = new MeshBuilder();
+        var q = h.Quay;
+        MeshKit.Box(b, q.Min, q.Max, WorldPalette.ConcreteDark);
+        // a paler top and a strip of paving along the edge
+        TownMeshes.Flat(b, q.Min.X, q.Min.Z + 3f, q.Max.X, q.Max.Z, q.Max.Y + 0.01f, WorldPalette.Concrete);
+        TownMeshes.Flat(b, q.Min.X, q.Min.Z, q.Max.X, q.Min.Z + 3f, q.Max.Y + 0.01f, WorldPalette.Kerb);
+        for (float x = q.Min.X + 8f; x < q.Max.X - 4f; x += 16f)
+        {
+            b.Color = WorldPalette.DarkMetal;
+            b.At(new Vec3(x, q.Max.Y + 0.35f, q.Min.Z + 1f)).AddCylinder(0.25f, 0.7f, 8);
+        }
+        b.Transform = Mat4.Identity;
+        foreach (var pier in h.Piers)
+        {
+            MeshKit.Box(b, pier.Min, pier.Max, WorldPalette.Wood);
+            for (float z = pier.Min.Z + 1f; z < pier.Max.Z; z += HarbourPlan.PierPostSpacing)
+                foreach (float x in new[] { pier.Min.X + 0.5f, pier.Max.X - 0.5f })
+                {
+                    float bottom = WorldLayout.BasinDepth, top = pier.Min.Y;
+                    b.Color = WorldPalette.Wood * 0.7f;
+                    b.At(new Vec3(x, (bottom + top) * 0.5f, z)).AddCylinder(0.35f, top - bottom, 8, caps: false);
+                }
+            b.Transform = Mat4.Identity;
+        }
+        return b.Build("Harbour");
+    }
+}

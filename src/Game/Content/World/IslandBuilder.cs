@@ -1,0 +1,328 @@
+using Roam.Engine.Physics;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>Turns an <see cref="IslandPlan"/> into the scene: lit, fogged and merged meshes (draw calls cost on a
+/// software rasteriser), fixed colliders, the tagged props and street lights, the sea's trigger volumes, the
+/// restart volume and the named marks. Returns the world's root.</summary>
+public static class IslandBuilder
+{
+    public static SceneObject Build(IslandPlan plan)
+    {
+        SetSkyAndFog();
+        var lit = Material.Lit(ColorRGBA.White, "World");
+        var glow = Material.Unlit(WorldPalette.LampGlow, "Lamp Glow");
+        glow.EmissionColor = WorldPalette.LampGlow;
+        var meshes = new PropMeshes();
+
+        var world = new SceneObject(WorldMarks.World);
+        Sun(world);
+        Terrain(world, plan, lit);
+        Ocean(plan);
+        Roads(world, plan, lit);
+        Town(world, plan, lit);
+        Airport(world, plan, lit);
+        Harbour(world, plan, lit);
+        Billboards(world, plan, lit, meshes);
+        Props(world, plan, lit, meshes);
+        StreetLights(world, plan, lit, glow, meshes);
+        Decor(world, plan, lit, meshes);
+        Trees(plan, lit);
+        WaterVolumes(world, plan);
+        Marks(plan);
+        PreviewCamera();
+        return world;
+    }
+
+    static void SetSkyAndFog()
+    {
+        RenderSettings.Sky = SkyMaterial.Gradient(WorldPalette.SkyZenith, WorldPalette.SkyHorizon, WorldPalette.SkyGround, "Day Sky");
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = WorldPalette.Fog;
+        RenderSettings.FogDensity = WorldPalette.FogDensity;
+        RenderSettings.Ambient = new ColorRGBA(0.5f, 0.55f, 0.62f);
+        RenderSettings.AmbientGround = new ColorRGBA(0.32f, 0.3f, 0.26f);
+    }
+
+    static void Sun(SceneObject world)
+    {
+        var sun = Child(world, WorldMarks.Sun);
+        sun.Transform.Rotation = Quat.LookRotation(new Vec3(0.45f, -0.75f, 0.5f).Normalized);
+        var light = sun.Add<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new ColorRGBA(1f, 0.96f, 0.86f);
+        light.Intensity = 1.05f;
+    }
+
+    static void Terrain(SceneObject world, IslandPlan plan, Material lit)
+    {
+        var terrain = Child(world, WorldMarks.Terrain);
+        foreach (var mesh in TerrainMeshes.Chunks(plan.Terrain, plan.Seed)) Draw(Child(terrain, mesh.Name), mesh, lit);
+        var (v, t) = TerrainMeshes.Collider(plan.Terrain);
+        terrain.Add<MeshCollider>().SetMesh(v, t);
+    }
+
+    static void Ocean(IslandPlan plan)
+    {
+        var water = new SceneObject(WorldMarks.Water) { Tag = WorldMarks.WaterTag, Layer = Layers.Water };
+        water.Transform.Position = new Vec3(0f, WorldLayout.OceanHeight, 0f);
+        var m = Material.Lit(ColorRGBA.White, "Ocean");
+        m.MainTexture = OceanMesh.RippleTexture(plan.Seed);
+        Draw(water, OceanMesh.Build(plan.Terrain), m);
+    }
+
+    static void Roads(SceneObject world, IslandPlan plan, Material lit)
+    {
+        var roads = Child(world, WorldMarks.Roads);
+        foreach (var road in plan.Roads.All.Where(r => r.Kind != RoadKind.Street))
+            foreach (var (from, to) in RoadMeshes.Pieces(road))
+            {
+                var mesh = RoadMeshes.Piece(road, from, to);
+                var piece = Child(roads, mesh.Name);
+                Draw(piece, mesh, lit);
+                var (v, t) = RoadMeshes.Collider(road, from, to);
+                piece.Add<MeshCollider>().SetMesh(v, t);
+            }
+    }
+
+    static void Town(SceneObject world, IslandPlan plan, Material lit)
+    {
+        var town = Child(world, WorldMarks.Town);
+        float h = plan.Sites.TownHeight;
+        Draw(Child(town, "Streets"), TownMeshes.Streets(h), lit);
+        Draw(Child(town, "Blocks"), TownMeshes.Blocks(h), lit);
+        Vec2 tc = WorldLayout.TownCentre;
+        float e = WorldLayout.TownHalfSize;
+        var ground = Child(town, "Town Ground");
+        AddBox(ground, BoxVolume.FromMinMax("Streets", new Vec3(tc.X - e, h - 1f, tc.Y - e), new Vec3(tc.X + e, h, tc.Y + e)));
+        for (int j = 0; j < WorldLayout.TownBlocks; j++)
+            for (int i = 0; i < WorldLayout.TownBlocks; i++)
+            {
+                Vec2 c = BuildingPlanner.BlockCentre(i, j);
+                float half = WorldLayout.BlockSize * 0.5f;
+                AddBox(ground, BoxVolume.FromMinMax("Block", new Vec3(c.X - half, h - 0.5f, c.Y - half), new Vec3(c.X + half, h + WorldLayout.SidewalkHeight, c.Y + half)));
+            }
+        // buildings merged per block, each block's boxes on its own object
+        var byBlock = plan.Buildings.Where(b => b.Site == BuildingPlanner.TownSite)
+            .GroupBy(b => BlockOf(b.Base)).OrderBy(g => g.Key);
+        foreach (var group in byBlock)
+            Buildings(town, $"Block {group.Key + 1}", group, lit);
+    }
+
+    static int BlockOf(Vec3 p)
+    {
+        Vec2 tc = WorldLayout.TownCentre;
+        int i = Math.Clamp((int)MathF.Round((p.X - tc.X) / WorldLayout.StreetPitch) + 1, 0, 2);
+        int j = Math.Clamp((int)MathF.Round((p.Z - tc.Y) / WorldLayout.StreetPitch) + 1, 0, 2);
+        return j * 3 + i;
+    }
+
+    static void Buildings(SceneObject parent, string name, IEnumerable<Building> buildings, Material lit)
+    {
+        var list = buildings.ToList();
+        var o = Child(parent, name);
+        Draw(o, BuildingMeshes.Merge(list, name), lit);
+        foreach (var b in list)
+            AddBox(o, new BoxVolume(name, b.Base + new Vec3(0f, b.Size.Y * 0.5f, 0f), b.Size));
+    }
+
+    static void Airport(SceneObject world, IslandPlan plan, Material lit)
+    {
+        var airport = Child(world, WorldMarks.Airport);
+        float h = plan.Sites.AirportHeight;
+        var paving = Child(airport, WorldMarks.Runway);
+        Draw(paving, AirportMeshes.Paving(h), lit);
+        foreach (var box in AirportMeshes.Colliders(h).Where(b => b.Name != "Helipad")) AddBox(paving, box);
+        var pad = Child(airport, WorldMarks.Helipad);
+        Draw(pad, AirportMeshes.Helipad(h), lit);
+        foreach (var box in AirportMeshes.Colliders(h).Where(b => b.Name == "Helipad")) AddBox(pad, box);
+        Buildings(airport, "Airport Buildings", plan.Buildings.Where(b => b.Site == BuildingPlanner.AirportSite), lit);
+    }
+
+    static void Harbour(SceneObject world, IslandPlan plan, Material lit)
+    {
+        var harbour = Child(world, WorldMarks.Harbour);
+        var quay = Child(harbour, "Quay");
+        Draw(quay, HarbourMeshes.Quay(plan.Harbour), lit);
+        AddBox(quay, plan.Harbour.Quay);
+        foreach (var pier in plan.Harbour.Piers) AddBox(quay, pier);
+        Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), lit);
+        for (int i = 0; i < plan.Harbour.ShipBerths.Count; i++)
+            Place(Child(harbour, WorldMarks.ShipBerth(i)), plan.Harbour.ShipBerths[i]);
+    }
+
+    static void Billboards(SceneObject world, IslandPlan plan, Material lit, PropMeshes meshes)
+    {
+        var parent = Child(world, WorldMarks.Billboards);
+        for (int i = 0; i < plan.Billboards.Count; i++)
+        {
+            var b = plan.Billboards[i];
+            var o = Child(parent, $"Billboard {i + 1:00}");
+            o.Tag = WorldMarks.PropsTag;
+            Place(o, new Pose(b.Position, b.Yaw));
+            Draw(o, meshes.Billboards[b.Design], lit);
+            var box = o.Add<BoxCollider>();
+            box.Size = new Vec3(PropMeshes.BillboardWidth + 0.3f, PropMeshes.BillboardClearance + PropMeshes.BillboardHeight + 0.15f, 0.5f);
+            box.Center = new Vec3(0f, box.Size.Y * 0.5f, -0.05f);
+        }
+    }
+
+    static void Props(SceneObject world, IslandPlan plan, Material lit, PropMeshes meshes)
+    {
+        var parent = Child(world, WorldMarks.Props);
+        int n = 0;
+        foreach (var p in plan.Props)
+        {
+            var o = Child(parent, $"{p.Kind} {++n:00}");
+            o.Tag = WorldMarks.PropsTag;
+            Place(o, new Pose(p.Position, p.Yaw));
+            switch (p.Kind)
+            {
+                case PropKind.Cone:
+                    Draw(o, meshes.Cone, lit);
+                    Box(o, new Vec3(0.44f, 0.75f, 0.44f));
+                    break;
+                case PropKind.Barrel:
+                    Draw(o, n % 3 == 0 ? meshes.BarrelRed : meshes.Barrel, lit);
+                    var capsule = o.Add<CapsuleCollider>();
+                    capsule.Radius = 0.3f;
+                    capsule.Height = 0.9f;
+                    capsule.Center = new Vec3(0f, 0.45f, 0f);
+                    break;
+                default:
+                    Draw(o, meshes.Bench, lit);
+                    Box(o, new Vec3(1.8f, 0.85f, 0.5f));
+                    break;
+            }
+        }
+    }
+
+    static void StreetLights(SceneObject world, IslandPlan plan, Material lit, Material glow, PropMeshes meshes)
+    {
+        var parent = Child(world, WorldMarks.StreetLights);
+        for (int i = 0; i < plan.StreetLights.Count; i++)
+        {
+            var l = plan.StreetLights[i];
+            var o = Child(parent, $"Street Light {i + 1:00}");
+            o.Tag = WorldMarks.StreetPropsTag;
+            Place(o, new Pose(l.Position, l.Yaw));
+            // the lamp glow is the first child: night lighting and the street-light challenge look for it there
+            var g = Child(o, "Lamp Glow");
+            g.Transform.LocalPosition = PropMeshes.GlowPosition;
+            Draw(g, meshes.Glow, glow);
+            Draw(o, meshes.StreetLight, lit);
+            var pole = o.Add<CapsuleCollider>();
+            pole.Radius = 0.2f;
+            pole.Height = PropMeshes.LightHeight;
+            pole.Center = new Vec3(0f, PropMeshes.LightHeight * 0.5f, 0f);
+        }
+    }
+
+    static void Decor(SceneObject world, IslandPlan plan, Material lit, PropMeshes meshes)
+    {
+        var decor = Child(world, WorldMarks.Decor);
+        for (int i = 0; i < plan.Harbour.Boats.Count; i++)
+        {
+            var o = Child(decor, $"BobbingBoat {i + 1}");
+            Place(o, plan.Harbour.Boats[i]);
+            Draw(o, meshes.Boat, lit);
+        }
+        for (int i = 0; i < plan.Harbour.Buoys.Count; i++)
+        {
+            var o = Child(decor, $"Buoy {i + 1}");
+            o.Transform.Position = plan.Harbour.Buoys[i];
+            Draw(o, meshes.Buoys[i % 2], lit);
+        }
+    }
+
+    static void Trees(IslandPlan plan, Material lit)
+    {
+        var trees = new SceneObject(WorldMarks.Trees);
+        foreach (var patch in plan.TreePatches)
+        {
+            var o = Child(trees, patch.Name);
+            Draw(o, TreeMeshes.Patch(patch), lit);
+            foreach (var t in patch.Trees)
+            {
+                var trunk = o.Add<CapsuleCollider>();
+                trunk.Radius = 0.35f;
+                trunk.Height = t.Height * TreeMeshes.TrunkShare + 1.5f;
+                trunk.Center = t.Position + new Vec3(0f, trunk.Height * 0.5f, 0f);
+            }
+        }
+    }
+
+    static void WaterVolumes(SceneObject world, IslandPlan plan)
+    {
+        var parent = Child(world, WorldMarks.WaterTriggers);
+        foreach (var box in plan.WaterTriggers)
+        {
+            var o = Child(parent, box.Name);
+            o.Transform.Position = box.Centre;
+            var c = o.Add<BoxCollider>();
+            c.Size = box.Size;
+            c.IsTrigger = true;
+            o.Add<WaterTrigger>();
+        }
+        var restart = Child(world, WorldMarks.RestartTrigger);
+        restart.Transform.Position = plan.RestartVolume.Centre;
+        var r = restart.Add<BoxCollider>();
+        r.Size = plan.RestartVolume.Size;
+        r.IsTrigger = true;
+        restart.Add<RestartTrigger>();
+    }
+
+    static void Marks(IslandPlan plan)
+    {
+        foreach (var (name, pose) in plan.Marks)
+        {
+            if (name.StartsWith(WorldMarks.ShipBerthPrefix, StringComparison.Ordinal)) continue;
+            Place(new SceneObject(name), pose);
+        }
+    }
+
+    static void PreviewCamera()
+    {
+        var o = new SceneObject(WorldMarks.WorldPreviewCamera);
+        var cam = o.Add<Camera>();
+        cam.Near = 0.5f;
+        cam.Far = 6000f;
+        cam.FieldOfView = 60f;
+        o.Add<WorldPreviewCamera>();
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return o;
+    }
+
+    static void Place(SceneObject o, Pose pose) => o.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+
+    static void Draw(SceneObject o, Mesh mesh, Material material)
+    {
+        o.Add<MeshFilter>().Mesh = mesh;
+        o.Add<MeshRenderer>().SharedMaterial = material;
+    }
+
+    static void AddBox(SceneObject o, BoxVolume box)
+    {
+        var c = o.Add<BoxCollider>();
+        c.Center = o.Transform.InverseTransformPoint(box.Centre);
+        c.Size = box.Size;
+    }
+
+    static void Box(SceneObject o, Vec3 size)
+    {
+        var c = o.Add<BoxCollider>();
+        c.Size = size;
+        c.Center = new Vec3(0f, size.Y * 0.5f, 0f);
+    }
+}

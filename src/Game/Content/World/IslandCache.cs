@@ -1,0 +1,18 @@
+namespace Roam.Game.Content.World;
+
+/// <summary>Keeps the last generated island: a plan is a pure function of its seed, so restarting the scene
+/// (or coming back to it from the menu) rebuilds it from the same data instead of generating it again.</summary>
+public static class IslandCache
+{
+    static readonly object gate = new();
+    static IslandPlan? last;
+
+    public static IslandPlan Get(int seed)
+    {
+        lock (gate)
+        {
+            if (last == null || last.Seed != seed) last = IslandPlan.Generate(seed);
+            return last;
+        }
+    }
+}

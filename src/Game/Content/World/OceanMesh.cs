@@ -1,0 +1,75 @@
+using Roam.Engine.Rendering;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>The sea: a flat grid at height 0, fine near the island and coarse far out, coloured turquoise over
+/// the shallows and deep blue beyond. Texture coordinates run once per <see cref="TextureTile"/> metres for the
+/// scrolling ripple texture.</summary>
+public static class OceanMesh
+{
+    public const float TextureTile = 40f;
+
+    public static Mesh Build(TerrainGrid terrain)
+    {
+        var coords = Coordinates();
+        int n = coords.Count;
+        var verts = new Vec3[n * n];
+        var cols = new Color32[n * n];
+        var uv = new Vec2[n * n];
+        var normals = new Vec3[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                float x = coords[i], z = coords[j];
+                int k = j * n + i;
+                verts[k] = new Vec3(x, WorldLayout.OceanHeight, z);
+                normals[k] = Vec3.Up;
+                uv[k] = new Vec2(x / TextureTile, z / TextureTile);
+                float depth = terrain.Contains(x, z) ? -terrain.Sample(x, z) : -WorldLayout.SeabedDepth;
+                float t = IslandShape.SmoothStep(0.5f, 14f, depth);
+                cols[k] = Color32.From(ColorRGBA.Lerp(WorldPalette.SeaShallow, WorldPalette.SeaDeep, t));
+            }
+        var tris = new int[(n - 1) * (n - 1) * 6];
+        int q = 0;
+        for (int j = 0; j < n - 1; j++)
+            for (int i = 0; i < n - 1; i++)
+            {
+                int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
+                tris[q++] = a; tris[q++] = b; tris[q++] = c;
+                tris[q++] = c; tris[q++] = b; tris[q++] = d;
+            }
+        return new Mesh("Ocean") { Vertices = verts, Normals = normals, Colors = cols, Uv = uv, Triangles = tris };
+    }
+
+    /// <summary>40 m steps over the island and its shallows, 400 m steps out to the edge of the sea.</summary>
+    static List<float> Coordinates()
+    {
+        float half = WorldLayout.OceanSize * 0.5f, inner = WorldLayout.GridHalfSize;
+        var list = new List<float>();
+        for (float v = -half; v < -inner; v += 400f) list.Add(v);
+        for (float v = -inner; v < inner; v += 40f) list.Add(v);
+        for (float v = inner; v <= half + 0.1f; v += 400f) list.Add(v);
+        if (list[^1] < half) list.Add(half);
+        return list;
+    }
+
+    /// <summary>Soft light and dark ripples for the sea's texture; tiles seamlessly.</summary>
+    public static Texture2D RippleTexture(int seed)
+    {
+        const int size = 64;
+        var t = new Texture2D(size, size, "Ocean Ripples");
+        var noise = new IslandNoise(seed * 7 + 29);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // sample a torus so the texture wraps without a seam
+                float a = x * MathF.Tau / size, c = y * MathF.Tau / size;
+                float v = noise.Fractal(MathF.Cos(a) * 1.2f + 5f, MathF.Sin(a) * 1.2f + MathF.Cos(c) * 1.2f, 2)
+                          + 0.5f * noise.Sample(MathF.Sin(c) * 2.4f + 9f, MathF.Cos(c) * 2.4f - MathF.Sin(a));
+                float k = 0.92f + 0.12f * v;
+                t.Pixels[y * size + x] = Color32.From(new ColorRGBA(k, k, k, 1f));
+            }
+        t.Apply();
+        return t;
+    }
+}

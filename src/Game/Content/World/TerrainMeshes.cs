@@ -1,0 +1,104 @@
+using Roam.Engine.Rendering;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>The ground as meshes and as a collider. The meshes come in square chunks so cameras cull what is
+/// behind them, and leave out the seabed too deep to see through the opaque sea. The collider has the same
+/// triangles, so wheels touch the ground that is drawn; it stops where the sea is deep.</summary>
+public static class TerrainMeshes
+{
+    public const int ChunkCells = 20;
+    public const float HiddenBelow = -3f;
+    public const float ColliderBelow = -6f;
+
+    public static List<Mesh> Chunks(TerrainGrid g, int seed)
+    {
+        var noise = new IslandNoise(seed * 7 + 23);
+        int cells = g.Resolution - 1;
+
+        var meshes = new List<Mesh>();
+        var remap = new int[(ChunkCells + 1) * (ChunkCells + 1)];
+        var verts = new List<Vec3>();
+        var normals = new List<Vec3>();
+        var cols = new List<Color32>();
+        var tris = new List<int>();
+        for (int cz = 0; cz < cells; cz += ChunkCells)
+            for (int cx = 0; cx < cells; cx += ChunkCells)
+            {
+                Array.Fill(remap, -1);
+                verts.Clear(); normals.Clear(); cols.Clear(); tris.Clear();
+                int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
+                int V(int lx, int lz)
+                {
+                    int k = lz * (ChunkCells + 1) + lx;
+                    if (remap[k] >= 0) return remap[k];
+                    int ix = cx + lx, iz = cz + lz;
+                    remap[k] = verts.Count;
+                    var n = g.Normal(ix, iz);
+                    verts.Add(new Vec3(g.X(ix), g[ix, iz], g.Z(iz)));
+                    normals.Add(n);
+                    cols.Add(Color32.From(GroundColor(g, noise, ix, iz, n)));
+                    return remap[k];
+                }
+                for (int lz = 0; lz < nz; lz++)
+                    for (int lx = 0; lx < nx; lx++)
+                    {
+                        int ix = cx + lx, iz = cz + lz;
+                        float top = MathF.Max(MathF.Max(g[ix, iz], g[ix + 1, iz]), MathF.Max(g[ix, iz + 1], g[ix + 1, iz + 1]));
+                        if (top < HiddenBelow) continue;
+                        int a = V(lx, lz), b = V(lx, lz + 1), c = V(lx + 1, lz), d = V(lx + 1, lz + 1);
+                        tris.Add(a); tris.Add(b); tris.Add(c);
+                        tris.Add(c); tris.Add(b); tris.Add(d);
+                    }
+                if (tris.Count == 0) continue;
+                meshes.Add(new Mesh($"Terrain {cx / ChunkCells}-{cz / ChunkCells}")
+                {
+                    Vertices = [.. verts],
+                    Normals = [.. normals],
+                    Colors = [.. cols],
+                    Triangles = [.. tris],
+                });
+            }
+        return meshes;
+    }
+
+    /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up.</summary>
+    public static (Vec3[] Vertices, int[] Triangles) Collider(TerrainGrid g)
+    {
+        int n = g.Resolution;
+        var verts = new Vec3[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                verts[j * n + i] = new Vec3(g.X(i), g[i, j], g.Z(j));
+        var tris = new List<int>();
+        for (int j = 0; j < n - 1; j++)
+            for (int i = 0; i < n - 1; i++)
+            {
+                int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
+                float top = MathF.Max(MathF.Max(verts[a].Y, verts[b].Y), MathF.Max(verts[c].Y, verts[d].Y));
+                if (top < ColliderBelow) continue;
+                tris.Add(a); tris.Add(b); tris.Add(c);
+                tris.Add(c); tris.Add(b); tris.Add(d);
+            }
+        return (verts, [.. tris]);
+    }
+
+    /// <summary>Sand at the water's edge, grass inland (drier or darker by a patchy noise), rock on steep or high
+    /// ground.</summary>
+    static ColorRGBA GroundColor(TerrainGrid g, IslandNoise noise, int ix, int iz, Vec3 normal)
+    {
+        float h = g[ix, iz];
+        float x = g.X(ix), z = g.Z(iz);
+        if (h < -0.4f) return ColorRGBA.Lerp(WorldPalette.WetSand, WorldPalette.Seabed, MathX.Clamp01(-h / 6f));
+        if (h < 0.5f) return WorldPalette.WetSand;
+        float patch = noise.Fractal(x / 140f, z / 140f, 3);
+        var grass = ColorRGBA.Lerp(WorldPalette.Grass, patch > 0f ? WorldPalette.GrassDry : WorldPalette.GrassDark, MathF.Abs(patch) * 1.6f);
+        float sandToGrass = IslandShape.SmoothStep(WorldLayout.BeachTop - 0.3f, WorldLayout.BeachTop + 1.5f, h);
+        var c = ColorRGBA.Lerp(WorldPalette.Sand, grass, sandToGrass);
+        float steep = 1f - normal.Y;
+        float rock = MathX.Clamp01((steep - 0.1f) * 6f) + MathX.Clamp01((h - 44f) / 10f);
+        c = ColorRGBA.Lerp(c, WorldPalette.Rock, MathX.Clamp01(rock));
+        float speck = 0.94f + 0.06f * noise.Sample(x / 9f, z / 9f);
+        return new ColorRGBA(c.R * speck, c.G * speck, c.B * speck, 1f);
+    }
+}

@@ -1,0 +1,92 @@
+using Roam.Engine.Rendering;
+
+namespace Roam.Game.Content.World;
+
+/// <summary>The town's ground: one asphalt square under the street grid with its lane markings and crossings,
+/// and a raised slab per block (sidewalk round a paved yard, or lawn for the park).</summary>
+public static class TownMeshes
+{
+    const float MarkLift = 0.02f;
+
+    public static Mesh Streets(float height)
+    {
+        var b = new MeshBuilder();
+        Vec2 tc = WorldLayout.TownCentre;
+        float e = WorldLayout.TownHalfSize;
+        MeshKit.Quad(b, new Vec3(tc.X - e, height, tc.Y - e), new Vec3(tc.X - e, height, tc.Y + e),
+            new Vec3(tc.X + e, height, tc.Y + e), new Vec3(tc.X + e, height, tc.Y - e), Vec3.Up, WorldPalette.Asphalt);
+        float y = height + MarkLift;
+        float half = WorldLayout.RoadWidth * 0.5f;
+        for (int k = 0; k < 4; k++)
+        {
+            float o = RoadPlanner.StreetOffset(k);
+            // dashes between the crossings, along x and along z
+            for (int q = 0; q < 3; q++)
+            {
+                float a = RoadPlanner.StreetOffset(q) + half + 3f, c = RoadPlanner.StreetOffset(q + 1) - half - 3f;
+                for (float s = a; s + 3f <= c; s += 9f)
+                {
+                    Flat(b, tc.X + s, tc.Y + o - 0.08f, tc.X + s + 3f, tc.Y + o + 0.08f, y, WorldPalette.LineWhite);
+                    Flat(b, tc.X + o - 0.08f, tc.Y + s, tc.X + o + 0.08f, tc.Y + s + 3f, y, WorldPalette.LineWhite);
+                }
+            }
+            // zebra crossings on every approach to a crossing
+            for (int q = 0; q < 4; q++)
+            {
+                float cross = RoadPlanner.StreetOffset(q);
+                foreach (float dir in new[] { -1f, 1f })
+                {
+                    float c0 = cross + dir * (half + 0.5f), c1 = cross + dir * (half + 3.5f);
+                    float lo = MathF.Min(c0, c1), hi = MathF.Max(c0, c1);
+                    if (MathF.Abs(lo) > e || MathF.Abs(hi) > e) continue;
+                    for (float w = -half + 0.6f; w < half - 0.4f; w += 1.2f)
+                    {
+                        Flat(b, tc.X + lo, tc.Y + o + w, tc.X + hi, tc.Y + o + w + 0.6f, y, WorldPalette.LineWhite);
+                        Flat(b, tc.X + o + w, tc.Y + lo, tc.X + o + w + 0.6f, tc.Y + hi, y, WorldPalette.LineWhite);
+                    }
+                }
+            }
+        }
+        return b.Build("Town Streets");
+    }
+
+    public static Mesh Blocks(float height)
+    {
+        var b = new MeshBuilder();
+        float top = height + WorldLayout.SidewalkHeight;
+        float half = WorldLayout.BlockSize * 0.5f, inner = half - WorldLayout.SidewalkWidth;
+        for (int j = 0; j < WorldLayout.TownBlocks; j++)
+            for (int i = 0; i < WorldLayout.TownBlocks; i++)
+            {
+                Vec2 c = BuildingPlanner.BlockCentre(i, j);
+                bool park = (i, j) == BuildingPlanner.ParkBlock;
+                // kerb faces round the block, then the sidewalk ring and the middle
+                MeshKit.Box(b, new Vec3(c.X - half, height - 0.3f, c.Y - half), new Vec3(c.X + half, top - 0.01f, c.Y + half), WorldPalette.Kerb);
+                Flat(b, c.X - half, c.Y - half, c.X + half, c.Y - inner, top, WorldPalette.Sidewalk);
+                Flat(b, c.X - half, c.Y + inner, c.X + half, c.Y + half, top, WorldPalette.Sidewalk);
+                Flat(b, c.X - half, c.Y - inner, c.X - inner, c.Y + inner, top, WorldPalette.Sidewalk);
+                Flat(b, c.X + inner, c.Y - inner, c.X + half, c.Y + inner, top, WorldPalette.Sidewalk);
+                Flat(b, c.X - inner, c.Y - inner, c.X + inner, c.Y + inner, top, park ? WorldPalette.ParkGrass : WorldPalette.Concrete);
+                if (park) Paths(b, c, top + 0.01f, inner);
+            }
+        return b.Build("Town Blocks");
+    }
+
+    /// <summary>The park's cross paths and the ring path where the benches stand.</summary>
+    static void Paths(MeshBuilder b, Vec2 c, float y, float inner)
+    {
+        Flat(b, c.X - inner, c.Y - 1.5f, c.X + inner, c.Y + 1.5f, y, WorldPalette.Sand);
+        Flat(b, c.X - 1.5f, c.Y - inner, c.X + 1.5f, c.Y + inner, y, WorldPalette.Sand);
+        const int n = 32;
+        for (int k = 0; k < n; k++)
+        {
+            float a0 = k * MathF.Tau / n, a1 = (k + 1) * MathF.Tau / n;
+            Vec3 P(float a, float r) => new(c.X + MathF.Sin(a) * r, y + 0.005f, c.Y + MathF.Cos(a) * r);
+            MeshKit.Quad(b, P(a0, 15f), P(a1, 15f), P(a1, 21f), P(a0, 21f), Vec3.Up, WorldPalette.Sand);
+        }
+    }
+
+    /// <summary>A flat rectangle facing up.</summary>
+    public static void Flat(MeshBuilder b, float x0, float z0, float x1, float z1, float y, ColorRGBA color) =>
+        MeshKit.Quad(b, new Vec3(x0, y, z0), new Vec3(x0, y, z1), new Vec3(x1, y, z1), new Vec3(x1, y, z0), Vec3.Up, color);
+}

@@ -1,0 +1,131 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Physics;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Content;
+using Roam.Game.Content.World;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+
+namespace Roam.Game.Tests.Content.World;
+
+public sealed class FreeRoamSceneTests
+{
+    static HeadlessHost Boot() => new HeadlessHost(GameScenes.Create()).Boot(FreeRoamSceneBuilder.SceneName);
+
+    static SceneObject Named(string name) =>
+        FreeRoamRig.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"no object named \"{name}\"");
+
+    [Fact]
+    public void Build_ProvidesTheNamedMarksAndTaggedDressing()
+    {
+        using var host = Boot();
+        var plan = IslandCache.Get(WorldLayout.DefaultSeed);
+        foreach (var (name, pose) in plan.Marks)
+            Assert.True(Vec3.Distance(Named(name).Transform.Position, pose.Position) < 0.01f, $"{name} is not at its mark");
+        Assert.Equal(0f, Named(WorldMarks.AircraftPositionWater).Transform.Position.Y);
+        Assert.Equal(FreeRoamRig.MotorBikeStart, WorldMarks.MotorBikeStart);
+        Assert.Equal(FreeRoamRig.BicycleStart, WorldMarks.BicycleStart);
+
+        var water = Named(WorldMarks.Water);
+        Assert.True(water.CompareTag("Water"));
+        Assert.Equal(Layers.NameToIndex("Water"), water.Layer);
+        Assert.Equal(0f, water.Transform.Position.Y);
+        var ocean = water.Get<MeshFilter>()!.Mesh!;
+        Assert.All(ocean.Vertices, v => Assert.Equal(0f, v.Y));
+        Assert.True(ocean.Bounds.Size.X >= WorldLayout.OceanSize && ocean.Bounds.Size.Z >= WorldLayout.OceanSize);
+
+        var trees = Named(WorldMarks.Trees);
+        Assert.True(trees.Transform.ChildCount >= 10);
+        Assert.All(trees.Transform.SelfAndDescendants().Skip(1), t => Assert.NotNull(t.Object.Get<MeshRenderer>()));
+
+        var boards = Find.AllWithTag(WorldMarks.PropsTag).Where(o => o.Name.StartsWith("Billboard", StringComparison.Ordinal)).ToList();
+        Assert.Equal(WorldLayout.BillboardCount, boards.Count);
+        var props = Find.AllWithTag(WorldMarks.PropsTag);
+        Assert.All(props, p =>
+        {
+            Assert.NotNull(p.Get<Collider>());
+            Assert.Null(p.Get<RigidBody>());
+            Assert.NotNull(p.Get<MeshRenderer>());
+        });
+        Assert.Contains(props, p => p.Name.StartsWith("Cone", StringComparison.Ordinal));
+        Assert.Contains(props, p => p.Name.StartsWith("Barrel", StringComparison.Ordinal));
+        Assert.Contains(props, p => p.Name.StartsWith("Bench", StringComparison.Ordinal));
+
+        var lights = Find.AllWithTag(WorldMarks.StreetPropsTag);
+        Assert.Equal(WorldLayout.StreetLightCount, lights.Count);
+        Assert.All(lights, l =>
+        {
+            Assert.NotNull(l.Get<Collider>());
+            Assert.NotNull(l.Transform.GetChild(0).Object.Get<MeshRenderer>());
+            Assert.Equal("Lamp Glow", l.Transform.GetChild(0).Object.Name);
+        });
+    }
+
+    [Fact]
+    public void Build_WiresTheSeaTriggersAndTheRestartVolume()
+    {
+        using var host = Boot();
+        var triggers = Named(WorldMarks.WaterTriggers).Transform;
+        Assert.True(triggers.ChildCount > 4);
+        for (int i = 0; i < triggers.ChildCount; i++)
+        {
+            var o = triggers.GetChild(i).Object;
+            Assert.StartsWith(WorldMarks.WaterTriggerPrefix, o.Name);
+            Assert.True(o.Get<BoxCollider>() is { IsTrigger: true }, $"{o.Name} has no trigger box");
+            Assert.NotNull(o.Get<WaterTrigger>()!.GameOverPanel);
+        }
+
+        var restart = Named(WorldMarks.RestartTrigger);
+        var box = restart.Get<BoxCollider>()!;
+        Assert.True(box.IsTrigger);
+        float top = restart.Transform.Position.Y + box.Size.Y * 0.5f;
+        Assert.True(top <= WorldLayout.SeabedDepth - WorldLayout.RestartDepthUnderMap + 0.01f);
+        var completion = Named("CanvasAll").Transform.GetChild(0).Object;
+        Assert.Same(completion, restart.Get<RestartTrigger>()!.ChallengeCompleteCanvas);
+    }
+
+    [Fact]
+    public void Colliders_MeetTheDrawnRoadsAndGround()
+    {
+        using var host = Boot();
+        host.Frame();
+        var plan = IslandCache.Get(WorldLayout.DefaultSeed);
+        Vec3 car = Named(WorldMarks.StartCar).Transform.Position;
+
+        // every 10th centre-line point and both wheel tracks of every road, a little past the point so the ray
+        // does not graze a triangle edge
+        var misses = new List<string>();
+        foreach (var road in plan.Roads.All)
+            for (int i = 0; i + 1 < road.KerbEnd; i += 10)
+                foreach (float o in new[] { -3f, 0f, 3f })
+                {
+                    Vec3 p = Vec3.Lerp(road[i], road[i + 1], 0.37f) + road.Right(i) * o;
+                    if (Vec3.Distance(p, car) < 15f) continue;
+                    if (!Physics.Raycast(p + Vec3.Up * 5f, Vec3.Down, out var hit, 20f) || MathF.Abs(hit.Point.Y - p.Y) > 0.03f)
+                        misses.Add($"{road.Name} point {i} offset {o}: collider at {hit.Point.Y:0.000} ({hit.Collider?.Object.Name}), drawn at {p.Y:0.000}");
+                }
+        Assert.True(misses.Count == 0, $"{misses.Count} misses: " + string.Join("; ", misses.Take(8)));
+
+        // open ground: the collider is the drawn ground
+        var rng = new SeededRandom(3);
+        int checkedPoints = 0;
+        while (checkedPoints < 300)
+        {
+            float x = rng.Range(-1000f, 1000f), z = rng.Range(-1000f, 1000f);
+            if (plan.Shape.Inland(x, z) < 20f || plan.RoadProximity.Distance(x, z) < 45f) continue;
+            if (!Physics.Raycast(new Vec3(x, 200f, z), Vec3.Down, out var hit, 400f)) continue;
+            if (hit.Collider.Object.Name != WorldMarks.Terrain) continue;
+            float drawn = plan.Terrain.Sample(x, z);
+            Assert.True(MathF.Abs(hit.Point.Y - drawn) < 0.05f, $"ground at {x:0}, {z:0}: collider {hit.Point.Y:0.00}, drawn {drawn:0.00}");
+            checkedPoints++;
+        }
+
+        var runway = Named(WorldMarks.AircraftPosition).Transform.Position;
+        Assert.True(Physics.Raycast(runway + Vec3.Up * 5f, Vec3.Down, out var r, 20f));
+        Assert.Equal(runway.Y, r.Point.Y, 0.02f);
+        var pad = Named(WorldMarks.HelicopterPosition).Transform.Position;
+        Assert.True(Physics.Raycast(pad + Vec3.Up * 5f, Vec3.Down, out var h, 20f));
+        Assert.Equal(pad.Y, h.Point.Y, 0.02f);
+    }
+}
