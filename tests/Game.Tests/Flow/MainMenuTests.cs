@@ -211,7 +211,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Play_WithoutTheWorldScene_LogsAndStaysInTheMenu()
+    public void Play_WithAHelicopter_LoadsTheWorldAndSaysItCannotFlyYet()
     {
         using var t = new MenuTestHost(s =>
         {
@@ -220,10 +220,10 @@ public class MainMenuTests
         }, throughLoader: true);
         MenuTestHost.Named("BtnGo").Get<Button>()!.Click();
         MenuTestHost.Named("PLAY").Get<Button>()!.Click();
-        t.Host.Seconds(2);
+        t.Host.Seconds(4);
         Assert.Equal(PlayModes.FreeRoam, t.Host.Store.GetString(Keys.PlayMode));
-        Assert.True(t.Host.Logged("Scene '95' couldn't be loaded"));
-        Assert.Equal("MM3", Scenes.Active.Name);
+        Assert.Equal("95", Scenes.Active.Name);
+        Assert.True(t.Host.Logged("Helicopters are not flyable yet"));
         Assert.False(SceneLoading.Instance!.LoadingScreen!.ActiveSelf);
     }
 

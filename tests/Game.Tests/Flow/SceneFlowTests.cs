@@ -44,7 +44,7 @@ public class SceneFlowTests
     public void Load_OverlayHoldsFullTimeAfterActivationIsAllowed(int loadFrames, string operation, float hold)
     {
         var list = GameScenes.Create();
-        list.Add("95", _ => { });
+        if (list.IndexOf("95") < 0) list.Add("95", _ => { });
         using var host = new HeadlessHost(list, loadFrames: loadFrames).Boot(0);
         var loader = SceneLoading.Instance!;
         host.Frame();
