@@ -1,27 +1,39 @@
 namespace Roam.Engine.Physics;
 
-/// <summary>Steps the wheels of one body: casts each suspension ray once, then integrates the body's motion under
-/// the wheel forces in small internal steps (the ground taken as the plane under each wheel), and hands the summed
-/// impulse to the body as a force for the world step. Spring and damper are implicit per wheel, wheel spin is
-/// implicit against the tyre's slope, and tyre forces are capped so that a single internal step cannot reverse a
-/// wheel's slide; together these keep a 6 kg toy and a 14 t truck steady at the 0.02 s step.</summary>
+/// <summary>Steps the wheels of one body. Each suspension ray is cast once per step; then the body's motion under
+/// the wheel forces is integrated in small internal steps, with the ground taken as the plane under each wheel, and
+/// the summed impulse goes to the body as a force for the world step.
+/// <para>In each internal step the suspension pushes first (spring and damper integrated implicitly per wheel).
+/// Then the tyres: every wheel's slip gives its grip from the friction curves, and that grip bounds an impulse that
+/// would bring the contact's slide to a stop. Solving the brakes, the rolling and the sideways slides of all wheels
+/// together a few times over (the wheels share the body, so one wheel's push changes the others' slides) gives the
+/// curve's force while sliding and never more than what stops the slide, which keeps the tyres from fighting each
+/// other through the body's roll. Below walking pace the bound rises to the peak grip, so a parked vehicle holds
+/// still, on slopes too.</para></summary>
 sealed class WheelSolver
 {
     const int MaxSubSteps = 16;
+    const int Iterations = 4;
 
     /// <summary>Speed below which slip is measured against this speed instead, m/s (avoids dividing by zero).</summary>
     const float SlipReferenceSpeed = 1f;
 
+    /// <summary>Slide speed below which a tyre may hold with its full peak grip, m/s.</summary>
+    const float StickSpeed = 0.3f;
+
     struct State
     {
         public WheelCollider W;
-        public bool Ground;
+        public bool Ground, Touch;
         public Vec3 Anchor, Up, Forward;      // body frame, relative to the centre of mass
         public Vec3 HitPoint, HitNormal, GroundVelocity;
         public Collider? HitCollider;
         public RigidBody? GroundBody;
         public float Share, MassUse;
         public Vec3 Impulse, ImpulsePoint;
+        // per internal step
+        public Vec3 R, At, Push, Fwd, Side, ForwardWorld, RightWorld;
+        public float Load, Travel, MassF, MassS, Inertia, BoundF, BoundS, BoundB, LambdaF, LambdaS, LambdaB;
     }
 
     State[] states = new State[8];
@@ -67,7 +79,7 @@ sealed class WheelSolver
                 var gb = hit.Collider.Attached;
                 if (gb?.Handle != null && gb != body)
                 {
-                    s.GroundBody = gb.IsKinematic || gb.Handle.Static ? null : gb;
+                    s.GroundBody = gb.IsKinematic ? null : gb;
                     s.GroundVelocity = gb.GetPointVelocity(hit.Point);
                 }
             }
@@ -75,7 +87,7 @@ sealed class WheelSolver
 
         ShareWeight(n, mass);
 
-        // internal step count from the stiffest spring and the tyre's low-speed response
+        // internal step count: the stiffest spring, and the tyres' response at low speed
         float rate = 0f;
         float gLen = MathF.Max(g.Length, 1f);
         for (int i = 0; i < n; i++)
@@ -83,18 +95,15 @@ sealed class WheelSolver
             ref var s = ref states[i];
             Vec3 r = q * s.Anchor;
             Vec3 nW = s.Ground ? s.HitNormal : q * s.Up;
-            Vec3 rn = Vec3.Cross(r, nW);
-            float inv = invMass + Vec3.Dot(rn, h.InverseInertiaWorld(rn));
-            float meff = inv > 0f ? 1f / inv : mass;
-            s.MassUse = MathF.Max(MathF.Min(meff, mass * MathF.Max(s.Share / mass, 0.05f)), 1e-4f);
+            s.MassUse = EffectiveMass(h, invMass, r, nW, MathF.Max(s.Share, 0.05f * mass));
             if (!s.Ground) continue;
             var wc = s.W;
-            rate = MathF.Max(rate, 2f * MathF.Sqrt(wc.Suspension.Spring / s.MassUse));
+            rate = MathF.Max(rate, 2f * MathF.Sqrt(MathF.Max(wc.Suspension.Spring, 0f) / s.MassUse));
             Vec3 vc = v + Vec3.Cross(w, r) - s.GroundVelocity;
             float speed = MathF.Max(MathF.Abs(Vec3.Dot(vc, q * s.Forward)), SlipReferenceSpeed);
             float tyre = gLen * MathF.Max(wc.ForwardFriction.Stiffness * wc.ForwardFriction.Slope(0f),
                 wc.SidewaysFriction.Stiffness * wc.SidewaysFriction.Slope(0f)) / speed;
-            rate = MathF.Max(rate, tyre);
+            rate = MathF.Max(rate, 0.5f * tyre);
         }
         int steps = Math.Clamp((int)MathF.Ceiling(rate * dt), 1, MaxSubSteps);
         float hs = dt / steps;
@@ -102,29 +111,46 @@ sealed class WheelSolver
         Vec3 totalImpulse = Vec3.Zero, totalAngular = Vec3.Zero;
         for (int k = 0; k < steps; k++)
         {
-            Vec3 force = Vec3.Zero, torque = Vec3.Zero;
             bool last = k == steps - 1;
+
+            // every suspension from the same state (its weight share stands in for gravity over the step), then
+            // all pushes and the outside forces together
             for (int i = 0; i < n; i++)
             {
                 ref var s = ref states[i];
-                var wc = s.W;
-                if (!s.Ground || !Contact(ref s, p, q, v, w, g, hs, last, out Vec3 f, out Vec3 at))
-                {
-                    FreeSpin(wc, hs);
-                    if (last) Airborne(wc);
-                    continue;
-                }
-                force += f;
-                torque += Vec3.Cross(at - p, f);
-                s.Impulse += f * hs;
-                s.ImpulsePoint = at;
+                s.Touch = s.Ground && Suspend(ref s, h, p, q, v, w, g, hs);
             }
-            v += (force * invMass + extAcc) * hs;
-            w += (h.InverseInertiaWorld(torque) + extAngAcc) * hs;
+            for (int i = 0; i < n; i++)
+            {
+                ref var s = ref states[i];
+                if (s.Touch) Apply(ref s, h, s.R, s.Push, ref v, ref w, ref totalImpulse, ref totalAngular);
+            }
+            v += extAcc * hs;
+            w += extAngAcc * hs;
+
+            for (int i = 0; i < n; i++)
+            {
+                ref var s = ref states[i];
+                s.ForwardWorld = q * s.Forward;
+                s.RightWorld = q * Vec3.Cross(s.Up, s.Forward);
+                if (s.Touch) SetUpTyre(ref s, h, invMass, v, w, hs, last);
+                else
+                {
+                    FreeSpin(s.W, hs);
+                    if (last) Airborne(s.W);
+                }
+            }
+
+            // brakes, rolling and sliding of all wheels together
+            for (int it = 0; it < Iterations; it++)
+                for (int i = 0; i < n; i++)
+                {
+                    ref var s = ref states[i];
+                    if (s.Touch) SolveTyre(ref s, h, ref v, ref w, ref totalImpulse, ref totalAngular);
+                }
+
             p += v * hs;
             q = Integrate(q, w, hs);
-            totalImpulse += force * hs;
-            totalAngular += torque * hs;
         }
 
         body.Force += totalImpulse / dt;
@@ -140,6 +166,14 @@ sealed class WheelSolver
         }
     }
 
+    static float EffectiveMass(Backends.JitterBody h, float invMass, Vec3 r, Vec3 dir, float cap)
+    {
+        Vec3 rd = Vec3.Cross(r, dir);
+        float inv = invMass + Vec3.Dot(rd, h.InverseInertiaWorld(rd));
+        float m = inv > 0f ? 1f / inv : cap;
+        return MathF.Max(MathF.Min(m, cap), 1e-5f);
+    }
+
     /// <summary>Shares the body's weight among its wheels so that the shares balance about the centre of mass
     /// (the smallest such shares, found by least squares); wheels in a line split it along the line.</summary>
     void ShareWeight(int n, float mass)
@@ -150,7 +184,7 @@ sealed class WheelSolver
             Vec3 a = states[i].Anchor;
             sx += a.X; sz += a.Z; sxx += a.X * a.X; szz += a.Z * a.Z; sxz += a.X * a.Z;
         }
-        double l0 = 0, l1 = 0, l2 = 0;
+        double l0, l1 = 0, l2 = 0;
         double det = n * (sxx * szz - sxz * sxz) - sx * (sx * szz - sxz * sz) + sz * (sx * sxz - sxx * sz);
         double scale = Math.Max(1e-9, n * (sxx + szz) * (sxx + szz));
         if (n >= 3 && Math.Abs(det) > 1e-6 * scale)
@@ -182,19 +216,17 @@ sealed class WheelSolver
             states[i].Share = share;
             sum += share;
         }
-        float fix = sum > 0f ? mass / sum : 0f;
         for (int i = 0; i < n; i++)
         {
-            states[i].Share = sum > 0f ? states[i].Share * fix : mass / n;
+            states[i].Share = sum > 0f ? states[i].Share * (mass / sum) : mass / n;
             states[i].W.SprungShare = states[i].Share;
         }
     }
 
-    /// <summary>One wheel in one internal step: suspension force along the ground normal, tyre forces along the
-    /// ground, wheel spin. Returns false when the wheel hangs clear of the ground plane.</summary>
-    static bool Contact(ref State s, Vec3 p, Quat q, Vec3 v, Vec3 w, Vec3 g, float hs, bool last, out Vec3 force, out Vec3 at)
+    /// <summary>One wheel's suspension in one internal step: the push along the ground normal, or false when the
+    /// wheel hangs clear of the ground plane.</summary>
+    static bool Suspend(ref State s, Backends.JitterBody h, Vec3 p, Quat q, Vec3 v, Vec3 w, Vec3 g, float hs)
     {
-        force = at = Vec3.Zero;
         var wc = s.W;
         Vec3 n = s.HitNormal;
         Vec3 up = q * s.Up;
@@ -205,12 +237,14 @@ sealed class WheelSolver
         float travel = wc.SuspensionDistance;
         float x = travel + wc.Radius - dist;
         if (x <= 0f) return false;
-        at = anchor - up * dist;
+        Vec3 at = anchor - up * dist;
         Vec3 r = at - p;
         Vec3 vc = v + Vec3.Cross(w, r) - s.GroundVelocity;
         float closing = -Vec3.Dot(vc, n);
 
-        // suspension: weight share at the target position, spring and damper about it, a stiff stop past the travel
+        // weight share at the target position, spring and damper about it, a stiff stop past the travel; backward
+        // Euler on the closing speed with the weight share pressing the wheel down through the step:
+        // F = preload + k (x + h v' − x₀) + c v',  v' = v + h (preload − F) / m
         var spring = wc.Suspension;
         float mu = s.MassUse;
         float k = MathF.Max(spring.Spring, 0f), c = MathF.Max(spring.Damper, 0f);
@@ -218,46 +252,55 @@ sealed class WheelSolver
         float stop = over > 0f ? MathF.Max(20f * k, mu * 2500f) : 0f;
         float preload = s.Share * MathF.Max(0f, -Vec3.Dot(g, up));
         float kk = k + stop;
-        float numer = preload + k * (xs - Math.Clamp(spring.TargetPosition, 0f, 1f) * travel) + stop * over + (kk * hs + c) * closing;
-        float load = MathF.Max(0f, numer / (1f + (kk * hs + c) * hs / mu));
+        float soft = k * (xs - Math.Clamp(spring.TargetPosition, 0f, 1f) * travel) + stop * over + (kk * hs + c) * closing;
+        float load = MathF.Max(0f, preload + soft / (1f + (kk * hs + c) * hs / mu));
+        s.Load = load;
+        s.Travel = x;
+        s.R = r;
+        s.At = at;
+        s.Push = n * (load * hs);
+        s.ImpulsePoint = at;
+        _ = h;
+        return true;
+    }
 
-        // tyre frame on the ground
-        Vec3 f0 = q * s.Forward;
+    /// <summary>Turns the wheel by its drive and damping torque and sets the tyre's bounds for the shared solve from
+    /// the slips of the current state.</summary>
+    static void SetUpTyre(ref State s, Backends.JitterBody h, float invMass, Vec3 v, Vec3 w, float hs, bool last)
+    {
+        var wc = s.W;
+        Vec3 n = s.HitNormal;
+        Vec3 r = s.R;
+        float load = s.Load;
+
+        Vec3 f0 = s.ForwardWorld;
         Vec3 fwd = (f0 - n * Vec3.Dot(f0, n)).Normalized;
-        if (fwd == Vec3.Zero) fwd = Vec3.Cross(q * Vec3.Right, n).Normalized;
+        if (fwd == Vec3.Zero) fwd = Vec3.Cross(s.RightWorld, n).Normalized;
         Vec3 side = Vec3.Cross(n, fwd);
-        float vf = Vec3.Dot(vc, fwd), vs = Vec3.Dot(vc, side);
-        float d = MathF.Max(MathF.Abs(vf), SlipReferenceSpeed);
+        s.Fwd = fwd;
+        s.Side = side;
 
-        // wheel spin, implicit against the tyre's grip slope
-        var fc = wc.ForwardFriction;
+        // drive torque and rolling resistance turn the wheel; the brake and the ground act in the shared solve
         float R = wc.Radius;
         float inertia = MathF.Max(0.5f * wc.Mass * R * R, 1e-5f);
-        float gripF = load * fc.Stiffness;
-        float slip0 = (wc.SpinRate * R - vf) / d;
-        float fx0 = MathF.CopySign(gripF * fc.Evaluate(slip0), slip0);
-        float slope = MathF.Max(0f, gripF * fc.Slope(slip0)) * R / d;
-        float damp = wc.WheelDampingRate;
-        float den = inertia + hs * (R * slope + damp);
-        float spin = wc.SpinRate + hs * (wc.MotorTorque - R * fx0 - damp * wc.SpinRate) / den;
-        float brake = hs * wc.BrakeTorque / den;
-        spin = MathF.Abs(spin) <= brake ? 0f : spin - MathF.CopySign(brake, spin);
+        s.Inertia = inertia;
+        float spin = (wc.SpinRate + hs * wc.MotorTorque / inertia) / (1f + hs * wc.WheelDampingRate / inertia);
         wc.SpinRate = spin;
 
-        float slipF = (spin * R - vf) / d;
-        float fx = MathF.CopySign(gripF * fc.Evaluate(slipF), slipF);
+        Vec3 vc = v + Vec3.Cross(w, r) - s.GroundVelocity;
+        float vf = Vec3.Dot(vc, fwd), vs = Vec3.Dot(vc, side);
+        float d = MathF.Max(MathF.Abs(vf), SlipReferenceSpeed);
+        float slipF = (spin * R - vf) / d, slipS = vs / d;
+        var fc = wc.ForwardFriction;
         var sc = wc.SidewaysFriction;
-        float slipS = vs / d;
-        float gripS = load * sc.Stiffness;
-        float fy = -MathF.CopySign(gripS * sc.Evaluate(slipS), slipS);
-
-        // one internal step may stop a slide but not reverse it
-        float maxFx = mu * MathF.Abs(spin * R - vf) / hs, maxFy = mu * MathF.Abs(vs) / hs;
-        if (MathF.Abs(fx) > maxFx) fx = MathF.CopySign(maxFx, fx);
-        if (MathF.Abs(fy) > maxFy) fy = MathF.CopySign(maxFy, fy);
-
-        // combined grip stays inside the ellipse of the two peaks
+        float gripF = load * MathF.Max(fc.Stiffness, 0f), gripS = load * MathF.Max(sc.Stiffness, 0f);
         float peakF = gripF * fc.ExtremumValue, peakS = gripS * sc.ExtremumValue;
+        float fx = gripF * fc.Evaluate(slipF);
+        float fy = gripS * sc.Evaluate(slipS);
+        // slow slides may hold with the full peak grip
+        fx = MathF.Max(fx, peakF * Math.Clamp(1f - MathF.Abs(spin * R - vf) / StickSpeed, 0f, 1f));
+        fy = MathF.Max(fy, peakS * Math.Clamp(1f - MathF.Abs(vs) / StickSpeed, 0f, 1f));
+        // combined grip stays inside the ellipse of the two peaks
         if (peakF > 0f && peakS > 0f)
         {
             float e = fx / peakF * (fx / peakF) + fy / peakS * (fy / peakS);
@@ -268,15 +311,20 @@ sealed class WheelSolver
                 fy *= f;
             }
         }
+        s.BoundF = fx * hs;
+        s.BoundS = fy * hs;
+        s.BoundB = wc.BrakeTorque * hs;
+        s.LambdaF = s.LambdaS = s.LambdaB = 0f;
+        s.MassF = EffectiveMass(h, invMass, r, fwd, float.MaxValue);
+        s.MassS = EffectiveMass(h, invMass, r, side, float.MaxValue);
 
-        force = n * load + fwd * fx + side * fy;
         if (last)
         {
             wc.Grounded = true;
-            wc.Compression = Math.Clamp(x, 0f, travel);
+            wc.Compression = Math.Clamp(s.Travel, 0f, wc.SuspensionDistance);
             wc.Hit = new WheelHit
             {
-                Point = at,
+                Point = s.At,
                 Normal = n,
                 ForwardDir = fwd,
                 SidewaysDir = side,
@@ -286,16 +334,64 @@ sealed class WheelSolver
                 Collider = s.HitCollider,
             };
         }
-        return true;
+    }
+
+    /// <summary>One pass over a wheel's three bounded impulses: the brake on the spin, the tyre along its rolling
+    /// direction (coupling spin and body) and across it.</summary>
+    static void SolveTyre(ref State s, Backends.JitterBody h, ref Vec3 v, ref Vec3 w, ref Vec3 totalImpulse, ref Vec3 totalAngular)
+    {
+        var wc = s.W;
+        float R = wc.Radius;
+
+        // brake: an angular impulse of at most torque × step stops the spin
+        if (s.BoundB > 0f)
+        {
+            float want = -wc.SpinRate * s.Inertia;
+            float old = s.LambdaB;
+            s.LambdaB = Math.Clamp(old + want, -s.BoundB, s.BoundB);
+            wc.SpinRate += (s.LambdaB - old) / s.Inertia;
+        }
+
+        // rolling: the contact's speed along the ground should match the rim's
+        Vec3 vc = v + Vec3.Cross(w, s.R) - s.GroundVelocity;
+        float u = Vec3.Dot(vc, s.Fwd) - wc.SpinRate * R;
+        float invEff = 1f / s.MassF + R * R / s.Inertia;
+        float dF = -u / invEff;
+        float oldF = s.LambdaF;
+        s.LambdaF = Math.Clamp(oldF + dF, -s.BoundF, s.BoundF);
+        dF = s.LambdaF - oldF;
+        if (dF != 0f)
+        {
+            Apply(ref s, h, s.R, s.Fwd * dF, ref v, ref w, ref totalImpulse, ref totalAngular);
+            wc.SpinRate -= R * dF / s.Inertia;
+        }
+
+        // sliding: no sideways speed at the contact
+        vc = v + Vec3.Cross(w, s.R) - s.GroundVelocity;
+        float dS = -Vec3.Dot(vc, s.Side) * s.MassS;
+        float oldS = s.LambdaS;
+        s.LambdaS = Math.Clamp(oldS + dS, -s.BoundS, s.BoundS);
+        dS = s.LambdaS - oldS;
+        if (dS != 0f) Apply(ref s, h, s.R, s.Side * dS, ref v, ref w, ref totalImpulse, ref totalAngular);
+    }
+
+    static void Apply(ref State s, Backends.JitterBody h, Vec3 r, Vec3 impulse, ref Vec3 v, ref Vec3 w,
+        ref Vec3 totalImpulse, ref Vec3 totalAngular)
+    {
+        Vec3 ang = Vec3.Cross(r, impulse);
+        v += impulse * h.InverseMass;
+        w += h.InverseInertiaWorld(ang);
+        totalImpulse += impulse;
+        totalAngular += ang;
+        s.Impulse += impulse;
     }
 
     static void FreeSpin(WheelCollider wc, float hs)
     {
         float R = wc.Radius;
         float inertia = MathF.Max(0.5f * wc.Mass * R * R, 1e-5f);
-        float den = inertia + hs * wc.WheelDampingRate;
-        float spin = wc.SpinRate + hs * (wc.MotorTorque - wc.WheelDampingRate * wc.SpinRate) / den;
-        float brake = hs * wc.BrakeTorque / den;
+        float spin = (wc.SpinRate + hs * wc.MotorTorque / inertia) / (1f + hs * wc.WheelDampingRate / inertia);
+        float brake = hs * wc.BrakeTorque / inertia;
         wc.SpinRate = MathF.Abs(spin) <= brake ? 0f : spin - MathF.CopySign(brake, spin);
     }
 
