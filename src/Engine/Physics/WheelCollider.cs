@@ -14,7 +14,7 @@ public sealed class WheelCollider : Collider
     float radius = 0.35f, suspensionDistance = 0.3f, mass = 20f, dampingRate = 0.25f;
     float motorTorque, brakeTorque, steerAngle;
 
-    internal float SpinRate, SpinAngle, Compression;
+    internal float SpinRate, SpinAngle;
     internal bool Grounded;
     internal WheelHit Hit;
     internal float SprungShare;
@@ -78,6 +78,9 @@ public sealed class WheelCollider : Collider
     public float Rpm => SpinRate * (60f / (2f * MathF.PI));
 
     public bool IsGrounded => Grounded;
+
+    /// <summary>How far the suspension is pushed in, metres (0 fully extended, up to the suspension distance).</summary>
+    public float Compression { get; internal set; }
 
     /// <summary>Share of the body's weight this wheel carries at rest, kg.</summary>
     public float SprungMass => SprungShare;

@@ -4,12 +4,12 @@ namespace Roam.Engine.Physics;
 /// the wheel forces is integrated in small internal steps, with the ground taken as the plane under each wheel, and
 /// the summed impulse goes to the body as a force for the world step.
 /// <para>In each internal step the suspension pushes first (spring and damper integrated implicitly per wheel).
-/// Then the tyres: every wheel's slip gives its grip from the friction curves, and that grip bounds an impulse that
-/// would bring the contact's slide to a stop. Solving the brakes, the rolling and the sideways slides of all wheels
-/// together a few times over (the wheels share the body, so one wheel's push changes the others' slides) gives the
-/// curve's force while sliding and never more than what stops the slide, which keeps the tyres from fighting each
-/// other through the body's roll. Below walking pace the bound rises to the peak grip, so a parked vehicle holds
-/// still, on slopes too.</para></summary>
+/// Then the tyres: a tyre that is not sliding past its extremum slip may push with up to its peak grip, a sliding
+/// one with what its friction curve gives at its slip; that grip bounds an impulse that would bring the contact's
+/// slide to a stop. Solving the brakes, the rolling and the sideways slides of all wheels together a few times over
+/// (the wheels share the body, so one wheel's push changes the others' slides) never pushes more than what stops a
+/// slide, which keeps the tyres from fighting each other through the body's roll, and a gripping tyre does not slip,
+/// so a parked vehicle holds still, on slopes too. Slip therefore shows when a tyre lets go.</para></summary>
 sealed class WheelSolver
 {
     const int MaxSubSteps = 16;
@@ -17,9 +17,6 @@ sealed class WheelSolver
 
     /// <summary>Speed below which slip is measured against this speed instead, m/s (avoids dividing by zero).</summary>
     const float SlipReferenceSpeed = 1f;
-
-    /// <summary>Slide speed below which a tyre may hold with its full peak grip, m/s.</summary>
-    const float StickSpeed = 0.3f;
 
     struct State
     {
@@ -33,7 +30,7 @@ sealed class WheelSolver
         public Vec3 Impulse, ImpulsePoint;
         // per internal step
         public Vec3 R, At, Push, Fwd, Side, ForwardWorld, RightWorld;
-        public float Load, Travel, MassF, MassS, Inertia, BoundF, BoundS, BoundB, LambdaF, LambdaS, LambdaB;
+        public float Load, Travel, PeakF, PeakS, MassF, MassS, Inertia, BoundF, BoundS, BoundB, LambdaF, LambdaS, LambdaB;
     }
 
     State[] states = new State[8];
@@ -284,35 +281,24 @@ sealed class WheelSolver
         float R = wc.Radius;
         float inertia = MathF.Max(0.5f * wc.Mass * R * R, 1e-5f);
         s.Inertia = inertia;
-        float spin = (wc.SpinRate + hs * wc.MotorTorque / inertia) / (1f + hs * wc.WheelDampingRate / inertia);
-        wc.SpinRate = spin;
-
+        // slips before this step's drive: an impulse of drive torque on a light wheel is not a slide yet
+        float spin = wc.SpinRate;
         Vec3 vc = v + Vec3.Cross(w, r) - s.GroundVelocity;
         float vf = Vec3.Dot(vc, fwd), vs = Vec3.Dot(vc, side);
         float d = MathF.Max(MathF.Abs(vf), SlipReferenceSpeed);
         float slipF = (spin * R - vf) / d, slipS = vs / d;
+        wc.SpinRate = (spin + hs * wc.MotorTorque / inertia) / (1f + hs * wc.WheelDampingRate / inertia);
         var fc = wc.ForwardFriction;
         var sc = wc.SidewaysFriction;
         float gripF = load * MathF.Max(fc.Stiffness, 0f), gripS = load * MathF.Max(sc.Stiffness, 0f);
         float peakF = gripF * fc.ExtremumValue, peakS = gripS * sc.ExtremumValue;
-        float fx = gripF * fc.Evaluate(slipF);
-        float fy = gripS * sc.Evaluate(slipS);
-        // slow slides may hold with the full peak grip
-        fx = MathF.Max(fx, peakF * Math.Clamp(1f - MathF.Abs(spin * R - vf) / StickSpeed, 0f, 1f));
-        fy = MathF.Max(fy, peakS * Math.Clamp(1f - MathF.Abs(vs) / StickSpeed, 0f, 1f));
-        // combined grip stays inside the ellipse of the two peaks
-        if (peakF > 0f && peakS > 0f)
-        {
-            float e = fx / peakF * (fx / peakF) + fy / peakS * (fy / peakS);
-            if (e > 1f)
-            {
-                float f = 1f / MathF.Sqrt(e);
-                fx *= f;
-                fy *= f;
-            }
-        }
+        // a tyre that is not sliding past its peak holds with up to the peak grip; a sliding one gets the curve's
+        float fx = MathF.Max(gripF * fc.Evaluate(slipF), peakF * Holding(slipF, fc.ExtremumSlip));
+        float fy = MathF.Max(gripS * sc.Evaluate(slipS), peakS * Holding(slipS, sc.ExtremumSlip));
         s.BoundF = fx * hs;
         s.BoundS = fy * hs;
+        s.PeakF = peakF * hs;
+        s.PeakS = peakS * hs;
         s.BoundB = wc.BrakeTorque * hs;
         s.LambdaF = s.LambdaS = s.LambdaB = 0f;
         s.MassF = EffectiveMass(h, invMass, r, fwd, float.MaxValue);
@@ -373,6 +359,22 @@ sealed class WheelSolver
         s.LambdaS = Math.Clamp(oldS + dS, -s.BoundS, s.BoundS);
         dS = s.LambdaS - oldS;
         if (dS != 0f) Apply(ref s, h, s.R, s.Side * dS, ref v, ref w, ref totalImpulse, ref totalAngular);
+
+        // together the two stay inside the ellipse of the peak grips
+        if (s.PeakF > 0f && s.PeakS > 0f)
+        {
+            float a = s.LambdaF / s.PeakF, b = s.LambdaS / s.PeakS;
+            float e = a * a + b * b;
+            if (e > 1f)
+            {
+                float k = 1f / MathF.Sqrt(e);
+                float cf = s.LambdaF * k - s.LambdaF, cs = s.LambdaS * k - s.LambdaS;
+                s.LambdaF += cf;
+                s.LambdaS += cs;
+                Apply(ref s, h, s.R, s.Fwd * cf + s.Side * cs, ref v, ref w, ref totalImpulse, ref totalAngular);
+                wc.SpinRate -= R * cf / s.Inertia;
+            }
+        }
     }
 
     static void Apply(ref State s, Backends.JitterBody h, Vec3 r, Vec3 impulse, ref Vec3 v, ref Vec3 w,
@@ -384,6 +386,13 @@ sealed class WheelSolver
         totalImpulse += impulse;
         totalAngular += ang;
         s.Impulse += impulse;
+    }
+
+    /// <summary>1 up to the extremum slip, fading to 0 at half as much again.</summary>
+    static float Holding(float slip, float extremum)
+    {
+        float ex = MathF.Max(extremum, 1e-3f);
+        return Math.Clamp((1.5f * ex - MathF.Abs(slip)) / (0.5f * ex), 0f, 1f);
     }
 
     static void FreeSpin(WheelCollider wc, float hs)

@@ -1,0 +1,163 @@
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Platform;
+
+public sealed partial class CarController
+{
+    const float Gravity = 9.81f;
+
+    /// <summary>Ground speed below which a pedal change counts as "standing" for reverse and holding, m/s.</summary>
+    const float StandSpeed = 1f;
+
+    /// <summary>Every physics step: controls, gearbox and engine, brakes, steering, grip preset, air and anti-roll.</summary>
+    protected internal override void OnPhysicsStep()
+    {
+        var rb = Body;
+        if (rb == null || FrontLeft == null || FrontRight == null || RearLeft == null || RearRight == null) return;
+        float dt = Time.DeltaTime;
+        var t = Tuning;
+
+        if (CanControl && !AiControlled && Controls != null)
+        {
+            var c = Controls.Read(dt);
+            GasInput = c.Gas;
+            BrakeInput = c.Brake;
+            SteerInput = c.Steer;
+            HandbrakeInput = c.Handbrake;
+        }
+        float gas = CanControl ? Math.Clamp(GasInput, 0f, 1f) : 0f;
+        float brake = CanControl ? Math.Clamp(BrakeInput, 0f, 1f) : 0f;
+        float hand = CanControl ? Math.Clamp(HandbrakeInput, 0f, 1f) : 0f;
+        float steer = CanControl ? Math.Clamp(SteerInput, -1f, 1f) : 0f;
+
+        Vec3 velocity = rb.Velocity;
+        float ms = velocity.Length;
+        forwardSpeed = Vec3.Dot(velocity, Transform.Forward);
+        speed = ms * CarSettings.SpeedFactor;
+
+        // reverse when braking at a standstill; forward again on the gas once stopped
+        bool wantReverse = gearbox.Reverse
+            ? !(gas > 0.1f && forwardSpeed > -StandSpeed)
+            : brake > 0.1f && gas < 0.1f && forwardSpeed < StandSpeed;
+        float throttle = wantReverse ? brake : gas;
+        float pedal = wantReverse ? gas : brake;
+
+        Drive(t, throttle, wantReverse, dt);
+        Brakes(t, pedal, hand, throttle);
+        Steer(t, steer, ms, dt);
+        Grip(t, hand);
+
+        Vec3 up = Transform.Up;
+        rb.AddForce(-up * (DownForce * ms));
+        if (ms > 0.05f)
+        {
+            rb.AddForce(-velocity * (ms * t.AirDrag));
+            if (AnyGrounded) rb.AddForce(-velocity / ms * (t.RollingResistance * rb.Mass * Gravity * MathF.Min(1f, ms)));
+        }
+        AntiRoll(rb, FrontLeft, FrontRight, t.AntiRoll);
+        AntiRoll(rb, RearLeft, RearRight, t.AntiRoll);
+
+        if (BrakeLights != null && BrakeLights.ActiveSelf != pedal > 0.1f) BrakeLights.SetActive(pedal > 0.1f);
+    }
+
+    bool AnyGrounded => FrontLeft!.IsGrounded || FrontRight!.IsGrounded || RearLeft!.IsGrounded || RearRight!.IsGrounded;
+
+    void Drive(CarTuning t, float throttle, bool wantReverse, float dt)
+    {
+        bool front = t.Drive != CarDrive.Rear, rear = t.Drive != CarDrive.Front;
+        float spin = 0f;
+        int driven = 0;
+        if (front) { spin += FrontLeft!.Rpm + FrontRight!.Rpm; driven += 2; }
+        if (rear) { spin += RearLeft!.Rpm + RearRight!.Rpm; driven += 2; }
+        spin /= driven;
+
+        float ratio = gearbox.Ratio(t);
+        engineRpm = MathF.Max(t.IdleRpm, MathF.Abs(spin * ratio * t.FinalDrive));
+        gearbox.Update(t, engineRpm, throttle, wantReverse, dt);
+        ratio = gearbox.Ratio(t);
+
+        // the limiter eases off over the last percent below the top speed
+        float limit = gearbox.Reverse ? t.MaxReverseSpeed * CarSettings.SpeedFactor / 3.6f : MaxSpeed;
+        float ease = Math.Clamp((limit - speed) / (0.01f * limit + 0.5f), 0f, 1f);
+        float torque = 0f;
+        if (gearbox.Engaged)
+        {
+            if (engineRpm < t.RedlineRpm) torque = t.Engine.Evaluate(engineRpm) * throttle * ease;
+            if (throttle < 0.05f && engineRpm > t.IdleRpm * 1.2f) torque -= t.EngineBraking * engineRpm / t.RedlineRpm;
+        }
+        float perWheel = torque * ratio * t.FinalDrive * t.Efficiency / driven;
+        // traction control in grip driving; the drift preset lets the wheels spin up
+        bool control = CarSettings.Behavior != CarBehavior.Drift;
+        FrontLeft!.MotorTorque = front ? Traction(FrontLeft, perWheel, control) : 0f;
+        FrontRight!.MotorTorque = front ? Traction(FrontRight, perWheel, control) : 0f;
+        RearLeft!.MotorTorque = rear ? Traction(RearLeft, perWheel, control) : 0f;
+        RearRight!.MotorTorque = rear ? Traction(RearRight, perWheel, control) : 0f;
+    }
+
+    /// <summary>Traction control: drive torque no larger than the tyre can grip on its present load, and eased
+    /// right off while the wheel spins past the grip peak.</summary>
+    static float Traction(WheelCollider w, float torque, bool control)
+    {
+        if (!control || torque == 0f || !w.GetGroundHit(out var hit)) return torque;
+        var f = w.ForwardFriction;
+        float limit = 0.95f * hit.Force * f.ExtremumValue * f.Stiffness * w.Radius;
+        if (hit.ForwardSlip * MathF.Sign(torque) > 1.3f * f.ExtremumSlip) limit *= 0.4f;
+        return MathF.Abs(torque) <= limit ? torque : MathF.CopySign(limit, torque);
+    }
+
+    void Brakes(CarTuning t, float pedal, float hand, float throttle)
+    {
+        float front = pedal * BrakeTorque * 2f * t.BrakeBias;
+        float rear = pedal * BrakeTorque * 2f * (1f - t.BrakeBias);
+        bool hold = throttle < 0.05f && pedal < 0.05f && MathF.Abs(forwardSpeed) < 0.5f && speed < 0.5f * CarSettings.SpeedFactor;
+        float holdTorque = hold ? t.HoldTorque : 0f;
+        FrontLeft!.BrakeTorque = AntiLock(FrontLeft, front) + holdTorque;
+        FrontRight!.BrakeTorque = AntiLock(FrontRight, front) + holdTorque;
+        RearLeft!.BrakeTorque = AntiLock(RearLeft, rear) + hand * t.HandbrakeTorque + holdTorque;
+        RearRight!.BrakeTorque = AntiLock(RearRight, rear) + hand * t.HandbrakeTorque + holdTorque;
+    }
+
+    /// <summary>Anti-lock: a foot brake never asks more than the tyre can turn into grip on its present load, and
+    /// lets go while the wheel slows past the grip peak, so it spins up again.</summary>
+    static float AntiLock(WheelCollider w, float torque)
+    {
+        if (torque <= 0f || !w.GetGroundHit(out var hit)) return torque;
+        var f = w.ForwardFriction;
+        float limit = 0.95f * hit.Force * f.ExtremumValue * f.Stiffness * w.Radius;
+        if (hit.ForwardSlip < -1.3f * f.ExtremumSlip && MathF.Abs(w.Rpm) > 5f) limit *= 0.4f;
+        else if (hit.ForwardSlip < -1.3f * f.ExtremumSlip) limit *= 0.2f;
+        return MathF.Min(torque, limit);
+    }
+
+    void Steer(CarTuning t, float steer, float ms, float dt)
+    {
+        float fade = Math.Clamp(ms * 3.6f / t.SteerFadeSpeed, 0f, 1f);
+        float lockAngle = t.MaxSteerAngle + (t.HighSpeedSteerAngle - t.MaxSteerAngle) * fade;
+        float target = steer * lockAngle;
+        float step = t.SteerRate * dt;
+        steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + MathF.Sign(target - steerAngle) * step;
+        FrontLeft!.SteerAngle = FrontRight!.SteerAngle = steerAngle;
+    }
+
+    /// <summary>The preset and the handbrake loosen the rear tyres sideways; the rest of the curve stays.</summary>
+    void Grip(CarTuning t, float hand)
+    {
+        var side = t.SidewaysFriction;
+        var rear = side;
+        rear.Stiffness = side.Stiffness * (CarSettings.Behavior == CarBehavior.Drift ? t.DriftRearGrip : 1f)
+            * (hand > 0.1f ? t.HandbrakeRearGrip : 1f);
+        FrontLeft!.SidewaysFriction = FrontRight!.SidewaysFriction = side;
+        RearLeft!.SidewaysFriction = RearRight!.SidewaysFriction = rear;
+    }
+
+    /// <summary>An anti-roll bar: the more compressed side is pushed up, the other down, by the difference.</summary>
+    static void AntiRoll(RigidBody rb, WheelCollider left, WheelCollider right, float stiffness)
+    {
+        if (!left.IsGrounded || !right.IsGrounded) return;
+        float f = (left.Compression - right.Compression) * stiffness;
+        if (f == 0f) return;
+        rb.AddForceAtPosition(left.Transform.Up * f, left.Transform.Position);
+        rb.AddForceAtPosition(right.Transform.Up * -f, right.Transform.Position);
+    }
+}

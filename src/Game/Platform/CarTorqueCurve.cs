@@ -1,0 +1,40 @@
+namespace Roam.Game.Platform;
+
+/// <summary>Engine torque against engine speed: points of (rpm, N m) joined by straight lines, flat beyond the
+/// ends.</summary>
+public sealed class CarTorqueCurve
+{
+    readonly (float Rpm, float Torque)[] points;
+
+    public CarTorqueCurve(params (float Rpm, float Torque)[] points)
+    {
+        if (points.Length == 0) throw new ArgumentException("a torque curve needs a point");
+        this.points = points.OrderBy(p => p.Rpm).ToArray();
+    }
+
+    public IReadOnlyList<(float Rpm, float Torque)> Points => points;
+
+    public float Evaluate(float rpm)
+    {
+        if (rpm <= points[0].Rpm) return points[0].Torque;
+        for (int i = 1; i < points.Length; i++)
+        {
+            if (rpm > points[i].Rpm) continue;
+            var (r0, t0) = points[i - 1];
+            var (r1, t1) = points[i];
+            return t0 + (t1 - t0) * (rpm - r0) / (r1 - r0);
+        }
+        return points[^1].Torque;
+    }
+
+    /// <summary>Highest power along the curve, watts.</summary>
+    public float PeakPower()
+    {
+        float best = 0f;
+        for (int i = 0; i < points.Length; i++) best = MathF.Max(best, points[i].Torque * points[i].Rpm * (2f * MathF.PI / 60f));
+        return best;
+    }
+
+    /// <summary>The same shape with every torque multiplied by <paramref name="factor"/>.</summary>
+    public CarTorqueCurve Scaled(float factor) => new(points.Select(p => (p.Rpm, p.Torque * factor)).ToArray());
+}
