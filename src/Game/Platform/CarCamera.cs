@@ -44,9 +44,10 @@ public sealed class CarCamera : Behaviour
         Follow(1f);
     }
 
+    /// <summary>A car set in the content is taken up at the first frame.</summary>
     protected internal override void OnStart()
     {
-        if (PlayerCar != null) TakeUpNewTarget();
+        if (PlayerCar != null && TargetsTaken == 0) TakeUpNewTarget();
     }
 
     protected internal override void OnLateUpdate()

@@ -3,6 +3,7 @@ using Roam.Game.Platform;
 
 namespace Roam.Game.Tests.Platform;
 
+[Collection(CarSettingsCollection.Name)]
 public class CarBandsTests
 {
     public static TheoryData<string> Cars()
