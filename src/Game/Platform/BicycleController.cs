@@ -29,7 +29,7 @@ public sealed class BicycleController : Behaviour
 
     public BikeBalance? Balance { get; private set; }
 
-    Transform? frontMesh, rearMesh;
+    BikeParts parts;
     bool restartSeen;
     float vertical, horizontal;
     bool brakeKey;
@@ -49,8 +49,7 @@ public sealed class BicycleController : Behaviour
         Balance.FallLean = 62f;
         Balance.DragArea = 0.45f;
         Balance.StandSpeed = 1.2f;
-        frontMesh = BikeController.FindDeep(Transform, BikeController.FrontWheelMeshName);
-        rearMesh = BikeController.FindDeep(Transform, BikeController.RearWheelMeshName);
+        parts = BikeParts.Find(Transform);
     }
 
     protected internal override void OnUpdate()
@@ -108,5 +107,5 @@ public sealed class BicycleController : Behaviour
         hub.Crashed = b.Fallen;
     }
 
-    protected internal override void OnLateUpdate() => Balance?.PoseWheels(frontMesh, rearMesh);
+    protected internal override void OnLateUpdate() => parts.Pose(Balance);
 }

@@ -175,21 +175,6 @@ public sealed class BikeBalance
         fallenFor = 0f;
     }
 
-    /// <summary>Puts the wheel meshes where the wheels are.</summary>
-    public void PoseWheels(Transform? frontMesh, Transform? rearMesh)
-    {
-        if (frontMesh != null)
-        {
-            Front.GetWorldPose(out var p, out var r);
-            frontMesh.SetPositionAndRotation(p, r);
-        }
-        if (rearMesh != null)
-        {
-            Rear.GetWorldPose(out var p, out var r);
-            rearMesh.SetPositionAndRotation(p, r);
-        }
-    }
-
     static Vec3 Flat(Vec3 v)
     {
         var f = new Vec3(v.X, 0f, v.Z);

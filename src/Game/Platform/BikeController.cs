@@ -8,10 +8,13 @@ namespace Roam.Game.Platform;
 /// otherwise whoever drives it writes <see cref="SteerInput"/> and <see cref="AccelInput"/>.</summary>
 public sealed class BikeController : Behaviour
 {
-    public const string FrontWheelName = "FrontWheel";
-    public const string RearWheelName = "RearWheel";
-    public const string FrontWheelMeshName = "FrontWheelMesh";
-    public const string RearWheelMeshName = "RearWheelMesh";
+    public const string FrontWheelName = "FrontWheelCollider";
+    public const string RearWheelName = "RearWheelCollider";
+
+    // the drawn parts the controller moves: the wheels spin and steer, the bars turn
+    public const string FrontWheelMeshName = "FrontWheel";
+    public const string RearWheelMeshName = "RearWheel";
+    public const string HandlebarsName = "handlebars";
 
     /// <summary>Reads the player's controls while set.</summary>
     public bool ActiveControl;
@@ -42,15 +45,14 @@ public sealed class BikeController : Behaviour
 
     public BikeBalance? Balance { get; private set; }
 
-    Transform? frontMesh, rearMesh;
+    BikeParts parts;
     float fallenTime;
 
     protected internal override void OnStart()
     {
         Balance = Assemble(Object);
         if (Balance == null) Log.Warning($"Motorbike '{Name}' lacks its body or wheels: it cannot ride");
-        frontMesh = FindDeep(Transform, FrontWheelMeshName);
-        rearMesh = FindDeep(Transform, RearWheelMeshName);
+        parts = BikeParts.Find(Transform);
     }
 
     /// <summary>The balance loop over the body on <paramref name="root"/> and its two named wheels, or null.</summary>
@@ -111,7 +113,7 @@ public sealed class BikeController : Behaviour
     /// <summary>1 well below the limit, falling to 0 at it.</summary>
     static float Taper(float speed, float limit) => Math.Clamp((limit - speed) / MathF.Max(limit * 0.08f, 1f), 0f, 1f);
 
-    protected internal override void OnLateUpdate() => Balance?.PoseWheels(frontMesh, rearMesh);
+    protected internal override void OnLateUpdate() => parts.Pose(Balance);
 
     internal static Transform? FindDeep(Transform t, string name)
     {
