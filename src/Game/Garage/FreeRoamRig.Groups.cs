@@ -10,6 +10,9 @@ public static partial class FreeRoamRig
 {
     readonly record struct CarsGroup(SceneObject Group, SceneObject ControllerTypeBtn, SceneObject Arrow);
 
+    // the top-right column of buttons
+    static Rect Column(int row) => new(1130, 20 + row * 58, 130, 48);
+
     static CarsGroup BuildCars(SpawnVehicle spawner, PauseSystem pause)
     {
         var group = Inactive(new SceneObject("Cars"));
@@ -17,33 +20,38 @@ public static partial class FreeRoamRig
 
         var chase = Child(group, "CarChaseCamera");
         chase.Tag = "MainCamera";
-        chase.Transform.Position = start + startRotation * new Vec3(0f, 2.2f, -6f);
-        chase.Transform.Rotation = startRotation;
+        var heading = SpawnVehicle.HeadingOnly(startRotation);
+        chase.Transform.Position = start + heading * new Vec3(0f, 2.4f, -7f);
+        chase.Transform.Rotation = heading;
         chase.Add<InterimCarCamera>();
-        AddCamera(chase);
+        AddCamera(chase, 62f);
         var arrow = Child(chase, "Arrow");
         arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
 
         var helmet = Child(group, My_CameraSystem.HelmetRigName);
+        helmet.Tag = "MainCamera";
         helmet.Add<SeatFollower>().Seat = SeatFollower.HelmetSeat;
-        AddCamera(helmet);
+        AddCamera(helmet, 75f);
 
         var avatar = Child(group, My_CameraSystem.AvatarRigName);
         avatar.Add<SeatFollower>().Seat = SeatFollower.DriverSeat;
         avatar.Add<DriverAvatarCarLink>();
-        avatar.Add<DriverAvatarRig>();
+        DriverFigure.Build(avatar);
 
         var cameras = group.Add<My_CameraSystem>();
         cameras.chasecamera = chase;
         cameras.Arrow = arrow;
 
         var controls = Canvas("CarControls", 20, group);
-        ButtonAt(controls, "Camera", "Camera [C]", new Rect(1150, 20, 110, 44), cameras.SwitchCamera);
-        ButtonAt(controls, "Reset", "Reset [R]", new Rect(1150, 72, 110, 44), pause.ResetCar);
+        ButtonAt(controls, "Camera", "Camera", Column(0), cameras.SwitchCamera);
+        ButtonAt(controls, "Reset", "Reset", Column(1), pause.ResetCar);
         // the grip marker is the first child, ahead of the label
-        var typeButton = ButtonAt(controls, "ControllerTypeBtn", "Grip", new Rect(1150, 124, 110, 44), spawner.ControllerType,
-            b => Panel(b, "GripMarker", new Rect(0, 40, 110, 4), AccentColor)).Object;
+        var typeButton = ButtonAt(controls, "ControllerTypeBtn", "Grip", Column(2), spawner.ControllerType,
+            b => Panel(b, "GripMarker", new Rect(20, 40, 90, 4), AccentColor, 2f)).Object;
         typeButton.SetActive(false);
+        var keys = controls.Add<FreeRoamKeys>();
+        (keys.For, keys.Cameras, keys.Spawner, keys.Pause) = (FreeRoamKeys.Set.Car, cameras, spawner, pause);
+        KeyHint(controls, FreeRoamInput.Hint.Car);
         return new CarsGroup(group, typeButton, arrow);
     }
 
@@ -54,15 +62,20 @@ public static partial class FreeRoamRig
         var camera = Child(group, "BikeCamera");
         camera.Tag = "MainCamera";
         camera.Transform.Position = start;
-        camera.Transform.Rotation = startRotation;
+        camera.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
         camera.Add<BikeCamera>();
-        AddCamera(camera);
+        AddCamera(camera, 62f);
+
+        var canvas = Canvas("BikeControls", 20, group);
+        var pad = canvas.Add<BikeTouchControls>();
+        Pedals(canvas, pad.LeftDown, pad.SteerUp, pad.RightDown, pad.SteerUp, pad.ThrottleDown, pad.PedalUp, pad.BrakeDown, pad.PedalUp,
+            "Throttle");
+        KeyHint(canvas, FreeRoamInput.Hint.MotorBike);
         return group;
     }
 
-    static SceneObject BuildBicycle(Overlays overlays)
+    static SceneObject BuildBicycle(PauseSystem pause)
     {
-        _ = overlays;
         var group = Inactive(new SceneObject("Bicycle"));
         var (start, startRotation) = Mark(BicycleStart, MarkNear(SpawnVehicle.StartCarName, new Vec3(-4f, 0f, 0f)));
         var model = VehicleCatalogue.Bicycles[0];
@@ -77,26 +90,41 @@ public static partial class FreeRoamRig
         var follow = camera.Add<BikeCamera>();
         follow.Target = bike.Transform;
         follow.Distance = 4f;
-        follow.Height = 1.6f;
-        camera.Transform.Position = bike.Transform.Position - bike.Transform.Forward * 4f + Vec3.Up * 1.6f;
-        AddCamera(camera);
+        follow.Height = 1.7f;
+        follow.LookHeight = 1.1f;
+        camera.Transform.Position = bike.Transform.Position - bike.Transform.Forward * 4f + Vec3.Up * 1.7f;
+        AddCamera(camera, 62f);
 
         var canvas = Canvas("BicycleControls", 20, group);
         var controls = canvas.Add<MyBicycleControls>();
         controls.Bike = bike;
-        HoldButton(canvas, "Forward", "Pedal [W]", new Rect(1130, 560, 120, 120), controls.Farward, controls.FarwardUp);
-        HoldButton(canvas, "Brake", "Brake [S]", new Rect(990, 600, 120, 80), controls.BrakeOn, controls.BrakeOff);
-        HoldButton(canvas, "Left", "<", new Rect(30, 580, 100, 100), controls.Left, controls.LeftUp);
-        HoldButton(canvas, "Right", ">", new Rect(150, 580, 100, 100), controls.Right, controls.RightUp);
-        ButtonAt(canvas, "Restart", "Restart [R]", new Rect(1150, 20, 110, 44), controls.RestartBike);
-        var reverse = ButtonAt(canvas, "Reverse", "", new Rect(1150, 72, 110, 44), controls.Reverse).Object;
+        Pedals(canvas, controls.Left, controls.LeftUp, controls.Right, controls.RightUp, controls.Farward, controls.FarwardUp,
+            controls.BrakeOn, controls.BrakeOff, "Forward");
+        ButtonAt(canvas, "Restart", "Restart", Column(0), controls.RestartBike);
+        var reverse = ButtonAt(canvas, "Reverse", "", Column(1), controls.Reverse).Object;
         controls.ReverseImage = reverse.Get<Image>();
         controls.ReverseImage!.Color = ColorRGBA.White;
         controls.reverseText = reverse.GetInChildren<Text>(includeInactive: true);
         controls.reverseText!.Value = "Reverse Off";
-        SliderAt(canvas, "Lean", "Lean [Q/E]", new Rect(30, 470, 220, 30), controls.HorizontalShift);
-        SliderAt(canvas, "Wheelie", "Wheelie [Shift]", new Rect(30, 420, 220, 30), controls.Wheeling);
+        controls.reverseText.Color = new ColorRGBA(0.08f, 0.08f, 0.1f, 1f);
+        controls.reverseText.Shadow = false;
+        SliderAt(canvas, "Lean", "Lean", new Rect(40, 430, 240, 26), controls.HorizontalShift);
+        SliderAt(canvas, "Wheelie", "Wheelie", new Rect(40, 372, 240, 26), controls.Wheeling);
+        var keys = canvas.Add<FreeRoamKeys>();
+        (keys.For, keys.Bicycle, keys.Pause) = (FreeRoamKeys.Set.Bicycle, controls, pause);
+        KeyHint(canvas, FreeRoamInput.Hint.Bicycle);
         return group;
+    }
+
+    /// <summary>The riding pad: steering bottom left, go and brake bottom right. The go button is named after what
+    /// the kind calls it ("Forward" on the bicycle).</summary>
+    static void Pedals(SceneObject canvas, Action left, Action leftUp, Action right, Action rightUp, Action go, Action goUp,
+        Action brake, Action brakeUp, string goName)
+    {
+        HoldButtonAt(canvas, "Left", "<", new Rect(30, 520, 120, 120), left, leftUp);
+        HoldButtonAt(canvas, "Right", ">", new Rect(170, 520, 120, 120), right, rightUp);
+        HoldButtonAt(canvas, goName, goName == "Forward" ? "Pedal" : "Gas", new Rect(1130, 500, 130, 130), go, goUp);
+        HoldButtonAt(canvas, "Brake", "Brake", new Rect(990, 540, 110, 110), brake, brakeUp);
     }
 
     static Vec3 MarkNear(string name, Vec3 offset)

@@ -9,56 +9,59 @@ public static partial class FreeRoamRig
     readonly record struct Overlays(SceneObject CanvasAll, SceneObject GameOverPanel, SceneObject PausedPanel,
         SceneObject CheckPointsCount);
 
+    /// <summary>"CanvasAll" (0 run complete, 1 drowned, 2 settings, 3 weather, 4 help, 5 aircraft wrecked), the
+    /// pause panel and the heads-up display.</summary>
     static Overlays BuildOverlays(PauseSystem pause)
     {
         var all = Canvas("CanvasAll", 50);
-        var complete = Inactive(Panel(all, "CheckpointsComplete", new Rect(340, 160, 600, 400)));
-        Label(complete, "Title", "Checkpoints Complete!", new Rect(0, 30, 600, 60));
+        var complete = Inactive(Panel(all, "CheckpointsComplete", new Rect(340, 150, 600, 400)));
+        Label(complete, "Title", "Checkpoints Complete!", new Rect(0, 30, 600, 60), 40f, bold: true, color: AccentColor);
         var unlock = Child(complete, "NewVehicleUnlock");
-        Label(unlock, "Caption", "New vehicle unlocked:", new Rect(0, 120, 600, 40));
-        Label(unlock, "UnlockedVehicle", "", new Rect(0, 170, 600, 50));
+        Label(unlock, "Caption", "New vehicle unlocked:", new Rect(0, 120, 600, 40), 24f);
+        Label(unlock, "UnlockedVehicle", "", new Rect(0, 165, 600, 50), 32f, bold: true);
         ExitButtons(complete, pause, 300);
 
-        var over = Inactive(Panel(all, "GameOverPanel", new Rect(340, 200, 600, 320)));
-        Label(over, "Title", "You Drowned!", new Rect(0, 40, 600, 80));
-        ExitButtons(over, pause, 220);
+        var over = Inactive(Panel(all, "GameOverPanel", new Rect(390, 200, 500, 300)));
+        Label(over, "Title", "You Drowned!", new Rect(0, 40, 500, 80), 48f, bold: true, color: new ColorRGBA(0.55f, 0.8f, 1f, 1f));
+        Label(over, "Body", "Land vehicles sink in the sea.", new Rect(0, 120, 500, 40), 20f);
+        ExitButtons(over, pause, 210, 500);
 
-        Inactive(Panel(all, "SettingsPanel", new Rect(340, 160, 600, 400)));
-        Inactive(Panel(all, "WeatherPanel", new Rect(340, 160, 600, 400)));
-        Inactive(Panel(all, "HelpPanel", new Rect(340, 160, 600, 400)));
+        Inactive(Panel(all, "SettingsPanel", new Rect(340, 150, 600, 400)));
+        Inactive(Panel(all, "WeatherPanel", new Rect(340, 150, 600, 400)));
+        Inactive(Panel(all, "HelpPanel", new Rect(340, 150, 600, 400)));
 
-        var wreck = Inactive(Panel(all, "AircraftWrecked", new Rect(340, 200, 600, 320)));
-        Label(wreck, "Title", "Your aircraft is wrecked!", new Rect(0, 40, 600, 80));
-        ExitButtons(wreck, pause, 220);
+        var wreck = Inactive(Panel(all, "AircraftWrecked", new Rect(390, 200, 500, 300)));
+        Label(wreck, "Title", "Aircraft Wrecked!", new Rect(0, 40, 500, 80), 44f, bold: true, color: new ColorRGBA(1f, 0.45f, 0.35f, 1f));
+        ExitButtons(wreck, pause, 210, 500);
 
         var paused = Inactive(Canvas(PauseSystem.PausedPanelName, 60));
-        Panel(paused, "Backdrop", new Rect(0, 0, 1280, 720), new ColorRGBA(0f, 0f, 0f, 0.55f));
-        var box = Panel(paused, "Box", new Rect(440, 130, 400, 460));
-        Label(box, "Title", "PAUSED", new Rect(0, 20, 400, 60));
+        var backdrop = Panel(paused, "Backdrop", new Rect(0, 0, 1280, 720), new ColorRGBA(0f, 0f, 0f, 0.55f), 0f);
+        backdrop.Get<Image>()!.RaycastTarget = true;
+        var box = Panel(paused, "Box", new Rect(460, 110, 360, 500));
+        Label(box, "Title", "PAUSED", new Rect(0, 18, 360, 60), 44f, bold: true);
         void Resume()
         {
             paused.SetActive(false);
             pause.ResumeGame();
         }
-        ButtonAt(box, "Resume", "Resume", new Rect(60, 100, 280, 54), Resume);
-        ButtonAt(box, "Restart", "Restart", new Rect(60, 164, 280, 54), () => pause.RestartGame());
-        ButtonAt(box, "MainMenu", "Main Menu", new Rect(60, 228, 280, 54), () => pause.BackToMenu());
-        ButtonAt(box, "ResetCar", "Reset Car", new Rect(60, 292, 280, 54), () =>
+        ButtonAt(box, "Resume", "Resume", Row(0), Resume, color: AccentColor);
+        ButtonAt(box, "Restart", "Restart", Row(1), pause.RestartGame);
+        ButtonAt(box, "MainMenu", "Main Menu", Row(2), pause.BackToMenu);
+        ButtonAt(box, "ResetCar", "Reset Car", Row(3), () =>
         {
             pause.ResetCar();
             Resume();
         });
-        ButtonAt(box, "Camera", "Camera", new Rect(60, 356, 280, 54), () =>
+        ButtonAt(box, "Camera", "Camera", Row(4), () =>
         {
             pause.CamResume();
             Resume();
         });
+        Label(box, "Keys", "Esc / Start: pause", new Rect(0, 460, 360, 30), 15f, color: HintColor);
 
         var hud = Canvas("FreeRoamHud", 30);
-        var count = Child(hud, "CheckPointsCount");
-        count.Add<Text>().Value = "CheckPoint 0 of 0";
-        Place(count, new Rect(540, 16, 200, 36));
-        ButtonAt(hud, "PauseButton", "II", new Rect(20, 20, 54, 54), () =>
+        var count = Label(hud, "CheckPointsCount", "CheckPoint 0 of 0", new Rect(490, 16, 300, 40), 26f, bold: true).Object;
+        ButtonAt(hud, "PauseButton", "II", new Rect(20, 20, 56, 56), () =>
         {
             paused.SetActive(true);
             pause.PauseGame();
@@ -66,9 +69,12 @@ public static partial class FreeRoamRig
         return new Overlays(all, over, paused, count);
     }
 
-    static void ExitButtons(SceneObject panel, PauseSystem pause, float y)
+    static Rect Row(int i) => new(50, 90 + i * 72, 260, 58);
+
+    static void ExitButtons(SceneObject panel, PauseSystem pause, float y, float width = 600)
     {
-        ButtonAt(panel, "Restart", "Restart", new Rect(80, y, 200, 54), () => pause.RestartGame());
-        ButtonAt(panel, "Menu", "Menu", new Rect(320, y, 200, 54), () => pause.BackToMenu());
+        float w = 200, gap = 40, x = (width - 2 * w - gap) * 0.5f;
+        ButtonAt(panel, "Restart", "Restart", new Rect(x, y, w, 54), pause.RestartGame);
+        ButtonAt(panel, "Menu", "Menu", new Rect(x + w + gap, y, w, 54), pause.BackToMenu);
     }
 }

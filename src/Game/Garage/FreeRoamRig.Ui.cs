@@ -1,3 +1,5 @@
+using Roam.Engine.Audio;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 
@@ -5,9 +7,12 @@ namespace Roam.Game.Garage;
 
 public static partial class FreeRoamRig
 {
-    static readonly ColorRGBA PanelColor = new(0.08f, 0.1f, 0.14f, 0.88f);
-    static readonly ColorRGBA ButtonColor = new(0.2f, 0.24f, 0.32f, 0.92f);
+    static readonly ColorRGBA PanelColor = new(0.07f, 0.09f, 0.13f, 0.88f);
+    static readonly ColorRGBA ButtonColor = new(0.2f, 0.25f, 0.34f, 0.9f);
+    static readonly ColorRGBA PadColor = new(0.12f, 0.14f, 0.2f, 0.55f);
     static readonly ColorRGBA AccentColor = new(1f, 0.62f, 0.1f, 1f);
+    static readonly ColorRGBA TextColor = new(0.95f, 0.96f, 0.98f, 1f);
+    static readonly ColorRGBA HintColor = new(0.85f, 0.88f, 0.93f, 0.9f);
 
     static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {
@@ -16,59 +21,96 @@ public static partial class FreeRoamRig
         return o;
     }
 
-    /// <summary>A panel at a rectangle of the 1280x720 reference canvas.</summary>
-    static SceneObject Panel(SceneObject parent, string name, Rect area, ColorRGBA? color = null)
+    /// <summary>A panel at a rectangle in reference pixels (1280x720) from its parent's top-left corner.</summary>
+    static SceneObject Panel(SceneObject parent, string name, Rect area, ColorRGBA? color = null, float corner = 14f)
     {
         var o = Child(parent, name);
-        o.Add<Image>().Color = color ?? PanelColor;
+        var image = o.Add<Image>();
+        image.Color = color ?? PanelColor;
+        image.CornerRadius = corner;
+        image.RaycastTarget = false;
         Place(o, area);
         return o;
     }
 
-    static Text Label(SceneObject parent, string name, string value, Rect area)
+    static Text Label(SceneObject parent, string name, string value, Rect area, float size = 22f,
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, ColorRGBA? color = null)
     {
         var o = Child(parent, name);
         var t = o.Add<Text>();
         t.Value = value;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Bold = bold;
+        t.Color = color ?? TextColor;
+        t.Shadow = true;
         Place(o, area);
         return t;
     }
 
-    /// <summary>A button with a label child; <paramref name="beforeLabel"/> adds children that must come first.</summary>
+    /// <summary>A button with a label child named "Text"; <paramref name="beforeLabel"/> adds children that must
+    /// come first.</summary>
     static Button ButtonAt(SceneObject parent, string name, string label, Rect area, Action onClick,
-        Action<SceneObject>? beforeLabel = null)
+        Action<SceneObject>? beforeLabel = null, ColorRGBA? color = null)
     {
         var o = Child(parent, name);
-        o.Add<Image>().Color = ButtonColor;
+        var image = o.Add<Image>();
+        image.Color = color ?? ButtonColor;
+        image.CornerRadius = 10f;
         var b = o.Add<Button>();
         b.Clicked += onClick;
         Place(o, area);
         beforeLabel?.Invoke(o);
-        Label(o, "Text", label, new Rect(0, 0, area.Width, area.Height));
+        Label(o, "Text", label, new Rect(0, 0, area.Width, area.Height), Math.Clamp(area.Height * 0.36f, 15f, 26f), bold: true);
         return b;
     }
 
     /// <summary>A button that acts while held: <paramref name="down"/> on press, <paramref name="up"/> on release.</summary>
-    static Button HoldButton(SceneObject parent, string name, string label, Rect area, Action down, Action up)
+    static HoldButton HoldButtonAt(SceneObject parent, string name, string label, Rect area, Action down, Action up)
     {
-        var b = ButtonAt(parent, name, label, area, down);
-        _ = up;
+        var o = Child(parent, name);
+        var image = o.Add<Image>();
+        image.Color = PadColor;
+        image.CornerRadius = area.Width * 0.5f;
+        var b = o.Add<HoldButton>();
+        b.Pressed += down;
+        b.Released += up;
+        Place(o, area);
+        Label(o, "Text", label, new Rect(0, 0, area.Width, area.Height), Math.Clamp(area.Height * 0.22f, 14f, 24f), bold: true);
         return b;
     }
 
-    /// <summary>A −1..1 slider starting at 0 that reports every change.</summary>
-    static SceneObject SliderAt(SceneObject parent, string name, string label, Rect area, Action<float> changed)
+    /// <summary>A −1..1 slider starting at 0 that reports every change, with its label above.</summary>
+    static Slider SliderAt(SceneObject parent, string name, string label, Rect area, Action<float> changed)
     {
         var o = Child(parent, name);
+        var s = o.Add<Slider>();
+        s.MinValue = -1f;
+        s.MaxValue = 1f;
+        s.SetValueSilently(0f);
+        s.ValueChanged += changed;
         Place(o, area);
-        Label(o, "Text", label, new Rect(0, -24, area.Width, 22));
-        _ = changed;
-        return o;
+        Label(o, "Label", label, new Rect(0, -26, area.Width, 22), 17f, TextAnchor.MiddleLeft);
+        return s;
     }
 
-    /// <summary>Positions a widget; the rectangle is in reference pixels relative to its parent.</summary>
-    static void Place(SceneObject o, Rect area) => o.Transform.LocalPosition = new Vec3(area.X, area.Y, 0f);
+    /// <summary>The desktop keys for a kind, bottom left.</summary>
+    static void KeyHint(SceneObject canvas, string text)
+    {
+        var back = Panel(canvas, "KeyHint", new Rect(16, 662, 840, 50), new ColorRGBA(0f, 0f, 0f, 0.45f), 8f);
+        Label(back, "Text", text, new Rect(12, 0, 820, 50), 14f, TextAnchor.MiddleLeft, color: HintColor);
+    }
 
-    /// <summary>Puts a view on a camera rig.</summary>
-    static void AddCamera(SceneObject rig) => _ = rig;
+    static void Place(SceneObject o, Rect area) => o.Add<UiRect>().Place(area.X, area.Y, area.Width, area.Height);
+
+    /// <summary>Puts a view and the listener on a camera rig.</summary>
+    static Camera AddCamera(SceneObject rig, float fieldOfView = 60f)
+    {
+        var cam = rig.Add<Camera>();
+        cam.FieldOfView = fieldOfView;
+        cam.Near = 0.2f;
+        cam.Far = 6000f;
+        rig.Add<AudioListener>();
+        return cam;
+    }
 }

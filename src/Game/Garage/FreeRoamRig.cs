@@ -25,10 +25,10 @@ public static partial class FreeRoamRig
         var spawner = new SceneObject("SpawnVehicle").Add<SpawnVehicle>();
         var cars = BuildCars(spawner, pause);
         var bikes = BuildMotorBike();
-        var cycles = BuildBicycle(overlays);
-        var heli = StillGroup("Helicopter", "HelicopterCameraRig");
-        var ships = StillGroup("Ships", "ShipCameraRig");
-        var air = StillGroup("AirCraft", "AircraftCameraRig");
+        var cycles = BuildBicycle(pause);
+        var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
+        var ships = StillGroup("Ships", "ShipCameraRig", "Ships are not sailable yet");
+        var air = StillGroup("AirCraft", "AircraftCameraRig", "Aircraft are not flyable yet");
 
         spawner.Cars = cars.Group;
         spawner.Bikes = bikes;
@@ -88,12 +88,18 @@ public static partial class FreeRoamRig
         s.CheckPointAVRC = Run("CheckPointAVRC");
     }
 
-    /// <summary>A kind that cannot move yet: its group holds only the camera rig that frames the parked model.</summary>
-    static SceneObject StillGroup(string name, string rigName)
+    /// <summary>A kind that cannot move yet: its group holds the camera rig that frames the parked model and a
+    /// notice saying so.</summary>
+    static SceneObject StillGroup(string name, string rigName, string notice)
     {
         var group = Inactive(new SceneObject(name));
         var rig = Child(group, rigName);
+        rig.Tag = "MainCamera";
         AddCamera(rig);
+        var canvas = Canvas(name + "Notice", 20, group);
+        var box = Panel(canvas, "Notice", new Rect(390, 90, 500, 64));
+        Label(box, "Text", notice + ": try a car, a motorbike or a bicycle", new Rect(12, 0, 476, 64), 18f);
+        KeyHint(canvas, FreeRoamInput.Hint.Still);
         return group;
     }
 

@@ -1,32 +1,37 @@
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Garage;
 
 /// <summary>Keeps a rig (helmet camera, driver avatar) in the player car's driver seat.</summary>
 public sealed class SeatFollower : Behaviour
 {
-    /// <summary>Seat offset in the car's own axes: left of centre, over the floor, a little behind the middle.</summary>
+    /// <summary>Offset from the seat (the driver's hip) in the car's own axes.</summary>
     public Vec3 Seat = DriverSeat;
 
-    public static readonly Vec3 DriverSeat = new(-0.36f, 0.55f, -0.15f);
-    public static readonly Vec3 HelmetSeat = new(-0.36f, 1.15f, -0.05f);
+    public static readonly Vec3 DriverSeat = Vec3.Zero;
 
-    /// <summary>Name of a child of the car that marks its seat, when the model has one.</summary>
+    /// <summary>Eyes of a seated driver, a little in front of the helmet's centre.</summary>
+    public static readonly Vec3 HelmetSeat = new(0f, 0.74f, 0.1f);
+
+    /// <summary>Name of the model's seat mark; where a model has none the seat is left of centre over the floor.</summary>
     public const string SeatMarkName = "DriverSeat";
 
+    static readonly Vec3 FallbackSeat = new(-0.36f, 0.55f, -0.15f);
+
     Transform? car;
-    Transform? seatMark;
+    Vec3 seatInCar;
 
     protected internal override void OnLateUpdate()
     {
         if (car == null || car.Object.IsDestroyed || !car.Object.ActiveInHierarchy)
         {
             car = Find.WithTag("Player")?.Transform;
-            seatMark = car?.Find(SeatMarkName);
             if (car == null) return;
+            var mark = BikeController.FindDeep(car, SeatMarkName);
+            seatInCar = mark == null ? FallbackSeat : car.InverseTransformPoint(mark.Position);
         }
-        Vec3 offset = seatMark != null ? seatMark.LocalPosition + (Seat - DriverSeat) : Seat;
-        Transform.Position = car.TransformPoint(offset);
+        Transform.Position = car.TransformPoint(seatInCar + Seat);
         Transform.Rotation = car.Rotation;
     }
 }

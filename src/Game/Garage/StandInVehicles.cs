@@ -33,6 +33,8 @@ public static class StandInVehicles
     /// <summary>Rider and bike weigh the model's mass; the centre of mass sits at the rider's hips.</summary>
     static void MotorBike(SceneObject root, VehicleModel m)
     {
+        var visual = VehicleModelBuilder.Build(m, root);
+        Rider(visual, DriverFigure.Pose.Astride);
         BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
         root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
     }
@@ -40,6 +42,8 @@ public static class StandInVehicles
     /// <summary>Makes <paramref name="root"/> the rideable bicycle of a model, with its control hub.</summary>
     public static BicycleHub Bicycle(SceneObject root, VehicleModel m)
     {
+        var visual = VehicleModelBuilder.Build(m, root);
+        Rider(visual, DriverFigure.Pose.Astride);
         BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.95f));
         var hubObject = new SceneObject(BicycleHub.ObjectName);
         hubObject.Transform.SetParent(root.Transform, keepWorldPose: false);
@@ -52,7 +56,16 @@ public static class StandInVehicles
     public static List<Template> Still(IReadOnlyList<VehicleModel> models)
     {
         var list = new List<Template>();
-        foreach (var m in models) list.Add(new Template(m.ObjectName, _ => { }) { Tag = "Player" });
+        foreach (var m in models) list.Add(new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
         return list;
+    }
+
+    /// <summary>Sits a rider on the model's seat mark.</summary>
+    static void Rider(VehicleVisual visual, DriverFigure.Pose pose)
+    {
+        var seat = visual.Mark("DriverSeat");
+        var rider = new SceneObject("Rider");
+        rider.Transform.SetParent(seat ?? visual.Root.Transform, keepWorldPose: false);
+        DriverFigure.Build(rider, pose);
     }
 }

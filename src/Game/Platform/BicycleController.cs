@@ -58,7 +58,7 @@ public sealed class BicycleController : Behaviour
         if (hub == null) return;
         var (accel, steer) = PlayerControls.Riding();
         vertical = Math.Clamp(hub.Vertical + MathF.Max(accel, 0f), -1f, 1f);
-        brakeKey = accel < -0.1f;
+        brakeKey = accel < -0.1f || PlayerControls.BrakeHeld();
         horizontal = Math.Clamp(hub.Horizontal + steer, -1f, 1f);
         if (hub.RestartRequest && !restartSeen) Restart();
         restartSeen = hub.RestartRequest;
