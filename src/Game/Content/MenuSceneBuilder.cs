@@ -1,5 +1,7 @@
 using Roam.Engine.Scene;
+using Roam.Engine.UI;
 using Roam.Game.Content.Menu;
+using Roam.Game.Flow;
 
 namespace Roam.Game.Content;
 
@@ -47,6 +49,7 @@ public static class MenuSceneBuilder
         paint = MenuColorPanel.Build(menu, selectors, select.BottomPanel, select.Arrows);
         modes = MenuGameModeCanvas.Build(menu, BackToSelection);
         CareerPanels.Build(menu, modes.RaceSeriesPanel, modes.RaceTrackPanel, modes.DriftTrackPanel);
+        BindKeys(rate, paint.Panel, modes, select);
 
         return new MenuScene
         {
@@ -67,4 +70,32 @@ public static class MenuSceneBuilder
             RatePanel = rate,
         };
     }
+
+    /// <summary>The desktop keys, screen by screen from the top-most down.</summary>
+    static void BindKeys(SceneObject rate, SceneObject paint, MenuGameModeCanvas.Built modes, MenuSelectCanvas.Built select)
+    {
+        var keys = new SceneObject("MenuKeys").Add<MenuKeys>();
+        keys.layers.Add(new MenuKeys.Layer { Screen = rate, Submit = At(rate, "Box/RateNow"), Cancel = At(rate, "Box/Later") });
+        keys.layers.Add(new MenuKeys.Layer
+        {
+            Screen = paint,
+            Submit = At(paint, "Side/OK"),
+            Cancel = At(paint, "Side/Cancel"),
+            Previous = At(paint, "Side/PreviousButton"),
+            Next = At(paint, "Side/NextButton"),
+        });
+        foreach (var panel in (SceneObject[])[modes.RaceTrackPanel, modes.RaceSeriesPanel, modes.DriftTrackPanel, modes.ChallengePanel])
+            keys.layers.Add(new MenuKeys.Layer { Screen = panel, Submit = At(panel, "RACE"), Cancel = At(panel, "Back") });
+        keys.layers.Add(new MenuKeys.Layer { Screen = modes.Canvas, Submit = modes.Play, Cancel = modes.Back });
+        keys.layers.Add(new MenuKeys.Layer
+        {
+            Screen = select.Canvas,
+            Submit = select.Go,
+            Previous = select.Previous,
+            Next = select.Next,
+            Paint = select.Paint,
+        });
+    }
+
+    static Button? At(SceneObject root, string path) => root.Transform.Find(path)?.Object.Get<Button>();
 }

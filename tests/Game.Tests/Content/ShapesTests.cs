@@ -4,7 +4,7 @@ namespace Roam.Game.Tests.Content;
 
 public class ShapesTests
 {
-    public static TheoryData<string> Solids => new() { "box", "taper", "extrude", "revolve", "cylinder", "ellipsoid", "wing", "left wing", "hull", "strut" };
+    public static TheoryData<string> Solids => new() { "box", "taper", "extrude", "revolve", "revolve tail first", "cylinder", "ellipsoid", "wing", "left wing", "hull", "strut" };
 
     static MeshData Make(string solid)
     {
@@ -18,6 +18,9 @@ public class ShapesTests
                 break;
             case "revolve":
                 Shapes.Revolve(m, [new(-2f, 0f, 0f), new(-1f, 0.6f, 0.5f), new(1f, 0.7f, 0.7f, 0.1f), new(2f, 0.2f, 0.2f)]);
+                break;
+            case "revolve tail first":
+                Shapes.Revolve(m, [new(2f, 0.2f, 0.2f), new(1f, 0.7f, 0.7f, 0.1f), new(-1f, 0.6f, 0.5f), new(-2f, 0f, 0f)]);
                 break;
             case "cylinder": Shapes.Cylinder(m, new Vec3(1, 1, 0), Vec3.Right, 0.4f, 0.3f); break;
             case "ellipsoid": Shapes.Ellipsoid(m, new Vec3(0.5f, 1, 0), new Vec3(1, 0.5f, 2)); break;

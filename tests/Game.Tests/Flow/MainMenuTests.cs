@@ -249,4 +249,42 @@ public class MainMenuTests
         Assert.Equal("Best Drift: 0 Pts", menu.BestDriftRaceTrack1.Value);
         Assert.Equal("Best Drift: 12,346 Pts", menu.BestDriftRaceTrack2.Value);
     }
+
+    [Fact]
+    public void DesktopKeys_PressTheTopScreensButtons()
+    {
+        using var t = new MenuTestHost(s => s.SetInt(Keys.RateCounter, 10));
+        void Tap(Roam.Engine.Input.Key k)
+        {
+            t.Host.Input.Tap(k);
+            t.Host.Frames(2); // a tap holds its key for the frame it is read in
+        }
+        var m = t.Menu;
+        Assert.True(m.RatePanel.ActiveSelf);
+        Tap(Roam.Engine.Input.Key.Escape); // "Later" closes the prompt and nothing under it
+        Assert.False(m.RatePanel.ActiveSelf);
+        Assert.True(m.CanvasSelectVehicle.ActiveSelf);
+
+        Tap(Roam.Engine.Input.Key.RightArrow);
+        Assert.Equal(1, t.Host.Store.GetInt(Keys.LastSelectedSportsCar));
+        Tap(Roam.Engine.Input.Key.LeftArrow);
+        Tap(Roam.Engine.Input.Key.LeftArrow);
+        Assert.Equal(4, t.Host.Store.GetInt(Keys.LastSelectedSportsCar));
+
+        Tap(Roam.Engine.Input.Key.P);
+        Assert.True(m.ColorPanel.ActiveSelf);
+        Tap(Roam.Engine.Input.Key.Escape);
+        Assert.False(m.ColorPanel.ActiveSelf);
+
+        Tap(Roam.Engine.Input.Key.Return);
+        Assert.True(m.CanvasGameMode.ActiveSelf);
+        MenuTestHost.Named("CareerRaceButton").Get<Button>()!.Click();
+        Assert.True(m.RaceSeriesPanel.ActiveSelf);
+        Tap(Roam.Engine.Input.Key.Escape); // closes the series panel only
+        Assert.False(m.RaceSeriesPanel.ActiveSelf);
+        Assert.True(m.CanvasGameMode.ActiveSelf);
+        Tap(Roam.Engine.Input.Key.Escape);
+        Assert.False(m.CanvasGameMode.ActiveSelf);
+        Assert.True(m.CanvasSelectVehicle.ActiveSelf);
+    }
 }

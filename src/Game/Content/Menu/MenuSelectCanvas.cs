@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Flow;
@@ -35,7 +36,7 @@ public static class MenuSelectCanvas
         {
             float x = i * 143f;
             var slot = MenuUi.Panel(tabs, KindButtonNames[i] + "Tab", x, 0, 136, 48, MenuUi.AccentColor);
-            MenuUi.Label(slot, "Text", KindLabels[i], 0, 0, 136, 48, 20f, new ColorRGBA(0.08f, 0.08f, 0.1f, 1f));
+            MenuUi.Label(slot, "Text", KindLabels[i], 0, 0, 136, 48, 20f, new ColorRGBA(0.08f, 0.08f, 0.1f, 1f), TextAnchor.MiddleCenter, bold: true);
             slots[i] = slot;
             int kind = i;
             var b = MenuUi.Button(tabs, KindButtonNames[i], KindLabels[i], x, 0, 136, 48,

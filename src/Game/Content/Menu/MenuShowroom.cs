@@ -22,9 +22,9 @@ public static class MenuShowroom
     // distance, height and heading of each mark from the turntable's centre
     public static readonly (string Name, float Distance, float Height)[] Marks =
     [
-        (MyMainMenu.CamClosePosName, 7.5f, 2.0f),
-        (MyMainMenu.CamFarPosName, 14f, 3.6f),
-        (MyMainMenu.CamExtraFarPosName, 30f, 7.5f),
+        (MyMainMenu.CamClosePosName, 6.6f, 1.75f),
+        (MyMainMenu.CamFarPosName, 13f, 3.2f),
+        (MyMainMenu.CamExtraFarPosName, 33f, 7.5f),
     ];
 
     /// <summary>The direction the marks look from (towards the turntable): front-left, three-quarter view.</summary>
@@ -41,7 +41,7 @@ public static class MenuShowroom
         {
             var mark = MenuUi.Child(root, name);
             mark.Transform.Position = centre + ViewFrom * distance + new Vec3(0, height, 0);
-            mark.Transform.LookAt(centre + new Vec3(0, 0.7f, 0));
+            mark.Transform.LookAt(centre + new Vec3(0, Math.Min(0.55f + height * 0.2f, 2.5f), 0));
         }
 
         var camera = new SceneObject("MenuCamera") { Tag = ShowroomView.MainCameraTag };
@@ -78,8 +78,9 @@ public static class MenuShowroom
             if (kind == VehicleKind.Ship)
             {
                 group.Transform.LocalPosition = new Vec3(0, WaterHeight, 0);
-                group.Transform.LocalRotation = Quat.Euler(0, -35, 0);
+                group.Transform.LocalRotation = Quat.Euler(0, 25, 0);
             }
+
             var selector = AddSelector(group, kind, menu);
             selector.vehicleRoot = turntable.Transform;
             foreach (var model in VehicleCatalogue.Of(kind))
@@ -143,27 +144,28 @@ public static class MenuShowroom
 
         var floor = new MeshBuilder();
         floor.Tint(new ColorRGBA(0.1f, 0.11f, 0.13f, 1f)).AddDisc(90f, 48);
-        floor.At(new Vec3(0, 0.004f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(5.2f, 48);
-        floor.At(new Vec3(0, 0.008f, 0)).Tint(new ColorRGBA(0.13f, 0.14f, 0.16f, 1f)).AddDisc(4.4f, 48);
+        floor.At(new Vec3(0, 0.004f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(4.8f, 48);
+        floor.At(new Vec3(0, 0.008f, 0)).Tint(new ColorRGBA(0.13f, 0.14f, 0.16f, 1f)).AddDisc(4.0f, 48);
         Drawn(root, "Floor", floor.Build("Showroom Floor"), Material.Lit(ColorRGBA.White, "Showroom Floor"));
 
         var glow = new MeshBuilder();
-        glow.At(new Vec3(0, 0.006f, 0)).Tint(new ColorRGBA(1f, 0.6f, 0.15f, 1f)).AddDisc(5.45f, 64);
-        glow.At(new Vec3(0, 0.007f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(5.3f, 64);
-        const int Pillars = 18;
-        for (int i = 0; i < Pillars; i++)
-        {
-            float a = MathF.Tau * (i + 0.5f) / Pillars;
-            var at = new Vec3(MathF.Sin(a) * 40f, 7f, MathF.Cos(a) * 40f);
-            glow.At(at, Quat.Euler(0, a * 180f / MathF.PI, 0)).Tint(new ColorRGBA(0.55f, 0.68f, 0.85f, 1f)).AddBox(new Vec3(1.6f, 14f, 0.4f));
-        }
-        Drawn(root, "StageLights", glow.Build("Showroom Lights"), Material.Unlit(ColorRGBA.White, "Showroom Lights"));
+        glow.At(new Vec3(0, 0.006f, 0)).Tint(new ColorRGBA(1f, 0.6f, 0.15f, 1f)).AddDisc(5.05f, 64);
+        glow.At(new Vec3(0, 0.007f, 0)).Tint(new ColorRGBA(0.2f, 0.21f, 0.24f, 1f)).AddDisc(4.92f, 64);
+        // the studio wall: dark, with two bands of light running round it
+        var wall = new MeshBuilder();
+        wall.At(new Vec3(0, 6f, 0)).Tint(new ColorRGBA(0.12f, 0.13f, 0.16f, 1f)).AddCylinder(46f, 12f, 48, caps: false);
+        Drawn(root, "StageWall", wall.Build("Showroom Wall"), new Material("Showroom Wall", ColorRGBA.White) { DoubleSided = true });
+        glow.At(new Vec3(0, 1.0f, 0)).Tint(new ColorRGBA(0.45f, 0.6f, 0.8f, 1f)).AddCylinder(45.5f, 0.35f, 48, caps: false);
+        glow.At(new Vec3(0, 9.5f, 0)).Tint(new ColorRGBA(0.55f, 0.7f, 0.9f, 1f)).AddCylinder(45.5f, 0.8f, 48, caps: false);
+        var lightMaterial = Material.Unlit(ColorRGBA.White, "Showroom Lights");
+        lightMaterial.DoubleSided = true;
+        Drawn(root, "StageLights", glow.Build("Showroom Lights"), lightMaterial);
     }
 
     /// <summary>The turntable's disc, with radial grooves so its turning shows.</summary>
     static Mesh TurntableMesh()
     {
-        const float Radius = 3.4f;
+        const float Radius = 3.1f;
         var b = new MeshBuilder();
         b.At(new Vec3(0, DeckHeight * 0.5f, 0)).Tint(new ColorRGBA(0.42f, 0.44f, 0.48f, 1f)).AddCylinder(Radius, DeckHeight, 48);
         b.At(new Vec3(0, DeckHeight * 0.5f - 0.01f, 0)).Tint(new ColorRGBA(0.16f, 0.17f, 0.2f, 1f)).AddCylinder(Radius + 0.06f, DeckHeight - 0.03f, 48);

@@ -73,9 +73,18 @@ public static class Shapes
         }
     }
 
-    /// <summary>A body of revolution along z through elliptical rings, closed at both ends.</summary>
+    /// <summary>A body of revolution along z through elliptical rings (listed nose first or tail first), closed at
+    /// both ends.</summary>
     public static void Revolve(MeshData m, ReadOnlySpan<Station> rings, int segments = 14, bool smooth = true)
     {
+        if (rings.Length > 1 && rings[0].Z > rings[^1].Z)
+        {
+            // the winding below assumes rings that run towards +z
+            Span<Station> reversed = rings.Length <= 32 ? stackalloc Station[rings.Length] : new Station[rings.Length];
+            for (int i = 0; i < rings.Length; i++) reversed[i] = rings[rings.Length - 1 - i];
+            Revolve(m, reversed, segments, smooth);
+            return;
+        }
         for (int r = 0; r + 1 < rings.Length; r++)
         {
             var s0 = rings[r];

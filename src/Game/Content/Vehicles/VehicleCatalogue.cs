@@ -34,7 +34,7 @@ public static class VehicleCatalogue
         Road(5, "Mini Van", "MiniVan", VehicleShape.MiniVan, 1.98f, 1.9f, 5.0f, 2000, "#E9ECEF", Silver, 0.36f, 3.0f, 165, 3000, "Road"),
         Road(6, "Pickup", "TruckFlatBed", VehicleShape.Pickup, 2.02f, 1.92f, 5.4f, 2400, "#9B2226", Silver, 0.42f, 3.3f, 170, 3200, "Truck"),
         Road(7, "City Bus", "Bus", VehicleShape.Bus, 2.55f, 3.2f, 12.0f, 11000, "#F4A261", Graphite, 0.55f, 6.6f, 120, 4000, "Heavy") with { Large = true },
-        Road(8, "Semi Truck", "TruckTrailor", VehicleShape.Semi, 2.55f, 3.9f, 16.0f, 14000, "#264653", Silver, 0.52f, 3.8f, 130, 4000, "Heavy") with { Large = true },
+        Road(8, "Semi Truck", "TruckTrailor", VehicleShape.Semi, 2.55f, 3.9f, 16.0f, 14000, "#264653", Silver, 0.52f, 3.8f, 130, 4000, "Heavy") with { Large = true, TrimColor = ColorRGBA.Hex("#D8DCE0") },
     ];
 
     public static readonly IReadOnlyList<VehicleModel> Bicycles =
