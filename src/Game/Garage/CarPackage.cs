@@ -1,4 +1,6 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Garage;
 
@@ -12,81 +14,80 @@ public static class CarPackage
     public const float GripDownForce = 30f;
     public const float DriftDownForce = 22f;
 
-    static Preset preset = Preset.Custom;
-    static int mobileCameraSwitches;
-
     public static Preset Behaviour
     {
-        get => preset;
-        set => preset = value;
+        get => CarSettings.Behavior switch
+        {
+            CarBehavior.Custom => Preset.Custom,
+            CarBehavior.Drift => Preset.Drift,
+            _ => Preset.Other,
+        };
+        set => CarSettings.Behavior = value switch
+        {
+            Preset.Custom => CarBehavior.Custom,
+            Preset.Drift => CarBehavior.Drift,
+            _ => CarBehavior.Other,
+        };
     }
 
-    /// <summary>How often the mobile camera button was switched (the package flips its own camera button).</summary>
-    public static int MobileCameraSwitches => mobileCameraSwitches;
+    /// <summary>The package's mobile camera button state; switching flips it.</summary>
+    public static bool MobileCameraButton => CarSettings.MobileCameraButton;
 
-    public static void SwitchMobileCameraButton() => mobileCameraSwitches++;
+    public static void SwitchMobileCameraButton() => CarSettings.SwitchMobileCameraButton();
 
     /// <summary>Every car controller of the loaded scene, in creation order.</summary>
-    public static List<Behaviour> AllCars()
-    {
-        var list = new List<Behaviour>();
-        foreach (var c in Find.AllOf<InterimCar>()) list.Add(c);
-        return list;
-    }
+    public static List<CarController> AllCars() => CarController.FindAll();
 
-    public static Behaviour? FirstCar() => Find.First<InterimCar>();
+    public static CarController? FirstCar() => CarController.FindFirst();
 
     /// <summary>The car the player drives: the first that is not AI-driven and takes input, else the first car.
     /// Parked or AI cars earlier in the scene must not be the ones reset or retuned.</summary>
-    public static Behaviour? PlayerCar()
+    public static CarController? PlayerCar()
     {
         foreach (var c in AllCars())
-            if (!IsAi(c) && CanControl(c)) return c;
+            if (!c.AiControlled && c.CanControl) return c;
         return FirstCar();
     }
 
-    public static bool IsAi(Behaviour car) => ((InterimCar)car).AiControlled;
-
-    public static bool CanControl(Behaviour car) => ((InterimCar)car).CanControl;
-
-    public static void SetCanControl(Behaviour car, bool on) => ((InterimCar)car).CanControl = on;
-
-    public static void SetDownForce(Behaviour car, float value) => ((InterimCar)car).DownForce = value;
-
-    public static float DownForce(Behaviour car) => ((InterimCar)car).DownForce;
-
-    public static float Steer(Behaviour car) => ((InterimCar)car).SteerInput;
-
-    public static float Gas(Behaviour car) => ((InterimCar)car).GasInput;
-
-    public static float Brake(Behaviour car) => ((InterimCar)car).BrakeInput;
-
     /// <summary>The controller on a car's root object, or null.</summary>
-    public static Behaviour? ControllerOn(SceneObject car) => car.Get<InterimCar>();
+    public static CarController? ControllerOn(SceneObject car) => car.Get<CarController>();
 
     /// <summary>Creates a car from its template at a pose and returns its controller.</summary>
-    public static Behaviour? Spawn(Template template, Vec3 position, Quat rotation)
-    {
-        var car = SceneObject.Instantiate(template, position, rotation);
-        return ControllerOn(car);
-    }
+    public static CarController? Spawn(Template template, Vec3 position, Quat rotation) =>
+        CarController.Spawn(template, position, rotation, controllable: false);
 
     /// <summary>Top speed and brake torque of a car template, read without building it.</summary>
     public static (float MaxSpeed, float BrakeTorque) Figures(Template template)
     {
-        var c = template.Prototype.Get<InterimCar>();
+        var c = template.Prototype.Get<CarController>();
         return c == null ? (0f, 0f) : (c.MaxSpeed, c.BrakeTorque);
     }
 
     /// <summary>The package's chase camera component on an object, or null.</summary>
-    public static Behaviour? CameraOn(SceneObject o) => o.Get<InterimCarCamera>();
+    public static CarCamera? CameraOn(SceneObject o) => o.Get<CarCamera>();
 
     /// <summary>The scene's chase camera, or null.</summary>
-    public static Behaviour? ChaseCamera() => Find.First<InterimCarCamera>();
+    public static CarCamera? ChaseCamera() => Find.First<CarCamera>();
 
     /// <summary>Makes <paramref name="car"/> the camera's player car and lets it take up the new target.</summary>
-    public static void Follow(Behaviour camera, SceneObject car) => ((InterimCarCamera)camera).TakeTarget(car.Transform);
+    public static void Follow(CarCamera camera, SceneObject car) => camera.TakeTarget(car.Transform);
 
     /// <summary>Zeroes a car's motion after it was moved by hand.</summary>
-    public static void StopMoving(Behaviour car) => _ = car;
+    public static void StopMoving(CarController car)
+    {
+        if (car.Body is not { } body) return;
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
+    }
+
+    /// <summary>Writes a pose to a car so its body follows at once.</summary>
+    public static void Teleport(CarController car, Vec3 position, Quat rotation)
+    {
+        if (car.Body is RigidBody body)
+        {
+            body.Rotation = rotation;
+            body.Position = position;
+        }
+        else car.Transform.SetPositionAndRotation(position, rotation);
+    }
 }

@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Garage;
 
@@ -6,10 +7,10 @@ namespace Roam.Game.Garage;
 public sealed class DriverAvatarCarLink : Behaviour
 {
     /// <summary>The car physics controller whose driver is animated.</summary>
-    public Behaviour? carControllerReference;
+    public CarController? carControllerReference;
 
     /// <summary>−1..1, the car's steering input.</summary>
-    public float Steering => carControllerReference == null ? 0f : CarPackage.Steer(carControllerReference);
+    public float Steering => carControllerReference?.SteerInput ?? 0f;
 
     /// <summary>−1 while braking, else the car's gas input.</summary>
     public float Throttle
@@ -17,7 +18,7 @@ public sealed class DriverAvatarCarLink : Behaviour
         get
         {
             if (carControllerReference == null) return 0f;
-            return CarPackage.Brake(carControllerReference) > 0f ? -1f : CarPackage.Gas(carControllerReference);
+            return carControllerReference.BrakeInput > 0f ? -1f : carControllerReference.GasInput;
         }
     }
 }

@@ -23,7 +23,7 @@ public static partial class FreeRoamRig
         var heading = SpawnVehicle.HeadingOnly(startRotation);
         chase.Transform.Position = start + heading * new Vec3(0f, 2.4f, -7f);
         chase.Transform.Rotation = heading;
-        chase.Add<InterimCarCamera>();
+        chase.Add<CarCamera>();
         AddCamera(chase, 62f);
         var arrow = Child(chase, "Arrow");
         arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
@@ -49,6 +49,13 @@ public static partial class FreeRoamRig
         var typeButton = ButtonAt(controls, "ControllerTypeBtn", "Grip", Column(2), spawner.ControllerType,
             b => Panel(b, "GripMarker", new Rect(20, 40, 90, 4), AccentColor, 2f)).Object;
         typeButton.SetActive(false);
+        var pedals = new CarButtonControls();
+        spawner.CarControls = new FreeRoamCarControls(pedals);
+        Pedals(controls, () => pedals.LeftHeld = true, () => pedals.LeftHeld = false, () => pedals.RightHeld = true,
+            () => pedals.RightHeld = false, () => pedals.GasHeld = true, () => pedals.GasHeld = false, () => pedals.BrakeHeld = true,
+            () => pedals.BrakeHeld = false, "Gas");
+        HoldButtonAt(controls, "Handbrake", "Hand", new Rect(1010, 430, 80, 80), () => pedals.HandbrakeHeld = true,
+            () => pedals.HandbrakeHeld = false);
         var keys = controls.Add<FreeRoamKeys>();
         (keys.For, keys.Cameras, keys.Spawner, keys.Pause) = (FreeRoamKeys.Set.Car, cameras, spawner, pause);
         KeyHint(controls, FreeRoamInput.Hint.Car);

@@ -14,16 +14,16 @@ public sealed partial class SpawnVehicle
         var cars = CarPackage.AllCars();
         Vec3 start = Vec3.Zero;
         Quat startRotation = Quat.Identity;
-        Behaviour? first = null;
+        CarController? first = null;
         foreach (var c in cars)
-            if (!CarPackage.IsAi(c) && CarPackage.CanControl(c)) { first = c; break; }
+            if (!c.AiControlled && c.CanControl) { first = c; break; }
         var camera = CarPackage.ChaseCamera();
         if (first != null) (start, startRotation) = (first.Transform.Position, first.Transform.Rotation);
         else if (Find.ByName(StartCarName) is { } mark) (start, startRotation) = (mark.Transform.Position, mark.Transform.Rotation);
         else if (camera != null) (start, startRotation) = (camera.Transform.Position, camera.Transform.Rotation);
 
         foreach (var c in cars)
-            if (!CarPackage.IsAi(c) && CarPackage.CanControl(c)) Remove(c.Object);
+            if (!c.AiControlled && c.CanControl) Remove(c.Object);
 
         if (template == null) return;
         var (position, rotation) = SpawnPose(start, startRotation);
@@ -34,7 +34,8 @@ public sealed partial class SpawnVehicle
             return;
         }
         Spawned = car.Object;
-        CarPackage.SetCanControl(car, true);
+        car.CanControl = true;
+        car.Controls = CarControls;
         if (camera != null) CarPackage.Follow(camera, car.Object);
     }
 
@@ -52,8 +53,8 @@ public sealed partial class SpawnVehicle
     {
         foreach (var c in CarPackage.AllCars())
         {
-            if (CarPackage.IsAi(c) || !CarPackage.CanControl(c)) continue;
-            CarPackage.SetCanControl(c, false);
+            if (c.AiControlled || !c.CanControl) continue;
+            c.CanControl = false;
             if (c.Object.CompareTag("Player")) c.Object.Tag = "Untagged";
         }
     }

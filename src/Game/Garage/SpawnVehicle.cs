@@ -2,6 +2,7 @@ using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Engine.UI;
 using Roam.Game.Flow;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Garage;
 
@@ -36,6 +37,9 @@ public sealed partial class SpawnVehicle : Behaviour
 
     /// <summary>The checkpoint counter display.</summary>
     public SceneObject? CheckPointCount;
+
+    /// <summary>Where the spawned player car reads its controls (keys, controller and the on-screen pedals).</summary>
+    public ICarControlSource? CarControls;
 
     /// <summary>The checkpoint guide arrow's object.</summary>
     public SceneObject? CheckPointArrow;
@@ -207,7 +211,7 @@ public sealed partial class SpawnVehicle : Behaviour
                 ControllerTypeBtn.Transform.GetChild(0).Object.SetActive(marker);
         }
         var car = CarPackage.PlayerCar();
-        if (car != null) CarPackage.SetDownForce(car, downForce);
+        if (car != null) car.DownForce = downForce;
     }
 
     /// <summary>Straight to the menu, without the loader's overlay.</summary>

@@ -12,14 +12,20 @@ public static class StandInVehicles
     {
         var list = new List<Template>();
         foreach (var m in models)
-            list.Add(new Template(m.ObjectName, root =>
-            {
-                var car = root.Add<InterimCar>();
-                car.MaxSpeed = m.TopSpeedKmh;
-                car.BrakeTorque = m.BrakeTorque;
-            })
-            { Tag = "Player" });
+        {
+            var tuning = CarTuning.ForModel(m.Tuning, m.Mass, m.Size, m.WheelRadius, m.WheelBase, m.TopSpeedKmh, m.BrakeTorque);
+            list.Add(CarFactory.Template(m.ObjectName, tuning, (root, car) => DressCar(root, car, m), tag: "Player"));
+        }
         return list;
+    }
+
+    /// <summary>The model's looks on a car of the package, its drawn wheels turning with the wheel colliders.</summary>
+    static void DressCar(SceneObject root, CarController car, VehicleModel m)
+    {
+        var visual = VehicleModelBuilder.Build(m, root);
+        var w = visual.Wheels;
+        if (w.Count < 4) return;
+        (car.FrontLeftMesh, car.FrontRightMesh, car.RearLeftMesh, car.RearRightMesh) = (w[0], w[1], w[2], w[3]);
     }
 
     public static List<Template> MotorBikes()

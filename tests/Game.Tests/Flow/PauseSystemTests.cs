@@ -3,6 +3,7 @@ using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game.Flow;
 using Roam.Game.Garage;
+using Roam.Game.Platform;
 using static Roam.Game.Tests.Garage.FreeRoamFixture;
 
 namespace Roam.Game.Tests.Flow;
@@ -134,7 +135,7 @@ public class PauseSystemTests
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
         host.Frame();
-        var camera = Find.First<InterimCarCamera>()!;
+        var camera = Find.First<CarCamera>()!;
         camera.Enabled = false;
         Pause.CamResume();
         Assert.True(camera.Enabled);

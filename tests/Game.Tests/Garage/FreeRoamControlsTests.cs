@@ -127,12 +127,12 @@ public class FreeRoamControlsTests
         Assert.Same(helmet.Transform, arrow.Transform.Parent);
         Assert.Equal(new Vec3(0, 0, 200), arrow.Transform.LocalPosition);
 
-        int switches = CarPackage.MobileCameraSwitches;
+        bool button = CarPackage.MobileCameraButton;
         cams.SwitchCamera();
         Assert.Equal((0, true, false, false), (cams.counter, chase.ActiveSelf, helmet.ActiveSelf, cams.AvatarDriver.ActiveSelf));
         Assert.Same(chase.Transform, arrow.Transform.Parent);
         Assert.Equal(new Vec3(0, 0.45f, -2), arrow.Transform.LocalPosition);
-        Assert.Equal(switches + 1, CarPackage.MobileCameraSwitches);
+        Assert.Equal(!button, CarPackage.MobileCameraButton);
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public class FreeRoamControlsTests
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
         host.Frames(2);
-        var car = Spawner.Spawned!.Get<InterimCar>()!;
+        var car = Spawner.Spawned!.Get<CarController>()!;
         var link = Named(My_CameraSystem.AvatarRigName).Get<DriverAvatarCarLink>()!;
         Assert.Same(car, link.carControllerReference);
         (car.SteerInput, car.GasInput, car.BrakeInput) = (-0.5f, 0.8f, 0f);

@@ -5,6 +5,7 @@ using Roam.Engine.Services;
 using Roam.Game.Content;
 using Roam.Game.Flow;
 using Roam.Game.Garage;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Tests.Garage;
 
@@ -40,11 +41,11 @@ static class FreeRoamFixture
 
         var startCar = new SceneObject(SpawnVehicle.StartCarName) { Tag = "Player" };
         startCar.Transform.SetPositionAndRotation(StartCarPosition, StartCarRotation);
-        startCar.Add<InterimCar>().CanControl = true;
+        CarFactory.Build(startCar, CarTuning.Sports).CanControl = true;
 
         var ai = new SceneObject("AiCar");
         ai.Transform.Position = new Vec3(50f, 1f, 50f);
-        var aiCar = ai.Add<InterimCar>();
+        var aiCar = CarFactory.Build(ai, CarTuning.Sports);
         aiCar.CanControl = true;
         aiCar.AiControlled = true;
 

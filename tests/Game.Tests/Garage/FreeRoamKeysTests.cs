@@ -44,7 +44,24 @@ public class FreeRoamKeysTests
         var at = car.Position;
         host.Input.Tap(Key.R);
         host.Frame();
-        Assert.Equal(at.Y + 3f, car.Position.Y, 3);
+        Assert.InRange(car.Position.Y, at.Y + 2.9f, at.Y + 3.01f); // it starts falling in that same frame
+        Assert.True(Vec3.Dot(car.Up, Vec3.Up) > 0.999f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the on-screen pedal held with the mouse
+    public void Car_DrivesOffOnTheKeyboardOrThePedal(bool mouse)
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Seconds(1f);
+        var car = Spawner.Spawned!.Get<CarController>()!;
+        var from = car.Transform.Position;
+        if (mouse) host.Input.MouseDown(Named("CarControls").Transform.Find("Gas")!.Object.Get<Image>()!.ScreenRect.Center);
+        else host.Input.Press(Key.W);
+        host.Seconds(4f);
+        Assert.True(car.Speed > 50f, $"speed {car.Speed}");
+        Assert.True(Vec3.Dot(car.Transform.Position - from, car.Transform.Forward) > 20f);
     }
 
     [Fact]

@@ -22,13 +22,13 @@ public class SpawnVehicleTests
 
         Assert.Equal(name, spawned.Name);
         Assert.Equal("Player", spawned.Tag);
-        Assert.True(spawned.Get<InterimCar>()!.CanControl);
+        Assert.True(spawned.Get<CarController>()!.CanControl);
         Assert.Equal(StartCarPosition + Vec3.Up, spawned.Transform.Position);
         Vec3 e = spawned.Transform.EulerAngles;
         Assert.Equal(0f, e.X, 3);
         Assert.InRange(e.Y, StartCarRotation.EulerAngles.Y - 0.5f, StartCarRotation.EulerAngles.Y + 0.5f);
         Assert.Equal(0f, e.Z, 3);
-        Assert.Same(spawned.Transform, Find.First<InterimCarCamera>()!.PlayerCar);
+        Assert.Same(spawned.Transform, Find.First<CarCamera>()!.PlayerCar);
         // the old car is gone from the look-ups at once and destroyed at the end of the frame
         Assert.Same(spawned, Find.WithTag("Player"));
         host.Frame();
@@ -41,9 +41,9 @@ public class SpawnVehicleTests
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
         // the fixture's own set-up used the parked car; run a second set-up with nothing left to stand on
-        var camera = Find.First<InterimCarCamera>()!;
+        var camera = Find.First<CarCamera>()!;
         camera.Transform.SetPositionAndRotation(new Vec3(3, 4, 5), Quat.Euler(10, 45, 0));
-        foreach (var c in Find.AllOf<InterimCar>()) c.AiControlled = true;
+        foreach (var c in Find.AllOf<CarController>()) c.AiControlled = true;
         Named(SpawnVehicle.StartCarName).Name = "Renamed";
         host.Runtime.BeginBuild();
         var second = new SceneObject("Spawner2").Add<SpawnVehicle>();
@@ -105,7 +105,7 @@ public class SpawnVehicleTests
         Assert.True(bike.Get<BikeController>()!.ActiveControl);
         Assert.Same(bike.Transform, Find.First<BikeCamera>()!.Target);
         // the parked car stays as scenery and takes no input
-        Assert.False(Named(SpawnVehicle.StartCarName).Get<InterimCar>()!.CanControl);
+        Assert.False(Named(SpawnVehicle.StartCarName).Get<CarController>()!.CanControl);
     }
 
     [Theory]
@@ -192,7 +192,7 @@ public class SpawnVehicleTests
         var button = Spawner.ControllerTypeBtn!;
         var label = button.GetInChildren<Text>(includeInactive: true)!;
         var marker = button.Transform.GetChild(0).Object;
-        var car = Spawner.Spawned!.Get<InterimCar>()!;
+        var car = Spawner.Spawned!.Get<CarController>()!;
         Assert.Equal(CarPackage.Preset.Custom, CarPackage.Behaviour);
 
         var seen = new List<(CarPackage.Preset, string, bool, float)>();
@@ -209,7 +209,7 @@ public class SpawnVehicleTests
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
         CarPackage.Behaviour = CarPackage.Preset.Other;
-        var car = Spawner.Spawned!.Get<InterimCar>()!;
+        var car = Spawner.Spawned!.Get<CarController>()!;
         car.DownForce = 11f;
         Spawner.ControllerType();
         Assert.Equal(CarPackage.Preset.Other, CarPackage.Behaviour);
