@@ -1,11 +1,14 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Racers;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
 
 namespace Roam.Game.Race;
 
 /// <summary>A kinematic car that drives itself along the route, standing in for the car physics package and the
 /// AI driver until both join the game: it has their flags (can control, AI driven), a speed, a top speed, brake
-/// zones and trigger volumes, and it holds the road by following the route's height.</summary>
+/// zones and trigger volumes (box triggers, checked by itself since it has no body), it takes the player's inputs
+/// when it is not AI-driven, and it holds the road by following the route's height.</summary>
 public sealed class InterimRacer : Behaviour
 {
     public bool canControl;
@@ -33,17 +36,20 @@ public sealed class InterimRacer : Behaviour
 
     Statistics? stats;
     ProgressTracker? tracker;
-    readonly List<InterimTrigger> triggers = new();
+    PlayerControl? player;
+    readonly List<BoxCollider> triggers = new();
     readonly List<bool> inside = new();
 
     protected internal override void OnStart()
     {
         stats = Get<Statistics>();
         tracker = Get<ProgressTracker>();
+        player = Get<PlayerControl>();
         triggers.Clear();
-        triggers.AddRange(Find.AllOf<InterimTrigger>());
+        foreach (var box in Find.AllOf<BoxCollider>())
+            if (box.IsTrigger) triggers.Add(box);
         inside.Clear();
-        for (int i = 0; i < triggers.Count; i++) inside.Add(triggers[i].Contains(Transform.Position));
+        for (int i = 0; i < triggers.Count; i++) inside.Add(Contains(triggers[i], Transform.Position));
     }
 
     public void SetDifficulty(AiDifficulty d)
@@ -63,8 +69,10 @@ public sealed class InterimRacer : Behaviour
     protected internal override void OnPhysicsStep()
     {
         float dt = Time.DeltaTime;
-        if (!canControl || !aiDriven || stats?.target == null) Coast(dt);
-        else Drive(stats.target, dt);
+        if (!canControl) Coast(dt);
+        else if (aiDriven && stats?.target != null) Drive(stats.target, dt);
+        else if (!aiDriven && player != null) Steer(player.inputs, dt);
+        else Coast(dt);
 
         Vec3 forward = Transform.Forward;
         forward = new Vec3(forward.X, 0f, forward.Z).Normalized;
@@ -82,6 +90,21 @@ public sealed class InterimRacer : Behaviour
         speed = MathF.Max(0f, speed - braking * dt);
     }
 
+    void Steer(in RacerInputs inputs, float dt)
+    {
+        steer = inputs.steerInput;
+        throttle = inputs.motorInput - inputs.brakeInput;
+        speed += throttle >= 0f ? throttle * acceleration * dt : throttle * braking * dt;
+        speed = Math.Clamp(speed, 0f, topSpeed);
+        Turn(dt);
+    }
+
+    void Turn(float dt)
+    {
+        float maxYaw = MathF.Min(turnRate, grip / MathF.Max(speed, 1f) * (180f / MathF.PI));
+        Transform.Rotate(Vec3.Up, steer * maxYaw * dt * MathF.Min(1f, speed / 3f), Space.World);
+    }
+
     void Drive(Transform target, float dt)
     {
         // aim at the look-ahead target, slow for the turn ahead as the AI driver does
@@ -97,9 +120,7 @@ public sealed class InterimRacer : Behaviour
         throttle = Math.Clamp((required - speed) * 0.5f, -1f, 1f);
         speed += throttle >= 0f ? throttle * acceleration * dt : throttle * braking * dt;
         speed = Math.Clamp(speed, 0f, topSpeed);
-
-        float maxYaw = MathF.Min(turnRate, grip / MathF.Max(speed, 1f) * (180f / MathF.PI));
-        Transform.Rotate(Vec3.Up, steer * maxYaw * dt, Space.World);
+        Turn(dt);
     }
 
     void CheckTriggers()
@@ -109,7 +130,7 @@ public sealed class InterimRacer : Behaviour
         {
             var t = triggers[i];
             if (t.IsDestroyed || !t.Object.ActiveInHierarchy) continue;
-            bool now = t.Contains(p);
+            bool now = Contains(t, p);
             if (now == inside[i]) continue;
             inside[i] = now;
             var zone = t.Get<Brakezone>();
@@ -120,5 +141,12 @@ public sealed class InterimRacer : Behaviour
             }
             if (now && stats != null) stats.OnTriggerEnter(t);
         }
+    }
+
+    static bool Contains(BoxCollider box, Vec3 worldPoint)
+    {
+        Vec3 p = box.Transform.InverseTransformPoint(worldPoint) - box.Center;
+        Vec3 h = box.Size * 0.5f;
+        return MathF.Abs(p.X) <= h.X && MathF.Abs(p.Y) <= h.Y && MathF.Abs(p.Z) <= h.Z;
     }
 }

@@ -1,5 +1,5 @@
 using Roam.Engine.Scene;
-using Label3D = Roam.Engine.UI.Text;
+using Label3D = Roam.Engine.Rendering.TextMesh;
 
 namespace Roam.Game.Race;
 
@@ -60,6 +60,6 @@ public sealed class RacerName : Behaviour
 
     static void Set(Label3D? label, string text)
     {
-        if (label != null && label.Value != text) label.Value = text;
+        if (label != null && label.Text != text) label.Text = text;
     }
 }

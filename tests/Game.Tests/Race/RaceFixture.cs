@@ -1,4 +1,6 @@
 using Roam.Engine.Hosting;
+using Roam.Engine.Physics;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Engine.UI;
@@ -77,7 +79,9 @@ public sealed class RaceFixture
 
         var finish = new SceneObject("Finish") { Tag = "FinishLine" };
         finish.Transform.Position = new Vec3(Radius, 0f, -12f);
-        finish.Add<InterimTrigger>().halfExtents = new Vec3(8f, 3f, 1f);
+        var box = finish.Add<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vec3(16f, 6f, 2f);
 
         new SceneObject("RankManager").Add<RankManager>();
         if (Hud) BuildHud();
@@ -94,9 +98,9 @@ public sealed class RaceFixture
         race.racerName = new Template("RacerName", root =>
         {
             var label = root.Add<RacerName>();
-            label.racerPosition = Child(root, "Rank").Add<Text>();
-            label.racerName = Child(root, "Name").Add<Text>();
-            label.racerDistance = Child(root, "Distance").Add<Text>();
+            label.racerPosition = Child(root, "Rank").Add<TextMesh>();
+            label.racerName = Child(root, "Name").Add<TextMesh>();
+            label.racerDistance = Child(root, "Distance").Add<TextMesh>();
         });
         Configure?.Invoke(race);
     }

@@ -155,8 +155,8 @@ public class RaceUITests
         ahead.rank = 1;
         ahead.Transform.Position = new Vec3(500, 0, 20f);
         host.Frame();
-        Assert.Equal(ahead.racerDetails.racerName, label.racerName!.Value);
-        Assert.Equal("1", label.racerPosition!.Value);
-        Assert.EndsWith("M", label.racerDistance!.Value);
+        Assert.Equal(ahead.racerDetails.racerName, label.racerName!.Text);
+        Assert.Equal("1", label.racerPosition!.Text);
+        Assert.EndsWith("M", label.racerDistance!.Text);
     }
 }

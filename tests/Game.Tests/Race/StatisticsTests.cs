@@ -1,4 +1,5 @@
 using Roam.Engine.Hosting;
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Game.Race;
 using static Roam.Game.Tests.Race.RaceFixture;
@@ -84,7 +85,7 @@ public class StatisticsTests
         using var host = Solo(3).Start();
         host.Frame();
         var stats = PlayerStats;
-        var finish = Find.ByName("Finish")!.Get<InterimTrigger>()!;
+        var finish = Find.ByName("Finish")!.Get<BoxCollider>()!;
         for (int i = 0; i < stats.passednodes.Count; i++) stats.passednodes[i] = true;
         stats.passedAllNodes = true;
         stats.OnTriggerEnter(finish);
