@@ -17,6 +17,7 @@ public static class Boot
             Console.Error.WriteLine(LaunchOptions.Usage);
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
+        RaceSceneBuilder.AutopilotFromCommandLine = options.Autopilot;
         return options.Headless ? RunHeadless(options) : WindowLaunch.Run(options);
     }
 

@@ -11,10 +11,13 @@ public sealed class LaunchOptions
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
     public string? DataDir { get; set; }
+
+    /// <summary>The AI drives the player's racer in races (demos, benchmarks, headless runs).</summary>
+    public bool Autopilot { get; set; }
     public List<(string Key, object Value)> Sets { get; } = new();
 
     public const string Usage =
-        "usage: roam [--headless] [--scene NAME] [--seconds S] [--frames N] [--screenshot PATH] [--data DIR] [--set KEY=VALUE]...";
+        "usage: roam [--headless] [--scene NAME] [--seconds S] [--frames N] [--screenshot PATH] [--data DIR] [--set KEY=VALUE]... [--autopilot]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -61,6 +64,9 @@ public sealed class LaunchOptions
                     int eq = kv?.IndexOf('=') ?? -1;
                     if (kv == null || eq <= 0) { error = "--set needs KEY=VALUE"; return null; }
                     o.Sets.Add((kv[..eq], TypedValue(kv[(eq + 1)..])));
+                    break;
+                case "--autopilot":
+                    o.Autopilot = true;
                     break;
                 case "--help" or "-h":
                     error = "";

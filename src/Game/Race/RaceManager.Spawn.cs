@@ -66,6 +66,12 @@ public sealed partial class RaceManager
             {
                 if (assignPlayerName) stats.racerDetails.racerName = playerName;
                 if (showRacerPointers && playerPointer != null) AttachPointer(playerPointer, racer);
+                if (autopilot)
+                {
+                    stats.AIMode();
+                    RaceVehicles.SetDifficulty(racer, aiDifficulty);
+                    Log.Info($"Autopilot: the AI drives the player's racer at {aiDifficulty}");
+                }
                 continue;
             }
             if (assignAiRacerNames && opponentNamesList.Count > 0)

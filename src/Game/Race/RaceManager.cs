@@ -80,6 +80,10 @@ public sealed partial class RaceManager : Behaviour
     public bool showStartingGrid;
     public bool timeTrialAutoDrive = true;
 
+    /// <summary>Hand the player's racer to the AI driver at the race's difficulty (demos, benchmarks, headless
+    /// runs).</summary>
+    public bool autopilot;
+
     /// <summary>Racers in the order they crossed the line for the last time (for the log).</summary>
     public readonly List<Statistics> finishers = new();
 

@@ -1,0 +1,140 @@
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Content.Vehicles;
+using Roam.Game.Race;
+using Roam.Game.Racers;
+
+namespace Roam.Game.Content.Race;
+
+/// <summary>The racers of every <see cref="DataLoader"/> list, from the shared vehicle catalogue: player templates
+/// in the garage colours, AI templates as recolours (list 1 in red tints, list 2 in blue tints), and the pointer
+/// and name-label templates.</summary>
+public static class RaceRacerTemplates
+{
+    static readonly ColorRGBA Red = new(0.86f, 0.1f, 0.08f, 1f);
+    static readonly ColorRGBA Blue = new(0.1f, 0.32f, 0.88f, 1f);
+
+    /// <summary>Interim cars never go faster than this (m/s), whatever the model's top speed.</summary>
+    public const float TopSpeedCap = 62f;
+
+    public static void Fill(DataLoader d)
+    {
+        var sports = VehicleCatalogue.SportsCars;
+        var others = VehicleCatalogue.OtherCars;
+        var bikes = VehicleCatalogue.MotorBikes;
+        d.SportsCars = Players(sports);
+        d.OtherCarsForDrift = Players(others);
+        d.MotorBikes = Players(bikes);
+        d.TruckFlatBed = Player(Other("TruckFlatBed"));
+        d.TruckTrailor = Player(Other("TruckTrailor"));
+        d.SUV = Player(Other("SUV"));
+        d.Sedan = Player(Other("Sedan"));
+        d.Roadster = Player(Other("Roadster"));
+        d.fxf = Player(Other("4x4"));
+        d.Bus = Player(Other("Bus"));
+        d.Buggy = Player(Other("Buggy"));
+        d.MiniVan = Player(Other("MiniVan"));
+
+        d.AISportsCars1 = Ai(sports, Red, "Red");
+        d.AISportsCars2 = Ai(sports, Blue, "Blue");
+        d.AIMotorBikes1 = Ai(bikes, Red, "Red");
+        d.AIMotorBikes2 = Ai(bikes, Blue, "Blue");
+        d.AITruckFlatBed = Pair(Other("TruckFlatBed"));
+        d.AITruckTrailor = Pair(Other("TruckTrailor"));
+        d.AISUV = Pair(Other("SUV"));
+        d.AISedan = Pair(Other("Sedan"));
+        d.AIRoadster = Pair(Other("Roadster"));
+        d.AIfxf = Pair(Other("4x4"));
+        d.AIBus = Pair(Other("Bus"));
+        d.AIBuggy = Pair(Other("Buggy"));
+        d.AIMiniVan = Pair(Other("MiniVan"));
+    }
+
+    static VehicleModel Other(string objectName)
+    {
+        foreach (var m in VehicleCatalogue.OtherCars)
+            if (m.ObjectName == objectName) return m;
+        throw new ArgumentException($"no other car '{objectName}' in the catalogue");
+    }
+
+    static Template[] Players(IReadOnlyList<VehicleModel> models)
+    {
+        var list = new Template[models.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = Player(models[i]);
+        return list;
+    }
+
+    static Template[] Ai(IReadOnlyList<VehicleModel> models, ColorRGBA tint, string suffix)
+    {
+        var list = new Template[models.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = Opponent(models[i], Tinted(models[i].BodyColor, tint, i), suffix);
+        return list;
+    }
+
+    static Template[] Pair(VehicleModel m) => [Opponent(m, Tinted(m.BodyColor, Red, 0), "Red"), Opponent(m, Tinted(m.BodyColor, Blue, 0), "Blue")];
+
+    /// <summary>The model's own colour pulled towards the list's tint, a little lighter or darker per model.</summary>
+    public static ColorRGBA Tinted(ColorRGBA body, ColorRGBA tint, int index)
+    {
+        var c = ColorRGBA.Lerp(body, tint, 0.72f);
+        float shade = 0.85f + 0.08f * (index % 4);
+        return new ColorRGBA(MathF.Min(1f, c.R * shade), MathF.Min(1f, c.G * shade), MathF.Min(1f, c.B * shade), 1f);
+    }
+
+    public static Template Player(VehicleModel m) => new(m.ObjectName, root =>
+    {
+        Racer(root, m, m.BodyColor, player: true);
+        root.Add<WaypointArrow>().rotateSpeed = 2f;
+        root.Add<PlayerControl>().inputType = PlayerControl.InputTypes.Desktop;
+    })
+    { Tag = "Player" };
+
+    public static Template Opponent(VehicleModel m, ColorRGBA paint, string suffix) =>
+        new("AI_" + m.ObjectName + "_" + suffix, root => Racer(root, m, paint, player: false));
+
+    static void Racer(SceneObject root, VehicleModel m, ColorRGBA paint, bool player)
+    {
+        root.Add<Statistics>().racerDetails.vehicleName = m.DisplayName;
+        root.Add<ProgressTracker>();
+        var car = root.Add<InterimRacer>();
+        car.aiDriven = !player;
+        car.topSpeed = MathF.Min(m.TopSpeedKmh / 3.6f, TopSpeedCap);
+        RaceVehicleLooks.Add(root, m, paint);
+    }
+
+    /// <summary>A cone high over a racer, pointing down (green for the player, red for the AI).</summary>
+    public static Template Pointer(string name, ColorRGBA colour) => new(name, root =>
+    {
+        root.Add<RacerPointer>().height = 25f;
+        if (Runtime.CurrentOrNull is { Headless: true }) return;
+        var b = new MeshBuilder { Color = colour };
+        b.At(Vec3.Zero, Quat.Euler(180f, 0f, 0f));
+        b.AddCone(1.6f, 3.2f, 10);
+        var cone = new SceneObject("Cone");
+        cone.Transform.SetParent(root.Transform, keepWorldPose: false);
+        cone.Add<MeshFilter>().Mesh = b.Build(name);
+        cone.Add<MeshRenderer>().SharedMaterial = Material.Unlit(colour, name);
+    });
+
+    /// <summary>The floating label over AI racers: rank, name and distance.</summary>
+    public static Template NameLabel() => new("RacerName", root =>
+    {
+        var label = root.Add<RacerName>();
+        label.positionOffset = new Vec3(0f, 1.5f, 0.5f);
+        label.visibleDistance = 30f;
+        label.racerPosition = Text3D(root, "Rank", new Vec3(0f, 0.9f, 0f), 0.5f, new ColorRGBA(1f, 0.62f, 0.1f, 1f));
+        label.racerName = Text3D(root, "Name", new Vec3(0f, 0.45f, 0f), 0.4f, ColorRGBA.White);
+        label.racerDistance = Text3D(root, "Distance", Vec3.Zero, 0.3f, new ColorRGBA(0.8f, 0.85f, 0.9f, 1f));
+    });
+
+    static TextMesh Text3D(SceneObject root, string name, Vec3 at, float size, ColorRGBA colour)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(root.Transform, keepWorldPose: false);
+        o.Transform.LocalPosition = at;
+        var t = o.Add<TextMesh>();
+        t.CharacterSize = size;
+        t.Color = colour;
+        return t;
+    }
+}

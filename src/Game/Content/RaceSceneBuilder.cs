@@ -1,0 +1,160 @@
+using Roam.Engine.Audio;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Engine.UI;
+using Roam.Game.Content.Race;
+using Roam.Game.Flow;
+using Roam.Game.Race;
+using Roam.Game.Racers;
+
+namespace Roam.Game.Content;
+
+/// <summary>The race scene "RaceScene": the six tracks (the one "RaceTrackNo" names is shown and wired into the
+/// race), the race managers, the HUD, the race camera and the racers of every series.</summary>
+public static class RaceSceneBuilder
+{
+    public const string SceneName = "RaceScene";
+
+    /// <summary>Set once by the command line (--autopilot): every race scene built afterwards hands the player's
+    /// racer to the AI driver.</summary>
+    public static bool AutopilotFromCommandLine { get; set; }
+
+    public static void Build(Scene scene) => BuildRace();
+
+    /// <summary>Builds the scene and returns its race (its fields can still be changed before the first frame).</summary>
+    public static RaceManager BuildRace()
+    {
+        bool windowed = Runtime.CurrentOrNull is { Headless: false };
+        int wanted = Prefs.GetInt(Keys.RaceTrackNo);
+        int active = Math.Clamp(wanted, 0, RaceTrackPlans.All.Length - 1);
+
+        var tracksRoot = new SceneObject("RaceTracks");
+        BuiltTrack? shown = null;
+        foreach (var plan in RaceTrackPlans.All)
+        {
+            bool isActive = plan.Index == active;
+            var built = RaceTrackBuilder.Build(plan, tracksRoot.Transform, surfaces: isActive, visuals: isActive && windowed);
+            built.Root.SetActive(false);
+            if (isActive) shown = built;
+        }
+
+        // creation order matters: the loader shows the track before the race asks it for the career choice,
+        // and the HUD clears its rows before the race fills them at its first frame
+        var loader = new SceneObject("DataLoader").Add<DataLoader>();
+        loader.RaceTracks = tracksRoot.Transform;
+        RaceRacerTemplates.Fill(loader);
+        loader.CarCanvas = CameraCanvas("CarCanvas", "CarCameraRig", distance: 7.5f, height: 2.8f);
+        loader.BikeCanvas = CameraCanvas("BikeCanvas", "BikeCameraRig", distance: 5f, height: 2f);
+
+        new SceneObject("RankManager").Add<RankManager>();
+        var input = new SceneObject("InputManager");
+        input.Add<InputManager>();
+        MobileControls(input);
+        var pause = new SceneObject("PauseSystem").Add<PauseSystem>();
+        RaceHudBuilder.PausedPanel(pause);
+        new SceneObject("LeaderBoards").Add<LeaderBoards1>();
+        RaceHudBuilder.Build(loader, pause);
+
+        var raceObject = new SceneObject("RaceManager");
+        var race = raceObject.Add<RaceManager>();
+        race._raceType = RaceManager.RaceType.Circuit;
+        race.totalLaps = 3;
+        race.totalRacers = 4;
+        race._playerSpawnPosition = RaceManager.PlayerSpawnPosition.Randomized;
+        race.aiDifficulty = OpponentControl.AiDifficulty.Meduim;
+        race.countdownFrom = 3;
+        race.countdownDelay = 3f;
+        race.playerName = "You";
+        race.pathContainer = shown!.Path;
+        race.spawnpointContainer = shown.Spawnpoints;
+        race.timeTrialStartPoint = shown.TimeTrialStart;
+        race.playerCar = loader.SportsCars[0];
+        race.opponentCars.AddRange([loader.AISportsCars1[0], loader.AISportsCars2[0]]);
+        race.playerPointer = RaceRacerTemplates.Pointer("PlayerPointer", new ColorRGBA(0.1f, 0.9f, 0.2f, 1f));
+        race.opponentPointer = RaceRacerTemplates.Pointer("OpponentPointer", new ColorRGBA(0.95f, 0.15f, 0.1f, 1f));
+        race.racerName = RaceRacerTemplates.NameLabel();
+        race.enableReplay = true;
+        race.autoStartReplay = false;
+        race.showStartingGrid = false;
+        race.continueAfterFinish = true;
+        race.autopilot = AutopilotFromCommandLine;
+        if (wanted != active) Log.Warning($"RaceTrackNo {wanted} is not a track; the race is wired to track {active}");
+        return race;
+    }
+
+    /// <summary>A hidden HUD variant whose first child is the race camera rig (the loader moves it to the root):
+    /// the camera following the player, the listener, and the "WaypointArrow" in front of the view.</summary>
+    static SceneObject CameraCanvas(string name, string rigName, float distance, float height)
+    {
+        var canvas = new SceneObject(name);
+        canvas.Add<Canvas>().SortOrder = RaceHudBuilder.HudSortOrder - 1;
+        var rig = new SceneObject(rigName) { Tag = Camera.MainCameraTag };
+        rig.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var camera = rig.Add<Camera>();
+        camera.FieldOfView = 62f;
+        camera.Near = 0.3f;
+        camera.Far = 1600f;
+        rig.Add<AudioListener>();
+        var follow = rig.Add<RaceFollowCamera>();
+        follow.distance = distance;
+        follow.height = height;
+
+        var arrow = new SceneObject("WaypointArrow");
+        arrow.Transform.SetParent(rig.Transform, keepWorldPose: false);
+        arrow.Transform.LocalPosition = new Vec3(0f, 1.15f, 5.5f);
+        if (Runtime.CurrentOrNull is { Headless: false })
+        {
+            var b = new MeshBuilder { Color = new ColorRGBA(1f, 0.75f, 0.1f, 1f) };
+            b.At(new Vec3(0f, 0f, 0.25f), Quat.Euler(90f, 0f, 0f));
+            b.AddCone(0.28f, 0.5f, 8);
+            b.At(new Vec3(0f, 0f, -0.15f));
+            b.AddBox(new Vec3(0.16f, 0.08f, 0.4f));
+            var shape = new SceneObject("Arrow");
+            shape.Transform.SetParent(arrow.Transform, keepWorldPose: false);
+            shape.Add<MeshFilter>().Mesh = b.Build("WaypointArrow");
+            shape.Add<MeshRenderer>().SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.75f, 0.1f, 1f), "WaypointArrow");
+        }
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>The on-screen driving buttons of the touch and tilt layouts (hidden on the desktop).</summary>
+    static void MobileControls(SceneObject input)
+    {
+        var mobile = input.Add<MobileControlManager>();
+        var canvas = new SceneObject("MobileControls");
+        canvas.Add<Canvas>().SortOrder = RaceHudBuilder.HudSortOrder + 1;
+        mobile.touchPanel = ButtonPanel(canvas, "TouchPanel",
+        [
+            (UIButton.ButtonAction.SteerLeft, 30, 560), (UIButton.ButtonAction.SteerRight, 150, 560),
+            (UIButton.ButtonAction.Accelerate, 1150, 560), (UIButton.ButtonAction.Brake, 1030, 560),
+            (UIButton.ButtonAction.Handbrake, 910, 600), (UIButton.ButtonAction.Nitro, 1150, 440),
+            (UIButton.ButtonAction.SwitchCamera, 1150, 160), (UIButton.ButtonAction.Respawn, 1150, 280),
+            (UIButton.ButtonAction.Pause, 600, 16),
+        ]);
+        mobile.tiltPanel = ButtonPanel(canvas, "TiltPanel",
+        [
+            (UIButton.ButtonAction.Accelerate, 1150, 560), (UIButton.ButtonAction.Brake, 30, 560),
+            (UIButton.ButtonAction.Nitro, 1150, 440),
+        ]);
+    }
+
+    static SceneObject ButtonPanel(SceneObject canvas, string name, (UIButton.ButtonAction Action, float X, float Y)[] buttons)
+    {
+        var panel = new SceneObject(name);
+        panel.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        foreach (var (action, x, y) in buttons)
+        {
+            var o = new SceneObject(action.ToString());
+            o.Transform.SetParent(panel.Transform, keepWorldPose: false);
+            o.Add<UiRect>().Place(x, y, 100, 100);
+            var image = o.Add<Image>();
+            image.Color = new ColorRGBA(1f, 1f, 1f, 0.22f);
+            image.CornerRadius = 50f;
+            o.Add<UIButton>().buttonAction = action;
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+}
