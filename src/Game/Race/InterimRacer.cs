@@ -112,6 +112,11 @@ public sealed class InterimRacer : Behaviour
         float caution = Math.Clamp(approaching / 45f, 0f, 1f);
         float top = (inBrakezone ? MathF.Min(brakeSpeed / 2.237f, topSpeed) : topSpeed) * speedFactor;
         float required = top + caution * (top * 0.55f - top);
+        // and no faster than the grip allows on the bend ahead: the heading turns by the approach angle over
+        // the look-ahead distance, a radius of about distance / angle
+        float lookAhead = MathF.Max(5f, (target.Position - Transform.Position).Length);
+        float radians = approaching * (MathF.PI / 180f);
+        if (radians > 1e-3f) required = MathF.Min(required, MathF.Sqrt(grip * 0.85f * lookAhead / radians) * speedFactor);
 
         Vec3 local = Transform.InverseTransformPoint(target.Position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);

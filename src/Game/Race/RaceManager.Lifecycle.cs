@@ -69,6 +69,8 @@ public sealed partial class RaceManager
     public IEnumerator Respawn(Transform racer, Transform node, float ignoreCollisionTime)
     {
         RaceVehicles.StopBody(racer.Object);
+        var stats = racer.Object.Get<Statistics>();
+        if (stats != null) stats.respawns++;
         racer.SetPositionAndRotation(node.Position + Vec3.Up * 0.1f, node.Rotation);
         RaceVehicles.Teleported(racer.Object);
         ChangeLayer(racer, IgnoreCollisionLayer);

@@ -46,6 +46,9 @@ public sealed class Statistics : Behaviour
     public bool infiniteLaps;
     public float speedRecord;
 
+    /// <summary>Times the race put this racer back on the route.</summary>
+    public int respawns;
+
     readonly LapTimeText current = new(), total = new(), best = new();
 
     /// <summary>The running lap's time.</summary>

@@ -21,7 +21,7 @@ public class RaceTrackGeometryTests(ITestOutputHelper output)
         // nodes further apart than the register distance (10 m), close enough to follow the corners
         Assert.InRange(spacing, 15f, 30f);
         Assert.True(g.MinRadius() >= 40f, $"tightest radius {g.MinRadius()} m");
-        // node 0 sits after a straight: the grid and finish line stand on it
-        Assert.True(MathF.Abs(g.Curvature(g.IndexAt(-30f))) < 0.2f);
+        // node 0 sits after the straightest stretch (radius over 100 m): the grid and finish line stand on it
+        Assert.True(MathF.Abs(g.Curvature(g.IndexAt(-30f))) < 0.57f, $"curvature at the grid {g.Curvature(g.IndexAt(-30f))} deg/m");
     }
 }

@@ -83,7 +83,7 @@ public static class RaceRacerTemplates
 
     public static Template Player(VehicleModel m) => new(m.ObjectName, root =>
     {
-        Racer(root, m, m.BodyColor, player: true);
+        Racer(root, m, null, player: true);
         root.Add<WaypointArrow>().rotateSpeed = 2f;
         root.Add<PlayerControl>().inputType = PlayerControl.InputTypes.Desktop;
     })
@@ -92,14 +92,21 @@ public static class RaceRacerTemplates
     public static Template Opponent(VehicleModel m, ColorRGBA paint, string suffix) =>
         new("AI_" + m.ObjectName + "_" + suffix, root => Racer(root, m, paint, player: false));
 
-    static void Racer(SceneObject root, VehicleModel m, ColorRGBA paint, bool player)
+    /// <summary>The race parts every racer carries, and its look: the shared model, with the body repainted for
+    /// AI racers (the player drives the garage paint).</summary>
+    static void Racer(SceneObject root, VehicleModel m, ColorRGBA? paint, bool player)
     {
         root.Add<Statistics>().racerDetails.vehicleName = m.DisplayName;
         root.Add<ProgressTracker>();
         var car = root.Add<InterimRacer>();
         car.aiDriven = !player;
         car.topSpeed = MathF.Min(m.TopSpeedKmh / 3.6f, TopSpeedCap);
-        RaceVehicleLooks.Add(root, m, paint);
+        if (Runtime.CurrentOrNull is not { Headless: false }) return;
+        var visual = VehicleModelBuilder.Build(m, root);
+        if (paint is not { } colour) return;
+        var body = Material.Lit(colour, root.Name + " Body");
+        foreach (var (part, slot) in visual.Parts)
+            if (slot == PaintSlot.Body && part.Get<MeshRenderer>() is { } r) r.SharedMaterial = body;
     }
 
     /// <summary>A cone high over a racer, pointing down (green for the player, red for the AI).</summary>

@@ -11,6 +11,10 @@ public static class RaceTrackSurfaces
     public const float KerbWidth = 1.2f;
     public const float VergeWidth = 12f;
     public const float BarrierHeight = 1.1f;
+    /// <summary>Road samples per collider quad (about 12 m): the track is flat across, so coarse quads hold the
+    /// same surface, and every triangle costs the physics step.</summary>
+    public const int ColliderStride = 4;
+
     public static float BarrierOffset => RaceTrackBuilder.RoadHalfWidth + KerbWidth + VergeWidth;
 
     static readonly ColorRGBA Asphalt = new(0.22f, 0.23f, 0.25f, 1f);
@@ -34,19 +38,19 @@ public static class RaceTrackSurfaces
 
         var road = RaceTrackBuilder.Child(root.Transform, "Road");
         var roadCollider = new CollisionMesh();
-        roadCollider.Strip(g, -kerb, 0f, kerb, 0f, 2);
+        roadCollider.Strip(g, -kerb, 0f, kerb, 0f, ColliderStride);
         roadCollider.Apply(road, AsphaltSurface);
 
         var verges = RaceTrackBuilder.Child(root.Transform, "Grass");
         var vergeCollider = new CollisionMesh();
-        vergeCollider.Strip(g, -wall, -0.05f, -kerb, 0f, 2);
-        vergeCollider.Strip(g, kerb, 0f, wall, -0.05f, 2);
+        vergeCollider.Strip(g, -wall, -0.05f, -kerb, 0f, ColliderStride);
+        vergeCollider.Strip(g, kerb, 0f, wall, -0.05f, ColliderStride);
         vergeCollider.Apply(verges, GrassSurface);
 
         var barriers = RaceTrackBuilder.Child(root.Transform, "Barriers");
         var wallCollider = new CollisionMesh();
-        wallCollider.Strip(g, -wall, 1.6f, -wall, -0.5f, 2); // faces the road (right)
-        wallCollider.Strip(g, wall, -0.5f, wall, 1.6f, 2); // faces the road (left)
+        wallCollider.Strip(g, -wall, 1.6f, -wall, -0.5f, ColliderStride); // faces the road (right)
+        wallCollider.Strip(g, wall, -0.5f, wall, 1.6f, ColliderStride); // faces the road (left)
         wallCollider.Apply(barriers, BarrierSurface);
 
         if (!visuals) return;

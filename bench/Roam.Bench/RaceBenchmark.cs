@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Content;
+using Roam.Game.Content.Race;
+using Roam.Game.Flow;
+using Roam.Game.Race;
+
+namespace Roam.Bench;
+
+/// <summary>An AI-only race on the first track: 8 racers (the grid gets two more slots), 3 laps, headless and
+/// single-threaded, from the first frame until every racer has finished. Allocation is measured over 600 frames
+/// of racing.</summary>
+public sealed class RaceBenchmark : IBenchmark
+{
+    public string Name => "race";
+
+    const int Racers = 8;
+    const int SteadyFrames = 600;
+
+    public string Run()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetInt(Keys.RaceTrackNo, 0);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        using var host = new HeadlessHost(GameScenes.Create(), store, services, rethrow: false);
+        var build = Stopwatch.StartNew();
+        host.Boot(RaceSceneBuilder.SceneName);
+        var race = RaceManager.instance!;
+        // without a player its grid slot stays empty: one slot more than racers
+        race.playerCar = null;
+        race.totalRacers = Racers + 1;
+        var grid = race.spawnpointContainer!;
+        var track = new RaceTrackGeometry(RaceTrackPlans.All[0]);
+        for (int i = grid.ChildCount; i < Racers + 1; i++) RaceTrackBuilder.GridSlot(track, grid, i);
+        build.Stop();
+
+        var wall = Stopwatch.StartNew();
+        host.RunUntil(() => race.raceStarted, 20f);
+        host.Seconds(5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(SteadyFrames);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / SteadyFrames;
+        var stats = Find.AllOf<Statistics>();
+        if (stats.Count != Racers) return $"race: expected {Racers} racers on the grid, found {stats.Count}";
+        bool done = host.RunUntil(() => stats.TrueForAll(s => s.finishedRace), 900f);
+        wall.Stop();
+
+        float simulated = Time.Now;
+        double seconds = wall.Elapsed.TotalSeconds;
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        string note = done ? "" : $"; only {stats.Count(s => s.finishedRace)} of {stats.Count} finished";
+        return $"race: {Racers} racers, 3 laps, simulated {simulated:0} s in {seconds:0.00} s wall ({simulated / seconds:0} x real time), " +
+               $"{peak} MB peak, {perFrame} B/frame (scene build {build.Elapsed.TotalSeconds:0.00} s{note})";
+    }
+}

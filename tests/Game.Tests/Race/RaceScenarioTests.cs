@@ -1,0 +1,93 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Content;
+using Roam.Game.Flow;
+using Roam.Game.Race;
+using Xunit.Abstractions;
+using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
+
+namespace Roam.Game.Tests.Race;
+
+/// <summary>Whole races on the real race scene: four AI racers, three laps, each difficulty, every track.</summary>
+public class RaceScenarioTests(ITestOutputHelper output)
+{
+    sealed record Outcome(AiDifficulty Difficulty, int Racers, int Finished, int Laps, int LapsWithRespawn, float LongestStuck, float Time);
+
+    /// <summary>Plays one AI-only race to the end (or 600 s) and reports what happened to the racers.</summary>
+    static Outcome Play(int track, AiDifficulty difficulty)
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, "SportsCarSeries");
+        store.SetInt(Keys.RaceTrackNo, track);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        // two physics steps per frame: the race runs the same, twice as fast
+        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
+        host.Boot(RaceSceneBuilder.SceneName);
+        var race = RaceManager.instance!;
+        // without a player its grid slot stays empty: five slots for four AI racers
+        race.playerCar = null;
+        race.totalRacers = 5;
+        race.aiDifficulty = difficulty;
+        host.Frame();
+        var racers = Find.AllOf<Statistics>();
+        var trackers = racers.Select(s => s.Get<ProgressTracker>()!).ToArray();
+        var best = trackers.Select(t => t.progressDistance).ToArray();
+        var since = new float[racers.Count];
+        var respawnLaps = racers.Select(_ => new HashSet<int>()).ToArray();
+        var lastRespawns = new int[racers.Count];
+        float longest = 0f;
+        host.RunUntil(() =>
+        {
+            if (!race.raceStarted) return false;
+            for (int i = 0; i < racers.Count; i++)
+            {
+                var s = racers[i];
+                if (s.finishedRace) continue;
+                if (s.respawns != lastRespawns[i])
+                {
+                    lastRespawns[i] = s.respawns;
+                    respawnLaps[i].Add(s.lap);
+                }
+                if (trackers[i].progressDistance > best[i] + 0.5f)
+                {
+                    best[i] = trackers[i].progressDistance;
+                    since[i] = 0f;
+                }
+                else
+                {
+                    since[i] += Time.DeltaTime;
+                    longest = MathF.Max(longest, since[i]);
+                }
+            }
+            return racers.TrueForAll(s => s.finishedRace);
+        }, 600f);
+        return new Outcome(difficulty, racers.Count, racers.Count(s => s.finishedRace), racers.Count * race.totalLaps,
+            respawnLaps.Sum(l => l.Count), longest, Time.Now);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void FourAiRacers_EachDifficulty_AllFinishThreeLapsWithoutTrouble(int track)
+    {
+        // the three races run side by side, each host on its own thread
+        var outcomes = new[] { AiDifficulty.Easy, AiDifficulty.Meduim, AiDifficulty.Hard }
+            .AsParallel().Select(d => Play(track, d)).ToList();
+        foreach (var o in outcomes)
+        {
+            output.WriteLine($"track {track} {o.Difficulty}: {o.Finished}/{o.Racers} finished in {o.Time:0} s, " +
+                             $"{o.LapsWithRespawn}/{o.Laps} laps with a respawn, longest stall {o.LongestStuck:0.0} s");
+            Assert.Equal(4, o.Racers);
+            Assert.Equal(o.Racers, o.Finished);
+            Assert.True(o.LongestStuck <= 10f, $"{o.Difficulty}: a racer made no progress for {o.LongestStuck:0.0} s");
+        }
+        int laps = outcomes.Sum(o => o.Laps), troubled = outcomes.Sum(o => o.LapsWithRespawn);
+        Assert.True(troubled <= laps * 0.05f, $"{troubled} of {laps} laps had a respawn");
+    }
+}
