@@ -17,14 +17,14 @@ public sealed partial class OpponentControl
     /// <summary>Turns the look-ahead target into throttle, brake and steering for this step.</summary>
     public void NavigateAI()
     {
-        if (Vehicle.HasPhysicsCar && !Vehicle.CanControl) return;
+        if (!Vehicle.CanControl) return;
         if (stats != null) target = stats.target;
         if (target == null) return;
 
         aproachingAngle = Vec3.Angle(Transform.Forward, target.Forward);
         spinningAngle = Vehicle.AngularSpeed * cautionAmount;
         cautionRequired = cautionAngle == 0f ? 0f : MathX.Clamp01(MathF.Max(aproachingAngle, spinningAngle) / cautionAngle);
-        requiredSpeed = RequiredSpeed(topSpeed, cautionSpeed, cautionRequired);
+        requiredSpeed = MathF.Min(RequiredSpeed(topSpeed, cautionSpeed, cautionRequired), PlannedSpeed());
 
         float now = Time.Now;
         float d = aiState == AiState.FollowingPath
@@ -35,6 +35,7 @@ public sealed partial class OpponentControl
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = Math.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= (1f - accelerationWander) + MathX.Perlin(now * accelerationFluctationRate, randomValue) * accelerationWander;
+        if (throttle > 0f) throttle *= TractionShare(Vehicle.SlipAngle);
 
         steerVector = Transform.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Rad2Deg;

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+using Roam.Game.Race;
+using Roam.Game.Racers;
+
+namespace Roam.Game.Tests.Racers;
+
+public class RoutePlanningTests
+{
+    /// <summary>A route of a straight of <paramref name="straight"/> m followed by a circle of radius
+    /// <paramref name="radius"/> m, and an AI racer (no vehicle: speeds in km/h) at the route's start.</summary>
+    static (HeadlessHost Host, OpponentControl Ai) Course(float radius, float straight)
+    {
+        OpponentControl? ai = null;
+        var list = new BuildList().Add("Race", _ =>
+        {
+            var path = new SceneObject("Path");
+            var pts = new List<Vec3>();
+            for (float z = 0; z < straight; z += 10f) pts.Add(new Vec3(radius, 0, z - straight));
+            for (int k = 0; k < 36; k++)
+            {
+                float a = k * MathF.PI / 18f;
+                pts.Add(new Vec3(radius * MathF.Cos(a), 0, radius * MathF.Sin(a)));
+            }
+            for (int i = 0; i < pts.Count; i++)
+            {
+                var node = new SceneObject("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
+                node.Transform.SetParent(path.Transform, keepWorldPose: false);
+                node.Transform.Position = pts[i];
+            }
+            path.Add<WaypointCircuit>().AddWaypointsFromChildren();
+            var racer = new SceneObject("AI");
+            racer.Add<ProgressTracker>();
+            ai = racer.Add<OpponentControl>();
+        });
+        var host = new HeadlessHost(list).Boot("Race");
+        return (host, ai!);
+    }
+
+    [Theory]
+    [InlineData(50f, 5f, 0f, 56.9f)] // in the bend: sqrt(5 × 50) m/s
+    [InlineData(50f, 5f, 100f, 139.9f)] // 100 m before it (105 m to its full bend): sqrt(5 × 50 + 2 × 6 × 105) m/s
+    [InlineData(100f, 8f, 0f, 101.8f)]
+    public void PlannedSpeed_BendAhead_IsWhatTheGripHoldsPlusWhatBrakingSheds(float radius, float grip, float before, float kmh)
+    {
+        var (host, ai) = Course(radius, straight: 400f);
+        using var _ = host;
+        ai.cornerGrip = grip;
+        ai.currentSpeed = 200f;
+        ai.Get<ProgressTracker>()!.progressDistance = 400f - before + (before == 0f ? 15f : 0f);
+        // the spline between nodes bends a little more or less than the circle in places
+        Assert.InRange(ai.PlannedSpeed(), kmh * 0.94f, kmh * 1.03f);
+    }
+
+    [Fact]
+    public void PlannedSpeed_NoBendWithinBrakingDistanceOrPlanningOff_IsUnlimited()
+    {
+        var (host, ai) = Course(50f, straight: 600f);
+        using var _ = host;
+        ai.currentSpeed = 60f; // 17 m/s: about 40 m to stop
+        ai.Get<ProgressTracker>()!.progressDistance = 100f;
+        Assert.Equal(float.MaxValue, ai.PlannedSpeed());
+        ai.currentSpeed = 200f;
+        ai.cornerGrip = -1f;
+        Assert.Equal(float.MaxValue, ai.PlannedSpeed());
+    }
+
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(-8f, 1f)]
+    [InlineData(12f, 0.5f)] // half-way from the slide angle to twice it
+    [InlineData(-16f, 0f)]
+    [InlineData(30f, 0f)]
+    public void TractionShare_SlidingSideways_EasesTheThrottle(float slip, float share)
+    {
+        var (host, ai) = Course(50f, straight: 100f);
+        using var _ = host;
+        Assert.Equal(share, ai.TractionShare(slip), 3);
+    }
+}
