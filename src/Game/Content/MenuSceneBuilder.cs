@@ -21,6 +21,7 @@ public static class MenuSceneBuilder
         var selectors = showroom.Selectors;
         MenuSmallPanels.BuildLeaderBoards();
         var rate = MenuSmallPanels.BuildRatePanel(menu);
+        var (settingsPanel, settings) = MenuSmallPanels.BuildSettings();
 
         MenuSelectCanvas.Built? select = null;
         MenuColorPanel.Built? paint = null;
@@ -45,11 +46,18 @@ public static class MenuSceneBuilder
             select!.Canvas.SetActive(true);
         }
 
-        select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, () => paint!.Open(), Step, () => rate.SetActive(true));
+        void OpenSettings()
+        {
+            settingsPanel.SetActive(true);
+            settings.SettingStart();
+        }
+
+        select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, () => paint!.Open(), Step, () => rate.SetActive(true), OpenSettings);
+        var stats = MenuSmallPanels.BuildCarStats(select.BottomPanel);
         paint = MenuColorPanel.Build(menu, selectors, select.BottomPanel, select.Arrows);
         modes = MenuGameModeCanvas.Build(menu, BackToSelection);
         CareerPanels.Build(menu, modes.RaceSeriesPanel, modes.RaceTrackPanel, modes.DriftTrackPanel);
-        BindKeys(rate, paint.Panel, modes, select);
+        BindKeys(rate, settingsPanel, paint.Panel, modes, select);
 
         return new MenuScene
         {
@@ -68,14 +76,17 @@ public static class MenuSceneBuilder
             Paint = paint.Paint,
             Picker = paint.Picker,
             RatePanel = rate,
+            Settings = settings,
+            CarStats = stats,
         };
     }
 
     /// <summary>The desktop keys, screen by screen from the top-most down.</summary>
-    static void BindKeys(SceneObject rate, SceneObject paint, MenuGameModeCanvas.Built modes, MenuSelectCanvas.Built select)
+    static void BindKeys(SceneObject rate, SceneObject settings, SceneObject paint, MenuGameModeCanvas.Built modes, MenuSelectCanvas.Built select)
     {
         var keys = new SceneObject("MenuKeys").Add<MenuKeys>();
         keys.layers.Add(new MenuKeys.Layer { Screen = rate, Submit = At(rate, "Box/RateNow"), Cancel = At(rate, "Box/Later") });
+        keys.layers.Add(new MenuKeys.Layer { Screen = settings, Cancel = At(settings, "Box/Close") });
         keys.layers.Add(new MenuKeys.Layer
         {
             Screen = paint,

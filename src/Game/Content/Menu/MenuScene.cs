@@ -25,4 +25,6 @@ public sealed class MenuScene
     public required VehicleColor Paint { get; init; }
     public required ColorPicker Picker { get; init; }
     public required SceneObject RatePanel { get; init; }
+    public required GameSettings Settings { get; init; }
+    public required My_CarStats CarStats { get; init; }
 }

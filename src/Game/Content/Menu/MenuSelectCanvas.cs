@@ -22,8 +22,9 @@ public static class MenuSelectCanvas
     /// <param name="openPaint">What PAINT does.</param>
     /// <param name="step">Steps the current kind's selector (+1 or −1).</param>
     /// <param name="openRate">What the corner's rate button does.</param>
+    /// <param name="openSettings">What the corner's settings button does.</param>
     public static Built Build(MyMainMenu menu, IReadOnlyList<VehicleSelectorBase> selectors, Action openGameMode,
-        Action openPaint, Action<int> step, Action openRate)
+        Action openPaint, Action<int> step, Action openRate, Action openSettings)
     {
         var canvas = MenuUi.Canvas(MyMainMenu.CanvasSelectVehicleName, 10);
 
@@ -71,10 +72,11 @@ public static class MenuSelectCanvas
             s.BtnCustomizeColor = paint.Object;
         }
 
-        var corner = MenuUi.Group(canvas, "Corner", 1060, 80, 200, 160);
-        MenuUi.Button(corner, "Rate", "Rate", 0, 0, 200, 44, openRate);
-        MenuUi.Button(corner, "Leaderboards", "Leaderboards", 0, 52, 200, 44, menu.ShowAllLeaderBoards);
-        MenuUi.Button(corner, "Exit", "Exit", 0, 104, 200, 44, menu.Exit);
+        var corner = MenuUi.Group(canvas, "Corner", 1080, 84, 180, 200);
+        MenuUi.Button(corner, "Settings", "Settings", 0, 0, 180, 40, openSettings);
+        MenuUi.Button(corner, "Rate", "Rate", 0, 48, 180, 40, openRate);
+        MenuUi.Button(corner, "Leaderboards", "Leaderboards", 0, 96, 180, 40, menu.ShowAllLeaderBoards);
+        MenuUi.Button(corner, "Exit", "Exit", 0, 144, 180, 40, menu.Exit);
 
         return new Built(canvas, bottom, arrows, go, paint, prev, next, kindButtons);
     }
