@@ -23,11 +23,14 @@ public static class MenuGameModeCanvas
     {
         var canvas = MenuUi.Canvas("CanvasGameMode", 20);
         var modes = canvas.Add<GameModeSystem>();
-        MenuUi.Label(canvas, "Title", "CHOOSE HOW TO PLAY", 40, 22, 800, 50, 34f);
+        // the tints are the menu's own button colours: available as they are, unavailable in a dark red
+        modes.RegularColor = MenuUi.ButtonColor;
+        modes.RedColor = new ColorRGBA(0.42f, 0.13f, 0.14f, 1f);
+        MenuUi.Label(canvas, "Title", "CHOOSE HOW TO PLAY", 40, 22, 800, 50, 34f, bold: true);
 
         // free roam
         var roam = MenuUi.Panel(canvas, "FreeRoamCard", 40, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(roam, "Title", "EXPLORE THE ISLAND", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        MenuUi.Label(roam, "Title", "EXPLORE THE ISLAND", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
         var freeRoam = MenuUi.Button(roam, "FreeRoamButton", "Free Roam", 24, 64, 332, 56, () => { });
         var traffic = MenuUi.Button(roam, "TrafficModeButton", "Traffic Mode", 24, 132, 332, 56, () => { });
         var trafficCover = Cover(roam, "TrafficMode", 24, 132, 332, 56);
@@ -53,7 +56,7 @@ public static class MenuGameModeCanvas
 
         // racing
         var racing = MenuUi.Panel(canvas, "RacingCard", 450, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(racing, "Title", "RACING", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        MenuUi.Label(racing, "Title", "RACING", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
         var career = MenuUi.Button(racing, "CareerRaceButton", "Career Race", 24, 64, 332, 56, () => { });
         var careerCover = Cover(racing, "CareerRace", 24, 64, 332, 56);
         var drift = MenuUi.Button(racing, "DriftRaceButton", "Drift Race", 24, 132, 332, 56, () => { });
@@ -64,7 +67,7 @@ public static class MenuGameModeCanvas
 
         // world challenges
         var world = MenuUi.Panel(canvas, "WorldChallengeCard", 860, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(world, "Title", "WORLD CHALLENGES", 24, 16, 332, 32, 22f, MenuUi.AccentColor);
+        MenuUi.Label(world, "Title", "WORLD CHALLENGES", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
         var records = new Text[4];
         for (int n = 1; n <= 4; n++)
         {
@@ -72,7 +75,9 @@ public static class MenuGameModeCanvas
             float y = 64 + (n - 1) * 100;
             var b = MenuUi.Button(world, "WorldChallenge" + n + "Button", WorldChallengeLabels[n - 1], 24, y, 332, 84,
                 () => menu.LoadWorldChallengeScene(wcn));
-            records[n - 1] = MenuUi.Label(b.Object, "Record", "Highest Record : 0", 0, 54, 332, 24, 16f, MenuUi.HintColor);
+            b.Object.Transform.Find("Text")!.Object.Get<UiRect>()!.Place(0, 8, 332, 40);
+            records[n - 1] = MenuUi.Label(b.Object, "Record", "Highest Record : 0", 0, 48, 332, 26, 16f, MenuUi.HintColor,
+                Roam.Engine.Rendering.TextAnchor.MiddleCenter);
         }
         menu.WorldChallenge1 = records[0];
         menu.WorldChallenge2 = records[1];
@@ -121,16 +126,18 @@ public static class MenuGameModeCanvas
     static SceneObject Cover(SceneObject parent, string name, float x, float y, float w, float h)
     {
         var cover = MenuUi.Panel(parent, name, x, y, w, h, CoverColor);
-        MenuUi.Label(cover, "Text", "LOCKED", 0, 0, w - 20, h, 16f, MenuUi.HintColor);
+        MenuUi.Label(cover, "Text", "NOT FOR THIS VEHICLE", 0, 0, w, h, 15f, MenuUi.HintColor, Roam.Engine.Rendering.TextAnchor.MiddleRight);
+        cover.Transform.Find("Text")!.Object.Get<UiRect>()!.Place(0, 0, w - 16, h);
         cover.SetActive(false);
         return cover;
     }
 
     static SceneObject SubPanel(SceneObject canvas, string name, string title)
     {
-        var panel = MenuUi.Panel(canvas, name, 40, 90, 1200, 530, new ColorRGBA(0.07f, 0.09f, 0.13f, 0.97f));
-        MenuUi.Label(panel, "Title", title, 24, 16, 800, 36, 26f, MenuUi.AccentColor);
-        MenuUi.Button(panel, "Back", "Back", 24, 458, 200, 52, () => panel.SetActive(false), keyHint: "Esc");
+        // tall enough to cover the canvas's own Back, so one Back shows at a time
+        var panel = MenuUi.Panel(canvas, name, 40, 90, 1200, 615, new ColorRGBA(0.07f, 0.09f, 0.13f, 0.98f));
+        MenuUi.Label(panel, "Title", title, 24, 16, 800, 36, 26f, MenuUi.AccentColor, bold: true);
+        MenuUi.Button(panel, "Back", "Back", 24, 540, 220, 60, () => panel.SetActive(false), keyHint: "Esc");
         panel.SetActive(false);
         return panel;
     }
