@@ -20,6 +20,7 @@ public static class LoadingSceneBuilder
 
         var gate = new SceneObject("LoadingSceneCtl").Add<LoadingScene>();
         gate.PrivacyPolicyCanvas = BuildPrivacyNotice();
+        new SceneObject("Ads").Add<AdsController>();
     }
 
     static void BuildOverlay(SceneObject loaderObject, SceneLoading loader)

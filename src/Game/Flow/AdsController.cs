@@ -21,9 +21,19 @@ public sealed class AdsController : Behaviour
         Sdk.LoadInterstitial();
     }
 
-    protected internal override void OnEnabled() => Sdk.InterstitialShown += OnInterstitialShown;
+    AdsSdk? subscribed;
 
-    protected internal override void OnDisabled() => Sdk.InterstitialShown -= OnInterstitialShown;
+    protected internal override void OnEnabled()
+    {
+        subscribed = Sdk;
+        subscribed.InterstitialShown += OnInterstitialShown;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (subscribed != null) subscribed.InterstitialShown -= OnInterstitialShown;
+        subscribed = null;
+    }
 
     protected internal override void OnAppPause(bool paused) => Sdk.OnApplicationPause(paused);
 
