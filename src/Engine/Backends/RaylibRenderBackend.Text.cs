@@ -240,6 +240,8 @@ public sealed unsafe partial class RaylibRenderBackend
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // culling is read when the batch is drawn, so draw it before culling comes back on
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 }

@@ -205,17 +205,45 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         SetShaderValue(lit, locCamPos, ToVector(v.CameraPosition), ShaderUniformDataType.Vec3);
         SetShaderValue(lit, locFogDensity, v.Fog ? v.FogDensity : 0f, ShaderUniformDataType.Float);
         SetShaderValue(lit, locFogColor, ToVector3(v.FogColor), ShaderUniformDataType.Vec3);
-        int n = Math.Min(4, v.PointLights.Count);
-        Span<Vector4> pos = stackalloc Vector4[4];
-        Span<Vector3> col = stackalloc Vector3[4];
-        for (int i = 0; i < n; i++)
+        lightMask = -1;
+        UseLights(v, 0);
+    }
+
+    int lightMask = -1;
+
+    /// <summary>Hands the shader the point lights whose reach touches the box (usually none, which saves the
+    /// per-vertex loop on a rasteriser that shades vertices on one thread).</summary>
+    void UseLights(RenderView v, Bounds b)
+    {
+        int mask = 0;
+        for (int i = 0; i < v.PointLights.Count && i < 4; i++)
         {
             var p = v.PointLights[i];
-            pos[i] = new Vector4(p.Position.X, p.Position.Y, p.Position.Z, p.Range);
-            col[i] = ToVector3(p.Color);
+            if ((b.ClosestPoint(p.Position) - p.Position).SqrLength < p.Range * p.Range) mask |= 1 << i;
         }
-        fixed (Vector4* pp = pos) SetShaderValueV(lit, locPointPos, pp, ShaderUniformDataType.Vec4, 4);
-        fixed (Vector3* cp = col) SetShaderValueV(lit, locPointColor, cp, ShaderUniformDataType.Vec3, 4);
+        UseLights(v, mask);
+    }
+
+    void UseLights(RenderView v, int mask)
+    {
+        if (mask == lightMask) return;
+        lightMask = mask;
+        Span<Vector4> pos = stackalloc Vector4[4];
+        Span<Vector3> col = stackalloc Vector3[4];
+        int n = 0;
+        for (int i = 0; i < v.PointLights.Count && i < 4; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var p = v.PointLights[i];
+            pos[n] = new Vector4(p.Position.X, p.Position.Y, p.Position.Z, p.Range);
+            col[n] = ToVector3(p.Color);
+            n++;
+        }
+        if (n > 0)
+        {
+            fixed (Vector4* pp = pos) SetShaderValueV(lit, locPointPos, pp, ShaderUniformDataType.Vec4, 4);
+            fixed (Vector3* cp = col) SetShaderValueV(lit, locPointColor, cp, ShaderUniformDataType.Vec3, 4);
+        }
         SetShaderValue(lit, locPointCount, n, ShaderUniformDataType.Int);
     }
 
@@ -224,6 +252,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         switch (r)
         {
             case MeshRenderer mr:
+                if (v.PointLights.Count > 0) UseLights(v, mr.WorldBounds);
                 DrawMeshRenderer(mr);
                 break;
             case ParticleSystem ps:

@@ -2,14 +2,15 @@ namespace Roam.Engine.Rendering;
 
 public sealed partial class MeshBuilder
 {
-    /// <summary>A box of the given size, flat-shaded, each face mapped 0..1.</summary>
-    public MeshBuilder AddBox(Vec3 size)
+    /// <summary>A box of the given size, flat-shaded, each face mapped 0..1; without its bottom face when it
+    /// stands on the ground and the face could never be seen.</summary>
+    public MeshBuilder AddBox(Vec3 size, bool bottom = true)
     {
         Vec3 h = size * 0.5f;
         Vec3 x = new(h.X, 0, 0), y = new(0, h.Y, 0), z = new(0, 0, h.Z);
         Vec2 one = Vec2.One;
         Face(y, x, z, one);        // top
-        Face(-y, x, -z, one);      // bottom
+        if (bottom) Face(-y, x, -z, one);
         Face(x, z, y, one);        // right
         Face(-x, -z, y, one);      // left
         Face(z, -x, y, one);       // front

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Roam.Engine.Hosting;
+using Roam.Game;
+using Roam.Game.Content;
+
+namespace Roam.Bench;
+
+/// <summary>Frame time of the "Sandbox" scene in a 1280x720 window, uncapped: the whole frame from input to
+/// the presented picture. Needs a display (software GL under Xvfb is what it is meant for).</summary>
+public sealed class RenderSandboxBenchmark : IBenchmark
+{
+    public string Name => "render sandbox";
+
+    public string Run()
+    {
+        const int warm = 120, frames = 600;
+        if (!WindowHost.HasDisplay)
+            return "render sandbox: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")";
+        using var host = WindowHost.Open(new WindowHostOptions
+        {
+            BuildList = GameScenes.Create(),
+            TargetFps = 0,
+            Sound = false,
+            FontPath = WindowLaunch.FontPath,
+            BoldFontPath = WindowLaunch.BoldFontPath,
+        });
+        if (host == null) return "render sandbox: skipped, the window could not be opened";
+        host.Runtime.SwitchTo(SandboxSceneBuilder.SceneName);
+        for (int i = 0; i < warm; i++) host.Runtime.RunFrame(1f / 60f);
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Runtime.RunFrame(1f / 60f);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
+        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms)";
+    }
+}

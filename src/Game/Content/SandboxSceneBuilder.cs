@@ -1,0 +1,279 @@
+using Roam.Engine.Audio;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Engine.UI;
+
+namespace Roam.Game.Content;
+
+/// <summary>"Sandbox": every drawing feature of the engine in one view, outside the game's flow. It is the
+/// reference for how the engine draws and what the render benchmark measures.</summary>
+public static class SandboxSceneBuilder
+{
+    public const string SceneName = "Sandbox";
+
+    /// <summary>Layer of the mirror's own screen, which its camera leaves out.</summary>
+    const int MirrorLayer = Layers.TransparentFX;
+
+    /// <summary>Layer of the town block, which the mirror leaves out too: 40,000 vertices a second time would
+    /// cost more than the mirror shows.</summary>
+    const int CityLayer = 9;
+
+    static readonly ColorRGBA Horizon = new(0.72f, 0.8f, 0.88f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        RenderSettings.Sky = SkyMaterial.Gradient(new ColorRGBA(0.22f, 0.42f, 0.72f, 1f), Horizon, new ColorRGBA(0.42f, 0.45f, 0.4f, 1f));
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = Horizon;
+        RenderSettings.FogDensity = 0.0085f;
+        RenderSettings.Ambient = new ColorRGBA(0.45f, 0.5f, 0.58f, 1f);
+        RenderSettings.AmbientGround = new ColorRGBA(0.32f, 0.3f, 0.26f, 1f);
+
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vec3(5, 11, -30);
+        cam.Transform.LookAt(new Vec3(-1.5f, 2.5f, 12));
+        cam.Add<Camera>().FieldOfView = 55f;
+        cam.Add<AudioListener>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(50, -30, 0);
+        var light = sun.Add<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new ColorRGBA(1f, 0.95f, 0.86f, 1f);
+
+        Ground();
+        Primitives();
+        City();
+        Roads();
+        Effects();
+        Mirror();
+        Label();
+        var demo = new SceneObject("SandboxDemo").Add<SandboxDemo>();
+        Canvas(demo);
+    }
+
+    static MeshRenderer Solid(string name, Mesh mesh, Material material, Vec3 position, int layer = Layers.Default)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = position;
+        o.Add<MeshFilter>().Mesh = mesh;
+        var r = o.Add<MeshRenderer>();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    static float GroundHeight(float x, float z)
+    {
+        float r = MathF.Sqrt(x * x + z * z);
+        float hills = MathX.InverseLerp(36f, 70f, r);
+        return hills * hills * (14f * MathX.Perlin(x * 0.035f + 3.1f, z * 0.035f + 7.7f) + 4f) - 0.02f;
+    }
+
+    static void Ground()
+    {
+        const float size = 200f;
+        const int cells = 100;
+        var mesh = new MeshBuilder().AddHeightField(
+            (i, j) => GroundHeight(-size / 2 + i * size / cells, -size / 2 + j * size / cells), size, size, cells, cells,
+            uvTiling: 40f, colorAt: (h, n) =>
+            {
+                var grass = new ColorRGBA(0.36f, 0.55f, 0.27f, 1f);
+                var rock = new ColorRGBA(0.52f, 0.5f, 0.46f, 1f);
+                var snow = new ColorRGBA(0.95f, 0.96f, 0.98f, 1f);
+                var c = ColorRGBA.Lerp(grass, rock, MathX.InverseLerp(0.92f, 0.75f, n.Y));
+                return ColorRGBA.Lerp(c, snow, MathX.InverseLerp(9f, 13f, h));
+            }).Build("Ground");
+        var mat = Material.Lit(ColorRGBA.White, "Ground");
+        mat.MainTexture = Textures.Noise(64, 5, ColorRGBA.White, 0.12f, "GroundNoise");
+        mat.MainTexture.Filter = FilterMode.Trilinear;
+        Solid("Ground", mesh, mat, Vec3.Zero);
+    }
+
+    static void Primitives()
+    {
+        var shapes = new (string Name, Mesh Mesh, ColorRGBA Color)[]
+        {
+            ("Box", new MeshBuilder().AddBox(new Vec3(2, 2, 2)).Build(), new ColorRGBA(0.9f, 0.3f, 0.25f, 1f)),
+            ("Cylinder", new MeshBuilder().AddCylinder(1f, 2.4f, 20).Build(), new ColorRGBA(0.95f, 0.65f, 0.2f, 1f)),
+            ("Cone", new MeshBuilder().AddCone(1.1f, 2.6f, 20).Build(), new ColorRGBA(0.95f, 0.85f, 0.3f, 1f)),
+            ("Sphere", new MeshBuilder().AddSphere(1.2f, 14, 20).Build(), new ColorRGBA(0.4f, 0.8f, 0.4f, 1f)),
+            ("Capsule", new MeshBuilder().AddCapsule(0.8f, 2.8f, 10, 18).Build(), new ColorRGBA(0.3f, 0.75f, 0.85f, 1f)),
+            ("Torus", new MeshBuilder().AddTorus(1.1f, 0.4f, 28, 12).Build(), new ColorRGBA(0.35f, 0.45f, 0.95f, 1f)),
+            ("Disc", new MeshBuilder().AddDisc(1.3f, 28, doubleSided: true).Build(), new ColorRGBA(0.7f, 0.4f, 0.9f, 1f)),
+            ("Plane", new MeshBuilder().AddPlane(2.4f, 2.4f, 4, 4).Build(), new ColorRGBA(0.95f, 0.45f, 0.75f, 1f)),
+        };
+        var pedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 24).Build("Pedestal");
+        var stone = Material.Lit(new ColorRGBA(0.78f, 0.76f, 0.72f, 1f), "Stone");
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var (name, mesh, color) = shapes[i];
+            float x = -12f + i * 4.4f;
+            Solid(name + "Pedestal", pedestal, stone, new Vec3(x, 0.25f, 0));
+            var r = Solid(name, mesh, Material.Lit(color, name), new Vec3(x, 2f, 0));
+            if (name is "Disc" or "Plane") r.Transform.Rotation = Quat.Euler(-60, 0, 0);
+            if (name == "Torus") r.Transform.Rotation = Quat.Euler(70, 0, 0);
+            if (name is "Torus" or "Box" or "Disc") r.Object.Add<SandboxSpinner>().DegreesPerSecond = 40f + 10f * i;
+        }
+    }
+
+    /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town.</summary>
+    static void City()
+    {
+        var box = new MeshBuilder().AddBox(Vec3.One, bottom: false).Build();
+        var b = new MeshBuilder();
+        var rng = new SeededRandom(11);
+        var palette = new[]
+        {
+            new ColorRGBA(0.85f, 0.82f, 0.76f, 1f), new ColorRGBA(0.7f, 0.72f, 0.78f, 1f), new ColorRGBA(0.88f, 0.7f, 0.55f, 1f),
+            new ColorRGBA(0.6f, 0.64f, 0.62f, 1f), new ColorRGBA(0.93f, 0.9f, 0.84f, 1f),
+        };
+        for (int gx = 0; gx < 40; gx++)
+            for (int gz = 0; gz < 50; gz++)
+            {
+                float h = 0.6f + rng.Value() * rng.Value() * 7f;
+                var pos = new Vec3(22f + gx * 1.05f, h * 0.5f, 4f + gz * 1.05f);
+                b.AddMesh(box, Mat4.TRS(pos, Quat.Identity, new Vec3(0.8f, h, 0.8f)), palette[rng.Range(0, palette.Length)]);
+            }
+        Solid("City", b.Build("City"), Material.Lit(ColorRGBA.White, "City"), Vec3.Zero, CityLayer);
+    }
+
+    static void Roads()
+    {
+        var loop = new List<Vec3>();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.Tau * i / 10;
+            loop.Add(new Vec3(MathF.Cos(a) * 30f, 0.04f, 12f + MathF.Sin(a) * 22f));
+        }
+        var asphalt = Material.Lit(new ColorRGBA(0.22f, 0.23f, 0.25f, 1f), "Asphalt");
+        Solid("RingRoad", new MeshBuilder().AddRibbon(loop, 5f, closed: true, samplesPerSegment: 10).Build("RingRoad"), asphalt, Vec3.Zero);
+        var path = new List<Vec3> { new(-8, 0.06f, -30), new(-4, 0.06f, -16), new(0, 0.06f, -10), new(0, 0.06f, -4) };
+        var dirt = Material.Lit(new ColorRGBA(0.62f, 0.5f, 0.36f, 1f), "Dirt");
+        Solid("Path", new MeshBuilder().AddRibbon(path, 3f, closed: false).Build("Path"), dirt, Vec3.Zero);
+    }
+
+    static void Effects()
+    {
+        var fountain = new SceneObject("Fountain");
+        fountain.Transform.Position = new Vec3(-9, 0.3f, 16);
+        var water = fountain.Add<ParticleSystem>();
+        water.EmissionRate = 90;
+        water.StartSpeed = 9;
+        water.Spread = 12;
+        water.GravityModifier = 1f;
+        water.StartLifetime = 1.8f;
+        water.StartSize = 0.9f;
+        water.EndSizeScale = 1.6f;
+        water.StartColor = new ColorRGBA(0.75f, 0.88f, 1f, 0.9f);
+        water.EndColor = new ColorRGBA(0.85f, 0.92f, 1f, 0f);
+        Solid("Basin", new MeshBuilder().AddTorus(3f, 0.35f, 32, 10).Build("Basin"), Material.Lit(new ColorRGBA(0.8f, 0.78f, 0.74f, 1f)),
+            new Vec3(-9, 0.3f, 16));
+
+        var fire = new SceneObject("Sparks");
+        fire.Transform.Position = new Vec3(15, 0.5f, 16);
+        var sparks = fire.Add<ParticleSystem>();
+        sparks.Additive = true;
+        sparks.EmissionRate = 60;
+        sparks.StartSpeed = 4;
+        sparks.Spread = 30;
+        sparks.StartLifetime = 1.2f;
+        sparks.StartSize = 0.9f;
+        sparks.EndSizeScale = 0.2f;
+        sparks.GravityModifier = -0.2f;
+        sparks.StartColor = new ColorRGBA(1f, 0.7f, 0.25f, 1f);
+        sparks.EndColor = new ColorRGBA(1f, 0.2f, 0.05f, 0f);
+        var glow = fire.Add<Light>();
+        glow.Color = new ColorRGBA(1f, 0.55f, 0.2f, 1f);
+        glow.Range = 12f;
+        glow.Intensity = 1.5f;
+
+        // a ring of line around the fountain, and a zig-zag fence
+        var ring = new SceneObject("FountainRing").Add<LineRenderer>();
+        ring.Loop = true;
+        ring.PositionCount = 32;
+        for (int i = 0; i < 32; i++)
+        {
+            float a = MathF.Tau * i / 32;
+            ring.SetPosition(i, new Vec3(-9 + MathF.Cos(a) * 4.5f, 0.4f, 16 + MathF.Sin(a) * 4.5f));
+        }
+        ring.StartWidth = ring.EndWidth = 0.25f;
+        ring.StartColor = ring.EndColor = new ColorRGBA(0.2f, 0.9f, 1f, 1f);
+        var fence = new SceneObject("Fence").Add<LineRenderer>();
+        fence.PositionCount = 12;
+        for (int i = 0; i < 12; i++) fence.SetPosition(i, new Vec3(-14 + i * 3.2f, 4.6f + (i % 2) * 1.2f, 6));
+        fence.StartWidth = 0.3f;
+        fence.EndWidth = 0.12f;
+        fence.StartColor = new ColorRGBA(1f, 0.3f, 0.3f, 1f);
+        fence.EndColor = new ColorRGBA(1f, 0.95f, 0.3f, 1f);
+    }
+
+    /// <summary>A camera drawing into a render texture, shown on a screen in the world like a mirror.</summary>
+    static void Mirror()
+    {
+        var rt = new RenderTexture(512, 288, 16, "MirrorTexture");
+        var camObject = new SceneObject("MirrorCamera");
+        camObject.Transform.Position = new Vec3(-20, 12, 44);
+        camObject.Transform.LookAt(new Vec3(0, 2, 0));
+        var cam = camObject.Add<Camera>();
+        cam.Target = rt;
+        cam.FieldOfView = 50f;
+        cam.Far = 220f;
+        cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer);
+
+        var screenMat = Material.Unlit(ColorRGBA.White, "MirrorScreen");
+        screenMat.MainTexture = rt;
+        screenMat.MainTextureScale = new Vec2(-1, 1);
+        screenMat.MainTextureOffset = new Vec2(1, 0);
+        var quad = new MeshBuilder().AddPlane(16f, 9f).Build("MirrorQuad");
+        var screen = Solid("MirrorScreen", quad, screenMat, new Vec3(-12, 9.5f, 34), MirrorLayer);
+        screen.Transform.Rotation = Quat.Euler(-90, 10, 0);
+        var frame = Solid("MirrorFrame", new MeshBuilder().AddBox(new Vec3(17f, 0.4f, 10f)).Build("MirrorFrame"),
+            Material.Lit(new ColorRGBA(0.25f, 0.2f, 0.18f, 1f), "Frame"), Vec3.Zero, MirrorLayer);
+        frame.Transform.Rotation = screen.Transform.Rotation;
+        frame.Transform.Position = screen.Transform.Position + screen.Transform.Up * -0.25f;
+    }
+
+    static void Label()
+    {
+        var o = new SceneObject("SandboxLabel");
+        o.Transform.Position = new Vec3(3.4f, 6.4f, 0);
+        var t = o.Add<TextMesh>();
+        t.Text = "MeshBuilder primitives";
+        t.CharacterSize = 1.6f;
+        t.Bold = true;
+        t.Color = new ColorRGBA(1f, 1f, 1f, 1f);
+    }
+
+    static void Canvas(SandboxDemo demo)
+    {
+        var canvas = UiBuilder.Canvas("SandboxCanvas");
+        var root = canvas.Object;
+        var panel = UiBuilder.Panel(root, "WidgetPanel", new Rect(20, 20, 330, 520));
+        var p = panel.Object;
+        UiBuilder.Text(p, "Title", "Widgets", new Rect(20, 14, 290, 40), 32f, bold: true);
+        UiBuilder.Text(p, "Latin1", "Grüße aus Köln: ÄÖÜ äöü ß é ñ ç ¿¡ £ ©", new Rect(20, 58, 290, 60), 20f,
+            color: new ColorRGBA(0.85f, 0.9f, 1f, 1f));
+        UiBuilder.Image(p, "BarBack", new Rect(20, 124, 290, 18), new ColorRGBA(1, 1, 1, 0.15f)).CornerRadius = 9f;
+        var bar = UiBuilder.Image(p, "Bar", new Rect(20, 124, 290, 18), new ColorRGBA(1f, 0.62f, 0.1f, 1f));
+        bar.CornerRadius = 9f;
+        var radial = UiBuilder.Image(p, "Radial", new Rect(20, 156, 72, 72), new ColorRGBA(0.3f, 0.85f, 0.5f, 1f));
+        radial.Fill = FillMethod.Radial360;
+        var tex = UiBuilder.Image(p, "Checker", new Rect(106, 156, 72, 72), ColorRGBA.White,
+            Textures.Checker(64, 8, new ColorRGBA(0.95f, 0.95f, 0.95f, 1f), new ColorRGBA(0.2f, 0.45f, 0.9f, 1f)));
+        var vertical = UiBuilder.Image(p, "Vertical", new Rect(192, 156, 24, 72), new ColorRGBA(0.9f, 0.35f, 0.4f, 1f));
+        vertical.Fill = FillMethod.Vertical;
+        _ = tex;
+        var button = UiBuilder.Button(p, "Button", "Button", new Rect(20, 244, 290, 52), new ColorRGBA(0.26f, 0.46f, 0.85f, 1f));
+        button.OnClick(demo, "Clicked");
+        var slider = UiBuilder.Slider(p, "Slider", new Rect(20, 316, 290, 26), 0f, 1f, 0.4f);
+        slider.OnValueChanged(demo, "SliderMoved");
+        UiBuilder.Toggle(p, "Toggle", "Spin the shapes", new Rect(20, 360, 290, 30), on: true).OnValueChanged(demo, "SpinToggled");
+        UiBuilder.Dropdown(p, "Dropdown", new Rect(20, 408, 290, 44), "Clear day", "Dusk", "Overcast").OnValueChanged(demo, "SkyChosen");
+        var status = UiBuilder.Text(p, "Status", "", new Rect(20, 466, 290, 40), 18f, color: new ColorRGBA(1, 1, 1, 0.7f));
+        demo.Bar = bar;
+        demo.Radial = radial;
+        demo.Vertical = vertical;
+        demo.Status = status;
+    }
+}
