@@ -54,9 +54,9 @@ public static class CarModelBuilder
         Span<Vec3> hull =
         [
             new(hw, floor, rear + 0.1f),
-            new(hw, floor, front - 0.16f),
-            new(hw - 0.02f, floor + 0.14f, front),
-            new(hw - 0.06f, nose, front - 0.08f),
+            new(hw - 0.03f, floor, front - 0.16f),
+            new(hw - 0.08f, floor + 0.14f, front),
+            new(hw - 0.14f, nose, front - 0.08f),
             new(hw - 0.04f, belt, cowl),
             new(hw - 0.04f, belt, deck),
             new(hw - 0.05f, tail, rear + 0.04f),
@@ -72,9 +72,10 @@ public static class CarModelBuilder
 
         // bumpers, skirts and the floor keep the hull from floating over the wheels
         var trim = body[PaintSlot.Trim];
-        float bumperH = floor + 0.1f - low;
-        Shapes.Box(trim, new Vec3(0, low + bumperH * 0.5f, front - 0.08f), new Vec3(w - 0.08f, bumperH, 0.2f));
-        Shapes.Box(trim, new Vec3(0, low + bumperH * 0.5f, rear + 0.08f), new Vec3(w - 0.08f, bumperH, 0.2f));
+        // bumpers wrap the hull's lower edge; the painted nose and tail show above them
+        float bumperLow = low + 0.03f, bumperH = floor + 0.05f - bumperLow;
+        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, front - 0.1f), new Vec3(w - 0.16f, bumperH, 0.18f));
+        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, rear + 0.08f), new Vec3(w - 0.1f, bumperH, 0.18f));
         var dark = body[PaintSlot.Dark];
         float gapFront = axleFront - r - 0.06f, gapRear = axleRear + r + 0.06f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
