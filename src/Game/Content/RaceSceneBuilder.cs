@@ -100,23 +100,41 @@ public static class RaceSceneBuilder
         follow.distance = distance;
         follow.height = height;
 
+        // the arrow floats in front of the view, its chevron tipped up towards the camera so it reads from behind
         var arrow = new SceneObject("WaypointArrow");
         arrow.Transform.SetParent(rig.Transform, keepWorldPose: false);
-        arrow.Transform.LocalPosition = new Vec3(0f, 1.15f, 5.5f);
+        arrow.Transform.LocalPosition = new Vec3(0f, 0.75f, 5f);
         if (Runtime.CurrentOrNull is { Headless: false })
         {
-            var b = new MeshBuilder { Color = new ColorRGBA(1f, 0.75f, 0.1f, 1f) };
-            b.At(new Vec3(0f, 0f, 0.25f), Quat.Euler(90f, 0f, 0f));
-            b.AddCone(0.28f, 0.5f, 8);
-            b.At(new Vec3(0f, 0f, -0.15f));
-            b.AddBox(new Vec3(0.16f, 0.08f, 0.4f));
             var shape = new SceneObject("Arrow");
             shape.Transform.SetParent(arrow.Transform, keepWorldPose: false);
-            shape.Add<MeshFilter>().Mesh = b.Build("WaypointArrow");
-            shape.Add<MeshRenderer>().SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.75f, 0.1f, 1f), "WaypointArrow");
+            shape.Transform.LocalRotation = Quat.Euler(-62f, 0f, 0f);
+            shape.Add<MeshFilter>().Mesh = Chevron();
+            shape.Add<MeshRenderer>().SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.72f, 0.08f, 1f), "WaypointArrow");
         }
         canvas.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>A flat arrow pointing along +z, 0.9 m long, lying in the xz plane (both faces drawn).</summary>
+    static Mesh Chevron()
+    {
+        Vec3[] outline =
+        [
+            new(0f, 0f, 0.45f), new(0.36f, 0f, 0.05f), new(0.14f, 0f, 0.05f), new(0.14f, 0f, -0.45f),
+            new(-0.14f, 0f, -0.45f), new(-0.14f, 0f, 0.05f), new(-0.36f, 0f, 0.05f),
+        ];
+        var b = new MeshBuilder();
+        int[][] triangles = [[0, 1, 6], [2, 3, 4], [2, 4, 5]];
+        foreach (var up in new[] { 1f, -1f })
+            foreach (var t in triangles)
+            {
+                int v0 = b.Vertex(outline[t[0]], Vec3.Up * up, Vec2.Zero);
+                int v1 = b.Vertex(outline[t[up > 0 ? 1 : 2]], Vec3.Up * up, Vec2.Zero);
+                int v2 = b.Vertex(outline[t[up > 0 ? 2 : 1]], Vec3.Up * up, Vec2.Zero);
+                b.Triangle(v0, v1, v2);
+            }
+        return b.Build("WaypointArrow");
     }
 
     /// <summary>The on-screen driving buttons of the touch and tilt layouts (hidden on the desktop).</summary>

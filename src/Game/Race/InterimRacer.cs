@@ -34,9 +34,14 @@ public sealed class InterimRacer : Behaviour
     public bool inBrakezone;
     public float speedFactor = 1f;
 
+    /// <summary>Metres of slow sideways wander around the racing line, so racers do not share one line.</summary>
+    public float wander = 3f;
+
     Statistics? stats;
     ProgressTracker? tracker;
     PlayerControl? player;
+    float seed;
+    readonly List<InterimRacer> others = new();
     readonly List<BoxCollider> triggers = new();
     readonly List<bool> inside = new();
 
@@ -45,6 +50,10 @@ public sealed class InterimRacer : Behaviour
         stats = Get<Statistics>();
         tracker = Get<ProgressTracker>();
         player = Get<PlayerControl>();
+        seed = Runtime.Current.Random.Range(0f, 100f);
+        others.Clear();
+        foreach (var r in Find.AllOf<InterimRacer>())
+            if (r != this) others.Add(r);
         triggers.Clear();
         foreach (var box in Find.AllOf<BoxCollider>())
             if (box.IsTrigger) triggers.Add(box);
@@ -118,7 +127,19 @@ public sealed class InterimRacer : Behaviour
         float radians = approaching * (MathF.PI / 180f);
         if (radians > 1e-3f) required = MathF.Min(required, MathF.Sqrt(grip * 0.85f * lookAhead / radians) * speedFactor);
 
-        Vec3 local = Transform.InverseTransformPoint(target.Position);
+        // keep clear of a racer close ahead: pass it on the roomier side, and do not run into it
+        float lane = (PerlinNoise.Sample(Time.Now * 0.08f, seed) * 2f - 1f) * wander;
+        for (int k = 0; k < others.Count; k++)
+        {
+            var o = others[k];
+            if (o.IsDestroyed) continue;
+            Vec3 rel = Transform.InverseTransformPoint(o.Transform.Position);
+            if (rel.Z <= 0f || rel.Z > 12f || MathF.Abs(rel.X) > 3f) continue;
+            lane += rel.X >= 0f ? -3f : 3f;
+            if (rel.Z < 6f) required = MathF.Min(required, o.speed);
+        }
+        lane = Math.Clamp(lane, -5f, 5f);
+        Vec3 local = Transform.InverseTransformPoint(target.Position + target.Right * lane);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         steer = Math.Clamp(angle * 0.06f, -1f, 1f);
 

@@ -147,6 +147,9 @@ public sealed partial class RaceUI
         }
         if (resultsSaved) return;
         resultsSaved = true;
+        // rows past the field stay empty: hide them
+        int racers = ranks?.totalRacers ?? 0;
+        for (int j = racers; j < raceResults.Count; j++) raceResults[j].Row?.SetActive(false);
         ResultsCamera();
         if (player!.rank == 1) Won?.SetActive(true);
         if (CareerProgress.ApplyResult(Runtime.Current.Prefs, player.rank)) SeriesUnlock?.SetActive(true);

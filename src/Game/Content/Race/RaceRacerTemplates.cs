@@ -129,9 +129,9 @@ public static class RaceRacerTemplates
         var label = root.Add<RacerName>();
         label.positionOffset = new Vec3(0f, 1.5f, 0.5f);
         label.visibleDistance = 30f;
-        label.racerPosition = Text3D(root, "Rank", new Vec3(0f, 0.9f, 0f), 0.5f, new ColorRGBA(1f, 0.62f, 0.1f, 1f));
-        label.racerName = Text3D(root, "Name", new Vec3(0f, 0.45f, 0f), 0.4f, ColorRGBA.White);
-        label.racerDistance = Text3D(root, "Distance", Vec3.Zero, 0.3f, new ColorRGBA(0.8f, 0.85f, 0.9f, 1f));
+        label.racerPosition = Text3D(root, "Rank", new Vec3(0f, 1.5f, 0f), 0.7f, new ColorRGBA(1f, 0.62f, 0.1f, 1f));
+        label.racerName = Text3D(root, "Name", new Vec3(0f, 0.8f, 0f), 0.55f, ColorRGBA.White);
+        label.racerDistance = Text3D(root, "Distance", new Vec3(0f, 0.2f, 0f), 0.45f, new ColorRGBA(0.8f, 0.85f, 0.9f, 1f));
     });
 
     static TextMesh Text3D(SceneObject root, string name, Vec3 at, float size, ColorRGBA colour)
