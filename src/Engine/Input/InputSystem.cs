@@ -79,11 +79,11 @@ public sealed class InputSystem
         for (int k = 1; k < KeyCount; k++)
         {
             prev[k] = down[k];
-            bool now = snap.Down[k];
-            // a tap that began and ended between two polls is held for this one frame
-            if (!now && queued[k] && !prev[k]) now = true;
+            // a tap that began and ended between two polls is held for this one frame, even right after another
+            // tap of the same key, so quick double taps are both seen
+            bool now = snap.Down[k] || queued[k];
             down[k] = now;
-            pressed[k] = (now && !prev[k]) || (queued[k] && now);
+            pressed[k] = queued[k] || (now && !prev[k]);
             released[k] = !now && prev[k];
             any |= pressed[k];
             anyHeld |= now;

@@ -100,6 +100,22 @@ public class InputTests
     }
 
     [Fact]
+    public void TapsInConsecutiveFrames_AreEachSeen()
+    {
+        using var host = Boot(1f / 60f);
+        host.Frame();
+        int seen = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            host.Input.Tap(Key.RightArrow);
+            host.Frame();
+            using var _ = host.Runtime.Bind();
+            if (Roam.Engine.Input.Input.GetKeyDown(Key.RightArrow)) seen++;
+        }
+        Assert.Equal(3, seen);
+    }
+
+    [Fact]
     public void Buttons_ByPadNameAndAxisKeys_ReportHeldPressedReleased()
     {
         using var host = Boot();
