@@ -85,6 +85,8 @@ public sealed class BikeController : Behaviour
         {
             if (v < -0.5f) (front, rear) = Brakes(accel, radius);
             else drive = accel * DriveForce * radius * Taper(v * 3.6f, ForwardSpeedLimit);
+            // the front wheel off the ground under power: ease off before it loops over
+            if (!b.Front.IsGrounded && b.Rear.IsGrounded) drive *= 0.4f;
         }
         else if (accel < 0f)
         {

@@ -8,13 +8,14 @@ namespace Roam.Game.Platform;
 public static class BikeRig
 {
     /// <summary>Mass in kg, lengths in metres; <paramref name="ComHeight"/> is the centre of mass with the rider.</summary>
-    public readonly record struct Spec(float Mass, float WheelBase, float WheelRadius, float ComHeight, float Travel = 0.14f,
+    public readonly record struct Spec(float Mass, float WheelBase, float WheelRadius, float ComHeight, float Travel = 0.16f,
         float RiderHeight = 1.7f);
 
-    /// <summary>Suspension rate: about 1.6 Hz under the wheel's share of the weight, damped to 0.45.</summary>
-    const float RideFrequency = 1.6f * 2f * MathF.PI;
-    const float RideDamping = 0.45f;
-    const float TargetPosition = 0.5f;
+    /// <summary>Suspension rate: about 2 Hz under the wheel's share of the weight, damped to 0.5; resting at 40 % of
+    /// the travel, so a wheel unloaded under hard throttle or braking still reaches the ground.</summary>
+    const float RideFrequency = 2f * 2f * MathF.PI;
+    const float RideDamping = 0.5f;
+    const float TargetPosition = 0.4f;
 
     public static RigidBody Build(SceneObject root, Spec s)
     {

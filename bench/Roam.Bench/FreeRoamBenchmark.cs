@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game;
+using Roam.Game.Content;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+using Roam.Game.Platform;
+
+namespace Roam.Bench;
+
+/// <summary>A minute of scripted driving in the free-roam world "95", in a 1280x720 window on the display it is
+/// given: the sports car weaves along at full throttle. Reports the median and 99th-percentile frame time of the
+/// uncapped loop and the bytes allocated per frame on the game thread.</summary>
+public sealed class FreeRoamBenchmark : IBenchmark
+{
+    public string Name => "free roam: car";
+
+    /// <summary>Weaves left and right at full throttle, braking now and then.</summary>
+    sealed class Weave : ICarControlSource
+    {
+        float t;
+
+        public CarControls Read(float dt)
+        {
+            t += dt;
+            float steer = 0.35f * MathF.Sin(t * 0.7f);
+            bool brake = t % 20f > 17f;
+            return new CarControls(brake ? 0f : 1f, brake ? 1f : 0f, steer, 0f);
+        }
+    }
+
+    public string Run()
+    {
+        if (!WindowHost.HasDisplay) return "free roam: car, skipped: no display (run under xvfb-run at 1280x720)";
+        const int warm = 120;
+        const double seconds = 60;
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        using var host = WindowHost.Open(new WindowHostOptions
+        {
+            BuildList = GameScenes.Create(),
+            Store = store,
+            Width = 1280,
+            Height = 720,
+            TargetFps = 0,
+            Sound = false,
+            FontPath = WindowLaunch.FontPath,
+            BoldFontPath = WindowLaunch.BoldFontPath,
+        });
+        if (host == null) return "free roam: car, skipped: the window would not open";
+        using var scope = host.Runtime.Bind();
+        host.Runtime.SwitchTo(0);
+        host.Runtime.SwitchTo(FreeRoamSceneBuilder.SceneName);
+        host.Step();
+        var car = CarPackage.PlayerCar();
+        if (car == null) return "free roam: car, failed: no player car in the scene";
+        car.Controls = new Weave();
+
+        for (int i = 0; i < warm; i++) host.Step();
+        var times = new double[20000];
+        int n = 0;
+        double start = host.Seconds;
+        var sw = new Stopwatch();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        while (host.Seconds - start < seconds && n < times.Length)
+        {
+            sw.Restart();
+            if (!host.Step()) break;
+            times[n++] = sw.Elapsed.TotalMilliseconds;
+        }
+        long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
+        Array.Sort(times, 0, n);
+        double median = n == 0 ? 0 : times[n / 2];
+        double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
+        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame ({n} frames, {car.Speed:0} km/h at the end)";
+    }
+}
