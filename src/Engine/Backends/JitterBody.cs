@@ -28,6 +28,9 @@ sealed class JitterBody
 
     internal JBody Body { get; }
 
+    /// <summary>A collider's fixed body: dynamic until its shapes are added, then fixed.</summary>
+    internal bool FixedOnceShaped { get; init; }
+
     /// <summary>Centre of mass in the body frame, as placed by the last rebuild.</summary>
     public Vec3 CenterOfMass { get; private set; }
 
@@ -39,14 +42,25 @@ sealed class JitterBody
     public Vec3 Position
     {
         get => V(Body.Position);
-        set => Body.Position = J(value);
+        set
+        {
+            Body.Position = J(value);
+            if (FixedOnceShaped) world.OnFixedChanged(this);
+        }
     }
 
     public Quat Orientation
     {
         get => Q(Body.Orientation);
-        set => Body.Orientation = J(Quat.Normalize(value));
+        set
+        {
+            Body.Orientation = J(Quat.Normalize(value));
+            if (FixedOnceShaped) world.OnFixedChanged(this);
+        }
     }
+
+    /// <summary>Taken out of the world.</summary>
+    public bool Removed { get; private set; }
 
     public Vec3 Velocity
     {
@@ -72,7 +86,25 @@ sealed class JitterBody
         }
     }
 
-    public bool Static => Body.MotionType == MotionType.Static;
+    public bool Static => FixedOnceShaped;
+
+    /// <summary>The world-space inverse inertia R I⁻¹ Rᵀ as three rows, for many products in one step.</summary>
+    public void InverseInertiaWorld(out Vec3 row0, out Vec3 row1, out Vec3 row2)
+    {
+        var q = Orientation;
+        // rotation matrix columns
+        Vec3 c0 = q * Vec3.Right, c1 = q * Vec3.Up, c2 = q * Vec3.Forward;
+        ref readonly var m = ref invInertiaBody;
+        // (R M Rᵀ)ij = Σ_ab R_ia M_ab R_jb
+        Vec3 r0 = new(c0.X, c1.X, c2.X), r1 = new(c0.Y, c1.Y, c2.Y), r2 = new(c0.Z, c1.Z, c2.Z);
+        Vec3 m0 = new(m.M11, m.M12, m.M13), m1 = new(m.M12, m.M22, m.M23), m2 = new(m.M13, m.M23, m.M33);
+        Vec3 a0 = new(Vec3.Dot(r0, m0), Vec3.Dot(r0, m1), Vec3.Dot(r0, m2));
+        Vec3 a1 = new(Vec3.Dot(r1, m0), Vec3.Dot(r1, m1), Vec3.Dot(r1, m2));
+        Vec3 a2 = new(Vec3.Dot(r2, m0), Vec3.Dot(r2, m1), Vec3.Dot(r2, m2));
+        row0 = new(Vec3.Dot(a0, r0), Vec3.Dot(a0, r1), Vec3.Dot(a0, r2));
+        row1 = new(Vec3.Dot(a1, r0), Vec3.Dot(a1, r1), Vec3.Dot(a1, r2));
+        row2 = new(Vec3.Dot(a2, r0), Vec3.Dot(a2, r1), Vec3.Dot(a2, r2));
+    }
 
     /// <summary>Multiplies a world vector by the world-space inverse inertia.</summary>
     public Vec3 InverseInertiaWorld(Vec3 v)
@@ -129,9 +161,17 @@ sealed class JitterBody
         if (request.Inertia is { } diag) inertia = new JSymmetricMatrix(diag.X, 0, 0, diag.Y, 0, diag.Z);
         Inertia = new Vec3(inertia.M11, inertia.M22, inertia.M33);
 
+        if (FixedOnceShaped && Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Dynamic;
         if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
         SetMass(inertia, mass, request.Frozen);
+        if (FixedOnceShaped)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.MotionType = MotionType.Static;
+            world.OnFixedChanged(this);
+        }
     }
 
     void SetMass(in JSymmetricMatrix inertia, float mass, Freeze frozen)
@@ -171,6 +211,7 @@ sealed class JitterBody
     public void Destroy()
     {
         ClearShapes();
+        Removed = true;
         world.Remove(this);
     }
 }

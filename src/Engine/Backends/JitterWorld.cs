@@ -17,6 +17,8 @@ sealed class JitterWorld : IDisposable
     readonly IPairClassifier classifier;
     readonly Dictionary<ulong, Collider> owners = new();
     readonly List<JitterBody> kinematic = new();
+    readonly List<JitterBody> moving = new();
+    readonly JitterRayIndex index = new();
     readonly List<(Collider A, Collider B)> triggerPairs = new();
     readonly List<IDynamicTreeProxy> overlapScratch = new();
     readonly Action<Arbiter> onBeginCollide;
@@ -28,10 +30,12 @@ sealed class JitterWorld : IDisposable
     public JitterWorld(IPairClassifier classifier)
     {
         this.classifier = classifier;
+        // Sleeping stays allowed because it is what keeps fixed bodies out of the per-step broad phase; moving
+        // bodies are kept awake one by one (see CreateBody).
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
+            AllowDeactivation = true,
             Gravity = JVector.Zero,
         };
         world.NarrowPhaseFilter = new PairFilter(this, world.NarrowPhaseFilter);
@@ -57,24 +61,31 @@ sealed class JitterWorld : IDisposable
         b.Damping = (0f, 0f);
         b.Friction = PhysicsMaterial.DefaultFriction;
         b.Restitution = 0f;
-        b.MotionType = motion switch
+        // a fixed body becomes fixed once its shapes are in (JitterBody.SetShapes): its shapes then go into the
+        // broad phase's resting part, which costs nothing per step
+        b.MotionType = motion == BodyMotion.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (motion != BodyMotion.Static)
         {
-            BodyMotion.Static => MotionType.Static,
-            BodyMotion.Kinematic => MotionType.Kinematic,
-            _ => MotionType.Dynamic,
-        };
-        if (motion != BodyMotion.Static) b.BeginCollide += onBeginCollide;
-        var handle = new JitterBody(this, b);
+            b.BeginCollide += onBeginCollide;
+            // the seam's bodies never sleep: it adds gravity and forces itself every step
+            b.DeactivationTime = TimeSpan.MaxValue;
+        }
+        var handle = new JitterBody(this, b) { FixedOnceShaped = motion == BodyMotion.Static };
         if (motion == BodyMotion.Kinematic) kinematic.Add(handle);
+        if (motion != BodyMotion.Static) moving.Add(handle);
         return handle;
     }
 
     internal void Remove(JitterBody b)
     {
         kinematic.Remove(b);
-        if (b.Body.MotionType != MotionType.Static) b.Body.BeginCollide -= onBeginCollide;
+        if (b.FixedOnceShaped) index.Changed(b);
+        else moving.Remove(b);
+        if (!b.FixedOnceShaped) b.Body.BeginCollide -= onBeginCollide;
         world.Remove(b.Body);
     }
+
+    internal void OnFixedChanged(JitterBody b) => index.Changed(b);
 
     internal void OnMotionTypeChanged(JitterBody b)
     {
@@ -169,6 +180,16 @@ sealed class JitterWorld : IDisposable
     /// <summary>Nearest hit along a unit direction within <paramref name="maxDistance"/> (infinite allowed).</summary>
     public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, out RawRayHit hit)
     {
+        // short rays: the grid of fixed shapes and a look at each moving body
+        float best = maxDistance;
+        Vec3 n = Vec3.Zero;
+        Collider? c = null;
+        if (moving.Count <= JitterRayIndex.MaxMoving && index.TryRayCast(origin, direction, maxDistance, filter, ref best, ref n, ref c))
+        {
+            JitterRayIndex.RayCastMoving(moving, origin, direction, filter, ref best, ref n, ref c);
+            hit = c != null ? new RawRayHit(c, best, n) : default;
+            return c != null;
+        }
         rayFilter = filter;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(J(origin), J(direction), rayPre, rayPost, out var proxy, out var normal, out float lambda)

@@ -33,6 +33,12 @@ sealed class WheelSolver
         public float Load, Travel, PeakF, PeakS, MassF, MassS, Inertia, BoundF, BoundS, BoundB, LambdaF, LambdaS, LambdaB;
     }
 
+    /// <summary>The body's world inverse inertia for this step, as rows.</summary>
+    readonly struct Inertia3(Vec3 r0, Vec3 r1, Vec3 r2)
+    {
+        public Vec3 Mul(Vec3 v) => new(Vec3.Dot(r0, v), Vec3.Dot(r1, v), Vec3.Dot(r2, v));
+    }
+
     State[] states = new State[8];
     readonly PhysicsWorld world;
 
@@ -45,11 +51,14 @@ sealed class WheelSolver
         var h = body.Handle!;
         float mass = body.Mass, invMass = h.InverseMass;
         Vec3 p = h.Position, v = h.Velocity, w = h.AngularVelocity;
-        Quat q = h.Orientation, qInv = q.Inverse;
+        Quat q = h.Orientation, qInv = new(-q.X, -q.Y, -q.Z, q.W);
         Vec3 g = body.UseGravity ? gravity : Vec3.Zero;
         Vec3 extAcc = body.Force * invMass + body.Acceleration + g;
-        Vec3 extAngAcc = h.InverseInertiaWorld(body.Torque) + body.AngularAcceleration;
+        Vec3 extAngAcc = body.AngularAcceleration;
         var mask = world.CollidingLayers(body.Object.Layer);
+        h.InverseInertiaWorld(out var i0, out var i1, out var i2);
+        var invI = new Inertia3(i0, i1, i2);
+        extAngAcc += invI.Mul(body.Torque);
 
         for (int i = 0; i < n; i++)
         {
@@ -66,8 +75,9 @@ sealed class WheelSolver
             s.Forward = qInv * fwd;
             float reach = wc.SuspensionDistance + wc.Radius;
             // a ray exactly along a shared triangle edge can slip between both triangles: try once more beside it
-            if (world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body) ||
-                world.Raycast(anchor + fwd * 0.003f + t.Right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body))
+            bool gotHit = world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body) ||
+                world.Raycast(anchor + fwd * 0.003f + t.Right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body);
+            if (gotHit)
             {
                 s.Ground = true;
                 s.HitPoint = hit.Point;
@@ -92,7 +102,7 @@ sealed class WheelSolver
             ref var s = ref states[i];
             Vec3 r = q * s.Anchor;
             Vec3 nW = s.Ground ? s.HitNormal : q * s.Up;
-            s.MassUse = EffectiveMass(h, invMass, r, nW, MathF.Max(s.Share, 0.05f * mass));
+            s.MassUse = EffectiveMass(invI, invMass, r, nW, MathF.Max(s.Share, 0.05f * mass));
             if (!s.Ground) continue;
             var wc = s.W;
             rate = MathF.Max(rate, 2f * MathF.Sqrt(MathF.Max(wc.Suspension.Spring, 0f) / s.MassUse));
@@ -115,12 +125,12 @@ sealed class WheelSolver
             for (int i = 0; i < n; i++)
             {
                 ref var s = ref states[i];
-                s.Touch = s.Ground && Suspend(ref s, h, p, q, v, w, g, hs);
+                s.Touch = s.Ground && Suspend(ref s, p, q, v, w, g, hs);
             }
             for (int i = 0; i < n; i++)
             {
                 ref var s = ref states[i];
-                if (s.Touch) Apply(ref s, h, s.R, s.Push, ref v, ref w, ref totalImpulse, ref totalAngular);
+                if (s.Touch) Apply(ref s, invI, invMass, s.R, s.Push, ref v, ref w, ref totalImpulse, ref totalAngular);
             }
             v += extAcc * hs;
             w += extAngAcc * hs;
@@ -130,7 +140,7 @@ sealed class WheelSolver
                 ref var s = ref states[i];
                 s.ForwardWorld = q * s.Forward;
                 s.RightWorld = q * Vec3.Cross(s.Up, s.Forward);
-                if (s.Touch) SetUpTyre(ref s, h, invMass, v, w, hs, last);
+                if (s.Touch) SetUpTyre(ref s, invI, invMass, v, w, hs, last);
                 else
                 {
                     FreeSpin(s.W, hs);
@@ -143,7 +153,7 @@ sealed class WheelSolver
                 for (int i = 0; i < n; i++)
                 {
                     ref var s = ref states[i];
-                    if (s.Touch) SolveTyre(ref s, h, ref v, ref w, ref totalImpulse, ref totalAngular);
+                    if (s.Touch) SolveTyre(ref s, invI, invMass, ref v, ref w, ref totalImpulse, ref totalAngular);
                 }
 
             p += v * hs;
@@ -163,10 +173,10 @@ sealed class WheelSolver
         }
     }
 
-    static float EffectiveMass(Backends.JitterBody h, float invMass, Vec3 r, Vec3 dir, float cap)
+    static float EffectiveMass(in Inertia3 invI, float invMass, Vec3 r, Vec3 dir, float cap)
     {
         Vec3 rd = Vec3.Cross(r, dir);
-        float inv = invMass + Vec3.Dot(rd, h.InverseInertiaWorld(rd));
+        float inv = invMass + Vec3.Dot(rd, invI.Mul(rd));
         float m = inv > 0f ? 1f / inv : cap;
         return MathF.Max(MathF.Min(m, cap), 1e-5f);
     }
@@ -222,7 +232,7 @@ sealed class WheelSolver
 
     /// <summary>One wheel's suspension in one internal step: the push along the ground normal, or false when the
     /// wheel hangs clear of the ground plane.</summary>
-    static bool Suspend(ref State s, Backends.JitterBody h, Vec3 p, Quat q, Vec3 v, Vec3 w, Vec3 g, float hs)
+    static bool Suspend(ref State s, Vec3 p, Quat q, Vec3 v, Vec3 w, Vec3 g, float hs)
     {
         var wc = s.W;
         Vec3 n = s.HitNormal;
@@ -257,13 +267,12 @@ sealed class WheelSolver
         s.At = at;
         s.Push = n * (load * hs);
         s.ImpulsePoint = at;
-        _ = h;
         return true;
     }
 
     /// <summary>Turns the wheel by its drive and damping torque and sets the tyre's bounds for the shared solve from
     /// the slips of the current state.</summary>
-    static void SetUpTyre(ref State s, Backends.JitterBody h, float invMass, Vec3 v, Vec3 w, float hs, bool last)
+    static void SetUpTyre(ref State s, in Inertia3 invI, float invMass, Vec3 v, Vec3 w, float hs, bool last)
     {
         var wc = s.W;
         Vec3 n = s.HitNormal;
@@ -301,8 +310,8 @@ sealed class WheelSolver
         s.PeakS = peakS * hs;
         s.BoundB = wc.BrakeTorque * hs;
         s.LambdaF = s.LambdaS = s.LambdaB = 0f;
-        s.MassF = EffectiveMass(h, invMass, r, fwd, float.MaxValue);
-        s.MassS = EffectiveMass(h, invMass, r, side, float.MaxValue);
+        s.MassF = EffectiveMass(invI, invMass, r, fwd, float.MaxValue);
+        s.MassS = EffectiveMass(invI, invMass, r, side, float.MaxValue);
 
         if (last)
         {
@@ -324,7 +333,7 @@ sealed class WheelSolver
 
     /// <summary>One pass over a wheel's three bounded impulses: the brake on the spin, the tyre along its rolling
     /// direction (coupling spin and body) and across it.</summary>
-    static void SolveTyre(ref State s, Backends.JitterBody h, ref Vec3 v, ref Vec3 w, ref Vec3 totalImpulse, ref Vec3 totalAngular)
+    static void SolveTyre(ref State s, in Inertia3 invI, float invMass, ref Vec3 v, ref Vec3 w, ref Vec3 totalImpulse, ref Vec3 totalAngular)
     {
         var wc = s.W;
         float R = wc.Radius;
@@ -348,7 +357,7 @@ sealed class WheelSolver
         dF = s.LambdaF - oldF;
         if (dF != 0f)
         {
-            Apply(ref s, h, s.R, s.Fwd * dF, ref v, ref w, ref totalImpulse, ref totalAngular);
+            Apply(ref s, invI, invMass, s.R, s.Fwd * dF, ref v, ref w, ref totalImpulse, ref totalAngular);
             wc.SpinRate -= R * dF / s.Inertia;
         }
 
@@ -358,7 +367,7 @@ sealed class WheelSolver
         float oldS = s.LambdaS;
         s.LambdaS = Math.Clamp(oldS + dS, -s.BoundS, s.BoundS);
         dS = s.LambdaS - oldS;
-        if (dS != 0f) Apply(ref s, h, s.R, s.Side * dS, ref v, ref w, ref totalImpulse, ref totalAngular);
+        if (dS != 0f) Apply(ref s, invI, invMass, s.R, s.Side * dS, ref v, ref w, ref totalImpulse, ref totalAngular);
 
         // together the two stay inside the ellipse of the peak grips
         if (s.PeakF > 0f && s.PeakS > 0f)
@@ -371,18 +380,18 @@ sealed class WheelSolver
                 float cf = s.LambdaF * k - s.LambdaF, cs = s.LambdaS * k - s.LambdaS;
                 s.LambdaF += cf;
                 s.LambdaS += cs;
-                Apply(ref s, h, s.R, s.Fwd * cf + s.Side * cs, ref v, ref w, ref totalImpulse, ref totalAngular);
+                Apply(ref s, invI, invMass, s.R, s.Fwd * cf + s.Side * cs, ref v, ref w, ref totalImpulse, ref totalAngular);
                 wc.SpinRate -= R * cf / s.Inertia;
             }
         }
     }
 
-    static void Apply(ref State s, Backends.JitterBody h, Vec3 r, Vec3 impulse, ref Vec3 v, ref Vec3 w,
+    static void Apply(ref State s, in Inertia3 invI, float invMass, Vec3 r, Vec3 impulse, ref Vec3 v, ref Vec3 w,
         ref Vec3 totalImpulse, ref Vec3 totalAngular)
     {
         Vec3 ang = Vec3.Cross(r, impulse);
-        v += impulse * h.InverseMass;
-        w += h.InverseInertiaWorld(ang);
+        v += impulse * invMass;
+        w += invI.Mul(ang);
         totalImpulse += impulse;
         totalAngular += ang;
         s.Impulse += impulse;

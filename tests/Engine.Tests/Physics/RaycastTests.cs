@@ -121,3 +121,48 @@ public class LayerTests
         Assert.InRange(racer.Transform.Position.Y, 0.45f, 0.55f);
     }
 }
+
+public class RayIndexTests
+{
+    [Fact]
+    public void ShortRays_ThroughTheGrid_AgreeWithLongRaysThroughTheTree()
+    {
+        using var rig = new PhysicsRig();
+        var rnd = new SeededRandom(5);
+        for (int i = 0; i < 30; i++)
+        {
+            var o = new SceneObject("Thing " + i);
+            o.Transform.Position = new Vec3(rnd.Range(-20f, 20f), rnd.Range(0f, 4f), rnd.Range(-20f, 20f));
+            o.Transform.Rotation = Quat.Euler(rnd.Range(0f, 360f), rnd.Range(0f, 360f), rnd.Range(0f, 360f));
+            switch (i % 3)
+            {
+                case 0: o.Add<BoxCollider>().Size = new Vec3(rnd.Range(0.5f, 3f), rnd.Range(0.5f, 3f), rnd.Range(0.5f, 3f)); break;
+                case 1: o.Add<SphereCollider>().Radius = rnd.Range(0.3f, 1.5f); break;
+                default: o.Add<CapsuleCollider>().Height = 2.5f; break;
+            }
+            if (i % 4 == 0) o.Add<RigidBody>().UseGravity = false;
+        }
+        var terrain = new SceneObject("Terrain");
+        terrain.Transform.Position = new Vec3(-30, -2, -30);
+        var h = new float[31 * 31];
+        for (int k = 0; k < h.Length; k++) h[k] = rnd.Range(0f, 1.5f);
+        terrain.Add<TerrainCollider>().SetHeights(31, 31, 2f, h);
+        rig.Steps(1);
+
+        int hits = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var from = new Vec3(rnd.Range(-25f, 25f), rnd.Range(-1f, 6f), rnd.Range(-25f, 25f));
+            var dir = new Vec3(rnd.Range(-1f, 1f), rnd.Range(-1f, 0.3f), rnd.Range(-1f, 1f)).Normalized;
+            bool shortHit = Roam.Engine.Physics.Physics.Raycast(from, dir, out var a, 20f);
+            bool longHit = Roam.Engine.Physics.Physics.Raycast(from, dir, out var b) && b.Distance < 20f;
+            Assert.Equal(longHit, shortHit);
+            if (!shortHit) continue;
+            hits++;
+            Assert.Same(b.Collider, a.Collider);
+            Assert.Equal(b.Distance, a.Distance, 2);
+            Assert.True(Vec3.Dot(a.Normal, b.Normal) > 0.99f, $"{a.Normal} vs {b.Normal} on {a.Collider.Name}");
+        }
+        Assert.True(hits > 100);
+    }
+}

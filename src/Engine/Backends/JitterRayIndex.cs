@@ -1,0 +1,298 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Roam.Engine.Physics;
+using static Roam.Engine.Backends.JitterConvert;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>Short ray casts without the broad-phase tree: the fixed shapes sit in a grid of 8 m cells over the
+/// ground plane (triangles one by one, other shapes by their bounding box), the moving bodies are few enough to
+/// check by their boxes. Wheels cast dozens of short rays every step; through the tree each costs several
+/// microseconds on a big track mesh, through the grid a fraction of one. Triangles are hit from the front only,
+/// as by the tree.</summary>
+sealed class JitterRayIndex
+{
+    const float Cell = 8f;
+
+    /// <summary>Rays that would cross more cells than this go to the tree instead.</summary>
+    const int MaxCells = 64;
+
+    /// <summary>More moving bodies than this and the tree is cheaper than checking each.</summary>
+    public const int MaxMoving = 256;
+
+    struct Entry
+    {
+        public Collider Owner;
+        public RigidBodyShape? Shape;
+        public Vec3 A, B, C, Normal;   // a triangle, or for a shape its box (A min, B max)
+        public bool Triangle, Dead;
+        public int Stamp;
+    }
+
+    Entry[] entries = new Entry[256];
+    int count, dead, stamp;
+    readonly Dictionary<long, List<int>> cells = new();
+
+    /// <summary>Entries too wide for the cells (a ground slab under the whole world): checked by every query.</summary>
+    readonly List<int> big = new();
+    readonly Dictionary<JitterBody, List<int>> byBody = new();
+    readonly HashSet<JitterBody> pending = new();
+    readonly List<JitterBody> pendingOrder = new();
+
+    /// <summary>A fixed body was shaped, moved or removed: its entries are redone before the next query.</summary>
+    public void Changed(JitterBody b)
+    {
+        if (pending.Add(b)) pendingOrder.Add(b);
+    }
+
+    void Update()
+    {
+        if (pendingOrder.Count == 0) return;
+        foreach (var b in pendingOrder)
+        {
+            if (byBody.Remove(b, out var old))
+                foreach (int i in old)
+                {
+                    entries[i].Dead = true;
+                    entries[i].Owner = null!;
+                    entries[i].Shape = null;
+                    dead++;
+                }
+            if (b.Removed || !b.FixedOnceShaped) continue;
+            var list = new List<int>();
+            var shapes = b.Body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+                if (shapes[s] is IOwnedShape own) list.Add(Add(shapes[s], own.Owner));
+            byBody[b] = list;
+        }
+        pending.Clear();
+        pendingOrder.Clear();
+        if (dead > 1024 && dead > count / 2) Compact();
+    }
+
+    int Add(RigidBodyShape shape, Collider owner)
+    {
+        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        ref var e = ref entries[count];
+        e = default;
+        e.Owner = owner;
+        Vec3 min, max;
+        if (shape is TriangleShape t)
+        {
+            t.GetWorldVertices(out var a, out var b, out var c);
+            e.Triangle = true;
+            e.A = V(a);
+            e.B = V(b);
+            e.C = V(c);
+            e.Normal = Vec3.Cross(e.B - e.A, e.C - e.A).Normalized;
+            min = Vec3.Min(e.A, Vec3.Min(e.B, e.C));
+            max = Vec3.Max(e.A, Vec3.Max(e.B, e.C));
+        }
+        else
+        {
+            e.Shape = shape;
+            var box = shape.WorldBoundingBox;
+            min = e.A = V(box.Min);
+            max = e.B = V(box.Max);
+        }
+        int index = count++;
+        int x0 = CellOf(min.X), x1 = CellOf(max.X), z0 = CellOf(min.Z), z1 = CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells)
+        {
+            big.Add(index);
+            return index;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var l)) cells[key] = l = new List<int>(8);
+                l.Add(index);
+            }
+        return index;
+    }
+
+    void Compact()
+    {
+        var bodies = byBody.Keys.ToList();
+        byBody.Clear();
+        cells.Clear();
+        big.Clear();
+        count = dead = 0;
+        foreach (var b in bodies) Changed(b);
+        Update();
+    }
+
+    static int CellOf(float v) => (int)MathF.Floor(v / Cell);
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Nearest fixed hit closer than <paramref name="best"/> along a unit direction; false when the ray is
+    /// too long for the grid (the caller asks the tree).</summary>
+    public bool TryRayCast(Vec3 o, Vec3 d, float max, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    {
+        if (!float.IsFinite(max)) return false;
+        Vec3 end = o + d * max;
+        int x0 = CellOf(MathF.Min(o.X, end.X)), x1 = CellOf(MathF.Max(o.X, end.X));
+        int z0 = CellOf(MathF.Min(o.Z, end.Z)), z1 = CellOf(MathF.Max(o.Z, end.Z));
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells) return false;
+        Update();
+        stamp++;
+        Vec3 inv = Inverse(d);
+        Test(big, o, d, inv, filter, ref best, ref normal, ref hit);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, ref best, ref normal, ref hit);
+        return true;
+    }
+
+    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    {
+        for (int k = 0; k < list.Count; k++)
+        {
+            ref var e = ref entries[list[k]];
+            if (e.Dead || e.Stamp == stamp) continue;
+            e.Stamp = stamp;
+            if (!filter.Accept(e.Owner)) continue;
+            if (e.Triangle)
+            {
+                if (Triangle(o, d, e.A, e.B, e.C, e.Normal, out float l) && l < best)
+                {
+                    best = l;
+                    normal = e.Normal;
+                    hit = e.Owner;
+                }
+            }
+            else if (Box(o, inv, e.A, e.B, best, out _) && Shape(e.Shape!, o, d, best, ref best, ref normal))
+                hit = e.Owner;
+        }
+    }
+
+    /// <summary>The moving bodies' shapes, by their boxes first.</summary>
+    public static void RayCastMoving(List<JitterBody> moving, Vec3 o, Vec3 d, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    {
+        Vec3 inv = Inverse(d);
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var shapes = moving[i].Body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                if (shape is not IOwnedShape own || !filter.Accept(own.Owner)) continue;
+                var box = shape.WorldBoundingBox;
+                if (!Box(o, inv, V(box.Min), V(box.Max), best, out _)) continue;
+                if (Shape(shape, o, d, best, ref best, ref normal)) hit = own.Owner;
+            }
+        }
+    }
+
+    /// <summary>Per-axis reciprocal; a zero axis becomes a huge finite value so the slab test stays defined.</summary>
+    static Vec3 Inverse(Vec3 d) => new(1f / (d.X == 0f ? 1e-30f : d.X), 1f / (d.Y == 0f ? 1e-30f : d.Y), 1f / (d.Z == 0f ? 1e-30f : d.Z));
+
+    static bool Shape(RigidBodyShape shape, Vec3 o, Vec3 d, float limit, ref float best, ref Vec3 normal)
+    {
+        // boxes and spheres in closed form; the backend's general ray test walks the support map
+        if (shape is TransformedShape ts && ts.RigidBody is { } body)
+        {
+            Quat rot = Q(body.Orientation);
+            Vec3 centre = V(body.Position) + rot * V(ts.Translation);
+            if (ts.OriginalShape is SphereShape sphere) return SphereRay(o, d, centre, sphere.Radius, limit, ref best, ref normal);
+            if (ts.OriginalShape is BoxShape box)
+            {
+                Quat full = rot * ShapeRotation(ts);
+                return BoxRay(o, d, centre, full, V(box.Size) * 0.5f, limit, ref best, ref normal);
+            }
+        }
+        JVector jo = J(o), jd = J(d);
+        // a ray that starts inside a shape reports lambda 0: such shapes are not hit
+        if (!shape.RayCast(jo, jd, out var n, out float l) || !(l > 0f) || l >= limit) return false;
+        best = l;
+        normal = V(n);
+        return true;
+    }
+
+    /// <summary>The rotation part of a placed shape (its matrix is a pure rotation: scale is baked into the shape).</summary>
+    static Quat ShapeRotation(TransformedShape ts)
+    {
+        var m = ts.Transformation;
+        return Quat.FromBasis(new Vec3(m.M11, m.M21, m.M31), new Vec3(m.M12, m.M22, m.M32), new Vec3(m.M13, m.M23, m.M33));
+    }
+
+    static bool SphereRay(Vec3 o, Vec3 d, Vec3 c, float r, float limit, ref float best, ref Vec3 normal)
+    {
+        Vec3 m = o - c;
+        float b = Vec3.Dot(m, d), cc = m.SqrLength - r * r;
+        // a ray that starts inside does not hit
+        if (cc <= 0f) return false;
+        float disc = b * b - cc;
+        if (b > 0f || disc < 0f) return false;
+        float l = -b - MathF.Sqrt(disc);
+        if (!(l > 0f) || l >= limit) return false;
+        best = l;
+        normal = (m + d * l) / r;
+        return true;
+    }
+
+    static bool BoxRay(Vec3 o, Vec3 d, Vec3 c, Quat rot, Vec3 half, float limit, ref float best, ref Vec3 normal)
+    {
+        Quat inv = new(-rot.X, -rot.Y, -rot.Z, rot.W);
+        Vec3 lo = inv * (o - c), ld = inv * d;
+        float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
+        int axis = -1;
+        float sign = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = lo[i], di = ld[i], h = half[i];
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -h || oi > h) return false;
+                continue;
+            }
+            float t1 = (-h - oi) / di, t2 = (h - oi) / di;
+            float s = -1f;
+            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
+            if (t1 > enter) { enter = t1; axis = i; sign = s; }
+            exit = MathF.Min(exit, t2);
+            if (enter > exit) return false;
+        }
+        // starting inside (enter below zero) is no hit
+        if (axis < 0 || !(enter > 0f) || enter >= limit) return false;
+        Vec3 n = Vec3.Zero;
+        n[axis] = sign;
+        best = enter;
+        normal = rot * n;
+        return true;
+    }
+
+    /// <summary>Front-facing ray-triangle test (Möller and Trumbore).</summary>
+    static bool Triangle(Vec3 o, Vec3 d, Vec3 a, Vec3 b, Vec3 c, Vec3 n, out float lambda)
+    {
+        lambda = 0f;
+        if (Vec3.Dot(d, n) >= 0f) return false;
+        Vec3 e1 = b - a, e2 = c - a;
+        Vec3 p = Vec3.Cross(d, e2);
+        float det = Vec3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        Vec3 s = o - a;
+        float u = Vec3.Dot(s, p) * inv;
+        if (u < 0f || u > 1f) return false;
+        Vec3 q = Vec3.Cross(s, e1);
+        float v = Vec3.Dot(d, q) * inv;
+        if (v < 0f || u + v > 1f) return false;
+        lambda = Vec3.Dot(e2, q) * inv;
+        return lambda > 0f;
+    }
+
+    /// <summary>Whether the ray meets a box before <paramref name="max"/> (slabs).</summary>
+    static bool Box(Vec3 o, Vec3 inv, Vec3 min, Vec3 max, float limit, out float enter)
+    {
+        float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;
+        float lo = MathF.Min(t1, t2), hi = MathF.Max(t1, t2);
+        t1 = (min.Y - o.Y) * inv.Y; t2 = (max.Y - o.Y) * inv.Y;
+        lo = MathF.Max(lo, MathF.Min(t1, t2)); hi = MathF.Min(hi, MathF.Max(t1, t2));
+        t1 = (min.Z - o.Z) * inv.Z; t2 = (max.Z - o.Z) * inv.Z;
+        lo = MathF.Max(lo, MathF.Min(t1, t2)); hi = MathF.Min(hi, MathF.Max(t1, t2));
+        enter = lo;
+        return hi >= MathF.Max(lo, 0f) && lo < limit;
+    }
+}
