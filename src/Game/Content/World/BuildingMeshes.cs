@@ -36,6 +36,7 @@ public static class BuildingMeshes
             Ring(b, x0, z0, x1, z1, fy + 2.7f, fy + FloorHeight + 0.9f, wall);
         }
         Ring(b, x0, z0, x1, z1, y + floors * FloorHeight + 0.9f, top, wall * 0.92f);
+        Pillars(b, x0, z0, x1, z1, y + 3f, top - 0.6f, wall * 0.97f);
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
         float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
         MeshKit.Box(b, new Vec3(bld.Base.X - px, top, bld.Base.Z - pz), new Vec3(bld.Base.X + px, top + 2.5f, bld.Base.Z + pz), WorldPalette.Concrete);
@@ -54,6 +55,26 @@ public static class BuildingMeshes
         float dw = MathF.Min(bld.Size.X * 0.6f, 30f), dh = MathF.Min(bld.Size.Y - 3f, 9f);
         MeshKit.Quad(b, new Vec3(bld.Base.X - dw * 0.5f, y, z1 + 0.03f), new Vec3(bld.Base.X - dw * 0.5f, y + dh, z1 + 0.03f),
             new Vec3(bld.Base.X + dw * 0.5f, y + dh, z1 + 0.03f), new Vec3(bld.Base.X + dw * 0.5f, y, z1 + 0.03f), Vec3.Forward, WorldPalette.DarkMetal);
+    }
+
+    /// <summary>Strips of wall standing just proud of each face, splitting the window bands into windows.</summary>
+    static void Pillars(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
+    {
+        const float spacing = 3.2f, half = 0.3f, proud = 0.06f;
+        int nx = Math.Max(1, (int)((x1 - x0) / spacing)), nz = Math.Max(1, (int)((z1 - z0) / spacing));
+        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
+        for (int i = 1; i < nx; i++)
+        {
+            float x = x0 + i * sx;
+            MeshKit.Quad(b, new Vec3(x - half, y0, z0 - proud), new Vec3(x - half, y1, z0 - proud), new Vec3(x + half, y1, z0 - proud), new Vec3(x + half, y0, z0 - proud), Vec3.Back, c);
+            MeshKit.Quad(b, new Vec3(x + half, y0, z1 + proud), new Vec3(x + half, y1, z1 + proud), new Vec3(x - half, y1, z1 + proud), new Vec3(x - half, y0, z1 + proud), Vec3.Forward, c);
+        }
+        for (int i = 1; i < nz; i++)
+        {
+            float z = z0 + i * sz;
+            MeshKit.Quad(b, new Vec3(x0 - proud, y0, z + half), new Vec3(x0 - proud, y1, z + half), new Vec3(x0 - proud, y1, z - half), new Vec3(x0 - proud, y0, z - half), Vec3.Left, c * 0.93f);
+            MeshKit.Quad(b, new Vec3(x1 + proud, y0, z - half), new Vec3(x1 + proud, y1, z - half), new Vec3(x1 + proud, y1, z + half), new Vec3(x1 + proud, y0, z + half), Vec3.Right, c * 0.93f);
+        }
     }
 
     /// <summary>The four walls of a box between two heights, facing out.</summary>

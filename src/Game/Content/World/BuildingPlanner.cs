@@ -30,7 +30,8 @@ public static class BuildingPlanner
                 bool centre = i == 1 && j == 1;
                 Vec2 c = BlockCentre(i, j);
                 float inner = WorldLayout.BlockSize - 2f * WorldLayout.SidewalkWidth;
-                int cols = rng.Range(2, 4), rows = rng.Range(2, 4);
+                // the middle block is a cluster of slim towers; the others are split into two or three lots a side
+                int cols = centre ? 3 : rng.Range(2, 4), rows = centre ? 3 : rng.Range(2, 4);
                 var xs = Cuts(rng, cols, inner);
                 var zs = Cuts(rng, rows, inner);
                 for (int r = 0; r < rows; r++)
@@ -40,7 +41,7 @@ public static class BuildingPlanner
                         if (rng.Value() < 0.12f) continue;
                         float x0 = c.X - inner * 0.5f + xs[q] + 1.5f, x1 = c.X - inner * 0.5f + xs[q + 1] - 1.5f;
                         float z0 = c.Y - inner * 0.5f + zs[r] + 1.5f, z1 = c.Y - inner * 0.5f + zs[r + 1] - 1.5f;
-                        float floors = centre ? rng.Range(9, 15) : downtown ? rng.Range(5, 10) : rng.Range(3, 7);
+                        float floors = centre ? rng.Range(8, 16) : downtown ? rng.Range(4, 11) : rng.Range(2, 7);
                         float h = floors * 3.5f + 1f;
                         list.Add(new Building(new Vec3((x0 + x1) * 0.5f, baseY, (z0 + z1) * 0.5f),
                             new Vec3(x1 - x0, h, z1 - z0), rng.Range(0, PaletteSize), TownSite));

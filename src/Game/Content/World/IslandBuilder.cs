@@ -44,8 +44,8 @@ public static class IslandBuilder
         RenderSettings.Fog = true;
         RenderSettings.FogColor = WorldPalette.Fog;
         RenderSettings.FogDensity = WorldPalette.FogDensity;
-        RenderSettings.Ambient = new ColorRGBA(0.5f, 0.55f, 0.62f);
-        RenderSettings.AmbientGround = new ColorRGBA(0.32f, 0.3f, 0.26f);
+        RenderSettings.Ambient = new ColorRGBA(0.4f, 0.45f, 0.54f);
+        RenderSettings.AmbientGround = new ColorRGBA(0.28f, 0.26f, 0.22f);
     }
 
     static void Sun(SceneObject world)

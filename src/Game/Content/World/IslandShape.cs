@@ -17,10 +17,11 @@ public sealed class IslandShape
         // the east peak is the island's summit; the others keep the interior from looking flat
         peaks =
         [
-            (Jitter(470f, -90f), 230f, 44f),
-            (Jitter(-640f, 90f), 150f, 22f),
-            (Jitter(-250f, 660f), 150f, 18f),
-            (Jitter(640f, -560f), 140f, 16f),
+            (Jitter(470f, -90f), 230f, 50f),
+            (Jitter(-640f, 90f), 160f, 30f),
+            (Jitter(-250f, 660f), 170f, 26f),
+            (Jitter(640f, -560f), 150f, 24f),
+            (Jitter(560f, 640f), 150f, 26f),
         ];
     }
 
@@ -47,9 +48,9 @@ public sealed class IslandShape
         }
         if (s < WorldLayout.BeachWidth) return WorldLayout.BeachTop * s / WorldLayout.BeachWidth;
 
-        float t = SmoothStep(WorldLayout.BeachWidth, WorldLayout.BeachWidth + 260f, s);
+        float t = SmoothStep(WorldLayout.BeachWidth, WorldLayout.BeachWidth + 200f, s);
         float hills = 0.5f + 0.5f * hillNoise.Fractal(x / 620f + 0.3f, z / 620f - 0.8f, 4);
-        float h = hills * hills * 26f;
+        float h = hills * hills * 34f;
         foreach (var (c, radius, height) in peaks)
         {
             float dx = x - c.X, dz = z - c.Y;

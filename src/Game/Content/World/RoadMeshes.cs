@@ -8,7 +8,6 @@ namespace Roam.Game.Content.World;
 public static class RoadMeshes
 {
     public const int SegmentsPerPiece = 120;
-    const float DashLength = 4f, DashPeriod = 12f;
 
     /// <summary>Strips across the carriageway (from, to offsets from the centre line, colour); the centre strip
     /// is the dashed one.</summary>
@@ -27,62 +26,95 @@ public static class RoadMeshes
         return list;
     }
 
+    /// <summary>Rows of the drawn ribbon every second centre-line point (8 m: bends stay smooth to a few
+    /// centimetres), ending on the piece's last point.</summary>
+    static List<int> Rows(int from, int to)
+    {
+        var rows = new List<int>();
+        for (int k = from; k < to; k += 2) rows.Add(k);
+        rows.Add(to);
+        return rows;
+    }
+
     public static Mesh Piece(RoadPath road, int from, int to)
     {
         var b = new MeshBuilder();
         float half = road.Width * 0.5f;
+        var rows = Rows(from, to);
         foreach (var strip in Strips)
         {
             int start = b.VertexCount;
             b.Color = strip.Line ? WorldPalette.LineWhite : WorldPalette.Asphalt;
-            for (int k = from; k <= to; k++)
+            foreach (int k in rows)
             {
                 int i = k % road.Count;
                 Vec3 p = road[i], r = road.Right(i), n = SurfaceNormal(road, i);
                 b.Vertex(p + r * (strip.From * half / 6f), n, new Vec2(0, 0));
                 b.Vertex(p + r * (strip.To * half / 6f), n, new Vec2(1, 0));
             }
-            for (int k = 0; k < to - from; k++)
+            for (int k = 0; k < rows.Count - 1; k++)
             {
                 int l0 = start + 2 * k;
                 b.Quad(l0, l0 + 2, l0 + 3, l0 + 1);
             }
         }
-        for (int k = from; k < to; k++)
+        // the centre line on the same rows: an 8 m dash in every third row gap, asphalt between
+        for (int q = 0; q + 1 < rows.Count; q++)
         {
-            int i = k % road.Count, j = (k + 1) % road.Count;
-            float s = road.DistanceAt(i);
-            bool dash = MathX.Repeat(s, DashPeriod) < DashLength - 0.01f && k < road.KerbEnd - 1;
-            Vec3 n = SurfaceNormal(road, i);
+            int i = rows[q] % road.Count, j = rows[q + 1] % road.Count;
+            long row = (long)MathF.Round(road.DistanceAt(i) / (2f * WorldLayout.RoadSampleSpacing));
+            bool dash = row % 3 == 0 && rows[q + 1] <= road.KerbEnd - 1;
+            var c = dash ? WorldPalette.LineWhite : WorldPalette.Asphalt;
             MeshKit.Quad(b, road[i] - road.Right(i) * 0.08f, road[j] - road.Right(j) * 0.08f,
-                road[j] + road.Right(j) * 0.08f, road[i] + road.Right(i) * 0.08f, n,
-                dash ? WorldPalette.LineWhite : WorldPalette.Asphalt);
+                road[j] + road.Right(j) * 0.08f, road[i] + road.Right(i) * 0.08f, SurfaceNormal(road, i), c);
         }
-        if (road.HasKerbs) AddKerbs(b, road, from, to);
+        if (road.HasKerbs) AddKerbs(b, road, rows);
         return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}");
     }
 
-    static void AddKerbs(MeshBuilder b, RoadPath road, int from, int to)
+    /// <summary>Kerbs as strips along the rows (inner face, top, outer face), broken where the kerb opens.</summary>
+    static void AddKerbs(MeshBuilder b, RoadPath road, List<int> rows)
     {
         float half = road.Width * 0.5f, w = WorldLayout.KerbWidth, h = WorldLayout.KerbHeight;
-        for (int k = from; k < to && k < road.KerbEnd - 1; k++)
+        for (int side = -1; side <= 1; side += 2)
         {
-            int i = k % road.Count, j = (k + 1) % road.Count;
-            float sMid = road.DistanceAt(i) + 2f;
-            for (int side = -1; side <= 1; side += 2)
+            int previous = -1;
+            for (int q = 0; q + 1 < rows.Count; q++)
             {
-                if (road.KerbOpen(side, sMid)) continue;
-                Vec3 ri = road.Right(i) * side, rj = road.Right(j) * side;
-                Vec3 pi = road[i], pj = road[j];
-                Vec3 up = Vec3.Up * h, down = Vec3.Up * -0.6f;
-                Vec3 ai = pi + ri * half, aj = pj + rj * half;
-                Vec3 bi = pi + ri * (half + w), bj = pj + rj * (half + w);
-                var shade = k % 2 == 0 ? WorldPalette.Kerb : WorldPalette.Kerb * 0.9f;
-                MeshKit.Quad(b, ai, aj, aj + up, ai + up, -ri, shade * 0.85f);
-                MeshKit.Quad(b, ai + up, aj + up, bj + up, bi + up, Vec3.Up, shade);
-                MeshKit.Quad(b, bi + up, bj + up, bj + down, bi + down, ri, shade * 0.8f);
+                int k0 = rows[q], k1 = rows[q + 1];
+                bool open = k1 > road.KerbEnd - 1 || road.KerbOpen(side, (road.DistanceAt(k0 % road.Count) + road.DistanceAt(k1 % road.Count)) * 0.5f)
+                    || (k1 % road.Count == 0 && road.KerbOpen(side, road.DistanceAt(k0 % road.Count) + 4f));
+                if (open) { previous = -1; continue; }
+                int a = previous >= 0 ? previous : KerbRow(b, road, k0 % road.Count, side, half, w, h);
+                int c = KerbRow(b, road, k1 % road.Count, side, half, w, h);
+                // rows hold 6 vertices: inner face (bottom, top), top (inner, outer), outer face (top, bottom)
+                for (int f = 0; f < 3; f++)
+                {
+                    int a0 = a + 2 * f, c0 = c + 2 * f;
+                    if (side > 0) b.Quad(a0, c0, c0 + 1, a0 + 1);
+                    else b.Quad(a0, a0 + 1, c0 + 1, c0);
+                }
+                previous = c;
             }
         }
+    }
+
+    static int KerbRow(MeshBuilder b, RoadPath road, int i, int side, float half, float w, float h)
+    {
+        Vec3 p = road[i], r = road.Right(i) * side;
+        Vec3 up = Vec3.Up * h, down = Vec3.Up * -0.6f;
+        Vec3 inner = p + r * half, outer = p + r * (half + w);
+        int start = b.VertexCount;
+        b.Color = WorldPalette.Kerb * 0.85f;
+        b.Vertex(inner, -r, Vec2.Zero);
+        b.Vertex(inner + up, -r, Vec2.Zero);
+        b.Color = WorldPalette.Kerb;
+        b.Vertex(inner + up, Vec3.Up, Vec2.Zero);
+        b.Vertex(outer + up, Vec3.Up, Vec2.Zero);
+        b.Color = WorldPalette.Kerb * 0.8f;
+        b.Vertex(outer + up, r, Vec2.Zero);
+        b.Vertex(outer + down, r, Vec2.Zero);
+        return start;
     }
 
     /// <summary>The carriageway and kerb ramps of a piece, every second centre-line point, in world space.</summary>

@@ -91,14 +91,14 @@ public static class TerrainMeshes
         float x = g.X(ix), z = g.Z(iz);
         if (h < -0.4f) return ColorRGBA.Lerp(WorldPalette.WetSand, WorldPalette.Seabed, MathX.Clamp01(-h / 6f));
         if (h < 0.5f) return WorldPalette.WetSand;
-        float patch = noise.Fractal(x / 140f, z / 140f, 3);
-        var grass = ColorRGBA.Lerp(WorldPalette.Grass, patch > 0f ? WorldPalette.GrassDry : WorldPalette.GrassDark, MathF.Abs(patch) * 1.6f);
-        float sandToGrass = IslandShape.SmoothStep(WorldLayout.BeachTop - 0.3f, WorldLayout.BeachTop + 1.5f, h);
+        float patch = noise.Fractal(x / 160f, z / 160f, 3);
+        var grass = ColorRGBA.Lerp(WorldPalette.Grass, patch > 0f ? WorldPalette.GrassDry : WorldPalette.GrassDark, MathX.Clamp01(MathF.Abs(patch) * 2.2f));
+        float sandToGrass = IslandShape.SmoothStep(1.4f, WorldLayout.BeachTop + 0.6f, h);
         var c = ColorRGBA.Lerp(WorldPalette.Sand, grass, sandToGrass);
         float steep = 1f - normal.Y;
         float rock = MathX.Clamp01((steep - 0.1f) * 6f) + MathX.Clamp01((h - 44f) / 10f);
         c = ColorRGBA.Lerp(c, WorldPalette.Rock, MathX.Clamp01(rock));
-        float speck = 0.94f + 0.06f * noise.Sample(x / 9f, z / 9f);
+        float speck = 0.92f + 0.08f * noise.Sample(x / 37f, z / 37f);
         return new ColorRGBA(c.R * speck, c.G * speck, c.B * speck, 1f);
     }
 }

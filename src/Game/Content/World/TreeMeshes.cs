@@ -2,29 +2,73 @@ using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.World;
 
-/// <summary>Cone-and-cylinder trees, a whole patch in one mesh; each tree's crown colour is varied a little by
-/// its position so a wood does not look stamped.</summary>
+/// <summary>Cone-and-trunk trees, a whole patch in one mesh, written straight into arrays with shared vertices
+/// (15 a tree: a square trunk and a six-sided crown whose base ring also closes it from below). Each crown's
+/// colour is varied a little by its position so a wood does not look stamped.</summary>
 public static class TreeMeshes
 {
     public const float TrunkShare = 0.28f;
+    const int CrownSides = 6;
+    const int VerticesPerTree = 8 + CrownSides + 1;
+    const int IndicesPerTree = 8 * 3 + CrownSides * 3 + (CrownSides - 2) * 3;
 
     public static Mesh Patch(TreePatch patch)
     {
-        var b = new MeshBuilder();
+        int n = patch.Trees.Count;
+        var v = new Vec3[n * VerticesPerTree];
+        var nrm = new Vec3[v.Length];
+        var col = new Color32[v.Length];
+        var tri = new int[n * IndicesPerTree];
+        int vi = 0, ti = 0;
+        var trunkColor = Color32.From(WorldPalette.Trunk);
         foreach (var t in patch.Trees)
         {
-            float trunkH = t.Height * TrunkShare + 0.4f, crownH = t.Height * (1f - TrunkShare);
+            float trunkH = t.Height * TrunkShare + 0.4f;
             float trunkR = MathF.Max(0.18f, t.Radius * 0.12f);
-            b.Color = WorldPalette.Trunk;
-            b.At(t.Position + new Vec3(0f, trunkH * 0.5f, 0f)).AddCylinder(trunkR, trunkH, 5, caps: false);
+            float turn = Hash01(t.Position * 1.7f) * MathF.PI;
+            int trunk = vi;
+            for (int k = 0; k < 4; k++)
+            {
+                float a = turn + k * MathF.PI * 0.5f;
+                var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
+                v[vi] = t.Position + d * trunkR; nrm[vi] = d; col[vi++] = trunkColor;
+                v[vi] = t.Position + d * (trunkR * 0.7f) + new Vec3(0f, trunkH, 0f); nrm[vi] = d; col[vi++] = trunkColor;
+            }
+            for (int k = 0; k < 4; k++)
+            {
+                int b0 = trunk + 2 * k, b1 = trunk + 2 * ((k + 1) % 4);
+                // outward: bottom, next bottom, next top / bottom, next top, top, as seen from outside
+                Tri(tri, ref ti, b0, b0 + 1, b1 + 1);
+                Tri(tri, ref ti, b0, b1 + 1, b1);
+            }
+
             float shade = 0.88f + 0.24f * Hash01(t.Position);
-            var crown = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
-            b.Color = new ColorRGBA(crown.R, crown.G, crown.B, 1f);
-            b.At(t.Position + new Vec3(0f, t.Height - crownH * 0.5f, 0f), Quat.Euler(0f, Hash01(t.Position * 1.7f) * 90f, 0f))
-                .AddCone(t.Radius, crownH, 7, cap: true);
+            var c = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
+            var crownColor = Color32.From(new ColorRGBA(c.R, c.G, c.B, 1f));
+            float baseY = t.Height * TrunkShare;
+            float slope = t.Radius / (t.Height - baseY);
+            int ring = vi;
+            for (int k = 0; k < CrownSides; k++)
+            {
+                float a = turn + k * MathF.Tau / CrownSides;
+                var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
+                v[vi] = t.Position + d * t.Radius + new Vec3(0f, baseY, 0f);
+                nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
+                col[vi++] = crownColor;
+            }
+            int tip = vi;
+            v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
+            for (int k = 0; k < CrownSides; k++)
+                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % CrownSides);
+            for (int k = 1; k < CrownSides - 1; k++)
+                Tri(tri, ref ti, ring, ring + k, ring + k + 1);
         }
-        b.Transform = Mat4.Identity;
-        return b.Build(patch.Name);
+        return new Mesh(patch.Name) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
+    }
+
+    static void Tri(int[] tri, ref int i, int a, int b, int c)
+    {
+        tri[i++] = a; tri[i++] = b; tri[i++] = c;
     }
 
     static float Hash01(Vec3 p)

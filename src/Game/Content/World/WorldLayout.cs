@@ -10,7 +10,7 @@ public static class WorldLayout
     public const float IslandRadius = 1050f;        // superellipse radius of the coast before noise
     public const float IslandSquareness = 3f;       // superellipse exponent: 2 is a disc, larger is squarer
     public const float CoastWobble = 0.08f;         // coast radius varies by this fraction
-    public const float BeachWidth = 60f;            // sand from the waterline up to BeachTop
+    public const float BeachWidth = 45f;            // sand from the waterline up to BeachTop
     public const float BeachTop = 2.5f;
     public const float MaxLandHeight = 60f;
     public const float SeabedDepth = -25f;

@@ -7,9 +7,9 @@ public static class WorldPalette
     public static readonly ColorRGBA Sand = new(0.86f, 0.79f, 0.58f);
     public static readonly ColorRGBA WetSand = new(0.66f, 0.6f, 0.44f);
     public static readonly ColorRGBA Seabed = new(0.5f, 0.52f, 0.42f);
-    public static readonly ColorRGBA Grass = new(0.36f, 0.58f, 0.24f);
-    public static readonly ColorRGBA GrassDry = new(0.55f, 0.62f, 0.3f);
-    public static readonly ColorRGBA GrassDark = new(0.25f, 0.45f, 0.2f);
+    public static readonly ColorRGBA Grass = new(0.31f, 0.5f, 0.2f);
+    public static readonly ColorRGBA GrassDry = new(0.52f, 0.56f, 0.27f);
+    public static readonly ColorRGBA GrassDark = new(0.19f, 0.37f, 0.16f);
     public static readonly ColorRGBA Rock = new(0.5f, 0.48f, 0.44f);
     public static readonly ColorRGBA Asphalt = new(0.2f, 0.2f, 0.22f);
     public static readonly ColorRGBA AsphaltLight = new(0.27f, 0.27f, 0.29f);
@@ -19,7 +19,7 @@ public static class WorldPalette
     public static readonly ColorRGBA Concrete = new(0.68f, 0.67f, 0.63f);
     public static readonly ColorRGBA ConcreteDark = new(0.5f, 0.49f, 0.46f);
     public static readonly ColorRGBA Sidewalk = new(0.62f, 0.6f, 0.57f);
-    public static readonly ColorRGBA ParkGrass = new(0.33f, 0.6f, 0.26f);
+    public static readonly ColorRGBA ParkGrass = new(0.27f, 0.47f, 0.2f);
     public static readonly ColorRGBA Wood = new(0.45f, 0.32f, 0.2f);
     public static readonly ColorRGBA Trunk = new(0.38f, 0.27f, 0.17f);
     public static readonly ColorRGBA Metal = new(0.55f, 0.57f, 0.6f);
@@ -39,7 +39,7 @@ public static class WorldPalette
     // sky and air
     public static readonly ColorRGBA SkyZenith = new(0.23f, 0.45f, 0.78f);
     public static readonly ColorRGBA SkyHorizon = new(0.7f, 0.8f, 0.9f);
-    public static readonly ColorRGBA SkyGround = new(0.45f, 0.55f, 0.62f);
+    public static readonly ColorRGBA SkyGround = new(0.7f, 0.8f, 0.9f);
     public static readonly ColorRGBA Fog = new(0.7f, 0.8f, 0.9f);
     public const float FogDensity = 0.00055f;
 
