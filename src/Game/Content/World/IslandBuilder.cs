@@ -61,9 +61,24 @@ public static class IslandBuilder
     static void Terrain(SceneObject world, IslandPlan plan, Material lit)
     {
         var terrain = Child(world, WorldMarks.Terrain);
-        foreach (var mesh in TerrainMeshes.Chunks(plan.Terrain, plan.Seed)) Draw(Child(terrain, mesh.Name), mesh, lit);
-        var (v, t) = TerrainMeshes.Collider(plan.Terrain);
+        var paved = PavedAreas(plan);
+        foreach (var mesh in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved)) Draw(Child(terrain, mesh.Name), mesh, lit);
+        var (v, t) = TerrainMeshes.Collider(plan.Terrain, paved);
         terrain.Add<MeshCollider>().SetMesh(v, t);
+    }
+
+    /// <summary>Ground drawn over by paving with box colliders of its own: the town square, the airport's runway,
+    /// apron and taxiways, the quay.</summary>
+    static List<Rect> PavedAreas(IslandPlan plan)
+    {
+        Vec2 tc = WorldLayout.TownCentre;
+        float e = WorldLayout.TownHalfSize;
+        var list = new List<Rect> { new(tc.X - e, tc.Y - e, 2f * e, 2f * e) };
+        foreach (var b in AirportMeshes.Colliders(plan.Sites.AirportHeight).Where(b => b.Name != "Helipad"))
+            list.Add(new Rect(b.Min.X, b.Min.Z, b.Size.X, b.Size.Z));
+        var q = plan.Harbour.Quay;
+        list.Add(new Rect(q.Min.X, q.Min.Z, q.Size.X, q.Size.Z));
+        return list;
     }
 
     static void Ocean(IslandPlan plan)

@@ -15,4 +15,10 @@ public static class IslandCache
             return last;
         }
     }
+
+    /// <summary>Forgets the kept island (benchmarks measure a first load).</summary>
+    internal static void Clear()
+    {
+        lock (gate) last = null;
+    }
 }

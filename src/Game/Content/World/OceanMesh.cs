@@ -29,16 +29,28 @@ public static class OceanMesh
                 float t = IslandShape.SmoothStep(0.5f, 14f, depth);
                 cols[k] = Color32.From(ColorRGBA.Lerp(WorldPalette.SeaShallow, WorldPalette.SeaDeep, t));
             }
-        var tris = new int[(n - 1) * (n - 1) * 6];
-        int q = 0;
+        // no sea under dry land: the island's ground would only be drawn over it again
+        var tris = new List<int>((n - 1) * (n - 1) * 6);
         for (int j = 0; j < n - 1; j++)
             for (int i = 0; i < n - 1; i++)
             {
+                if (Dry(terrain, coords[i], coords[j], coords[i + 1], coords[j + 1])) continue;
                 int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
-                tris[q++] = a; tris[q++] = b; tris[q++] = c;
-                tris[q++] = c; tris[q++] = b; tris[q++] = d;
+                tris.Add(a); tris.Add(b); tris.Add(c);
+                tris.Add(c); tris.Add(b); tris.Add(d);
             }
-        return new Mesh("Ocean") { Vertices = verts, Normals = normals, Colors = cols, Uv = uv, Triangles = tris };
+        return new Mesh("Ocean") { Vertices = verts, Normals = normals, Colors = cols, Uv = uv, Triangles = [.. tris] };
+    }
+
+    /// <summary>Whether the ground stands clear of the water everywhere over a cell (sampled on the terrain grid).</summary>
+    static bool Dry(TerrainGrid terrain, float x0, float z0, float x1, float z1)
+    {
+        if (!terrain.Contains(x0, z0) || !terrain.Contains(x1, z1)) return false;
+        float step = terrain.CellSize * 0.5f;
+        for (float z = z0; z <= z1 + 0.01f; z += step)
+            for (float x = x0; x <= x1 + 0.01f; x += step)
+                if (terrain.Sample(x, z) < 0.4f) return false;
+        return true;
     }
 
     /// <summary>40 m steps over the island and its shallows, 400 m steps out to the edge of the sea.</summary>

@@ -117,26 +117,24 @@ public static class RoadMeshes
         return start;
     }
 
-    /// <summary>The carriageway and kerb ramps of a piece, every second centre-line point, in world space.</summary>
+    /// <summary>Points per collider quad: 16 m, which follows the road's gentle profile to a centimetre or so
+    /// (the physics engine pays for every triangle when the scene starts).</summary>
+    public const int ColliderStride = 4;
+
+    /// <summary>The carriageway of a piece as quads out to the kerbs' outer edge, in world space: a wheel meets the
+    /// road surface across the kerbs too, which it rolls over.</summary>
     public static (Vec3[] Vertices, int[] Triangles) Collider(RoadPath road, int from, int to)
     {
         var verts = new List<Vec3>();
         var tris = new List<int>();
-        float half = road.Width * 0.5f, w = WorldLayout.KerbWidth, h = WorldLayout.KerbHeight;
-        for (int k = from; k < to; k += 2)
+        float half = road.Width * 0.5f + (road.HasKerbs ? WorldLayout.KerbWidth : 0f);
+        for (int k = from; k < to; k += ColliderStride)
         {
             int i = k % road.Count;
-            int j = road.Closed ? (k + 2) % road.Count : Math.Min(k + 2, road.Count - 1);
+            int next = Math.Min(k + ColliderStride, to);
+            int j = road.Closed ? next % road.Count : Math.Min(next, road.Count - 1);
             Vec3 pi = road[i], pj = road[j], ri = road.Right(i), rj = road.Right(j);
             MeshKit.Quad(verts, tris, pi - ri * half, pj - rj * half, pj + rj * half, pi + ri * half, Vec3.Up);
-            if (!road.HasKerbs || k >= road.KerbEnd - 1) continue;
-            float sMid = road.DistanceAt(i) + 4f;
-            for (int side = -1; side <= 1; side += 2)
-            {
-                if (road.KerbOpen(side, sMid)) continue;
-                Vec3 si = ri * side, sj = rj * side, up = Vec3.Up * h;
-                MeshKit.Quad(verts, tris, pi + si * half, pj + sj * half, pj + sj * (half + w) + up, pi + si * (half + w) + up, Vec3.Up);
-            }
         }
         return ([.. verts], [.. tris]);
     }

@@ -13,23 +13,53 @@ public static class RoadPlanner
 
     const int RingControlPoints = 72;
 
+    /// <summary>Points of level road at each fixed end of a connector.</summary>
+    const int Landing = 2;
+
     public static RoadNetwork Plan(int seed, TerrainGrid ground, IslandSites sites)
     {
-        var ring = PlanRing(seed, ground);
         Vec2 tc = WorldLayout.TownCentre;
         float edge = WorldLayout.TownHalfSize, inner = StreetOffset(2);
         float th = sites.TownHeight;
-        var connectors = new List<RoadPath>
-        {
-            ToRing(TownWest, new Vec2(tc.X - edge, tc.Y + inner), new Vec2(-1, 0), th, ring, ground),
-            ToRing(TownSouth, new Vec2(tc.X + inner, tc.Y - edge), new Vec2(0, -1), th, ring, ground),
-            ToRing(TownEast, new Vec2(tc.X + edge, tc.Y - inner), new Vec2(1, 0), th, ring, ground),
-            Between(AirportRoad, new Vec2(tc.X - inner, tc.Y + edge), th,
-                new Vec2(tc.X - inner, IslandSites.ApronMinZ), sites.AirportHeight, ground),
-            ToRing(HarbourRoad, new Vec2(WorldLayout.HarbourCentreX, sites.QuayBackZ), new Vec2(0, 1),
-                WorldLayout.QuayHeight, ring, ground),
-        };
+        (string Name, Vec2 Start, Vec2 Dir, float Height)[] toRing =
+        [
+            (TownWest, new Vec2(tc.X - edge, tc.Y + inner), new Vec2(-1, 0), th),
+            (TownSouth, new Vec2(tc.X + inner, tc.Y - edge), new Vec2(0, -1), th),
+            (TownEast, new Vec2(tc.X + edge, tc.Y - inner), new Vec2(1, 0), th),
+            (HarbourRoad, new Vec2(WorldLayout.HarbourCentreX, sites.QuayBackZ), new Vec2(0, 1), WorldLayout.QuayHeight),
+        ];
+        var ring = PlanRing(seed, ground);
+        foreach (var c in toRing) ring = WithinReach(ring, c.Start, c.Dir, c.Height);
+
+        var connectors = new List<RoadPath>();
+        foreach (var c in toRing) connectors.Add(ToRing(c.Name, c.Start, c.Dir, c.Height, ring, ground));
+        connectors.Insert(3, Between(AirportRoad, new Vec2(tc.X - inner, tc.Y + edge), th,
+            new Vec2(tc.X - inner, IslandSites.ApronMinZ), sites.AirportHeight, ground));
         return new RoadNetwork(ring, connectors, PlanStreets(th));
+    }
+
+    /// <summary>Bends the ring's profile (down into a valley or up over a hump, 3 % either side) where a connector
+    /// meets it, if the connector could not otherwise climb between its fixed end and the ring within the grade.</summary>
+    static RoadPath WithinReach(RoadPath ring, Vec2 start, Vec2 dir, float startHeight)
+    {
+        var (cross, index, height) = RingCrossing(ring, start, dir);
+        float length = Vec2.Distance(start, cross) - WorldLayout.RoadWidth * 0.5f - 0.5f;
+        float climb = (length - (2 * Landing + 4) * WorldLayout.RoadSampleSpacing) * WorldLayout.MaxRoadGrade * 0.7f;
+        float hi = startHeight + climb, lo = startHeight - climb;
+        if (height <= hi && height >= lo) return ring;
+        var y = new float[ring.Count];
+        float s0 = ring.DistanceAt(index);
+        for (int j = 0; j < ring.Count; j++)
+        {
+            float d = MathF.Abs(ring.DistanceAt(j) - s0);
+            d = MathF.Min(d, ring.Length - d);
+            y[j] = height > hi ? MathF.Min(ring[j].Y, hi - 1.5f + 0.03f * d) : MathF.Max(ring[j].Y, lo + 1.5f - 0.03f * d);
+        }
+        // round the bottom of the V (the margin above covers what rounding gives back)
+        for (int pass = 0; pass < 2; pass++) y = BoxBlur(y, 6, closed: true);
+        var pts = new Vec3[ring.Count];
+        for (int j = 0; j < ring.Count; j++) pts[j] = new Vec3(ring[j].X, y[j], ring[j].Z);
+        return new RoadPath(ring.Name, ring.Kind, ring.Closed, pts);
     }
 
     /// <summary>Offset of town street k (0..3) from the town centre.</summary>
@@ -136,18 +166,37 @@ public static class RoadPlanner
             h[i] = line + (g[i] - groundLine) * bend * bend;
             if (i > 0 && i < n - 1) h[i] = MathF.Max(h[i], MathF.Min(WorldLayout.MinRoadHeight, MathF.Min(h0, h1)));
         }
-        float step = CentreLine.Flat(pts[1] - pts[0]) * WorldLayout.MaxRoadGrade;
-        for (int pass = 0; pass < 200; pass++)
+        // level landings at both ends (so the blend into a junction is gentle), the climb between them kept
+        // inside what the grade allows from both landings, every step limited, then the kinks rounded off
+        const int landing = Landing;
+        int last = n - 1 - landing;
+        float step = CentreLine.Flat(pts[1] - pts[0]) * WorldLayout.MaxRoadGrade * 0.85f;
+        for (int i = 0; i < n; i++)
         {
-            bool changed = false;
-            for (int i = 1; i < n - 1; i++)
-            {
-                float lo = MathF.Max(h[i - 1], h[i + 1]) - step, hi = MathF.Min(h[i - 1], h[i + 1]) + step;
-                float v = lo > hi ? (h[i - 1] + h[i + 1]) * 0.5f : MathX.Clamp(h[i], lo, hi);
-                if (MathF.Abs(v - h[i]) > 1e-4f) { h[i] = v; changed = true; }
-            }
-            if (!changed) break;
+            if (i <= landing) { h[i] = h0; continue; }
+            if (i >= last) { h[i] = h1; continue; }
+            float hi = MathF.Min(h0 + step * (i - landing), h1 + step * (last - i));
+            float lo = MathF.Max(h0 - step * (i - landing), h1 - step * (last - i));
+            h[i] = MathX.Clamp(h[i], lo, hi);
         }
+        for (int i = landing + 1; i < last; i++) h[i] = MathX.Clamp(h[i], h[i - 1] - step, h[i - 1] + step);
+        for (int i = last - 1; i > landing; i--) h[i] = MathX.Clamp(h[i], h[i + 1] - step, h[i + 1] + step);
+        // blurred with the profile mirrored through each end point, which keeps the ends where they are and
+        // lets the grade grow smoothly out of the landings
+        float At(float[] v, int i) => i < 0 ? 2f * h0 - v[-i] : i > n - 1 ? 2f * h1 - v[2 * (n - 1) - i] : v[i];
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var blurred = new float[n];
+            for (int i = 0; i < n; i++)
+            {
+                float sum = 0f;
+                for (int k = -3; k <= 3; k++) sum += At(h, i + k);
+                blurred[i] = sum / 7f;
+            }
+            h = blurred;
+        }
+        h[0] = h0;
+        h[n - 1] = h1;
         for (int i = 0; i < n; i++) pts[i] = new Vec3(pts[i].X, h[i], pts[i].Z);
     }
 

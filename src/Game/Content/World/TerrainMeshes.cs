@@ -9,9 +9,12 @@ public static class TerrainMeshes
 {
     public const int ChunkCells = 20;
     public const float HiddenBelow = -3f;
-    public const float ColliderBelow = -6f;
+    public const float ColliderBelow = -1.5f;
 
-    public static List<Mesh> Chunks(TerrainGrid g, int seed)
+    /// <summary>The drawn ground, leaving out cells under the opaque sea and cells wholly under paving that is
+    /// drawn over them (<paramref name="covered"/>: the town square, runway, apron, quay), so no pixel is shaded
+    /// twice there.</summary>
+    public static List<Mesh> Chunks(TerrainGrid g, int seed, IReadOnlyList<Rect> covered)
     {
         var noise = new IslandNoise(seed * 7 + 23);
         int cells = g.Resolution - 1;
@@ -45,7 +48,7 @@ public static class TerrainMeshes
                     {
                         int ix = cx + lx, iz = cz + lz;
                         float top = MathF.Max(MathF.Max(g[ix, iz], g[ix + 1, iz]), MathF.Max(g[ix, iz + 1], g[ix + 1, iz + 1]));
-                        if (top < HiddenBelow) continue;
+                        if (top < HiddenBelow || Covered(covered, g.X(ix), g.Z(iz), g.X(ix + 1), g.Z(iz + 1))) continue;
                         int a = V(lx, lz), b = V(lx, lz + 1), c = V(lx + 1, lz), d = V(lx + 1, lz + 1);
                         tris.Add(a); tris.Add(b); tris.Add(c);
                         tris.Add(c); tris.Add(b); tris.Add(d);
@@ -62,8 +65,17 @@ public static class TerrainMeshes
         return meshes;
     }
 
-    /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up.</summary>
-    public static (Vec3[] Vertices, int[] Triangles) Collider(TerrainGrid g)
+    static bool Covered(IReadOnlyList<Rect> covered, float x0, float z0, float x1, float z1)
+    {
+        foreach (var r in covered)
+            if (x0 >= r.X && z0 >= r.Y && x1 <= r.X + r.Width && z1 <= r.Y + r.Height) return true;
+        return false;
+    }
+
+    /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up. It
+    /// leaves out cells under paving that has colliders of its own, and the seabed beyond wading depth (a land
+    /// vehicle there has already drowned).</summary>
+    public static (Vec3[] Vertices, int[] Triangles) Collider(TerrainGrid g, IReadOnlyList<Rect> covered)
     {
         int n = g.Resolution;
         var verts = new Vec3[n * n];
@@ -76,7 +88,7 @@ public static class TerrainMeshes
             {
                 int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
                 float top = MathF.Max(MathF.Max(verts[a].Y, verts[b].Y), MathF.Max(verts[c].Y, verts[d].Y));
-                if (top < ColliderBelow) continue;
+                if (top < ColliderBelow || Covered(covered, g.X(i), g.Z(j), g.X(i + 1), g.Z(j + 1))) continue;
                 tris.Add(a); tris.Add(b); tris.Add(c);
                 tris.Add(c); tris.Add(b); tris.Add(d);
             }

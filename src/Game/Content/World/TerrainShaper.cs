@@ -90,9 +90,11 @@ public static class TerrainShaper
     {
         const float clearance = 0.05f;
         float half = WorldLayout.RoadWidth * 0.5f + WorldLayout.KerbWidth;
+        var lower = new float[g.Heights.Length];
         for (int pass = 0; pass < 4; pass++)
         {
-            bool lowered = false;
+            Array.Clear(lower);
+            bool any = false;
             foreach (var road in roads)
             {
                 int segs = road.Closed ? road.Count : road.Count - 1;
@@ -107,21 +109,27 @@ public static class TerrainShaper
                             Vec3 q = p + r * o;
                             float excess = g.Sample(q.X, q.Z) - (p.Y - clearance);
                             if (excess <= 0f) continue;
-                            LowerCell(g, q.X, q.Z, excess + 0.01f);
-                            lowered = true;
+                            MarkCell(g, lower, q.X, q.Z, excess + 0.01f);
+                            any = true;
                         }
                     }
                 }
             }
-            if (!lowered) break;
+            if (!any) break;
+            // each vertex goes down once per pass, by the most any of its cells needs
+            for (int i = 0; i < lower.Length; i++) g.Heights[i] -= lower[i];
         }
     }
 
-    static void LowerCell(TerrainGrid g, float x, float z, float by)
+    static void MarkCell(TerrainGrid g, float[] lower, float x, float z, float by)
     {
         int ix = Math.Clamp((int)((x - g.Origin) / g.CellSize), 0, g.Resolution - 2);
         int iz = Math.Clamp((int)((z - g.Origin) / g.CellSize), 0, g.Resolution - 2);
         for (int dz = 0; dz <= 1; dz++)
-            for (int dx = 0; dx <= 1; dx++) g[ix + dx, iz + dz] -= by;
+            for (int dx = 0; dx <= 1; dx++)
+            {
+                int k = (iz + dz) * g.Resolution + ix + dx;
+                lower[k] = MathF.Max(lower[k], by);
+            }
     }
 }

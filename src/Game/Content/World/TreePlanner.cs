@@ -4,8 +4,8 @@ namespace Roam.Game.Content.World;
 /// roads, levelled sites and beaches, and of each other.</summary>
 public static class TreePlanner
 {
-    public const int WoodCount = 18;
-    public const int ScatteredCount = 320;
+    public const int WoodCount = 26;
+    public const int ScatteredCount = 520;
     public const float RoadClearance = 13f;
     public const float MinSpacing = 4.5f;
 
@@ -19,7 +19,7 @@ public static class TreePlanner
         {
             float cx = rng.Range(-1000f, 1000f), cz = rng.Range(-1000f, 1000f);
             if (shape.Inland(cx, cz) < 160f || roads.Distance(cx, cz) < 40f || InSite(sites, cx, cz, 60f)) continue;
-            if (patches.Any(p => Vec2.Distance(p.Centre, new Vec2(cx, cz)) < 180f)) continue;
+            if (patches.Any(p => Vec2.Distance(p.Centre, new Vec2(cx, cz)) < 150f)) continue;
             float radius = rng.Range(45f, 105f);
             int want = (int)(MathF.PI * radius * radius / 230f);
             var trees = new List<Tree>(want);

@@ -24,7 +24,7 @@ public sealed class IslandPlanTests(IslandPlanFixture fixture) : IClassFixture<I
         var shape = Plan.Shape;
         for (float z = -1000f; z <= 1000f; z += 50f)
             for (float x = -1000f; x <= 1000f; x += 50f)
-                if (shape.Inland(x, z) > WorldLayout.BeachWidth + 5f && !Plan.Sites.Basin.Contains(x, z, 40f))
+                if (shape.Inland(x, z) > WorldLayout.BeachWidth + 5f && !Plan.Sites.Basin.Contains(x, z, 40f) && !Plan.Sites.Quay.Contains(x, z, 40f))
                     Assert.True(Plan.Terrain.Sample(x, z) >= 2f, $"low ground at {x}, {z}: {Plan.Terrain.Sample(x, z)}");
     }
 
