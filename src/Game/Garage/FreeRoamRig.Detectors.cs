@@ -4,7 +4,9 @@ namespace Roam.Game.Garage;
 
 public static partial class FreeRoamRig
 {
-    /// <summary>The detector volumes that ride with the player vehicle.</summary>
+    /// <summary>The detector volumes that ride with the player vehicle. They get their trigger shapes together
+    /// with the detectors that read them: an unread 60 m trigger would only cost a test against every static
+    /// collider of the island each step.</summary>
     public static class Detectors
     {
         /// <summary>40 m sphere: street props and traffic cars near the player.</summary>

@@ -36,7 +36,7 @@ public static partial class FreeRoamRig
         spawner.Helicopter = heli;
         spawner.Ships = ships;
         spawner.AircraftComponents = air;
-        spawner.TotalShips = FindAny("TotalShips");
+        spawner.TotalShips = FindAny("TotalShips") ?? BuildHarbourShips();
         spawner.SportsCars = StandInVehicles.Cars(VehicleCatalogue.SportsCars);
         spawner.OtherCars = StandInVehicles.Cars(VehicleCatalogue.OtherCars);
         spawner.MotorBikes = StandInVehicles.MotorBikes();
@@ -61,6 +61,25 @@ public static partial class FreeRoamRig
         foreach (var r in AllOf<RestartTrigger>()) r.ChallengeCompleteCanvas ??= completion;
         return spawner;
     }
+
+    /// <summary>The three ships moored at the world's berths ("ShipBerth0".."ShipBerth2"), children 0..2 in model
+    /// order; a berth the world lacks puts its ship offshore of the first.</summary>
+    static SceneObject BuildHarbourShips()
+    {
+        var parent = new SceneObject("TotalShips");
+        var ships = VehicleCatalogue.Ships;
+        for (int i = 0; i < ships.Count; i++)
+        {
+            var (p, r) = Mark(ShipBerth(i), new Vec3(0f, 0f, -900f - 60f * i));
+            var ship = Child(parent, ships[i].ObjectName);
+            ship.Tag = "Ship";
+            ship.Transform.SetPositionAndRotation(new Vec3(p.X, 0f, p.Z), SpawnVehicle.HeadingOnly(r));
+            VehicleModelBuilder.Build(ships[i], ship);
+        }
+        return parent;
+    }
+
+    static string ShipBerth(int i) => "ShipBerth" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static SceneObject BuildCheckpointRuns()
     {
@@ -97,8 +116,8 @@ public static partial class FreeRoamRig
         rig.Tag = "MainCamera";
         AddCamera(rig);
         var canvas = Canvas(name + "Notice", 20, group);
-        var box = Panel(canvas, "Notice", new Rect(390, 90, 500, 64));
-        Label(box, "Text", notice + ": try a car, a motorbike or a bicycle", new Rect(12, 0, 476, 64), 18f);
+        var box = Panel(canvas, "Notice", new Rect(320, 90, 640, 64));
+        Label(box, "Text", notice + ": try a car, a motorbike or a bicycle", new Rect(12, 0, 616, 64), 18f);
         KeyHint(canvas, FreeRoamInput.Hint.Still);
         return group;
     }
