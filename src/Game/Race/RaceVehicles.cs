@@ -1,4 +1,6 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 using Roam.Game.Racers;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
 
@@ -12,8 +14,12 @@ public static class RaceVehicles
     /// <summary>Sets the can-control flags of the racer's vehicle controller (at "GO!").</summary>
     public static void Release(SceneObject racer)
     {
-        var car = racer.Get<InterimRacer>();
-        if (car != null) car.canControl = true;
+        var interim = racer.Get<InterimRacer>();
+        if (interim != null) interim.canControl = true;
+        var car = racer.Get<CarController>();
+        if (car != null) car.CanControl = true;
+        var bike = racer.Get<BikeController>();
+        if (bike != null) bike.ActiveControl = true;
     }
 
     /// <summary>Hands the racer to the AI driver, or back to the player.</summary>
@@ -26,6 +32,8 @@ public static class RaceVehicles
             car.aiDriven = ai;
             return;
         }
+        var controller = racer.Get<CarController>();
+        if (controller != null) controller.AiControlled = ai;
         if (ai) Autopilot.Engage(racer, racer.Get<OpponentControl>()?.difficulty ?? RaceDifficulty());
         else Autopilot.Release(racer);
     }
@@ -48,13 +56,29 @@ public static class RaceVehicles
     }
 
     /// <summary>The racer's rigid-body speed in m/s.</summary>
-    public static float BodySpeed(SceneObject racer) => racer.Get<InterimRacer>()?.velocity.Length ?? 0f;
+    public static float BodySpeed(SceneObject racer) =>
+        racer.Get<InterimRacer>()?.velocity.Length ?? racer.Get<RigidBody>()?.Velocity.Length ?? 0f;
 
     /// <summary>Zeroes the racer's linear and angular velocity (before a respawn move).</summary>
-    public static void StopBody(SceneObject racer) => racer.Get<InterimRacer>()?.Stop();
+    public static void StopBody(SceneObject racer)
+    {
+        racer.Get<InterimRacer>()?.Stop();
+        var body = racer.Get<RigidBody>();
+        if (body == null) return;
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
+    }
 
-    /// <summary>The racer's pose was written directly.</summary>
-    public static void Teleported(SceneObject racer) => _ = racer;
+    /// <summary>The racer's pose was written directly: its body takes the new pose at once.</summary>
+    public static void Teleported(SceneObject racer)
+    {
+        var body = racer.Get<RigidBody>();
+        if (body == null) return;
+        body.Position = racer.Transform.Position;
+        body.Rotation = racer.Transform.Rotation;
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
+    }
 
     /// <summary>Gives the player's racer in a drift race its drift scorer.</summary>
     public static void AddDriftScorer(SceneObject racer) => _ = racer;
@@ -125,20 +149,25 @@ public static class RaceVehicles
     /// <summary>Seconds of the longest banked drift.</summary>
     public static float LongestDrift(SceneObject racer) => DriftPoints(racer);
 
-    /// <summary>The car physics package's speed-unit name ("KPH" or "MPH").</summary>
-    public static string SpeedUnitName() => "KPH";
+    /// <summary>The car physics package's speed-unit name.</summary>
+    public static string SpeedUnitName() => CarSettings.SpeedUnitName;
 
     /// <summary>Switches the scene's camera system away from the chase view when the results show; returns
     /// whether it switched.</summary>
     public static bool SwitchResultsCamera() => false;
 
     /// <summary>The car physics package's behaviour preset: grip, or drift.</summary>
-    public static void SetCarPreset(bool drift) => _ = drift;
+    public static void SetCarPreset(bool drift) => CarSettings.Behavior = drift ? CarBehavior.Drift : CarBehavior.Custom;
 
-    /// <summary>Points the car package's race camera at the player's car.</summary>
-    public static void SetCarCamera() { }
+    /// <summary>Points the car package's race camera at the car carrying the package's camera configuration.</summary>
+    public static void SetCarCamera()
+    {
+        var camera = Find.First<CarCamera>();
+        var config = Find.First<CarCameraConfig>();
+        if (camera != null && config != null) camera.TakeTarget(config.Transform);
+    }
 
-    public static bool HasTruckTrailer() => false;
+    public static bool HasTruckTrailer() => Find.First<CarTruckTrailer>() != null;
 
     public static List<Behaviour> BlobShadows() => new();
 
