@@ -19,11 +19,15 @@ public sealed class RaceFollowCamera : Behaviour
 
     float orbit;
     bool placed;
+    float nextSearch;
 
     protected internal override void OnLateUpdate()
     {
         if (target == null || target.Object.IsDestroyed)
         {
+            // a race without a player (AI only) would otherwise scan every object each frame
+            if (Time.UnscaledNow < nextSearch) return;
+            nextSearch = Time.UnscaledNow + 0.5f;
             target = Find.WithTag("Player")?.Transform;
             if (target == null) return;
         }

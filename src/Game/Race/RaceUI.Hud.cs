@@ -15,7 +15,7 @@ public sealed partial class RaceUI
     {
         if (player == null)
         {
-            if (Find.WithTag("Player") != null)
+            if (PlayerPresent())
             {
                 player = Find.First<WaypointArrow>()?.Get<Statistics>();
                 driftpointcontroller = player != null ? RaceVehicles.DriftScorer(player.Object) : null;
@@ -45,6 +45,18 @@ public sealed partial class RaceUI
                 if (progressBar != null) progressBar.FillAmount = RaceVehicles.ReplayPercent(race);
                 break;
         }
+    }
+
+    /// <summary>Whether a "Player"-tagged object exists; among the ranked racers when there is a rank manager,
+    /// so a race without a player does not scan the whole scene every frame.</summary>
+    static bool PlayerPresent()
+    {
+        var ranks = RankManager.instance;
+        if (ranks == null) return Find.WithTag("Player") != null;
+        var trackers = ranks.racerStats;
+        for (int i = 0; i < trackers.Count; i++)
+            if (trackers[i].IsAlive && trackers[i].Object.CompareTag("Player")) return true;
+        return false;
     }
 
     void DefaultHud(RaceManager race)

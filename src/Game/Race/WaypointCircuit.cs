@@ -112,8 +112,15 @@ public sealed class WaypointCircuit : Behaviour
         dist -= MathF.Floor(dist / len) * len;
         dist = Math.Clamp(dist, 0f, len);
 
-        int point = 0;
-        while (point < n && distances[point] < dist) ++point;
+        // the first entry not below dist (entry n is the full length, so one always exists)
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (distances[mid] < dist) lo = mid + 1;
+            else hi = mid;
+        }
+        int point = lo;
 
         p1n = (point - 1 + n) % n;
         p2n = point;
