@@ -2,6 +2,7 @@ using Roam.Engine.Audio;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game.Garage;
+using Roam.Game.Race;
 
 namespace Roam.Game.Flow;
 
@@ -98,18 +99,7 @@ public sealed class PauseSystem : Behaviour
         CarPackage.StopMoving(car);
     }
 
-    /// <summary>The race manager is looked up by its type name, so the pause menu needs no part of the racing kit
-    /// in scenes that have none.</summary>
-    static bool SceneHoldsRaceManager()
-    {
-        foreach (var o in Runtime.Current.AllObjects)
-        {
-            if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (!c.IsDestroyed && c.GetType().Name == "RaceManager") return true;
-        }
-        return false;
-    }
+    static bool SceneHoldsRaceManager() => Find.First<RaceManager>() != null;
 
     static SceneObject? FindInactive(string name)
     {

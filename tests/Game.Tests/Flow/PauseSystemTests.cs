@@ -141,3 +141,32 @@ public class PauseSystemTests
         Assert.True(camera.Enabled);
     }
 }
+
+public class PauseSystemReturnFlagTests
+{
+    // which flag a return to the menu leaves, by where it comes from
+    [Theory]
+    [InlineData("RaceScene", true, "SportsCarSeries", Keys.BackFromRaceScene)]
+    [InlineData("RaceScene", true, SeriesIds.Drift, Keys.BackFromDriftScene)]
+    [InlineData("ChallengeScene", false, "", Keys.BackFromChallengeScene)]
+    [InlineData("FreeRoamLike", false, SeriesIds.Drift, null)] // a stale drift series outside a race sets nothing
+    public void BackToMenu_SetsOnlyTheFlagOfWhereThePlayerWas(string scene, bool race, string series, string? flag)
+    {
+        var list = Roam.Game.Content.GameScenes.Create();
+        if (list.IndexOf(scene) < 0) list.Add(scene, _ => { });
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, series);
+        using var host = new Roam.Engine.Hosting.HeadlessHost(list, store, rethrow: false).Boot(0);
+        host.Runtime.SwitchTo(0);
+        host.Runtime.SwitchTo(list.IndexOf(scene));
+        host.Runtime.BeginBuild();
+        var pause = new SceneObject("PauseSystem").Add<PauseSystem>();
+        var marker = new SceneObject("RaceMarker");
+        marker.SetActive(race);
+        marker.Add<Roam.Game.Race.RaceManager>();
+        host.Runtime.EndBuild();
+        pause.BackToMenu();
+        string[] flags = [Keys.BackFromRaceScene, Keys.BackFromChallengeScene, Keys.BackFromDriftScene];
+        foreach (var f in flags) Assert.Equal(f == flag, store.GetString(f) == Keys.True);
+    }
+}
