@@ -13,6 +13,7 @@ public static class GameScenes
         list.Add(FreeRoamSceneBuilder.SceneName, FreeRoamSceneBuilder.Build);
         list.Add(RaceSceneBuilder.SceneName, RaceSceneBuilder.Build);
         list.Add(SandboxSceneBuilder.SceneName, SandboxSceneBuilder.Build);
+        list.Add(CarTestSceneBuilder.SceneName, CarTestSceneBuilder.Build);
         // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
         // same menu as the loader's "MM3", so they are aliases rather than scenes of their own.
         list.Alias("MainMenu", "MM3");

@@ -3,7 +3,7 @@ using Roam.Engine.Scene;
 
 namespace Roam.Game.Platform;
 
-/// <summary>Builds a car of the package from its <see cref="CarTuning"/>: the body with its collision box, the four
+/// <summary>Builds a car of the package from its <see cref="CarTuning"/>: the body with its collision box ("BodyCollider"), the four
 /// wheel colliders "FL", "FR", "RL", "RR", lamp groups, the controller and the camera marker. The root's origin is
 /// on the ground under the middle of the car; +z is forward. What the car looks like is up to the caller.</summary>
 public static class CarFactory
@@ -27,7 +27,7 @@ public static class CarFactory
         rb.CenterOfMass = new Vec3(0f, t.CenterOfMassHeight, t.CenterOfMassForward);
         rb.Interpolate = true;
 
-        var shell = Child(root, "Body", Vec3.Zero);
+        var shell = Child(root, "BodyCollider", Vec3.Zero);
         var box = shell.Add<BoxCollider>();
         float top = t.Size.Y * 0.92f;
         box.Size = new Vec3(t.Size.X * 0.95f, MathF.Max(0.2f, top - t.GroundClearance), t.Size.Z * 0.96f);
