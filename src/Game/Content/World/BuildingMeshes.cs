@@ -51,6 +51,15 @@ public static class BuildingMeshes
         Ring(b, x0, z0, x1, z1, top - 2.5f, top - 1f, WorldPalette.Glass);
         Ring(b, x0, z0, x1, z1, top - 1f, top, wall * 0.9f);
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
+        if (bld.Size.Y > 2f * bld.Size.X)
+        {
+            // a tower: a glass cab wider than the shaft, under a flat roof
+            float cx = bld.Base.X, cz = bld.Base.Z, r = half.X + 1.8f;
+            Ring(b, cx - r, cz - r, cx + r, cz + r, top, top + 3.2f, WorldPalette.Glass * 1.1f);
+            TownMeshes.Flat(b, cx - r, cz - r, cx + r, cz + r, top + 0.01f, WorldPalette.ConcreteDark);
+            MeshKit.Box(b, new Vec3(cx - r - 0.3f, top + 3.2f, cz - r - 0.3f), new Vec3(cx + r + 0.3f, top + 3.8f, cz + r + 0.3f), WorldPalette.Concrete);
+            return;
+        }
         // the door faces +z: the apron for the airport, the quay's back road for the harbour
         float dw = MathF.Min(bld.Size.X * 0.6f, 30f), dh = MathF.Min(bld.Size.Y - 3f, 9f);
         MeshKit.Quad(b, new Vec3(bld.Base.X - dw * 0.5f, y, z1 + 0.03f), new Vec3(bld.Base.X - dw * 0.5f, y + dh, z1 + 0.03f),

@@ -20,6 +20,18 @@ public static class HarbourMeshes
             b.At(new Vec3(x, q.Max.Y + 0.35f, q.Min.Z + 1f)).AddCylinder(0.25f, 0.7f, 8);
         }
         b.Transform = Mat4.Identity;
+        foreach (var (stack, colour) in h.ContainerStacks)
+        {
+            var c = WorldPalette.Containers[colour % WorldPalette.Containers.Length];
+            int high = (int)MathF.Round(stack.Size.Y / HarbourPlan.ContainerHeight);
+            for (int k = 0; k < high; k++)
+            {
+                // each container a shade apart, with a thin gap so the stack reads as boxes
+                var shade = c * (0.9f + 0.1f * ((k + colour) % 2));
+                var min = stack.Min + new Vec3(0f, k * HarbourPlan.ContainerHeight, 0f);
+                MeshKit.Box(b, min, min + new Vec3(stack.Size.X, HarbourPlan.ContainerHeight - 0.06f, stack.Size.Z), new ColorRGBA(shade.R, shade.G, shade.B, 1f));
+            }
+        }
         foreach (var pier in h.Piers)
         {
             MeshKit.Box(b, pier.Min, pier.Max, WorldPalette.Wood);

@@ -6,7 +6,9 @@ public sealed class HarbourPlan
 {
     public const float PierPostSpacing = 10f;
 
-    public HarbourPlan(IslandSites sites)
+    public const float ContainerLength = 12.2f, ContainerWidth = 2.45f, ContainerHeight = 2.6f;
+
+    public HarbourPlan(IslandSites sites, int seed)
     {
         float hx = WorldLayout.HarbourCentreX, hw = WorldLayout.HarbourWidth * 0.5f;
         float edge = sites.QuayEdgeZ;
@@ -39,6 +41,23 @@ public sealed class HarbourPlan
             new Pose(new Vec3(hx + 112f, -0.15f, edge - 62f), 190f),
         ];
 
+        // container stacks on the quay either side of the road, one to three high
+        var rng = new SeededRandom(seed * 7 + 31);
+        var stacks = new List<(BoxVolume Stack, int Colour)>();
+        foreach (float side in new[] { -1f, 1f })
+            for (int row = 0; row < 4; row++)
+                for (int col = 0; col < 5; col++)
+                {
+                    if (rng.Value() < 0.2f) continue;
+                    float x = hx + side * (78f + col * (ContainerLength + 1.5f));
+                    float z = edge + 12f + row * (ContainerWidth + 1.2f) + (row >= 2 ? 3f : 0f);
+                    int high = rng.Range(1, 4);
+                    stacks.Add((BoxVolume.FromMinMax("Containers",
+                        new Vec3(x - ContainerLength * 0.5f, top, z - ContainerWidth * 0.5f),
+                        new Vec3(x + ContainerLength * 0.5f, top + high * ContainerHeight, z + ContainerWidth * 0.5f)), rng.Range(0, 5)));
+                }
+        ContainerStacks = stacks;
+
         Buoys =
         [
             new Vec3(hx - 70f, 0f, edge - 150f), new Vec3(hx + 70f, 0f, edge - 150f),
@@ -52,4 +71,7 @@ public sealed class HarbourPlan
     public IReadOnlyList<Pose> ShipBerths { get; }
     public IReadOnlyList<Pose> Boats { get; }
     public IReadOnlyList<Vec3> Buoys { get; }
+
+    /// <summary>Stacks of shipping containers (one box per stack) and the colour of their containers.</summary>
+    public IReadOnlyList<(BoxVolume Stack, int Colour)> ContainerStacks { get; }
 }

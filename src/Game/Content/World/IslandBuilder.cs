@@ -165,6 +165,7 @@ public static class IslandBuilder
         Draw(quay, HarbourMeshes.Quay(plan.Harbour), lit);
         AddBox(quay, plan.Harbour.Quay);
         foreach (var pier in plan.Harbour.Piers) AddBox(quay, pier);
+        foreach (var (stack, _) in plan.Harbour.ContainerStacks) AddBox(quay, stack);
         Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), lit);
         for (int i = 0; i < plan.Harbour.ShipBerths.Count; i++)
             Place(Child(harbour, WorldMarks.ShipBerth(i)), plan.Harbour.ShipBerths[i]);

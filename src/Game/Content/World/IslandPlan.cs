@@ -15,7 +15,7 @@ public sealed class IslandPlan
         Terrain = ground;
         RoadProximity = TerrainShaper.ApplyRoads(Terrain, Roads.All);
         TerrainShaper.KeepUnderRoads(Terrain, Roads.All);
-        Harbour = new HarbourPlan(Sites);
+        Harbour = new HarbourPlan(Sites, seed);
         Buildings = [.. BuildingPlanner.Town(seed, Sites.TownHeight), .. BuildingPlanner.Airport(Sites.AirportHeight), .. BuildingPlanner.Harbour(Sites)];
         Billboards = RoadsidePlanner.Billboards(Roads.Ring, Terrain);
         StreetLights = RoadsidePlanner.StreetLights(Roads, Sites.TownHeight);
@@ -94,6 +94,7 @@ public sealed class IslandPlan
         foreach (var patch in TreePatches)
             foreach (var t in patch.Trees) { h.Add(t.Position); h.Add(t.Height); h.Add(t.Radius); h.Add(t.Variant); }
         foreach (var w in WaterTriggers) { h.Add(w.Centre); h.Add(w.Size); }
+        foreach (var (stack, colour) in Harbour.ContainerStacks) { h.Add(stack.Centre); h.Add(stack.Size); h.Add(colour); }
         foreach (var kv in Marks.OrderBy(k => k.Key, StringComparer.Ordinal)) { h.Add(kv.Key); h.Add(kv.Value.Position); h.Add(kv.Value.Yaw); }
         return h.Value;
     }

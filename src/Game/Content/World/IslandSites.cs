@@ -9,12 +9,13 @@ public sealed class IslandSites
         Vec2 tc = WorldLayout.TownCentre;
         float th = WorldLayout.TownHalfSize;
         TownHeight = MathF.Round(MathX.Clamp(Average(shape, tc.X - th, tc.Y - th, tc.X + th, tc.Y + th), 4f, 14f), 1);
-        Town = new FlatZone("Town", tc.X - th - 8f, tc.Y - th - 8f, tc.X + th + 8f, tc.Y + th + 8f, TownHeight, 70f);
+        // the levelled ground sits just under the paving laid on it, as it does under roads
+        Town = new FlatZone("Town", tc.X - th - 8f, tc.Y - th - 8f, tc.X + th + 8f, tc.Y + th + 8f, TownHeight - WorldLayout.RoadLift, 70f);
 
         float halfRunway = WorldLayout.RunwayLength * 0.5f;
         Vec2 rc = WorldLayout.RunwayCentre;
         AirportHeight = MathF.Round(MathX.Clamp(Average(shape, rc.X - halfRunway, ApronMinZ, rc.X + halfRunway, RunwayMaxZ), 5f, 16f), 1);
-        Airport = new FlatZone("Airport", rc.X - halfRunway - 80f, ApronMinZ - 50f, rc.X + halfRunway + 80f, RunwayMaxZ + 45f, AirportHeight, 90f);
+        Airport = new FlatZone("Airport", rc.X - halfRunway - 80f, ApronMinZ - 50f, rc.X + halfRunway + 80f, RunwayMaxZ + 45f, AirportHeight - WorldLayout.RoadLift, 90f);
 
         // the quay's land ends on a grid line just off the natural beach; its slab overhangs one more cell
         float coastZ = CoastZ(shape, WorldLayout.HarbourCentreX);

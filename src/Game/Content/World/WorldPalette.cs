@@ -36,6 +36,11 @@ public static class WorldPalette
     public static readonly ColorRGBA BuoyGreen = new(0.1f, 0.6f, 0.25f);
     public static readonly ColorRGBA HullWhite = new(0.93f, 0.93f, 0.9f);
 
+    public static readonly ColorRGBA[] Containers =
+    [
+        new(0.7f, 0.18f, 0.14f), new(0.12f, 0.3f, 0.6f), new(0.16f, 0.45f, 0.3f), new(0.85f, 0.5f, 0.12f), new(0.55f, 0.56f, 0.58f),
+    ];
+
     // sky and air
     public static readonly ColorRGBA SkyZenith = new(0.23f, 0.45f, 0.78f);
     public static readonly ColorRGBA SkyHorizon = new(0.7f, 0.8f, 0.9f);
