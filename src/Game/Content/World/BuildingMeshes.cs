@@ -15,6 +15,7 @@ public static class BuildingMeshes
         {
             var wall = WorldPalette.Facades[bld.Palette % WorldPalette.Facades.Length];
             if (bld.Site == BuildingPlanner.TownSite) Tower(b, bld, wall);
+            else if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall);
             else Shed(b, bld, wall);
         }
         return b.Build(name);
@@ -40,6 +41,42 @@ public static class BuildingMeshes
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
         float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
         MeshKit.Box(b, new Vec3(bld.Base.X - px, top, bld.Base.Z - pz), new Vec3(bld.Base.X + px, top + 2.5f, bld.Base.Z + pz), WorldPalette.Concrete);
+    }
+
+    static readonly ColorRGBA[] RoofTiles = [new(0.62f, 0.24f, 0.18f), new(0.45f, 0.28f, 0.22f), new(0.3f, 0.32f, 0.36f)];
+
+    /// <summary>Walls with a door and windows towards the road (local +z), under a pitched roof along x.</summary>
+    static void House(MeshBuilder b, Building bld, ColorRGBA wall)
+    {
+        Vec3 h = bld.Size * 0.5f;
+        var turn = Mat4.TRS(bld.Base, Quat.Euler(0f, bld.Yaw, 0f), Vec3.One);
+        var pale = ColorRGBA.Lerp(wall, ColorRGBA.White, 0.45f);
+        b.Color = pale;
+        b.Transform = turn * Mat4.TRS(new Vec3(0f, h.Y, 0f), Quat.Identity, Vec3.One);
+        b.AddBox(bld.Size);
+        b.Transform = turn;
+        float rise = BuildingPlanner.RoofRise, over = 0.4f;
+        var roof = RoofTiles[bld.Palette % RoofTiles.Length];
+        Vec3 eaveL = new(-h.X - over, bld.Size.Y, -h.Z - over), eaveR = new(h.X + over, bld.Size.Y, -h.Z - over);
+        Vec3 eaveL2 = new(-h.X - over, bld.Size.Y, h.Z + over), eaveR2 = new(h.X + over, bld.Size.Y, h.Z + over);
+        Vec3 ridgeL = new(-h.X - over, bld.Size.Y + rise, 0f), ridgeR = new(h.X + over, bld.Size.Y + rise, 0f);
+        MeshKit.Quad(b, eaveL, ridgeL, ridgeR, eaveR, new Vec3(0f, 1f, -1f), roof * 0.9f);
+        MeshKit.Quad(b, eaveL2, eaveR2, ridgeR, ridgeL, new Vec3(0f, 1f, 1f), roof);
+        b.Color = pale;
+        foreach (float x in new[] { -h.X, h.X })
+        {
+            Vec3 n = new(MathF.Sign(x), 0f, 0f);
+            int a = b.Vertex(new Vec3(x, bld.Size.Y, -h.Z), n, Vec2.Zero);
+            int c = b.Vertex(new Vec3(x, bld.Size.Y + rise, 0f), n, Vec2.Zero);
+            int d = b.Vertex(new Vec3(x, bld.Size.Y, h.Z), n, Vec2.Zero);
+            if (x > 0) b.Triangle(a, c, d);
+            else b.Triangle(a, d, c);
+        }
+        float fz = h.Z + 0.03f;
+        MeshKit.Quad(b, new Vec3(-0.6f, 0f, fz), new Vec3(-0.6f, 2.1f, fz), new Vec3(0.6f, 2.1f, fz), new Vec3(0.6f, 0f, fz), Vec3.Forward, WorldPalette.Wood);
+        foreach (float x in new[] { -h.X * 0.55f, h.X * 0.55f })
+            MeshKit.Quad(b, new Vec3(x - 0.7f, 1.2f, fz), new Vec3(x - 0.7f, 2.4f, fz), new Vec3(x + 0.7f, 2.4f, fz), new Vec3(x + 0.7f, 1.2f, fz), Vec3.Forward, WorldPalette.Glass);
+        b.Transform = Mat4.Identity;
     }
 
     static void Shed(MeshBuilder b, Building bld, ColorRGBA wall)

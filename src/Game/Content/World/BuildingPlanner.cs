@@ -7,6 +7,10 @@ public static class BuildingPlanner
     public const string TownSite = "Town";
     public const string AirportSite = "Airport";
     public const string HarbourSite = "Harbour";
+    public const string VillageSite = "Village";
+
+    /// <summary>Height of a house's pitched roof above its walls.</summary>
+    public const float RoofRise = 3f;
 
     /// <summary>Block (column, row) from the south-west that is a park instead of buildings.</summary>
     public static readonly (int I, int J) ParkBlock = (0, 1);
@@ -73,6 +77,31 @@ public static class BuildingPlanner
             new(new Vec3(hx - 110f, y, z), new Vec3(70f, 11f, 24f), 6, HarbourSite),
             new(new Vec3(hx + 110f, y, z), new Vec3(70f, 11f, 24f), 3, HarbourSite),
         ];
+    }
+
+    /// <summary>Hamlets of pitched-roof houses beside the ring road, on the level verge, facing the road; clear of
+    /// junctions and of the advertising boards.</summary>
+    public static List<Building> Villages(int seed, RoadPath ring, IReadOnlyList<Billboard> boards)
+    {
+        var rng = new SeededRandom(seed * 7 + 37);
+        var list = new List<Building>();
+        float[] at = [0.06f, 0.31f, 0.56f, 0.81f];
+        foreach (float f in at)
+        {
+            float s = f * ring.Length;
+            while (ring.KerbGaps.Any(g => s > g.From - 90f && s < g.To + 90f)) s += 30f;
+            for (int k = 0; k < 5; k++)
+            {
+                int side = k % 2 == 0 ? 1 : -1;
+                int i = RoadsidePlanner.IndexAt(ring, s + (k - 2) * 16f);
+                Vec3 r = ring.Right(i), p = ring[i] + r * (side * rng.Range(24f, 28f));
+                if (boards.Any(b => Vec3.Distance(b.Position, p) < 16f)) continue;
+                var size = new Vec3(rng.Range(8f, 11f), rng.Range(4.5f, 6f), rng.Range(7f, 9f));
+                list.Add(new Building(new Vec3(p.X, ring[i].Y - WorldLayout.RoadLift, p.Z), size, rng.Range(0, PaletteSize), VillageSite,
+                    Pose.YawOf(r * -side)));
+            }
+        }
+        return list;
     }
 
     /// <summary>Cut positions 0..length into n parts of uneven width.</summary>

@@ -142,7 +142,20 @@ public static class IslandBuilder
         var o = Child(parent, name);
         Draw(o, BuildingMeshes.Merge(list, name), lit);
         foreach (var b in list)
-            AddBox(o, new BoxVolume(name, b.Base + new Vec3(0f, b.Size.Y * 0.5f, 0f), b.Size));
+        {
+            if (b.Yaw == 0f)
+            {
+                AddBox(o, new BoxVolume(name, b.Base + new Vec3(0f, b.Size.Y * 0.5f, 0f), b.Size));
+                continue;
+            }
+            // a turned house gets its own turned box, roof included
+            var turned = Child(o, "House");
+            Place(turned, new Pose(b.Base, b.Yaw));
+            var c = turned.Add<BoxCollider>();
+            float h = b.Size.Y + BuildingPlanner.RoofRise * 0.5f;
+            c.Size = new Vec3(b.Size.X, h, b.Size.Z);
+            c.Center = new Vec3(0f, h * 0.5f, 0f);
+        }
     }
 
     static void Airport(SceneObject world, IslandPlan plan, Material lit)
@@ -167,6 +180,7 @@ public static class IslandBuilder
         foreach (var pier in plan.Harbour.Piers) AddBox(quay, pier);
         foreach (var (stack, _) in plan.Harbour.ContainerStacks) AddBox(quay, stack);
         Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), lit);
+        Buildings(Child(world, "Villages"), "Houses", plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite), lit);
         for (int i = 0; i < plan.Harbour.ShipBerths.Count; i++)
             Place(Child(harbour, WorldMarks.ShipBerth(i)), plan.Harbour.ShipBerths[i]);
     }

@@ -18,9 +18,11 @@ public sealed class IslandPlan
         Harbour = new HarbourPlan(Sites, seed);
         Buildings = [.. BuildingPlanner.Town(seed, Sites.TownHeight), .. BuildingPlanner.Airport(Sites.AirportHeight), .. BuildingPlanner.Harbour(Sites)];
         Billboards = RoadsidePlanner.Billboards(Roads.Ring, Terrain);
+        var villages = BuildingPlanner.Villages(seed, Roads.Ring, Billboards);
+        Buildings = [.. Buildings, .. villages];
         StreetLights = RoadsidePlanner.StreetLights(Roads, Sites.TownHeight);
         Props = PropPlanner.Plan(seed, Sites, Roads);
-        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity, Roads);
+        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity, Roads, villages);
         WaterTriggers = WaterVolumePlanner.WaterTriggers(Terrain);
         RestartVolume = WaterVolumePlanner.RestartVolume();
         Marks = PlanMarks();
@@ -87,7 +89,7 @@ public sealed class IslandPlan
             foreach (var p in r.Points) h.Add(p);
             foreach (var g in r.KerbGaps) { h.Add(g.Side); h.Add(g.From); h.Add(g.To); }
         }
-        foreach (var b in Buildings) { h.Add(b.Base); h.Add(b.Size); h.Add(b.Palette); }
+        foreach (var b in Buildings) { h.Add(b.Base); h.Add(b.Size); h.Add(b.Palette); h.Add(b.Yaw); }
         foreach (var b in Billboards) { h.Add(b.Position); h.Add(b.Yaw); h.Add(b.Design); }
         foreach (var l in StreetLights) { h.Add(l.Position); h.Add(l.Yaw); }
         foreach (var p in Props) { h.Add((int)p.Kind); h.Add(p.Position); h.Add(p.Yaw); }

@@ -9,7 +9,8 @@ public static class TreePlanner
     public const float RoadClearance = 13f;
     public const float MinSpacing = 4.5f;
 
-    public static List<TreePatch> Plan(int seed, IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, RoadNetwork network)
+    public static List<TreePatch> Plan(int seed, IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, RoadNetwork network,
+        IReadOnlyList<Building> houses)
     {
         var rng = new SeededRandom(seed * 7 + 17);
         var patches = new List<TreePatch>();
@@ -26,7 +27,7 @@ public static class TreePlanner
             for (int k = 0; k < want * 3 && trees.Count < want; k++)
             {
                 float a = rng.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(rng.Value());
-                TryAdd(trees, rng, shape, sites, terrain, roads, network, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
+                TryAdd(trees, rng, shape, sites, terrain, roads, network, houses, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
             }
             if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
         }
@@ -39,7 +40,7 @@ public static class TreePlanner
             float x = rng.Range(-1150f, 1150f), z = rng.Range(-1150f, 1150f);
             int q = (x >= 0f ? 1 : 0) + (z >= 0f ? 2 : 0);
             if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
-            TryAdd(quarters[q], rng, shape, sites, terrain, roads, network, x, z, pine: rng.Value() < 0.4f);
+            TryAdd(quarters[q], rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
         }
         string[] names = ["Scattered SW", "Scattered SE", "Scattered NW", "Scattered NE"];
         for (int q = 0; q < 4; q++)
@@ -50,9 +51,14 @@ public static class TreePlanner
     }
 
     static void TryAdd(List<Tree> trees, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
-        ProximityGrid roads, RoadNetwork network, float x, float z, bool pine)
+        ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, float x, float z, bool pine)
     {
         if (shape.Inland(x, z) < 90f || InSite(sites, x, z, 15f)) return;
+        foreach (var house in houses)
+        {
+            float hx = house.Base.X - x, hz = house.Base.Z - z;
+            if (hx * hx + hz * hz < 12f * 12f) return;
+        }
         // the grid's distance is rough near bends and junctions: check the centre lines themselves when close
         float near = roads.Distance(x, z);
         if (near < RoadClearance || (near < RoadClearance + 25f && network.Nearest(x, z).Distance < RoadClearance)) return;

@@ -183,6 +183,9 @@ public sealed class IslandPlanTests(IslandPlanFixture fixture) : IClassFixture<I
             Assert.InRange(b.Size.Y, 8f, 60f);
         }
         Assert.True(Plan.Buildings.Count(b => b.Site == BuildingPlanner.TownSite) >= 20);
+        var houses = Plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite).ToList();
+        Assert.NotEmpty(houses);
+        Assert.All(houses, h => Assert.InRange(Plan.Roads.Nearest(h.Base.X, h.Base.Z).Distance, 20f, 32f));
     }
 
     [Fact]
