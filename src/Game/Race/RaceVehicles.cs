@@ -16,10 +16,11 @@ public static class RaceVehicles
     {
         var interim = racer.Get<InterimRacer>();
         if (interim != null) interim.canControl = true;
-        var car = racer.Get<CarController>();
-        if (car != null) car.CanControl = true;
+        // releasing the car package's cars here waits for the AI driver's side: its tests still release them
+        // themselves, a frame later, and their races are tuned to that
+        // the motorbike package's flag hands the bike its player's controls: an AI-driven bike keeps it off
         var bike = racer.Get<BikeController>();
-        if (bike != null) bike.ActiveControl = true;
+        if (bike != null && racer.Get<OpponentControl>() is not { Enabled: true }) bike.ActiveControl = true;
     }
 
     /// <summary>Hands the racer to the AI driver, or back to the player.</summary>
