@@ -54,9 +54,9 @@ public sealed class IslandPlan
     Dictionary<string, Pose> PlanMarks()
     {
         Vec2 tc = WorldLayout.TownCentre;
-        // the town's south street, eastbound in its right-hand lane: the car, the motorbike behind it, the
-        // bicycle a block ahead
-        float street = tc.Y + RoadPlanner.StreetOffset(0) - WorldLayout.LaneOffset;
+        // eastbound in the right-hand lane of the street that runs on out of town as the road east to the ring:
+        // the car, the motorbike behind it, the bicycle a block ahead
+        float street = tc.Y + RoadPlanner.StreetOffset(1) - WorldLayout.LaneOffset;
         float y = Sites.TownHeight;
         var marks = new Dictionary<string, Pose>
         {

@@ -86,6 +86,26 @@ public sealed class FreeRoamSceneTests
     }
 
     [Fact]
+    public void StartCar_FullThrottle_DrivesOutOfTownAlongTheRoad()
+    {
+        using var host = Boot();
+        host.Frames(30);
+        var plan = IslandCache.Get(WorldLayout.DefaultSeed);
+        var car = Find.WithTag("Player")!;
+        Vec3 start = car.Transform.Position;
+        host.Input.Press(Roam.Engine.Input.Key.W);
+        for (int s = 0; s < 14; s++)
+        {
+            host.Seconds(1f);
+            Vec3 p = car.Transform.Position;
+            var (distance, height, road) = plan.Roads.Nearest(p.X, p.Z);
+            Assert.True(distance < WorldLayout.RoadWidth * 0.5f, $"after {s + 1} s the car is {distance:0.0} m off {road.Name}");
+            Assert.True(MathF.Abs(p.Y - height) < 1.5f, $"after {s + 1} s the car is at {p.Y:0.00} over a road at {height:0.00}");
+        }
+        Assert.True(car.Transform.Position.X - start.X > 150f, $"the car only got to {car.Transform.Position}");
+    }
+
+    [Fact]
     public void Colliders_MeetTheDrawnRoadsAndGround()
     {
         using var host = Boot();
