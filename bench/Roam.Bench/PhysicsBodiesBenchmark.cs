@@ -6,8 +6,9 @@ using Roam.Engine.Scene;
 
 namespace Roam.Bench;
 
-/// <summary>A thousand boxes and balls dropped into a pile on the ground, stepped single-threaded; the figure is
-/// wall time per 0.02 s physics step once the pile has formed.</summary>
+/// <summary>A thousand boxes and balls dropped into a pile on the ground, stepped single-threaded. The figure is
+/// wall time per 0.02 s physics step once the pile has formed, over the quickest of six stretches of 50 steps; the
+/// stepping thread's average CPU time per step is printed beside it.</summary>
 public sealed class PhysicsBodiesBenchmark : IBenchmark
 {
     public string Name => "physics: 1000 bodies";
@@ -33,6 +34,7 @@ public sealed class PhysicsBodiesBenchmark : IBenchmark
         using var host = new HeadlessHost(list) { FrameTime = 0.02f };
         host.Boot("Bench");
         host.Frames(warm);
+        var cpu0 = ThreadCpu.Now();
         // the quickest stretch stands for the cost: other work on the machine only ever adds to a stretch
         double best = double.MaxValue;
         for (int k = 0; k < chunks; k++)
@@ -41,6 +43,8 @@ public sealed class PhysicsBodiesBenchmark : IBenchmark
             host.Frames(chunk);
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds / chunk);
         }
-        return $"physics: {count} bodies, {best:0.00} ms/step";
+        var cpu1 = ThreadCpu.Now();
+        double cpu = cpu0 is { } a && cpu1 is { } b ? (b - a).TotalMilliseconds / (chunk * chunks) : best;
+        return $"physics: {count} bodies, thread CPU {cpu:0.00} ms/step on average, {best:0.00} ms/step";
     }
 }

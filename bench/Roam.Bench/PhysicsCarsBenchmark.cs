@@ -9,7 +9,9 @@ using Roam.Game.Platform;
 namespace Roam.Bench;
 
 /// <summary>Eight cars of the car package lapping the test road loop (a triangle mesh with rises), stepped
-/// single-threaded; the figure is wall time per 0.02 s physics step, the cars' own step hooks included.</summary>
+/// single-threaded. The figure is wall time per 0.02 s physics step (the cars' own step hooks included) over the
+/// quickest of twelve stretches of 250 steps, since other work on a shared machine only ever lengthens a stretch;
+/// the stepping thread's average CPU time per step is printed beside it.</summary>
 public sealed class PhysicsCarsBenchmark : IBenchmark
 {
     public string Name => "physics: 8 cars";
@@ -63,7 +65,7 @@ public sealed class PhysicsCarsBenchmark : IBenchmark
 
     public string Run()
     {
-        const int warm = 1500, chunk = 250, chunks = 8, cars = 8;
+        const int warm = 1500, chunk = 250, chunks = 12, cars = 8;
         var line = CarTestTrack.CentreLine(hills: 2f);
         var list = new BuildList().Add("Bench", _ =>
         {
@@ -94,6 +96,7 @@ public sealed class PhysicsCarsBenchmark : IBenchmark
         host.Boot("Bench");
         host.Frames(warm);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = ThreadCpu.Now();
         // the quickest stretch stands for the cost: other work on the machine only ever adds to a stretch
         double best = double.MaxValue;
         for (int k = 0; k < chunks; k++)
@@ -103,10 +106,12 @@ public sealed class PhysicsCarsBenchmark : IBenchmark
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / chunk);
         }
         const int steps = chunk * chunks;
+        var cpu1 = ThreadCpu.Now();
+        double cpu = cpu0 is { } a && cpu1 is { } b ? (b - a).TotalMilliseconds * 1000.0 / steps : best;
         long perStep = (GC.GetAllocatedBytesForCurrentThread() - bytes) / steps;
         float kmh = 0f;
         foreach (var c in CarController.FindAll()) kmh += c.Speed / cars;
         return $"physics: {cars} cars on a track mesh ({line.Count * 8} triangles, mean {kmh:0} km/h), " +
-            $"{perStep} B/step, {best:0} us/step";
+            $"{perStep} B/step, thread CPU {cpu:0} us/step on average, {best:0} us/step";
     }
 }

@@ -13,7 +13,7 @@ namespace Roam.Engine.Physics;
 sealed class WheelSolver
 {
     const int MaxSubSteps = 16;
-    const int Iterations = 4;
+    const int Iterations = 3;
 
     /// <summary>Speed below which slip is measured against this speed instead, m/s (avoids dividing by zero).</summary>
     const float SlipReferenceSpeed = 1f;
@@ -68,15 +68,17 @@ sealed class WheelSolver
             s.W = wc;
             var t = wc.Transform;
             Vec3 anchor = t.TransformPoint(wc.Center);
-            Vec3 up = t.Up;
-            Vec3 fwd = t.Rotation * (Quat.AngleAxis(wc.SteerAngle, Vec3.Up) * Vec3.Forward);
+            Quat wr = t.Rotation;
+            Vec3 up = wr * Vec3.Up, right = wr * Vec3.Right;
+            float steer = wc.SteerAngle * (MathF.PI / 180f);
+            Vec3 fwd = wr * new Vec3(MathF.Sin(steer), 0f, MathF.Cos(steer));
             s.Anchor = qInv * (anchor - p);
             s.Up = qInv * up;
             s.Forward = qInv * fwd;
             float reach = wc.SuspensionDistance + wc.Radius;
             // a ray exactly along a shared triangle edge can slip between both triangles: try once more beside it
             bool gotHit = world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body) ||
-                world.Raycast(anchor + fwd * 0.003f + t.Right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body);
+                world.Raycast(anchor + fwd * 0.003f + right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body);
             if (gotHit)
             {
                 s.Ground = true;
