@@ -11,6 +11,10 @@ public sealed class RoadPath
 {
     readonly Vec3[] points;
     readonly float[] distance;
+    readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] blocks;
+
+    /// <summary>Segments per block of <see cref="Nearest"/>'s bounding boxes.</summary>
+    const int BlockSegments = 32;
 
     public RoadPath(string name, RoadKind kind, bool closed, IReadOnlyList<Vec3> centre, float width = WorldLayout.RoadWidth)
     {
@@ -24,7 +28,22 @@ public sealed class RoadPath
             distance[i] = distance[i - 1] + CentreLine.Flat(points[i] - points[i - 1]);
         Length = distance[^1] + (closed ? CentreLine.Flat(points[0] - points[^1]) : 0f);
         KerbEnd = points.Length;
+        int segs = SegmentCount;
+        blocks = new (float, float, float, float)[(segs + BlockSegments - 1) / BlockSegments];
+        for (int b = 0; b < blocks.Length; b++)
+        {
+            float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+            for (int i = b * BlockSegments; i <= Math.Min(segs, (b + 1) * BlockSegments); i++)
+            {
+                Vec3 p = points[i % points.Length];
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+            }
+            blocks[b] = (minX, minZ, maxX, maxZ);
+        }
     }
+
+    int SegmentCount => Closed ? points.Length : points.Length - 1;
 
     public string Name { get; }
     public RoadKind Kind { get; }
@@ -74,16 +93,24 @@ public sealed class RoadPath
     public (float Height, float Along, float Distance) Nearest(float x, float z)
     {
         float best = float.MaxValue, h = 0f, along = 0f;
-        int segs = Closed ? points.Length : points.Length - 1;
-        for (int i = 0; i < segs; i++)
+        int segs = SegmentCount;
+        for (int blk = 0; blk < blocks.Length; blk++)
         {
-            Vec3 a = points[i], b = points[(i + 1) % points.Length];
-            float d = CentreLine.DistanceToSegment(x, z, a, b, out float t);
-            if (d < best)
+            // a block whose box is farther than the best so far cannot hold a nearer segment
+            var (minX, minZ, maxX, maxZ) = blocks[blk];
+            float bx = MathF.Max(MathF.Max(minX - x, x - maxX), 0f), bz = MathF.Max(MathF.Max(minZ - z, z - maxZ), 0f);
+            if (bx * bx + bz * bz >= best * best) continue;
+            int end = Math.Min(segs, (blk + 1) * BlockSegments);
+            for (int i = blk * BlockSegments; i < end; i++)
             {
-                best = d;
-                h = a.Y + (b.Y - a.Y) * t;
-                along = distance[i] + t * CentreLine.Flat(b - a);
+                Vec3 a = points[i], b = points[(i + 1) % points.Length];
+                float d = CentreLine.DistanceToSegment(x, z, a, b, out float t);
+                if (d < best)
+                {
+                    best = d;
+                    h = a.Y + (b.Y - a.Y) * t;
+                    along = distance[i] + t * CentreLine.Flat(b - a);
+                }
             }
         }
         return (h, along, best);

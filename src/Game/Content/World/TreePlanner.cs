@@ -14,6 +14,7 @@ public static class TreePlanner
     {
         var rng = new SeededRandom(seed * 7 + 17);
         var patches = new List<TreePatch>();
+        var spacing = new Spacing();
 
         int tries = 0;
         while (patches.Count < WoodCount && tries++ < 2000)
@@ -27,7 +28,7 @@ public static class TreePlanner
             for (int k = 0; k < want * 3 && trees.Count < want; k++)
             {
                 float a = rng.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(rng.Value());
-                TryAdd(trees, rng, shape, sites, terrain, roads, network, houses, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
+                TryAdd(trees, spacing, rng, shape, sites, terrain, roads, network, houses, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
             }
             if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
         }
@@ -40,7 +41,7 @@ public static class TreePlanner
             float x = rng.Range(-1150f, 1150f), z = rng.Range(-1150f, 1150f);
             int q = (x >= 0f ? 1 : 0) + (z >= 0f ? 2 : 0);
             if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
-            TryAdd(quarters[q], rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
+            TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
         }
         string[] names = ["Scattered SW", "Scattered SE", "Scattered NW", "Scattered NE"];
         for (int q = 0; q < 4; q++)
@@ -50,7 +51,7 @@ public static class TreePlanner
         return patches;
     }
 
-    static void TryAdd(List<Tree> trees, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
+    static void TryAdd(List<Tree> trees, Spacing spacing, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
         ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, float x, float z, bool pine)
     {
         if (shape.Inland(x, z) < 90f || InSite(sites, x, z, 15f)) return;
@@ -61,14 +62,10 @@ public static class TreePlanner
         }
         // the grid's distance is rough near bends and junctions: check the centre lines themselves when close
         float near = roads.Distance(x, z);
-        if (near < RoadClearance || (near < RoadClearance + 25f && network.Nearest(x, z).Distance < RoadClearance)) return;
+        if (near < RoadClearance || (near < RoadClearance + 8f && network.Nearest(x, z).Distance < RoadClearance)) return;
         float y = terrain.Sample(x, z);
         if (y < 3f) return;
-        foreach (var t in trees)
-        {
-            float dx = t.Position.X - x, dz = t.Position.Z - z;
-            if (dx * dx + dz * dz < MinSpacing * MinSpacing) return;
-        }
+        if (!spacing.TryTake(x, z)) return;
         float h = pine ? rng.Range(7f, 13f) : rng.Range(5f, 9f);
         float r = pine ? h * rng.Range(0.22f, 0.28f) : h * rng.Range(0.33f, 0.42f);
         trees.Add(new Tree(new Vec3(x, y - 0.2f, z), h, r, pine ? rng.Range(0, 3) : 3 + rng.Range(0, 2)));
@@ -91,6 +88,27 @@ public static class TreePlanner
             trees.Add(new Tree(new Vec3(x, y - 0.1f, z), h, h * 0.38f, 3 + rng.Range(0, 2)));
         }
         return new TreePatch("Park", c, trees);
+    }
+
+    /// <summary>Keeps trees <see cref="MinSpacing"/> apart across all patches: cells small enough to hold one tree
+    /// each, so a check looks at the few cells around a spot instead of every tree.</summary>
+    sealed class Spacing
+    {
+        const float CellSize = MinSpacing * 0.7f;
+        readonly Dictionary<long, Vec2> taken = new();
+
+        public bool TryTake(float x, float z)
+        {
+            long cx = (long)MathF.Floor(x / CellSize), cz = (long)MathF.Floor(z / CellSize);
+            for (long dz = -2; dz <= 2; dz++)
+                for (long dx = -2; dx <= 2; dx++)
+                    if (taken.TryGetValue(Key(cx + dx, cz + dz), out var p) && (p.X - x) * (p.X - x) + (p.Y - z) * (p.Y - z) < MinSpacing * MinSpacing)
+                        return false;
+            taken[Key(cx, cz)] = new Vec2(x, z);
+            return true;
+        }
+
+        static long Key(long x, long z) => (x + 100000) * 200000 + z + 100000;
     }
 
     static bool InSite(IslandSites sites, float x, float z, float margin)
