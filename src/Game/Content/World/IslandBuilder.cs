@@ -63,8 +63,8 @@ public static class IslandBuilder
         var terrain = Child(world, WorldMarks.Terrain);
         var paved = PavedAreas(plan);
         foreach (var mesh in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved)) Draw(Child(terrain, mesh.Name), mesh, lit);
-        var (v, t) = TerrainMeshes.Collider(plan.Terrain, paved);
-        terrain.Add<MeshCollider>().SetMesh(v, t);
+        foreach (var (name, v, t) in TerrainMeshes.Colliders(plan.Terrain, paved))
+            Child(terrain, name).Add<MeshCollider>().SetMesh(v, t);
     }
 
     /// <summary>Ground drawn over by paving with box colliders of its own: the town square, the airport's runway,

@@ -72,27 +72,46 @@ public static class TerrainMeshes
         return false;
     }
 
-    /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up. It
-    /// leaves out cells under paving that has colliders of its own, and the seabed beyond wading depth (a land
-    /// vehicle there has already drowned).</summary>
-    public static (Vec3[] Vertices, int[] Triangles) Collider(TerrainGrid g, IReadOnlyList<Rect> covered)
+    /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up, in
+    /// the same square chunks as the drawn ground. It leaves out cells under paving that has colliders of its own,
+    /// and the seabed beyond wading depth (a land vehicle there has already drowned).</summary>
+    public static List<(string Name, Vec3[] Vertices, int[] Triangles)> Colliders(TerrainGrid g, IReadOnlyList<Rect> covered)
     {
-        int n = g.Resolution;
-        var verts = new Vec3[n * n];
-        for (int j = 0; j < n; j++)
-            for (int i = 0; i < n; i++)
-                verts[j * n + i] = new Vec3(g.X(i), g[i, j], g.Z(j));
+        var result = new List<(string, Vec3[], int[])>();
+        int cells = g.Resolution - 1;
+        var remap = new int[(ChunkCells + 1) * (ChunkCells + 1)];
+        var verts = new List<Vec3>();
         var tris = new List<int>();
-        for (int j = 0; j < n - 1; j++)
-            for (int i = 0; i < n - 1; i++)
+        for (int cz = 0; cz < cells; cz += ChunkCells)
+            for (int cx = 0; cx < cells; cx += ChunkCells)
             {
-                int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
-                float top = MathF.Max(MathF.Max(verts[a].Y, verts[b].Y), MathF.Max(verts[c].Y, verts[d].Y));
-                if (top < ColliderBelow || Covered(covered, g.X(i), g.Z(j), g.X(i + 1), g.Z(j + 1))) continue;
-                tris.Add(a); tris.Add(b); tris.Add(c);
-                tris.Add(c); tris.Add(b); tris.Add(d);
+                Array.Fill(remap, -1);
+                verts.Clear();
+                tris.Clear();
+                int V(int lx, int lz)
+                {
+                    int k = lz * (ChunkCells + 1) + lx;
+                    if (remap[k] < 0)
+                    {
+                        remap[k] = verts.Count;
+                        verts.Add(new Vec3(g.X(cx + lx), g[cx + lx, cz + lz], g.Z(cz + lz)));
+                    }
+                    return remap[k];
+                }
+                int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
+                for (int lz = 0; lz < nz; lz++)
+                    for (int lx = 0; lx < nx; lx++)
+                    {
+                        int i = cx + lx, j = cz + lz;
+                        float top = MathF.Max(MathF.Max(g[i, j], g[i + 1, j]), MathF.Max(g[i, j + 1], g[i + 1, j + 1]));
+                        if (top < ColliderBelow || Covered(covered, g.X(i), g.Z(j), g.X(i + 1), g.Z(j + 1))) continue;
+                        int a = V(lx, lz), b = V(lx, lz + 1), c = V(lx + 1, lz), d = V(lx + 1, lz + 1);
+                        tris.Add(a); tris.Add(b); tris.Add(c);
+                        tris.Add(c); tris.Add(b); tris.Add(d);
+                    }
+                if (tris.Count > 0) result.Add(($"Ground {cx / ChunkCells}-{cz / ChunkCells}", [.. verts], [.. tris]));
             }
-        return (verts, [.. tris]);
+        return result;
     }
 
     /// <summary>Sand at the water's edge, grass inland (drier or darker by a patchy noise), rock on steep or high

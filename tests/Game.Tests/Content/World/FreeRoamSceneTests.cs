@@ -135,7 +135,7 @@ public sealed class FreeRoamSceneTests
             float x = rng.Range(-1000f, 1000f), z = rng.Range(-1000f, 1000f);
             if (plan.Shape.Inland(x, z) < 20f || plan.RoadProximity.Distance(x, z) < 45f) continue;
             if (!Physics.Raycast(new Vec3(x, 200f, z), Vec3.Down, out var hit, 400f)) continue;
-            if (hit.Collider.Object.Name != WorldMarks.Terrain) continue;
+            if (hit.Collider.Transform.Parent?.Object.Name != WorldMarks.Terrain) continue;
             float drawn = plan.Terrain.Sample(x, z);
             Assert.True(MathF.Abs(hit.Point.Y - drawn) < 0.05f, $"ground at {x:0}, {z:0}: collider {hit.Point.Y:0.00}, drawn {drawn:0.00}");
             checkedPoints++;
