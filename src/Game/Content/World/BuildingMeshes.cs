@@ -2,45 +2,109 @@ using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.World;
 
-/// <summary>Box buildings merged into one mesh per group. Town buildings get a band of windows per floor, a
-/// darker shop front and a small plant room on the roof; sheds and hangars are plain walls with a wide door.</summary>
+/// <summary>Box buildings merged into one mesh per group, drawn with one textured material: town buildings' walls
+/// tile <see cref="FacadeTexture"/> (a window per 4 m bay and 3.5 m floor), over a dark shop front, under a roof
+/// with a plant room. Everything else on the mesh (roofs, sheds, houses) samples the texture's plain wall corner,
+/// so it shows its vertex colour.</summary>
 public static class BuildingMeshes
 {
     public const float FloorHeight = 3.5f;
+    public const float BayWidth = 4f;
+
+    /// <summary>Where the texture is plain wall (and stays so in its smaller mip levels).</summary>
+    static readonly Vec2 Plain = new(0.02f, 0.02f);
+
+    /// <summary>Inside a window: the shop fronts use it for their glass.</summary>
+    static readonly Vec2 WindowGlass = new(0.33f, 0.5f);
 
     public static Mesh Merge(IEnumerable<Building> buildings, string name)
     {
         var b = new MeshBuilder();
+        // vertex ranges that sample one spot of the texture instead of tiling it
+        var spots = new List<(int From, int To, Vec2 Uv)>();
         foreach (var bld in buildings)
         {
             var wall = WorldPalette.Facades[bld.Palette % WorldPalette.Facades.Length];
-            if (bld.Site == BuildingPlanner.TownSite) Tower(b, bld, wall);
-            else if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall);
+            int start = b.VertexCount;
+            if (bld.Site == BuildingPlanner.TownSite)
+            {
+                Tower(b, bld, wall, spots);
+                continue;
+            }
+            if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall);
             else Shed(b, bld, wall);
+            spots.Add((start, b.VertexCount, Plain));
         }
-        return b.Build(name);
+        var mesh = b.Build(name);
+        var uv = mesh.Uv;
+        foreach (var (from, to, at) in spots)
+            for (int i = from; i < to; i++) uv[i] = at;
+        mesh.Uv = uv;
+        return mesh;
     }
 
-    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall)
+    /// <summary>One bay by one floor: pale wall round a glazed window with a sill; tinted by the vertex colour.</summary>
+    public static Texture2D FacadeTexture()
+    {
+        const int size = 64;
+        var t = new Texture2D(size, size, "Facade") { Filter = FilterMode.Trilinear };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
+                ColorRGBA c = ColorRGBA.White;
+                bool window = u > 0.16f && u < 0.84f && v > 0.3f && v < 0.86f;
+                if (window)
+                {
+                    // sky caught in the top of the pane, a frame bar across the middle
+                    float k = 0.34f + 0.16f * IslandShape.SmoothStep(0.5f, 0.86f, v);
+                    c = new ColorRGBA(k * 0.8f, k * 0.95f, k * 1.15f);
+                    if (MathF.Abs(u - 0.5f) < 0.015f) c = new ColorRGBA(0.8f, 0.8f, 0.8f);
+                }
+                else if (u > 0.13f && u < 0.87f && v > 0.25f && v <= 0.3f) c = new ColorRGBA(0.82f, 0.82f, 0.8f);
+                t.Pixels[y * size + x] = Color32.From(c);
+            }
+        t.Apply();
+        return t;
+    }
+
+    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall, List<(int From, int To, Vec2 Uv)> spots)
     {
         Vec3 half = bld.Size * 0.5f;
         float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
         float y = bld.Base.Y, top = bld.Base.Y + bld.Size.Y;
-        int floors = (int)((bld.Size.Y - 1f) / FloorHeight);
-        // shop front, then per floor a wall strip and a window strip; the parapet closes it off
-        Ring(b, x0, z0, x1, z1, y, y + 3f, WorldPalette.Glass * 0.75f);
-        Ring(b, x0, z0, x1, z1, y + 3f, y + FloorHeight + 0.9f, wall);
-        for (int f = 1; f < floors; f++)
-        {
-            float fy = y + f * FloorHeight;
-            Ring(b, x0, z0, x1, z1, fy + 0.9f, fy + 2.7f, WorldPalette.Glass);
-            Ring(b, x0, z0, x1, z1, fy + 2.7f, fy + FloorHeight + 0.9f, wall);
-        }
-        Ring(b, x0, z0, x1, z1, y + floors * FloorHeight + 0.9f, top, wall * 0.92f);
-        Pillars(b, x0, z0, x1, z1, y + 3f, top - 0.6f, wall * 0.97f);
+        Facade(b, new Vec3(x0, y, z0), new Vec3(x1, y, z0), top, Vec3.Back, wall);
+        Facade(b, new Vec3(x1, y, z1), new Vec3(x0, y, z1), top, Vec3.Forward, wall);
+        Facade(b, new Vec3(x0, y, z1), new Vec3(x0, y, z0), top, Vec3.Left, wall * 0.93f);
+        Facade(b, new Vec3(x1, y, z0), new Vec3(x1, y, z1), top, Vec3.Right, wall * 0.93f);
+
+        // the shop front stands a little proud over the ground floor: its glass from inside a window
+        int glass = b.VertexCount;
+        Ring(b, x0 - 0.08f, z0 - 0.08f, x1 + 0.08f, z1 + 0.08f, y, y + 3f, ColorRGBA.Lerp(wall, ColorRGBA.White, 0.3f));
+        spots.Add((glass, b.VertexCount, WindowGlass));
+        int start = b.VertexCount;
+        Ring(b, x0 - 0.12f, z0 - 0.12f, x1 + 0.12f, z1 + 0.12f, y + 3f, y + 3.4f, wall * 0.8f);
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
         float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
         MeshKit.Box(b, new Vec3(bld.Base.X - px, top, bld.Base.Z - pz), new Vec3(bld.Base.X + px, top + 2.5f, bld.Base.Z + pz), WorldPalette.Concrete);
+        spots.Add((start, b.VertexCount, Plain));
+    }
+
+    /// <summary>A wall from bottom corner <paramref name="a"/> to <paramref name="c"/> up to <paramref name="top"/>,
+    /// its texture tiled a whole number of bays across and a window per floor up.</summary>
+    static void Facade(MeshBuilder b, Vec3 a, Vec3 c, float top, Vec3 outward, ColorRGBA color)
+    {
+        float width = CentreLine.Flat(c - a);
+        float bays = MathF.Max(1f, MathF.Round(width / BayWidth));
+        float floors = (top - a.Y) / FloorHeight;
+        b.Color = color;
+        Vec3 up = new(0f, top - a.Y, 0f);
+        int i0 = b.Vertex(a, outward, new Vec2(0f, 0f));
+        int i1 = b.Vertex(a + up, outward, new Vec2(0f, floors));
+        int i2 = b.Vertex(c + up, outward, new Vec2(bays, floors));
+        int i3 = b.Vertex(c, outward, new Vec2(bays, 0f));
+        if (Vec3.Dot(Vec3.Cross(up, c - a), outward) >= 0f) b.Quad(i0, i1, i2, i3);
+        else b.Quad(i0, i3, i2, i1);
     }
 
     static readonly ColorRGBA[] RoofTiles = [new(0.62f, 0.24f, 0.18f), new(0.45f, 0.28f, 0.22f), new(0.3f, 0.32f, 0.36f)];
@@ -101,26 +165,6 @@ public static class BuildingMeshes
         float dw = MathF.Min(bld.Size.X * 0.6f, 30f), dh = MathF.Min(bld.Size.Y - 3f, 9f);
         MeshKit.Quad(b, new Vec3(bld.Base.X - dw * 0.5f, y, z1 + 0.03f), new Vec3(bld.Base.X - dw * 0.5f, y + dh, z1 + 0.03f),
             new Vec3(bld.Base.X + dw * 0.5f, y + dh, z1 + 0.03f), new Vec3(bld.Base.X + dw * 0.5f, y, z1 + 0.03f), Vec3.Forward, WorldPalette.DarkMetal);
-    }
-
-    /// <summary>Strips of wall standing just proud of each face, splitting the window bands into windows.</summary>
-    static void Pillars(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
-    {
-        const float spacing = 3.2f, half = 0.3f, proud = 0.06f;
-        int nx = Math.Max(1, (int)((x1 - x0) / spacing)), nz = Math.Max(1, (int)((z1 - z0) / spacing));
-        float sx = (x1 - x0) / nx, sz = (z1 - z0) / nz;
-        for (int i = 1; i < nx; i++)
-        {
-            float x = x0 + i * sx;
-            MeshKit.Quad(b, new Vec3(x - half, y0, z0 - proud), new Vec3(x - half, y1, z0 - proud), new Vec3(x + half, y1, z0 - proud), new Vec3(x + half, y0, z0 - proud), Vec3.Back, c);
-            MeshKit.Quad(b, new Vec3(x + half, y0, z1 + proud), new Vec3(x + half, y1, z1 + proud), new Vec3(x - half, y1, z1 + proud), new Vec3(x - half, y0, z1 + proud), Vec3.Forward, c);
-        }
-        for (int i = 1; i < nz; i++)
-        {
-            float z = z0 + i * sz;
-            MeshKit.Quad(b, new Vec3(x0 - proud, y0, z + half), new Vec3(x0 - proud, y1, z + half), new Vec3(x0 - proud, y1, z - half), new Vec3(x0 - proud, y0, z - half), Vec3.Left, c * 0.93f);
-            MeshKit.Quad(b, new Vec3(x1 + proud, y0, z - half), new Vec3(x1 + proud, y1, z - half), new Vec3(x1 + proud, y1, z + half), new Vec3(x1 + proud, y0, z + half), Vec3.Right, c * 0.93f);
-        }
     }
 
     /// <summary>The four walls of a box between two heights, facing out.</summary>

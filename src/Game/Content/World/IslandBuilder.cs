@@ -15,6 +15,8 @@ public static class IslandBuilder
     {
         SetSkyAndFog();
         var lit = Material.Lit(ColorRGBA.White, "World");
+        var facades = Material.Lit(ColorRGBA.White, "Facades");
+        facades.MainTexture = BuildingMeshes.FacadeTexture();
         var glow = Material.Unlit(WorldPalette.LampGlow, "Lamp Glow");
         glow.EmissionColor = WorldPalette.LampGlow;
         var meshes = new PropMeshes();
@@ -24,9 +26,9 @@ public static class IslandBuilder
         Terrain(world, plan, lit);
         Ocean(plan);
         Roads(world, plan, lit);
-        Town(world, plan, lit);
-        Airport(world, plan, lit);
-        Harbour(world, plan, lit);
+        Town(world, plan, lit, facades);
+        Airport(world, plan, lit, facades);
+        Harbour(world, plan, lit, facades);
         Billboards(world, plan, lit, meshes);
         Props(world, plan, lit, meshes);
         StreetLights(world, plan, lit, glow, meshes);
@@ -104,7 +106,7 @@ public static class IslandBuilder
             }
     }
 
-    static void Town(SceneObject world, IslandPlan plan, Material lit)
+    static void Town(SceneObject world, IslandPlan plan, Material lit, Material facades)
     {
         var town = Child(world, WorldMarks.Town);
         float h = plan.Sites.TownHeight;
@@ -125,7 +127,7 @@ public static class IslandBuilder
         var byBlock = plan.Buildings.Where(b => b.Site == BuildingPlanner.TownSite)
             .GroupBy(b => BlockOf(b.Base)).OrderBy(g => g.Key);
         foreach (var group in byBlock)
-            Buildings(town, $"Block {group.Key + 1}", group, lit);
+            Buildings(town, $"Block {group.Key + 1}", group, facades);
     }
 
     static int BlockOf(Vec3 p)
@@ -136,11 +138,11 @@ public static class IslandBuilder
         return j * 3 + i;
     }
 
-    static void Buildings(SceneObject parent, string name, IEnumerable<Building> buildings, Material lit)
+    static void Buildings(SceneObject parent, string name, IEnumerable<Building> buildings, Material facades)
     {
         var list = buildings.ToList();
         var o = Child(parent, name);
-        Draw(o, BuildingMeshes.Merge(list, name), lit);
+        Draw(o, BuildingMeshes.Merge(list, name), facades);
         foreach (var b in list)
         {
             if (b.Yaw == 0f)
@@ -158,7 +160,7 @@ public static class IslandBuilder
         }
     }
 
-    static void Airport(SceneObject world, IslandPlan plan, Material lit)
+    static void Airport(SceneObject world, IslandPlan plan, Material lit, Material facades)
     {
         var airport = Child(world, WorldMarks.Airport);
         float h = plan.Sites.AirportHeight;
@@ -168,10 +170,10 @@ public static class IslandBuilder
         var pad = Child(airport, WorldMarks.Helipad);
         Draw(pad, AirportMeshes.Helipad(h), lit);
         foreach (var box in AirportMeshes.Colliders(h).Where(b => b.Name == "Helipad")) AddBox(pad, box);
-        Buildings(airport, "Airport Buildings", plan.Buildings.Where(b => b.Site == BuildingPlanner.AirportSite), lit);
+        Buildings(airport, "Airport Buildings", plan.Buildings.Where(b => b.Site == BuildingPlanner.AirportSite), facades);
     }
 
-    static void Harbour(SceneObject world, IslandPlan plan, Material lit)
+    static void Harbour(SceneObject world, IslandPlan plan, Material lit, Material facades)
     {
         var harbour = Child(world, WorldMarks.Harbour);
         var quay = Child(harbour, "Quay");
@@ -179,8 +181,8 @@ public static class IslandBuilder
         AddBox(quay, plan.Harbour.Quay);
         foreach (var pier in plan.Harbour.Piers) AddBox(quay, pier);
         foreach (var (stack, _) in plan.Harbour.ContainerStacks) AddBox(quay, stack);
-        Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), lit);
-        Buildings(Child(world, "Villages"), "Houses", plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite), lit);
+        Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), facades);
+        Buildings(Child(world, "Villages"), "Houses", plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite), facades);
         for (int i = 0; i < plan.Harbour.ShipBerths.Count; i++)
             Place(Child(harbour, WorldMarks.ShipBerth(i)), plan.Harbour.ShipBerths[i]);
     }

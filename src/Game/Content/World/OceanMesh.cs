@@ -2,7 +2,7 @@ using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.World;
 
-/// <summary>The sea: a flat grid at height 0, fine near the island and coarse far out, coloured turquoise over
+/// <summary>The sea: a flat grid at height 0, finer near the island than far out, coloured turquoise over
 /// the shallows and deep blue beyond. Texture coordinates run once per <see cref="TextureTile"/> metres for the
 /// scrolling ripple texture.</summary>
 public static class OceanMesh
@@ -39,7 +39,24 @@ public static class OceanMesh
                 tris.Add(a); tris.Add(b); tris.Add(c);
                 tris.Add(c); tris.Add(b); tris.Add(d);
             }
-        return new Mesh("Ocean") { Vertices = verts, Normals = normals, Colors = cols, Uv = uv, Triangles = [.. tris] };
+        // keep only the vertices the sea's cells use
+        var remap = new int[verts.Length];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        for (int k = 0; k < tris.Count; k++)
+        {
+            int v = tris[k];
+            if (remap[v] < 0) { remap[v] = used.Count; used.Add(v); }
+            tris[k] = remap[v];
+        }
+        return new Mesh("Ocean")
+        {
+            Vertices = [.. used.Select(v => verts[v])],
+            Normals = [.. used.Select(v => normals[v])],
+            Colors = [.. used.Select(v => cols[v])],
+            Uv = [.. used.Select(v => uv[v])],
+            Triangles = [.. tris],
+        };
     }
 
     /// <summary>Whether the ground stands clear of the water everywhere over a cell (sampled on the terrain grid).</summary>
@@ -53,13 +70,13 @@ public static class OceanMesh
         return true;
     }
 
-    /// <summary>40 m steps over the island and its shallows, 400 m steps out to the edge of the sea.</summary>
+    /// <summary>70 m steps over the island and its shallows, 400 m steps out to the edge of the sea.</summary>
     static List<float> Coordinates()
     {
         float half = WorldLayout.OceanSize * 0.5f, inner = WorldLayout.GridHalfSize;
         var list = new List<float>();
         for (float v = -half; v < -inner; v += 400f) list.Add(v);
-        for (float v = -inner; v < inner; v += 40f) list.Add(v);
+        for (float v = -inner; v < inner; v += 70f) list.Add(v);
         for (float v = inner; v <= half + 0.1f; v += 400f) list.Add(v);
         if (list[^1] < half) list.Add(half);
         return list;

@@ -41,9 +41,9 @@ public sealed class PropMeshes
         b.Color = WorldPalette.ConeOrange;
         MeshKit.Box(b, new Vec3(-0.22f, 0f, -0.22f), new Vec3(0.22f, 0.04f, 0.22f), WorldPalette.ConeOrange * 0.8f);
         b.Color = WorldPalette.ConeOrange;
-        b.At(new Vec3(0f, 0.38f, 0f)).AddFrustum(0.17f, 0.03f, 0.7f, 10, caps: false);
+        b.At(new Vec3(0f, 0.38f, 0f)).AddFrustum(0.17f, 0.03f, 0.7f, 8, caps: false);
         b.Color = WorldPalette.LineWhite;
-        b.At(new Vec3(0f, 0.42f, 0f)).AddFrustum(0.113f, 0.092f, 0.12f, 10, caps: false);
+        b.At(new Vec3(0f, 0.42f, 0f)).AddFrustum(0.113f, 0.092f, 0.12f, 8, caps: false);
         return b.Build("Cone");
     }
 
@@ -104,9 +104,9 @@ public sealed class PropMeshes
     {
         var b = new MeshBuilder();
         b.Color = WorldPalette.DarkMetal;
-        b.At(new Vec3(0f, 0.3f, 0f)).AddCylinder(0.22f, 0.6f, 8);
+        b.At(new Vec3(0f, 0.3f, 0f)).AddCylinder(0.22f, 0.6f, 6, caps: false);
         b.Color = WorldPalette.Metal;
-        b.At(new Vec3(0f, LightHeight * 0.5f, 0f)).AddFrustum(0.12f, 0.07f, LightHeight, 8, caps: false);
+        b.At(new Vec3(0f, LightHeight * 0.5f, 0f)).AddFrustum(0.12f, 0.07f, LightHeight, 6, caps: false);
         b.Transform = Mat4.Identity;
         MeshKit.Box(b, new Vec3(-0.05f, LightHeight - 0.1f, 0f), new Vec3(0.05f, LightHeight, LightReach), WorldPalette.Metal);
         MeshKit.Box(b, new Vec3(-0.25f, LightHeight - 0.25f, LightReach - 0.5f), new Vec3(0.25f, LightHeight + 0.05f, LightReach + 0.35f), WorldPalette.DarkMetal);

@@ -13,8 +13,7 @@ public static class RoadMeshes
     /// is the dashed one.</summary>
     static readonly (float From, float To, bool Line)[] Strips =
     [
-        (-6f, -5.75f, false), (-5.75f, -5.55f, true), (-5.55f, -0.08f, false),
-        (0.08f, 5.55f, false), (5.55f, 5.75f, true), (5.75f, 6f, false),
+        (-6f, -5.8f, true), (-5.8f, -0.08f, false), (0.08f, 5.8f, false), (5.8f, 6f, true),
     ];
 
     /// <summary>The render pieces of a kerbed road: segment ranges [From, To).</summary>
@@ -72,7 +71,8 @@ public static class RoadMeshes
         return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}");
     }
 
-    /// <summary>Kerbs as strips along the rows (inner face, top, outer face), broken where the kerb opens.</summary>
+    /// <summary>Kerbs as strips along the rows (inner face and top; the ground outside meets the top), broken where
+    /// the kerb opens.</summary>
     static void AddKerbs(MeshBuilder b, RoadPath road, List<int> rows)
     {
         float half = road.Width * 0.5f, w = WorldLayout.KerbWidth, h = WorldLayout.KerbHeight;
@@ -87,8 +87,8 @@ public static class RoadMeshes
                 if (open) { previous = -1; continue; }
                 int a = previous >= 0 ? previous : KerbRow(b, road, k0 % road.Count, side, half, w, h);
                 int c = KerbRow(b, road, k1 % road.Count, side, half, w, h);
-                // rows hold 6 vertices: inner face (bottom, top), top (inner, outer), outer face (top, bottom)
-                for (int f = 0; f < 3; f++)
+                // rows hold 4 vertices: inner face (bottom, top), top (inner, outer)
+                for (int f = 0; f < 2; f++)
                 {
                     int a0 = a + 2 * f, c0 = c + 2 * f;
                     if (side > 0) b.Quad(a0, c0, c0 + 1, a0 + 1);
@@ -102,7 +102,7 @@ public static class RoadMeshes
     static int KerbRow(MeshBuilder b, RoadPath road, int i, int side, float half, float w, float h)
     {
         Vec3 p = road[i], r = road.Right(i) * side;
-        Vec3 up = Vec3.Up * h, down = Vec3.Up * -0.6f;
+        Vec3 up = Vec3.Up * h, down = Vec3.Up * -WorldLayout.RoadLift;
         Vec3 inner = p + r * half, outer = p + r * (half + w);
         int start = b.VertexCount;
         b.Color = WorldPalette.Kerb * 0.85f;
@@ -110,10 +110,8 @@ public static class RoadMeshes
         b.Vertex(inner + up, -r, Vec2.Zero);
         b.Color = WorldPalette.Kerb;
         b.Vertex(inner + up, Vec3.Up, Vec2.Zero);
-        b.Vertex(outer + up, Vec3.Up, Vec2.Zero);
-        b.Color = WorldPalette.Kerb * 0.8f;
-        b.Vertex(outer + up, r, Vec2.Zero);
-        b.Vertex(outer + down, r, Vec2.Zero);
+        // the outer edge sits down on the verge, which lies a little under the road
+        b.Vertex(outer + down, Vec3.Up, Vec2.Zero);
         return start;
     }
 
