@@ -11,6 +11,11 @@ public sealed unsafe partial class RaylibRenderBackend
 {
     public void DrawOverlay(OverlayList overlay)
     {
+        if (!screenCleared)
+        {
+            ClearScreenNow();
+            screenCleared = true;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var cmds = overlay.Commands;
@@ -51,6 +56,9 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Clears the whole drawing surface (the partial viewport and scissor are not set here).</summary>
+    void ClearScreenNow() => ClearBackground(Color.Black);
 
     static Rectangle ToRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -23,7 +23,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     int locCamPos, locFogDensity, locFogColor, locUnlit, locTexXform, locEmission;
     Raylib_cs.Texture2D white;
     RenderTexture2D frameTarget;
-    bool frameTargetValid, virtualFrame, inFrame;
+    bool frameTargetValid, virtualFrame, inFrame, screenCleared;
     int gameWidth, gameHeight;
     long frame;
 
@@ -87,7 +87,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         BeginDrawing();
         inFrame = true;
-        ClearBackground(Color.Black);
+        // the first camera clears the screen; a clear here would be one more full pass (and a camera drawing
+        // into a texture first would make the rasteriser carry it out)
+        screenCleared = false;
         BindGameSurface();
     }
 
@@ -131,6 +133,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         int vx = (int)(v.Viewport.X * surfaceW), vy = (int)(v.Viewport.Y * surfaceH);
         int vw = Math.Max(1, (int)(v.Viewport.Width * surfaceW)), vh = Math.Max(1, (int)(v.Viewport.Height * surfaceH));
         bool partial = vx != 0 || vy != 0 || vw != surfaceW || vh != surfaceH;
+        if (!toTarget && !screenCleared)
+        {
+            if (partial || v.Clear is ClearMode.DepthOnly or ClearMode.Nothing) ClearScreenNow();
+            screenCleared = true;
+        }
         if (partial)
         {
             Rlgl.Viewport(vx, vy, vw, vh);
@@ -142,7 +149,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             case ClearMode.Sky:
                 ClearBackground(ToColor(v.Sky?.GetColor(SkyMaterial.HorizonProperty) ?? v.Background));
-                if (v.Sky != null) DrawSky(v);
                 break;
             case ClearMode.SolidColor:
                 ClearBackground(ToColor(v.Background));
@@ -162,8 +168,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (v.InvertCulling) Rlgl.SetCullFace(0);
         SetFrameUniforms(v);
 
+        // no blending for opaque things: it makes a software rasteriser read every covered pixel back
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < v.Opaque.Count; i++) DrawRenderer(v, v.Opaque[i]);
         Rlgl.DrawRenderBatchActive();
+        // the sky after the opaque things and behind them: only the pixels they left are shaded
+        if (v.Clear == ClearMode.Sky && v.Sky != null) DrawSky(v);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < v.Transparent.Count; i++) DrawRenderer(v, v.Transparent[i]);
         Rlgl.DrawRenderBatchActive();
@@ -322,6 +333,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Rlgl.SetTexture(white.Id);
         Rlgl.Begin(DrawMode.Quads);
         Band(-1f, MathF.Max(-1f, hy - 0.35f), ground, ground);
@@ -331,6 +343,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedP);
         Rlgl.SetMatrixModelView(savedM);
@@ -341,10 +354,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         if (y1 <= y0) return;
         Color c0 = Mix(a, b, yb == ya ? 0 : (y0 - ya) / (yb - ya)), c1 = Mix(a, b, yb == ya ? 1 : (y1 - ya) / (yb - ya));
-        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(-1, y0, 0.999f);
-        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(1, y0, 0.999f);
-        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(1, y1, 0.999f);
-        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(-1, y1, 0.999f);
+        // just inside the far plane, so it passes only where nothing was drawn
+        const float z = 0.99999f;
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(-1, y0, z);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex3f(1, y0, z);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(1, y1, z);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex3f(-1, y1, z);
     }
 
     static Color Mix(Color a, Color b, float t)

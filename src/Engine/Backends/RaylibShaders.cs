@@ -30,21 +30,29 @@ internal static class RaylibShaders
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            light += sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec3 light = vec3(1.0);
+            // uniform branches: an unlit material skips the lighting, a clear day the fog
+            if (unlit < 0.5)
             {
-                vec3 d = pointPos[i].xyz - wp.xyz;
-                float dist = length(d);
-                float att = clamp(1.0 - dist / max(pointPos[i].w, 0.001), 0.0, 1.0);
-                light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * att * att;
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                light += sunColor * max(dot(n, -sunDir), 0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPos[i].xyz - wp.xyz;
+                    float dist = length(d);
+                    float att = clamp(1.0 - dist / max(pointPos[i].w, 0.001), 0.0, 1.0);
+                    light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * att * att;
+                }
             }
-            light = mix(light, vec3(1.0), unlit);
             fragColor = vertexColor * vec4(light, 1.0);
             fragTexCoord = vertexTexCoord * texXform.zw + texXform.xy;
-            float fd = fogDensity * length(wp.xyz - camPos);
-            fragFog = exp(-fd * fd);
+            fragFog = 1.0;
+            if (fogDensity > 0.0)
+            {
+                float fd = fogDensity * length(wp.xyz - camPos);
+                fragFog = exp(-fd * fd);
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -70,24 +70,31 @@ public static class SandboxSceneBuilder
         return hills * hills * (14f * MathX.Perlin(x * 0.035f + 3.1f, z * 0.035f + 7.7f) + 4f) - 0.02f;
     }
 
+    /// <summary>The terrain in tiles, so each camera draws only the tiles in its view.</summary>
     static void Ground()
     {
         const float size = 200f;
-        const int cells = 100;
-        var mesh = new MeshBuilder().AddHeightField(
-            (i, j) => GroundHeight(-size / 2 + i * size / cells, -size / 2 + j * size / cells), size, size, cells, cells,
-            uvTiling: 40f, colorAt: (h, n) =>
-            {
-                var grass = new ColorRGBA(0.36f, 0.55f, 0.27f, 1f);
-                var rock = new ColorRGBA(0.52f, 0.5f, 0.46f, 1f);
-                var snow = new ColorRGBA(0.95f, 0.96f, 0.98f, 1f);
-                var c = ColorRGBA.Lerp(grass, rock, MathX.InverseLerp(0.92f, 0.75f, n.Y));
-                return ColorRGBA.Lerp(c, snow, MathX.InverseLerp(9f, 13f, h));
-            }).Build("Ground");
+        const int tiles = 5, cells = 20;
+        const float tile = size / tiles, step = tile / cells;
         var mat = Material.Lit(ColorRGBA.White, "Ground");
-        mat.MainTexture = Textures.Noise(64, 5, ColorRGBA.White, 0.12f, "GroundNoise");
-        mat.MainTexture.Filter = FilterMode.Trilinear;
-        Solid("Ground", mesh, mat, Vec3.Zero);
+        for (int tx = 0; tx < tiles; tx++)
+            for (int tz = 0; tz < tiles; tz++)
+            {
+                var centre = new Vec3(-size / 2 + (tx + 0.5f) * tile, 0, -size / 2 + (tz + 0.5f) * tile);
+                var mesh = new MeshBuilder().AddHeightField(
+                    (i, j) => GroundHeight(centre.X - tile / 2 + i * step, centre.Z - tile / 2 + j * step), tile, tile, cells, cells,
+                    uvTiling: 8f, colorAt: GroundColor).Build($"Ground {tx},{tz}");
+                Solid($"Ground {tx},{tz}", mesh, mat, centre);
+            }
+    }
+
+    static ColorRGBA GroundColor(float h, Vec3 n)
+    {
+        var grass = new ColorRGBA(0.36f, 0.55f, 0.27f, 1f);
+        var rock = new ColorRGBA(0.52f, 0.5f, 0.46f, 1f);
+        var snow = new ColorRGBA(0.95f, 0.96f, 0.98f, 1f);
+        var c = ColorRGBA.Lerp(grass, rock, MathX.InverseLerp(0.92f, 0.75f, n.Y));
+        return ColorRGBA.Lerp(c, snow, MathX.InverseLerp(9f, 13f, h));
     }
 
     static void Primitives()
@@ -218,7 +225,7 @@ public static class SandboxSceneBuilder
         var cam = camObject.Add<Camera>();
         cam.Target = rt;
         cam.FieldOfView = 50f;
-        cam.Far = 220f;
+        cam.Far = 110f;
         cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer);
 
         var screenMat = Material.Unlit(ColorRGBA.White, "MirrorScreen");
