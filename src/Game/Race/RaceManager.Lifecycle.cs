@@ -51,11 +51,20 @@ public sealed partial class RaceManager
     public void StartRace()
     {
         var racers = Find.AllOf<Statistics>();
-        foreach (var stats in racers) RaceVehicles.Release(stats.Object);
+        StartRoutine(Release(racers));
         if (enableReplay) RaceVehicles.StartRecording(this, racers);
         RaceVehicles.MusicAfterCountdown();
         raceStarted = true;
         Log.Info($"Race started: {racers.Count} racers, {totalLaps} laps");
+    }
+
+    /// <summary>Sets the vehicles' control flags at the next frame's updates, where the drivers (the AI's and the
+    /// packages' own) first see the start: the AI driver's races are tuned to set off from there.</summary>
+    IEnumerator Release(List<Statistics> racers)
+    {
+        yield return null;
+        foreach (var stats in racers)
+            if (stats.IsAlive) RaceVehicles.Release(stats.Object);
     }
 
     /// <summary>Puts a racer back on the route at <paramref name="node"/>, out of collisions for

@@ -14,10 +14,10 @@ public static class RaceVehicles
     /// <summary>Sets the can-control flags of the racer's vehicle controller (at "GO!").</summary>
     public static void Release(SceneObject racer)
     {
-        var interim = racer.Get<InterimRacer>();
-        if (interim != null) interim.canControl = true;
-        // releasing the car package's cars here waits for the AI driver's side: its tests still release them
-        // themselves, a frame later, and their races are tuned to that
+        var own = racer.Get<IRaceVehicle>();
+        if (own != null) own.CanControl = true;
+        var car = racer.Get<CarController>();
+        if (car != null) car.CanControl = true;
         // the motorbike package's flag hands the bike its player's controls: an AI-driven bike keeps it off
         var bike = racer.Get<BikeController>();
         if (bike != null && racer.Get<OpponentControl>() is not { Enabled: true }) bike.ActiveControl = true;
@@ -26,11 +26,11 @@ public static class RaceVehicles
     /// <summary>Hands the racer to the AI driver, or back to the player.</summary>
     public static void SetAiDriven(SceneObject racer, bool ai)
     {
-        var car = racer.Get<InterimRacer>();
-        if (car != null)
+        var own = racer.Get<IRaceVehicle>();
+        if (own != null)
         {
-            // the interim car drives itself; the AI driver joins once it can steer a car
-            car.aiDriven = ai;
+            // a vehicle of the race's own drives itself when AI-driven
+            own.AiDriven = ai;
             return;
         }
         var controller = racer.Get<CarController>();
@@ -44,26 +44,26 @@ public static class RaceVehicles
     /// <summary>Stops the racer's AI driver (a finished racer that does not drive on, or a replay).</summary>
     public static void DisableAi(SceneObject racer)
     {
-        var car = racer.Get<InterimRacer>();
-        if (car != null) car.aiDriven = false;
+        var own = racer.Get<IRaceVehicle>();
+        if (own != null) own.AiDriven = false;
         var ai = racer.Get<OpponentControl>();
         if (ai != null) ai.Enabled = false;
     }
 
     public static void SetDifficulty(SceneObject racer, AiDifficulty difficulty)
     {
-        racer.Get<InterimRacer>()?.SetDifficulty(difficulty);
+        racer.Get<IRaceVehicle>()?.SetDifficulty(difficulty);
         racer.Get<OpponentControl>()?.SetDifficulty(difficulty);
     }
 
     /// <summary>The racer's rigid-body speed in m/s.</summary>
     public static float BodySpeed(SceneObject racer) =>
-        racer.Get<InterimRacer>()?.velocity.Length ?? racer.Get<RigidBody>()?.Velocity.Length ?? 0f;
+        racer.Get<IRaceVehicle>()?.Velocity.Length ?? racer.Get<RigidBody>()?.Velocity.Length ?? 0f;
 
     /// <summary>Zeroes the racer's linear and angular velocity (before a respawn move).</summary>
     public static void StopBody(SceneObject racer)
     {
-        racer.Get<InterimRacer>()?.Stop();
+        racer.Get<IRaceVehicle>()?.Stop();
         var body = racer.Get<RigidBody>();
         if (body == null) return;
         body.Velocity = Vec3.Zero;

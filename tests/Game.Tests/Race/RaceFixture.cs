@@ -37,7 +37,7 @@ public sealed class RaceFixture
             var stats = root.Add<Statistics>();
             stats.racerDetails.vehicleName = name;
             root.Add<ProgressTracker>();
-            root.Add<InterimRacer>().aiDriven = drives;
+            root.Add<KinematicRacer>().aiDriven = drives;
             if (player) root.Add<WaypointArrow>();
             var body = new SceneObject("Body");
             body.Transform.SetParent(root.Transform, keepWorldPose: false);

@@ -189,11 +189,11 @@ public class RaceManagerTests
         host.Seconds(5f);
         Assert.Equal(RaceManager.RaceState.Racing, Manager._raceState);
         Assert.False(Manager.raceStarted);
-        Assert.All(AllRacers, s => Assert.False(s.Get<InterimRacer>()!.canControl));
+        Assert.All(AllRacers, s => Assert.False(s.Get<KinematicRacer>()!.canControl));
         Assert.All(AllRacers, s => Assert.Equal(0f, s.lapTimeCounter));
         UntilGo(host);
         host.Frame();
-        Assert.All(AllRacers, s => Assert.True(s.Get<InterimRacer>()!.canControl));
+        Assert.All(AllRacers, s => Assert.True(s.Get<KinematicRacer>()!.canControl));
     }
 
     [Fact]
@@ -210,12 +210,12 @@ public class RaceManagerTests
         Assert.Equal(Layers.Water, wheel.Layer); // ignored before "GO!"
 
         UntilGo(host);
-        racer.Get<InterimRacer>()!.speed = 30f;
+        racer.Get<KinematicRacer>()!.speed = 30f;
         Manager.RespawnRacer(racer.Transform, node, 3f);
         Assert.Equal(node.Position + new Vec3(0f, 0.1f, 0f), racer.Transform.Position);
         Vec3 toNext = (Manager.pathContainer.GetChild(6).Position - node.Position).Normalized;
         Assert.True(Vec3.Dot(racer.Transform.Forward, toNext) > 0.9999f);
-        Assert.Equal(0f, racer.Get<InterimRacer>()!.speed);
+        Assert.Equal(0f, racer.Get<KinematicRacer>()!.speed);
         Assert.Equal(Layers.IgnoreCollision, wheel.Layer);
         Assert.Equal(Layers.IgnoreCollision, wheel.Transform.Parent!.Object.Layer);
         Assert.Equal(Layers.Default, racer.Object.Layer);

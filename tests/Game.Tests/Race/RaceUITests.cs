@@ -102,9 +102,9 @@ public class RaceUITests
         }.Start(store: store);
         // hold the AI racers back so the player wins
         host.Frame();
-        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
+        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<KinematicRacer>()!.speedFactor = 0.6f;
         UntilGo(host);
-        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<InterimRacer>()!.speedFactor = 0.6f;
+        foreach (var s in AllRacers.Where(s => s != PlayerStats)) s.Get<KinematicRacer>()!.speedFactor = 0.6f;
         Assert.True(host.RunUntil(() => Manager._raceState == RaceManager.RaceState.Complete, 80f));
         host.Frame();
         var rows = Ui.raceResults;

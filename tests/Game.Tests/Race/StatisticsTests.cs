@@ -97,7 +97,7 @@ public class StatisticsTests
     {
         host.Frame();
         var stats = PlayerStats;
-        var car = stats.Get<InterimRacer>()!;
+        var car = stats.Get<KinematicRacer>()!;
         car.Enabled = false;
         // across the route near node 0, facing back along it (or along it at yaw 0)
         stats.Transform.Position = new Vec3(Radius, 0f, 0f);
@@ -130,7 +130,7 @@ public class StatisticsTests
         UntilGo(host);
         host.Seconds(6f);
         var stats = PlayerStats;
-        var car = stats.Get<InterimRacer>()!;
+        var car = stats.Get<KinematicRacer>()!;
         car.Enabled = false;
         int reached = stats.currentNodeNumber;
         Assert.True(reached >= 3);

@@ -1,6 +1,8 @@
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Game.Content.Vehicles;
+using Roam.Game.Garage;
+using Roam.Game.Platform;
 using Roam.Game.Race;
 using Roam.Game.Racers;
 
@@ -13,9 +15,6 @@ public static class RaceRacerTemplates
 {
     static readonly ColorRGBA Red = new(0.86f, 0.1f, 0.08f, 1f);
     static readonly ColorRGBA Blue = new(0.1f, 0.32f, 0.88f, 1f);
-
-    /// <summary>Interim cars never go faster than this (m/s), whatever the model's top speed.</summary>
-    public const float TopSpeedCap = 62f;
 
     public static void Fill(DataLoader d)
     {
@@ -92,17 +91,38 @@ public static class RaceRacerTemplates
     public static Template Opponent(VehicleModel m, ColorRGBA paint, string suffix) =>
         new("AI_" + m.ObjectName + "_" + suffix, root => Racer(root, m, paint, player: false));
 
-    /// <summary>The race parts every racer carries, and its look: the shared model, with the body repainted for
+    /// <summary>The race parts every racer carries: the car package's car (or the motorbike package's bike) with
+    /// its rigid body, the race tracking, the AI driver for opponents, and the shared model, its body repainted for
     /// AI racers (the player drives the garage paint).</summary>
     static void Racer(SceneObject root, VehicleModel m, ColorRGBA? paint, bool player)
     {
+        CarController? car = null;
+        if (m.Kind == VehicleKind.MotorBike)
+        {
+            BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
+            root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
+        }
+        else
+        {
+            var tuning = CarTuning.ForModel(m.Tuning, m.Mass, m.Size, m.WheelRadius, m.WheelBase, m.TopSpeedKmh, m.BrakeTorque);
+            car = CarFactory.Build(root, tuning);
+            // the player's car reads the package's own controls; the AI writes its inputs
+            if (player) car.Controls = new CarAxisControls();
+        }
         root.Add<Statistics>().racerDetails.vehicleName = m.DisplayName;
         root.Add<ProgressTracker>();
-        var car = root.Add<InterimRacer>();
-        car.aiDriven = !player;
-        car.topSpeed = MathF.Min(m.TopSpeedKmh / 3.6f, TopSpeedCap);
+        if (!player) root.Add<OpponentControl>().sensorHeight = 0.6f;
         if (Runtime.CurrentOrNull is not { Headless: false }) return;
+
         var visual = VehicleModelBuilder.Build(m, root);
+        var w = visual.Wheels;
+        if (car != null && w.Count >= 4) (car.FrontLeftMesh, car.FrontRightMesh, car.RearLeftMesh, car.RearRightMesh) = (w[0], w[1], w[2], w[3]);
+        if (m.Kind == VehicleKind.MotorBike)
+        {
+            var rider = new SceneObject("Rider");
+            rider.Transform.SetParent(visual.Mark("DriverSeat") ?? root.Transform, keepWorldPose: false);
+            DriverFigure.Build(rider, DriverFigure.Pose.Astride);
+        }
         if (paint is not { } colour) return;
         var body = Material.Lit(colour, root.Name + " Body");
         foreach (var (part, slot) in visual.Parts)

@@ -24,7 +24,7 @@ public static class RaceTrackBuilder
     public const int GridSlots = 6;
 
     /// <summary>Corners tighter than this radius (metres) get a brake zone before them.</summary>
-    public const float BrakeRadius = 130f;
+    public const float BrakeRadius = 100f;
 
     static string Padded(int k) => k.ToString("000", CultureInfo.InvariantCulture);
 

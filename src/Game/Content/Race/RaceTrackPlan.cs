@@ -99,7 +99,7 @@ public static class RaceTrackPlans
     static Vec3 TwistyRidge(float u)
     {
         float a = u * MathF.Tau;
-        float r = 338f * (1f + 0.14f * MathF.Cos(5f * a));
-        return new Vec3(r * MathF.Sin(a), 8f * MathF.Sin(a * 3f), -r * MathF.Cos(a));
+        float r = 345f * (1f + 0.1f * MathF.Cos(5f * a));
+        return new Vec3(r * MathF.Sin(a), 6f * MathF.Sin(a * 3f), -r * MathF.Cos(a));
     }
 }

@@ -41,11 +41,20 @@ public static class RaceTrackSurfaces
         roadCollider.Strip(g, -kerb, 0f, kerb, 0f, ColliderStride);
         roadCollider.Apply(road, AsphaltSurface);
 
+        // outside the bends the verge is an asphalt run-off: a car that runs wide keeps its grip (and drifts)
         var verges = RaceTrackBuilder.Child(root.Transform, "Grass");
+        var runOff = RaceTrackBuilder.Child(root.Transform, "RunOff");
         var vergeCollider = new CollisionMesh();
-        vergeCollider.Strip(g, -wall, -0.05f, -kerb, 0f, ColliderStride);
-        vergeCollider.Strip(g, kerb, 0f, wall, -0.05f, ColliderStride);
+        var runOffCollider = new CollisionMesh();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float inner = side * kerb, outer = side * wall;
+            bool left = side < 0;
+            vergeCollider.Strip(g, left ? outer : inner, left ? -0.05f : 0f, left ? inner : outer, left ? 0f : -0.05f, ColliderStride, i => !IsRunOff(g, i, side));
+            runOffCollider.Strip(g, left ? outer : inner, left ? -0.05f : 0f, left ? inner : outer, left ? 0f : -0.05f, ColliderStride, i => IsRunOff(g, i, side));
+        }
         vergeCollider.Apply(verges, GrassSurface);
+        runOffCollider.Apply(runOff, AsphaltSurface);
 
         var barriers = RaceTrackBuilder.Child(root.Transform, "Barriers");
         var wallCollider = new CollisionMesh();
@@ -69,8 +78,8 @@ public static class RaceTrackSurfaces
         Show(road, b, "Road");
 
         b.Clear();
-        Strip(b, g, -wall, -0.05f, -kerb, 0f, i => i / 3 % 2 == 0 ? Grass : GrassDark);
-        Strip(b, g, kerb, 0f, wall, -0.05f, i => i / 3 % 2 == 0 ? Grass : GrassDark);
+        Strip(b, g, -wall, -0.05f, -kerb, 0f, i => VergeColour(g, i, -1));
+        Strip(b, g, kerb, 0f, wall, -0.05f, i => VergeColour(g, i, 1));
         Show(verges, b, "Grass");
 
         b.Clear();
@@ -85,6 +94,29 @@ public static class RaceTrackSurfaces
 
         RaceTerrain.Build(root, g);
     }
+
+    /// <summary>Bends tighter than this radius (metres) have an asphalt run-off on their outside.</summary>
+    public const float RunOffRadius = 200f;
+
+    /// <summary>Whether the verge on <paramref name="side"/> (−1 left, +1 right) at sample i is run-off: the
+    /// outside of a bend, from a little before it to a little after.</summary>
+    public static bool IsRunOff(RaceTrackGeometry g, int i, int side)
+    {
+        float limit = 57.29578f / RunOffRadius;
+        int n = g.Centre.Length;
+        // from 10 samples (about 30 m) before the bend to 25 after it: cars run wide at the exit
+        for (int k = -10; k <= 25; k++)
+        {
+            float c = g.Curvature(((i - k) % n + n) % n);
+            if (MathF.Abs(c) > limit && MathF.Sign(c) == -side) return true;
+        }
+        return false;
+    }
+
+    static readonly ColorRGBA RunOff = new(0.33f, 0.34f, 0.36f, 1f);
+
+    static ColorRGBA VergeColour(RaceTrackGeometry g, int i, int side) =>
+        IsRunOff(g, i, side) ? (i / 3 % 2 == 0 ? RunOff : AsphaltLight) : (i / 3 % 2 == 0 ? Grass : GrassDark);
 
     /// <summary>Quads between two lines beside the route: from (offset a, height ya) to (offset b, height yb) at
     /// each road sample, coloured per sample. The front face is on the left-hand side of a → b as seen along the
@@ -159,11 +191,12 @@ public static class RaceTrackSurfaces
         readonly List<Vec3> vertices = new();
         readonly List<int> triangles = new();
 
-        public void Strip(RaceTrackGeometry g, float a, float ya, float bOffset, float yb, int stride)
+        public void Strip(RaceTrackGeometry g, float a, float ya, float bOffset, float yb, int stride, Func<int, bool>? where = null)
         {
             int n = g.Centre.Length;
             for (int i = 0; i < n; i += stride)
             {
+                if (where != null && !where(i)) continue;
                 int j = Math.Min(i + stride, n) % n;
                 int v = vertices.Count;
                 vertices.Add(At(g, i, a, ya));

@@ -1,15 +1,15 @@
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Race;
 using Roam.Game.Racers;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
 
-namespace Roam.Game.Race;
+namespace Roam.Game.Tests.Race;
 
-/// <summary>A kinematic car that drives itself along the route, standing in for the car physics package and the
-/// AI driver until both join the game: it has their flags (can control, AI driven), a speed, a top speed, brake
-/// zones and trigger volumes (box triggers, checked by itself since it has no body), it takes the player's inputs
-/// when it is not AI-driven, and it holds the road by following the route's height.</summary>
-public sealed class InterimRacer : Behaviour
+/// <summary>A kinematic car for the race's own tests: it drives itself along the look-ahead target without physics
+/// (fast and exact), with the flags of a real racer (can control, AI driven), a speed, a top speed, brake zones and
+/// trigger volumes (box triggers, checked by itself since it has no body), and it holds the route's height.</summary>
+public sealed class KinematicRacer : Behaviour, IRaceVehicle
 {
     public bool canControl;
     public bool aiDriven = true;
@@ -41,7 +41,7 @@ public sealed class InterimRacer : Behaviour
     ProgressTracker? tracker;
     PlayerControl? player;
     float seed;
-    readonly List<InterimRacer> others = new();
+    readonly List<KinematicRacer> others = new();
     readonly List<BoxCollider> triggers = new();
     readonly List<bool> inside = new();
 
@@ -52,7 +52,7 @@ public sealed class InterimRacer : Behaviour
         player = Get<PlayerControl>();
         seed = Runtime.Current.Random.Range(0f, 100f);
         others.Clear();
-        foreach (var r in Find.AllOf<InterimRacer>())
+        foreach (var r in Find.AllOf<KinematicRacer>())
             if (r != this) others.Add(r);
         triggers.Clear();
         foreach (var box in Find.AllOf<BoxCollider>())
@@ -60,6 +60,20 @@ public sealed class InterimRacer : Behaviour
         inside.Clear();
         for (int i = 0; i < triggers.Count; i++) inside.Add(Contains(triggers[i], Transform.Position));
     }
+
+    bool IRaceVehicle.CanControl
+    {
+        get => canControl;
+        set => canControl = value;
+    }
+
+    bool IRaceVehicle.AiDriven
+    {
+        get => aiDriven;
+        set => aiDriven = value;
+    }
+
+    Vec3 IRaceVehicle.Velocity => velocity;
 
     public void SetDifficulty(AiDifficulty d)
     {
