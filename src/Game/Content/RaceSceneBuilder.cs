@@ -47,7 +47,7 @@ public static class RaceSceneBuilder
         loader.CarCanvas = CameraCanvas("CarCanvas", "CarCameraRig", distance: 7.5f, height: 2.8f);
         loader.BikeCanvas = CameraCanvas("BikeCanvas", "BikeCameraRig", distance: 5f, height: 2f);
 
-        new SceneObject("RankManager").Add<RankManager>();
+        new SceneObject("RankManager").Add<RankManager>().Object.Add<RespawnLayers>();
         var input = new SceneObject("InputManager");
         input.Add<InputManager>();
         MobileControls(input);

@@ -4,7 +4,7 @@ using Roam.Engine.Services;
 using Roam.Game.Content;
 using Roam.Game.Flow;
 using Roam.Game.Race;
-using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
+using Roam.Game.Racers;
 
 namespace Roam.Game.Tests.Race;
 
@@ -29,13 +29,13 @@ public class CareerFlowTests
         career.LoadRaceScene();
         Assert.True(host.RunUntil(() => Scenes.Active.Name == RaceSceneBuilder.SceneName, 20f));
 
-        // the AI drives for the player and the opponents take it easy, so the player wins
+        // the AI drives for the player; the opponents stay on the grid, so the player wins
         var race = RaceManager.instance!;
         race.autopilot = true;
-        race.aiDifficulty = AiDifficulty.Easy;
         host.Frame();
         var player = Find.WithTag("Player")!;
-        RaceVehicles.SetDifficulty(player, AiDifficulty.Hard);
+        foreach (var ai in Find.AllOf<OpponentControl>())
+            if (ai.Object != player) ai.Enabled = false;
 
         Assert.True(host.RunUntil(() => race._raceState == RaceManager.RaceState.Complete, 400f), "the race never completed");
         host.Frame();

@@ -59,10 +59,12 @@ public static class RaceTrackPlans
         return new Vec3(cx + r * MathF.Cos(a), 0f, cz + r * MathF.Sin(a));
     }
 
+    /// <summary>An ellipse whose ends stand 12 m above the middles of its long sides: every bend is climbed into
+    /// and left downhill, so the braking is done uphill.</summary>
     static Vec3 HillLoop(float u)
     {
         float a = u * MathF.Tau;
-        return new Vec3(330f * MathF.Sin(a), 12f * MathF.Sin(a * 2f + 0.6f) * 0.5f + 12f * MathF.Sin(a) * 0.5f, -230f * MathF.Cos(a));
+        return new Vec3(330f * MathF.Sin(a), -12f * MathF.Cos(2f * a), -230f * MathF.Cos(a));
     }
 
     /// <summary>A rounded rectangle whose far straight swings out and back through an S-chicane.</summary>
@@ -83,7 +85,7 @@ public static class RaceTrackPlans
     static Vec3 Kidney(float u)
     {
         float a = u * MathF.Tau;
-        float x = 300f * MathF.Sin(a), z = -190f * MathF.Cos(a);
+        float x = 285f * MathF.Sin(a), z = -205f * MathF.Cos(a);
         float w = (a - MathF.PI) / 0.62f;
         z -= 95f * MathF.Exp(-w * w);
         return new Vec3(x, 0f, z);
@@ -100,6 +102,7 @@ public static class RaceTrackPlans
     {
         float a = u * MathF.Tau;
         float r = 345f * (1f + 0.1f * MathF.Cos(5f * a));
-        return new Vec3(r * MathF.Sin(a), 6f * MathF.Sin(a * 3f), -r * MathF.Cos(a));
+        // the outer bends sit on the crests, level at their apex
+        return new Vec3(r * MathF.Sin(a), 0f, -r * MathF.Cos(a));
     }
 }

@@ -9,7 +9,7 @@ namespace Roam.Game.Content.Race;
 public static class RaceTrackSurfaces
 {
     public const float KerbWidth = 1.2f;
-    public const float VergeWidth = 12f;
+    public const float VergeWidth = 18f;
     public const float BarrierHeight = 1.1f;
     /// <summary>Road samples per collider quad (about 12 m): the track is flat across, so coarse quads hold the
     /// same surface, and every triangle costs the physics step.</summary>
