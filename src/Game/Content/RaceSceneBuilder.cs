@@ -29,12 +29,17 @@ public static class RaceSceneBuilder
         int wanted = Prefs.GetInt(Keys.RaceTrackNo);
         int active = Math.Clamp(wanted, 0, RaceTrackPlans.All.Length - 1);
 
+        // buses and lorries need longer grid rows than cars and bikes
+        string series = Prefs.GetString(Keys.RaceSeriesType);
+        float rows = series is "BusSeries" or "TruckTrailorSeries" or "TruckFlatBedSeries"
+            ? RaceTrackBuilder.LongRowSpacing
+            : RaceTrackBuilder.RowSpacing;
         var tracksRoot = new SceneObject("RaceTracks");
         BuiltTrack? shown = null;
         foreach (var plan in RaceTrackPlans.All)
         {
             bool isActive = plan.Index == active;
-            var built = RaceTrackBuilder.Build(plan, tracksRoot.Transform, surfaces: isActive, visuals: isActive && windowed);
+            var built = RaceTrackBuilder.Build(plan, tracksRoot.Transform, surfaces: isActive, visuals: isActive && windowed, rows);
             built.Root.SetActive(false);
             if (isActive) shown = built;
         }

@@ -19,6 +19,9 @@ public static class RaceTrackBuilder
     public const float FinishBehindNode0 = 12f;
     public const float FirstRowBehindNode0 = 25f;
     public const float RowSpacing = 10f;
+
+    /// <summary>Rows of a grid of buses and lorries stand this far apart (a semi is 16 m long).</summary>
+    public const float LongRowSpacing = 22f;
     public const float ColumnOffset = 3f;
     public const float TimeTrialBehindGrid = 60f;
     public const int GridSlots = 6;
@@ -30,7 +33,7 @@ public static class RaceTrackBuilder
 
     /// <summary>Builds the track under <paramref name="parent"/>. <paramref name="surfaces"/> adds the road
     /// meshes and colliders (the shown track only); without it the track has its race markers alone.</summary>
-    public static BuiltTrack Build(RaceTrackPlan plan, Transform parent, bool surfaces, bool visuals)
+    public static BuiltTrack Build(RaceTrackPlan plan, Transform parent, bool surfaces, bool visuals, float rowSpacing = RowSpacing)
     {
         var g = new RaceTrackGeometry(plan);
         var root = Child(parent, plan.Name);
@@ -47,10 +50,10 @@ public static class RaceTrackBuilder
         var grid = Child(root.Transform, "Spawnpoints");
         var container = grid.Add<SpawnpointContainer>();
         var slots = new Transform[GridSlots];
-        for (int i = 0; i < GridSlots; i++) slots[i] = GridSlot(g, grid.Transform, i).Transform;
+        for (int i = 0; i < GridSlots; i++) slots[i] = GridSlot(g, grid.Transform, i, rowSpacing).Transform;
         container.spawnpoints = slots;
 
-        float gridEnd = FirstRowBehindNode0 + RowSpacing * ((GridSlots - 1) / 2);
+        float gridEnd = FirstRowBehindNode0 + rowSpacing * ((GridSlots - 1) / 2);
         var timeTrial = Child(root.Transform, "TimeTrialStartPoint");
         Place(timeTrial, g, -(gridEnd + TimeTrialBehindGrid), 0f, 0.5f);
 
@@ -64,16 +67,17 @@ public static class RaceTrackBuilder
         var cams = CameraMarks(root, g);
         Checkpoints(root, g);
 
-        if (surfaces) RaceTrackSurfaces.Build(root, g, visuals);
+        if (surfaces) RaceTrackSurfaces.Build(root, g, visuals, rowSpacing);
         if (visuals) RaceScenery.Build(root, g);
         return new BuiltTrack(root, g, path.Transform, grid.Transform, timeTrial.Transform, cams.Transform);
     }
 
-    /// <summary>Slot i of the grid: two columns 6 m apart, rows 10 m apart behind the finish line.</summary>
-    public static SceneObject GridSlot(RaceTrackGeometry g, Transform grid, int i)
+    /// <summary>Slot i of the grid: two columns 6 m apart, rows <paramref name="rowSpacing"/> apart behind the
+    /// finish line.</summary>
+    public static SceneObject GridSlot(RaceTrackGeometry g, Transform grid, int i, float rowSpacing = RowSpacing)
     {
         var slot = Child(grid, "Slot" + (i + 1).ToString(CultureInfo.InvariantCulture));
-        float d = -(FirstRowBehindNode0 + RowSpacing * (i / 2));
+        float d = -(FirstRowBehindNode0 + rowSpacing * (i / 2));
         Place(slot, g, d, i % 2 == 0 ? -ColumnOffset : ColumnOffset, 0.5f);
         return slot;
     }

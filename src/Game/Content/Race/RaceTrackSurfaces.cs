@@ -30,7 +30,7 @@ public static class RaceTrackSurfaces
     public static readonly PhysicsMaterial GrassSurface = new("Grass", 0.7f);
     public static readonly PhysicsMaterial BarrierSurface = new("Barrier", 0.3f);
 
-    public static void Build(SceneObject root, RaceTrackGeometry g, bool visuals)
+    public static void Build(SceneObject root, RaceTrackGeometry g, bool visuals, float rowSpacing = RaceTrackBuilder.RowSpacing)
     {
         float half = RaceTrackBuilder.RoadHalfWidth;
         float kerb = half + KerbWidth;
@@ -72,7 +72,7 @@ public static class RaceTrackSurfaces
         Strip(b, g, half - 0.5f, 0.012f, half - 0.3f, 0.012f, _ => Line);
         Strip(b, g, -0.12f, 0.012f, 0.12f, 0.012f, i => i % 4 < 2 ? Line : Asphalt);
         Chequers(b, g);
-        GridBoxes(b, g);
+        GridBoxes(b, g, rowSpacing);
         Strip(b, g, -kerb, 0.04f, -half, 0f, i => i % 2 == 0 ? KerbRed : KerbWhite);
         Strip(b, g, half, 0f, kerb, 0.04f, i => i % 2 == 0 ? KerbRed : KerbWhite);
         Show(road, b, "Road");
@@ -155,12 +155,12 @@ public static class RaceTrackSurfaces
     }
 
     /// <summary>White boxes marking the grid slots.</summary>
-    static void GridBoxes(MeshBuilder b, RaceTrackGeometry g)
+    static void GridBoxes(MeshBuilder b, RaceTrackGeometry g, float rowSpacing)
     {
         b.Color = Line;
         for (int i = 0; i < RaceTrackBuilder.GridSlots; i++)
         {
-            float d = -(RaceTrackBuilder.FirstRowBehindNode0 + RaceTrackBuilder.RowSpacing * (i / 2)) + 2.5f;
+            float d = -(RaceTrackBuilder.FirstRowBehindNode0 + rowSpacing * (i / 2)) + 2.5f;
             float side = i % 2 == 0 ? -RaceTrackBuilder.ColumnOffset : RaceTrackBuilder.ColumnOffset;
             Vec3 f = g.ForwardAt(d), r = Vec3.Cross(Vec3.Up, f).Normalized;
             Vec3 p = g.PointAt(d, side) + Vec3.Up * 0.015f;
