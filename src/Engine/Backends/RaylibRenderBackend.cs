@@ -17,10 +17,9 @@ namespace Roam.Engine.Backends;
 /// an offscreen texture and shown scaled to fit.</summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
-    Shader lit;
+    readonly LitProgram textured, plain;
+    readonly Shader flat;
     Raylib_cs.Material material;
-    int locSunDir, locSunColor, locAmbientSky, locAmbientGround, locPointPos, locPointColor, locPointCount;
-    int locCamPos, locFogDensity, locFogColor, locUnlit, locTexXform, locEmission;
     Raylib_cs.Texture2D white;
     RenderTexture2D frameTarget;
     bool frameTargetValid, virtualFrame, inFrame, screenCleared;
@@ -29,24 +28,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend(string? fontPath = null, string? boldFontPath = null)
     {
-        lit = LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(lit, "matNormal");
-        locSunDir = GetShaderLocation(lit, "sunDir");
-        locSunColor = GetShaderLocation(lit, "sunColor");
-        locAmbientSky = GetShaderLocation(lit, "ambientSky");
-        locAmbientGround = GetShaderLocation(lit, "ambientGround");
-        locPointPos = GetShaderLocation(lit, "pointPos");
-        locPointColor = GetShaderLocation(lit, "pointColor");
-        locPointCount = GetShaderLocation(lit, "pointCount");
-        locCamPos = GetShaderLocation(lit, "camPos");
-        locFogDensity = GetShaderLocation(lit, "fogDensity");
-        locFogColor = GetShaderLocation(lit, "fogColor");
-        locUnlit = GetShaderLocation(lit, "unlit");
-        locTexXform = GetShaderLocation(lit, "texXform");
-        locEmission = GetShaderLocation(lit, "emission");
+        textured = LitProgram.Load(RaylibShaders.LitFragment);
+        plain = LitProgram.Load(RaylibShaders.LitFragmentUntextured);
+        flat = LoadShaderFromMemory(RaylibShaders.FlatVertex, RaylibShaders.FlatFragment);
+        programs = [textured, plain];
         material = LoadMaterialDefault();
-        material.Shader = lit;
+        material.Shader = textured.Shader;
         white = new Raylib_cs.Texture2D
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -56,6 +43,38 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         LoadFonts(fontPath, boldFontPath);
+    }
+
+    /// <summary>The lit shader program with its uniform locations.</summary>
+    sealed class LitProgram
+    {
+        public Shader Shader;
+        public int SunDir, SunColor, AmbientSky, AmbientGround, PointPos, PointColor, PointCount;
+        public int CamPos, FogDensity, FogColor, Unlit, TexXform, Emission;
+
+        public static LitProgram Load(string fragment)
+        {
+            var sh = LoadShaderFromMemory(RaylibShaders.LitVertex, fragment);
+            sh.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(sh, "matModel");
+            sh.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(sh, "matNormal");
+            return new LitProgram
+            {
+                Shader = sh,
+                SunDir = GetShaderLocation(sh, "sunDir"),
+                SunColor = GetShaderLocation(sh, "sunColor"),
+                AmbientSky = GetShaderLocation(sh, "ambientSky"),
+                AmbientGround = GetShaderLocation(sh, "ambientGround"),
+                PointPos = GetShaderLocation(sh, "pointPos"),
+                PointColor = GetShaderLocation(sh, "pointColor"),
+                PointCount = GetShaderLocation(sh, "pointCount"),
+                CamPos = GetShaderLocation(sh, "camPos"),
+                FogDensity = GetShaderLocation(sh, "fogDensity"),
+                FogColor = GetShaderLocation(sh, "fogColor"),
+                Unlit = GetShaderLocation(sh, "unlit"),
+                TexXform = GetShaderLocation(sh, "texXform"),
+                Emission = GetShaderLocation(sh, "emission"),
+            };
+        }
     }
 
     public int WindowWidth => GetScreenWidth();
@@ -209,16 +228,22 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     void SetFrameUniforms(RenderView v)
     {
-        SetShaderValue(lit, locSunDir, ToVector(v.SunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locSunColor, ToVector3(v.SunColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locAmbientSky, ToVector3(v.Ambient), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locAmbientGround, ToVector3(v.AmbientGround), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locCamPos, ToVector(v.CameraPosition), ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locFogDensity, v.Fog ? v.FogDensity : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(lit, locFogColor, ToVector3(v.FogColor), ShaderUniformDataType.Vec3);
+        foreach (var p in programs)
+        {
+            var sh = p.Shader;
+            SetShaderValue(sh, p.SunDir, ToVector(v.SunDirection), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, p.SunColor, ToVector3(v.SunColor), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, p.AmbientSky, ToVector3(v.Ambient), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, p.AmbientGround, ToVector3(v.AmbientGround), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, p.CamPos, ToVector(v.CameraPosition), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, p.FogDensity, v.Fog ? v.FogDensity : 0f, ShaderUniformDataType.Float);
+            SetShaderValue(sh, p.FogColor, ToVector3(v.FogColor), ShaderUniformDataType.Vec3);
+        }
         lightMask = -1;
         UseLights(v, 0);
     }
+
+    LitProgram[] programs = [];
 
     int lightMask = -1;
 
@@ -239,23 +264,29 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     {
         if (mask == lightMask) return;
         lightMask = mask;
+        foreach (var p in programs) UseLights(v, mask, p);
+    }
+
+    static void UseLights(RenderView v, int mask, LitProgram p)
+    {
+        var lit = p.Shader;
         Span<Vector4> pos = stackalloc Vector4[4];
         Span<Vector3> col = stackalloc Vector3[4];
         int n = 0;
         for (int i = 0; i < v.PointLights.Count && i < 4; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
-            var p = v.PointLights[i];
-            pos[n] = new Vector4(p.Position.X, p.Position.Y, p.Position.Z, p.Range);
-            col[n] = ToVector3(p.Color);
+            var light = v.PointLights[i];
+            pos[n] = new Vector4(light.Position.X, light.Position.Y, light.Position.Z, light.Range);
+            col[n] = ToVector3(light.Color);
             n++;
         }
         if (n > 0)
         {
-            fixed (Vector4* pp = pos) SetShaderValueV(lit, locPointPos, pp, ShaderUniformDataType.Vec4, 4);
-            fixed (Vector3* cp = col) SetShaderValueV(lit, locPointColor, cp, ShaderUniformDataType.Vec3, 4);
+            fixed (Vector4* pp = pos) SetShaderValueV(lit, p.PointPos, pp, ShaderUniformDataType.Vec4, 4);
+            fixed (Vector3* cp = col) SetShaderValueV(lit, p.PointColor, cp, ShaderUniformDataType.Vec3, 4);
         }
-        SetShaderValue(lit, locPointCount, n, ShaderUniformDataType.Int);
+        SetShaderValue(lit, p.PointCount, n, ShaderUniformDataType.Int);
     }
 
     void DrawRenderer(RenderView v, Renderer r)
@@ -295,6 +326,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     void ApplyMaterial(Material m)
     {
         var tex = m.MainTexture;
+        var p = tex == null ? plain : textured;
+        var lit = p.Shader;
+        material.Shader = lit;
         Raylib_cs.Texture2D t = tex == null ? white : TextureFor(tex);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
@@ -304,9 +338,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var xf = tex is RenderTexture
             ? new Vector4(off.X, scale.Y + off.Y, scale.X, -scale.Y)
             : new Vector4(off.X, 1f - scale.Y - off.Y, scale.X, scale.Y);
-        SetShaderValue(lit, locTexXform, xf, ShaderUniformDataType.Vec4);
-        SetShaderValue(lit, locUnlit, m.Shading == Shading.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(lit, locEmission, ToVector3(m.EmissionColor), ShaderUniformDataType.Vec3);
+        if (tex != null) SetShaderValue(lit, p.TexXform, xf, ShaderUniformDataType.Vec4);
+        SetShaderValue(lit, p.Unlit, m.Shading == Shading.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(lit, p.Emission, ToVector3(m.EmissionColor), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>The sky behind everything: a gradient from the ground colour below the horizon, through the
@@ -334,15 +368,15 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(white.Id);
+        BeginShaderMode(flat);
         Rlgl.Begin(DrawMode.Quads);
         Band(-1f, MathF.Max(-1f, hy - 0.35f), ground, ground);
         Band(MathF.Max(-1f, hy - 0.35f), Math.Clamp(hy, -1f, 1f), ground, horizon, hy - 0.35f, hy);
         Band(Math.Clamp(hy, -1f, 1f), MathF.Min(1f, hy + 1.2f), horizon, zenith, hy, hy + 1.2f);
         Band(MathF.Min(1f, hy + 1.2f), 1f, zenith, zenith);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedP);
@@ -391,8 +425,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         UnloadFonts();
         if (frameTargetValid) UnloadRenderTexture(frameTarget);
         frameTargetValid = false;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault() };
-        UnloadShader(lit);
+        UnloadShader(textured.Shader);
+        UnloadShader(plain.Shader);
+        UnloadShader(flat);
     }
 }

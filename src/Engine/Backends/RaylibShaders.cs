@@ -57,6 +57,47 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>The same without a texture: most of the world is vertex-coloured, and a texture fetch per pixel
+    /// is a good part of what a software rasteriser spends.</summary>
+    public const string LitFragmentUntextured = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = colDiffuse * fragColor;
+            c.rgb += emission;
+            c.rgb = mix(fogColor, c.rgb, fragFog);
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>Vertex colour only (the sky).</summary>
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec2 fragTexCoord;

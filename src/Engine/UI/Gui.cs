@@ -11,6 +11,7 @@ public static class Gui
 {
     static readonly GuiStyle defaultLabel = new();
     static readonly GuiStyle boxStyle = new() { Alignment = TextAnchor.UpperCenter };
+    static readonly GuiStyle buttonStyle = new() { Alignment = TextAnchor.MiddleCenter };
 
     [ThreadStatic] static int depth;
     [ThreadStatic] static bool hasMatrix;
@@ -123,7 +124,7 @@ public static class Gui
             Color = (hot ? new ColorRGBA(0.35f, 0.4f, 0.5f, 0.9f) : new ColorRGBA(0.2f, 0.24f, 0.32f, 0.9f)) * Color,
             CornerRadius = 6,
         });
-        Label(r, text, new GuiStyle { Alignment = TextAnchor.MiddleCenter, FontSize = defaultLabel.FontSize });
+        Label(r, text, buttonStyle);
         return PointerIn(r, held: false);
     }
 

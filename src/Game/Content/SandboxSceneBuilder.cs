@@ -74,7 +74,7 @@ public static class SandboxSceneBuilder
     static void Ground()
     {
         const float size = 200f;
-        const int tiles = 5, cells = 20;
+        const int tiles = 5, cells = 16;
         const float tile = size / tiles, step = tile / cells;
         var mat = Material.Lit(ColorRGBA.White, "Ground");
         for (int tx = 0; tx < tiles; tx++)
@@ -110,18 +110,21 @@ public static class SandboxSceneBuilder
             ("Disc", new MeshBuilder().AddDisc(1.3f, 28, doubleSided: true).Build(), new ColorRGBA(0.7f, 0.4f, 0.9f, 1f)),
             ("Plane", new MeshBuilder().AddPlane(2.4f, 2.4f, 4, 4).Build(), new ColorRGBA(0.95f, 0.45f, 0.75f, 1f)),
         };
+        // the pedestals never move: one merged mesh, one draw
         var pedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 24).Build("Pedestal");
+        var pedestals = new MeshBuilder();
         var stone = Material.Lit(new ColorRGBA(0.78f, 0.76f, 0.72f, 1f), "Stone");
         for (int i = 0; i < shapes.Length; i++)
         {
             var (name, mesh, color) = shapes[i];
             float x = -12f + i * 4.4f;
-            Solid(name + "Pedestal", pedestal, stone, new Vec3(x, 0.25f, 0));
+            pedestals.AddMesh(pedestal, Mat4.Translate(new Vec3(x, 0.25f, 0)));
             var r = Solid(name, mesh, Material.Lit(color, name), new Vec3(x, 2f, 0));
             if (name is "Disc" or "Plane") r.Transform.Rotation = Quat.Euler(-60, 0, 0);
             if (name == "Torus") r.Transform.Rotation = Quat.Euler(70, 0, 0);
             if (name is "Torus" or "Box" or "Disc") r.Object.Add<SandboxSpinner>().DegreesPerSecond = 40f + 10f * i;
         }
+        Solid("Pedestals", pedestals.Build("Pedestals"), stone, Vec3.Zero);
     }
 
     /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town.</summary>
