@@ -41,7 +41,7 @@ public static class StandInVehicles
     {
         var visual = VehicleModelBuilder.Build(m, root);
         Rider(visual, DriverFigure.Pose.Astride);
-        BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
+        BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
         root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
     }
 
@@ -50,7 +50,7 @@ public static class StandInVehicles
     {
         var visual = VehicleModelBuilder.Build(m, root);
         Rider(visual, DriverFigure.Pose.Astride);
-        BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.95f));
+        BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.95f));
         var hubObject = new SceneObject(BicycleHub.ObjectName);
         hubObject.Transform.SetParent(root.Transform, keepWorldPose: false);
         var hub = hubObject.Add<BicycleHub>();

@@ -8,7 +8,7 @@ namespace Roam.Game.Platform;
 public static class BikeRig
 {
     /// <summary>Mass in kg, lengths in metres; <paramref name="ComHeight"/> is the centre of mass with the rider.</summary>
-    public readonly record struct Spec(float Mass, float WheelBase, float WheelRadius, float ComHeight, float Travel = 0.16f,
+    public readonly record struct Setup(float Mass, float WheelBase, float WheelRadius, float ComHeight, float Travel = 0.16f,
         float RiderHeight = 1.7f);
 
     /// <summary>Suspension rate: about 2 Hz under the wheel's share of the weight, damped to 0.5; resting at 40 % of
@@ -17,7 +17,7 @@ public static class BikeRig
     const float RideDamping = 0.5f;
     const float TargetPosition = 0.4f;
 
-    public static RigidBody Build(SceneObject root, Spec s)
+    public static RigidBody Build(SceneObject root, Setup s)
     {
         var body = root.Add<RigidBody>();
         body.Mass = s.Mass;
@@ -49,7 +49,7 @@ public static class BikeRig
         return body;
     }
 
-    static void Wheel(SceneObject root, string name, float z, Spec s)
+    static void Wheel(SceneObject root, string name, float z, Setup s)
     {
         float anchorY = s.WheelRadius + s.Travel * (1f - TargetPosition);
         var o = Child(root, name);

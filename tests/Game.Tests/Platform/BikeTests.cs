@@ -25,7 +25,7 @@ public class BikeTests
             Root = new SceneObject("Bike") { Tag = "Player" };
             if (bicycle)
             {
-                BikeRig.Build(Root, new BikeRig.Spec(90, 1.08f, 0.34f, 0.95f));
+                BikeRig.Build(Root, new BikeRig.Setup(90, 1.08f, 0.34f, 0.95f));
                 var hub = new SceneObject(BicycleHub.ObjectName);
                 hub.Transform.SetParent(Root.Transform, false);
                 Hub = hub.Add<BicycleHub>();
@@ -33,7 +33,7 @@ public class BikeTests
             }
             else
             {
-                BikeRig.Build(Root, new BikeRig.Spec(200, 1.4f, 0.32f, 0.7f));
+                BikeRig.Build(Root, new BikeRig.Setup(200, 1.4f, 0.32f, 0.7f));
                 Moto = Root.Add<BikeController>();
             }
             Host.Frame();

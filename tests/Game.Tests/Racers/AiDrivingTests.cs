@@ -51,7 +51,7 @@ public class AiDrivingTests
 
     static void Bike(SceneObject root, VehicleModel m)
     {
-        BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
+        BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
         root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
     }
 }

@@ -99,7 +99,7 @@ public static class RaceRacerTemplates
         CarController? car = null;
         if (m.Kind == VehicleKind.MotorBike)
         {
-            BikeRig.Build(root, new BikeRig.Spec(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
+            BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
             root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
         }
         else
