@@ -24,7 +24,12 @@ public sealed partial class OpponentControl
         aproachingAngle = Vec3.Angle(Transform.Forward, target.Forward);
         spinningAngle = Vehicle.AngularSpeed * cautionAmount;
         cautionRequired = cautionAngle == 0f ? 0f : MathX.Clamp01(MathF.Max(aproachingAngle, spinningAngle) / cautionAngle);
-        requiredSpeed = MathF.Min(RequiredSpeed(topSpeed, cautionSpeed, cautionRequired), PlannedSpeed());
+        // with the route ahead known, its bends set the pace; the look-ahead angle only stands in without one
+        float planned = PlannedSpeed();
+        requiredSpeed = planned < float.MaxValue
+            ? MathF.Min(topSpeed, planned)
+            : RequiredSpeed(topSpeed, cautionSpeed, cautionRequired);
+        requiredSpeed = MathF.Min(requiredSpeed, FollowSpeed());
 
         float now = Time.Now;
         float d = aiState == AiState.FollowingPath
@@ -35,11 +40,18 @@ public sealed partial class OpponentControl
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
         throttle = Math.Clamp((requiredSpeed - currentSpeed) * throttleSensitvity, -1f, 1f);
         throttle *= (1f - accelerationWander) + MathX.Perlin(now * accelerationFluctationRate, randomValue) * accelerationWander;
-        if (throttle > 0f) throttle *= TractionShare(Vehicle.SlipAngle);
+        float slip = Vehicle.SlipAngle;
+        // a sliding car gets less throttle, and lighter brakes (never off) so that its tyres can grip again
+        float share = TractionShare(slip);
+        throttle *= throttle > 0f ? share : MathF.Max(share, 0.25f);
 
         steerVector = Transform.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Rad2Deg;
-        float steer = Math.Clamp(targetAngle * steerSensitivity, -1f, 1f) * (currentSpeed >= 0f ? 1f : -1f);
+        float assist = CounterSteer(slip) + YawCorrection(Vehicle.YawRate);
+        float aim = Vehicle.SteersByPull
+            ? Vehicle.SteerByPull(targetAngle, steerVector.Length, currentSpeed / Vehicle.SpeedUnit)
+            : targetAngle * steerSensitivity;
+        float steer = Math.Clamp(aim + assist, -1f, 1f) * (currentSpeed >= 0f ? 1f : -1f);
         newSteer = steer;
 
         FeedInput(throttle, throttle, steer);
@@ -58,12 +70,11 @@ public sealed partial class OpponentControl
         float brakeOut = reverse ? 1f : -Math.Clamp(brake, -1f, 0f);
         // the avoidance term enters once when the steering is prepared and once when it is written
         float steerOut = (reverse ? -steer : steer) + 2f * avoidanceSteer;
-        float reverseBike = brake < 0f ? -1f : 0f;
 
         inputs.motorInput = motor;
         inputs.brakeInput = brakeOut;
         inputs.steerInput = steerOut;
         inputs.handbrakeInput = 0f;
-        Vehicle.Feed(inputs, reverse, reverseBike);
+        Vehicle.Feed(inputs, reverse);
     }
 }

@@ -15,6 +15,25 @@ public sealed partial class OpponentControl
     /// a spin (0: never).</summary>
     public float slideAngle = 8f;
 
+    /// <summary>Metres kept behind a racer straight ahead: closing in on it, the AI slows to its speed rather than
+    /// running into it (0: never).</summary>
+    public float followGap = 5f;
+
+    /// <summary>Metres to the nearest racer in the forward rays this frame (the largest float when none), and its
+    /// speed along this racer's forward, m/s.</summary>
+    public float racerAheadDistance = float.MaxValue, racerAheadSpeed;
+
+    /// <summary>Speed, in the controller's unit, that keeps <see cref="followGap"/> to the racer ahead: its own
+    /// speed, plus a metre per second for every metre of room beyond the gap. Unlimited with nobody ahead.</summary>
+    public float FollowSpeed()
+    {
+        if (followGap <= 0f || racerAheadDistance == float.MaxValue) return float.MaxValue;
+        float allowed = racerAheadSpeed + (racerAheadDistance - followGap);
+        return MathF.Max(allowed, 0f) * Vehicle.SpeedUnit;
+    }
+
+    const float CrestShare = 0.5f;
+
     /// <summary>Speed the route ahead allows, in the controller's unit: at every bend within braking distance, the
     /// speed the grip holds there plus what the braking grip sheds on the way. Unlimited without a route.</summary>
     public float PlannedSpeed()
@@ -34,11 +53,51 @@ public sealed partial class OpponentControl
         for (float d = 0f; d <= horizon; d += RouteProfile.Step)
         {
             float k = profile.CurvatureAt(start + d);
-            if (k < 1e-4f) continue;
-            float allowed = grip / k + 2f * brakingGrip * d;
-            if (allowed < best) best = allowed;
+            if (k >= 1e-4f)
+            {
+                float allowed = grip / k + 2f * brakingGrip * d;
+                if (allowed < best) best = allowed;
+            }
+            // over the top of a rise: keep half the weight on the wheels
+            float c = profile.CrestAt(start + d);
+            if (c >= 1e-4f)
+            {
+                float allowed = CrestShare * 9.81f / c + 2f * brakingGrip * d;
+                if (allowed < best) best = allowed;
+            }
         }
         return best == float.MaxValue ? best : MathF.Sqrt(best) * unit;
+    }
+
+    /// <summary>Steering added per degree of sideways slide beyond three, towards the slide (0: none).</summary>
+    public float counterSteer = 0.02f;
+
+    /// <summary>The steering that catches a slide of <paramref name="slip"/> degrees (positive when the body moves to
+    /// the right of where it points, as the tail swings out in a left-hand bend).</summary>
+    public float CounterSteer(float slip)
+    {
+        float over = MathF.Abs(slip) - 3f;
+        return over <= 0f ? 0f : MathF.Sign(slip) * over * counterSteer;
+    }
+
+    /// <summary>Steering against each rad/s of yaw beyond what the route's bend asks at this speed (0: none): it
+    /// catches a tail that steps out before the slide grows.</summary>
+    public float yawDamping = 2f;
+
+    /// <summary>The steering that damps yaw beyond the route's own: <paramref name="yawRate"/> in rad/s, positive
+    /// turning right.</summary>
+    public float YawCorrection(float yawRate)
+    {
+        if (yawDamping <= 0f) return 0f;
+        var tracker = Get<ProgressTracker>();
+        var profile = tracker?.circuit != null ? RouteProfile.Of(tracker.circuit) : null;
+        float expected = profile == null ? 0f
+            : MathF.Max(currentSpeed, 0f) / Vehicle.SpeedUnit * profile.SignedCurvatureAt(tracker!.progressDistance);
+        float excess = yawRate - expected;
+        // a little yaw either way is the line being followed, not a slide
+        const float Slack = 0.15f;
+        if (MathF.Abs(excess) <= Slack) return 0f;
+        return -(excess - MathF.CopySign(Slack, excess)) * yawDamping;
     }
 
     /// <summary>Throttle share kept while the vehicle slides sideways by <paramref name="slip"/> degrees.</summary>

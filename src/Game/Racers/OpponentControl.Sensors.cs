@@ -9,28 +9,45 @@ public sealed partial class OpponentControl
     {
         somethingFront = somethingLeft = somethingRight = false;
         avoidanceSteer = 0f;
+        racerAheadDistance = float.MaxValue;
 
         var p = Transform.Position + Vec3.Up * sensorHeight;
         var f = Transform.Forward;
         var r = Transform.Right;
         var up = Transform.Up;
 
-        if (RacerSensors.Cast(p, f, forwardDistance, out var hit))
+        if (RacerSensors.Cast(p, f, forwardDistance, out var hit, out float d))
         {
             if (IsRacerHit(hit!))
             {
                 overtakeTarget = hit!.Transform;
                 if (aiState != AiState.Overtaking) StartRoutine(AttemptOvertake());
+                NoteRacerAhead(hit, d, f);
             }
             somethingFront = true;
         }
-        if (RacerSensors.Cast(p + r * forwardLateralDistance, f, forwardDistance, out _)) somethingFront = true;
-        if (RacerSensors.Cast(p - r * forwardLateralDistance, f, forwardDistance, out _)) somethingFront = true;
+        if (RacerSensors.Cast(p + r * forwardLateralDistance, f, forwardDistance, out hit, out d))
+        {
+            somethingFront = true;
+            if (IsRacerHit(hit!)) NoteRacerAhead(hit!, d, f);
+        }
+        if (RacerSensors.Cast(p - r * forwardLateralDistance, f, forwardDistance, out hit, out d))
+        {
+            somethingFront = true;
+            if (IsRacerHit(hit!)) NoteRacerAhead(hit!, d, f);
+        }
 
         SideRay(p, Quat.AngleAxis(30f, up) * f, angleDistance, right: true);
         SideRay(p, Quat.AngleAxis(-30f, up) * f, angleDistance, right: false);
         SideRay(p, Quat.AngleAxis(90f, up) * f, sidewayDistance, right: true);
         SideRay(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance, right: false);
+    }
+
+    void NoteRacerAhead(SceneObject hit, float distance, Vec3 forward)
+    {
+        if (distance >= racerAheadDistance) return;
+        racerAheadDistance = distance;
+        racerAheadSpeed = Vec3.Dot(RacerSensors.VelocityOf(hit), forward);
     }
 
     void SideRay(Vec3 origin, Vec3 direction, float length, bool right)

@@ -8,14 +8,23 @@ internal static class RacerSensors
 {
     /// <summary>Casts a ray against every default ray-cast layer (trigger volumes are not obstacles);
     /// <paramref name="hit"/> is the hit collider's object.</summary>
-    public static bool Cast(Vec3 origin, Vec3 direction, float length, out SceneObject? hit)
+    public static bool Cast(Vec3 origin, Vec3 direction, float length, out SceneObject? hit) =>
+        Cast(origin, direction, length, out hit, out _);
+
+    /// <summary>As <see cref="Cast(Vec3, Vec3, float, out SceneObject?)"/>, with the metres to the hit.</summary>
+    public static bool Cast(Vec3 origin, Vec3 direction, float length, out SceneObject? hit, out float distance)
     {
         if (Physics.Raycast(origin, direction, out var h, length, LayerMask.DefaultRaycast, QueryTriggers.Ignore))
         {
             hit = h.Collider.Object;
+            distance = h.Distance;
             return true;
         }
         hit = null;
+        distance = 0f;
         return false;
     }
+
+    /// <summary>Velocity of the body that carries <paramref name="o"/> (zero for a fixed object).</summary>
+    public static Vec3 VelocityOf(SceneObject o) => o.GetInParent<RigidBody>()?.Velocity ?? Vec3.Zero;
 }

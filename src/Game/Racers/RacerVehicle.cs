@@ -73,9 +73,12 @@ internal sealed class RacerVehicle
     public float CornerGrip => bike != null ? BikeCornerGrip : CarCornerGrip;
 
     // well inside the tyres' peak sideways grip: room for bumps, kerbs and the throttle out of the bend
-    const float CarCornerGrip = 0.6f * 1.1f * 9.81f;
-    const float BikeCornerGrip = 6f;
-    const float BikeSteerGain = 3f;
+    const float CarCornerGrip = 0.5f * 1.1f * 9.81f;
+    // a bike plans well inside the pull it may ask for, and asks well inside the package's full pull, whose lean
+    // puts the frame on the road
+    const float BikeCornerGrip = 3f;
+    const float BikeMostPull = 5f;
+    const float CarBrakeScale = 0.4f;
 
     /// <summary>Degrees between where the body points and where it moves, seen from above (0 when slow).</summary>
     public float SlipAngle
@@ -88,26 +91,48 @@ internal sealed class RacerVehicle
         }
     }
 
+    /// <summary>The motorbike package steers by the sideways pull it asks of the tyres rather than by an angle.</summary>
+    public bool SteersByPull => bike != null;
+
+    /// <summary>For a vehicle that <see cref="SteersByPull"/>: the input that carries it round the arc through an aim
+    /// point <paramref name="angle"/> degrees off its nose and <paramref name="distance"/> metres away, at
+    /// <paramref name="speed"/> m/s, as a share of its full pull (−1..1).</summary>
+    public float SteerByPull(float angle, float distance, float speed)
+    {
+        float curvature = 2f * MathF.Sin(angle * MathX.Deg2Rad) / MathF.Max(distance, 1f);
+        // slow bikes still turn: the pull is reckoned from a walking pace at least
+        float v = MathF.Max(MathF.Abs(speed), 5f);
+        float full = bike?.Balance?.TurnAcceleration ?? 7f;
+        // asking for the whole pull leans the bike so far that its frame scrapes the road: keep to a safe lean
+        float most = MathF.Min(1f, BikeMostPull / full);
+        return Math.Clamp(v * v * curvature / full, -most, most);
+    }
+
+    /// <summary>Yaw rate of the body in rad/s, positive turning right; 0 for the motorbike package, whose bikes
+    /// lean into their turns and hold their own line.</summary>
+    public float YawRate => bike == null && body != null ? body.AngularVelocity.Y : 0f;
+
     /// <summary>Angular speed of the racer's body in radians per second.</summary>
     public float AngularSpeed => body?.AngularVelocity.Length ?? 0f;
 
-    /// <summary>Writes one step of the AI's inputs; <paramref name="reverseBike"/> is the motorbike package's
-    /// acceleration while reversing (−1 or 0).</summary>
-    public void Feed(in RacerInputs inputs, bool reversing, float reverseBike)
+    /// <summary>Writes one step of the AI's inputs.</summary>
+    public void Feed(in RacerInputs inputs, bool reversing)
     {
         if (car != null)
         {
             car.GasInput = inputs.motorInput;
-            car.BrakeInput = inputs.brakeInput;
+            // the package's brakes reach the tyres' grip at well under half pedal; the rest only locks the grip
+            // away from steering, so the pedal is scaled into the range that still steers
+            car.BrakeInput = inputs.brakeInput * CarBrakeScale;
             car.HandbrakeInput = 0f;
             car.SteerInput = inputs.steerInput;
         }
         if (bike != null)
         {
-            // the package's single signed input brakes when negative: without it a bike could not slow for a corner
-            bike.AccelInput = reversing ? reverseBike : inputs.motorInput - inputs.brakeInput;
-            // the package steers by the sideways pull it asks of the tyres, not by an angle: a small input turns little
-            bike.SteerInput = Math.Clamp(inputs.steerInput * BikeSteerGain, -1f, 1f);
+            // the package's single signed input brakes when negative, and backs the bike away once it stands: without
+            // both a bike could neither slow for a corner nor back off a barrier
+            bike.AccelInput = reversing ? -1f : inputs.motorInput - inputs.brakeInput;
+            bike.SteerInput = Math.Clamp(inputs.steerInput, -1f, 1f);
         }
     }
 

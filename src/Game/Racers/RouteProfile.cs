@@ -15,18 +15,27 @@ internal sealed class RouteProfile
     static readonly ConditionalWeakTable<WaypointCircuit, RouteProfile> cache = new();
 
     readonly float[] curvature;
+    readonly float[] crest;
 
     RouteProfile(WaypointCircuit circuit)
     {
         Length = circuit.Length;
         int n = Math.Max(1, (int)MathF.Ceiling(Length / Step));
         curvature = new float[n];
+        crest = new float[n];
         for (int k = 0; k < n; k++)
         {
             float s = k * Step;
             var before = Flat(circuit.GetRoutePosition(s) - circuit.GetRoutePosition(s - 2f * Half));
             var after = Flat(circuit.GetRoutePosition(s + 2f * Half) - circuit.GetRoutePosition(s));
-            curvature[k] = Vec3.Angle(before, after) * MathX.Deg2Rad / (2f * Half);
+            // signed: positive where the route turns right (clockwise seen from above)
+            curvature[k] = Vec3.SignedAngle(before, after, Vec3.Up) * MathX.Deg2Rad / (2f * Half);
+
+            // how sharply the road falls away over a rise: the second difference of its height (1 / m)
+            float h0 = circuit.GetRoutePosition(s - 2f * Half).Y, h1 = circuit.GetRoutePosition(s).Y;
+            float h2 = circuit.GetRoutePosition(s + 2f * Half).Y;
+            float bend = (h2 - 2f * h1 + h0) / (4f * Half * Half);
+            crest[k] = MathF.Max(-bend, 0f);
         }
     }
 
@@ -37,7 +46,20 @@ internal sealed class RouteProfile
         circuit.Length > 0f ? cache.GetValue(circuit, static c => new RouteProfile(c)) : null;
 
     /// <summary>Curvature (1 / radius in metres) at a distance along the route; any distance, laps wrap.</summary>
-    public float CurvatureAt(float distance)
+    public float CurvatureAt(float distance) => MathF.Abs(SignedCurvatureAt(distance));
+
+    /// <summary>Curvature of a rise's top (1 / radius in metres, 0 on level road and in dips): over it a vehicle
+    /// faster than the square root of g × radius leaves the ground.</summary>
+    public float CrestAt(float distance)
+    {
+        int n = crest.Length;
+        int k = (int)MathF.Floor(distance / Step) % n;
+        if (k < 0) k += n;
+        return crest[k];
+    }
+
+    /// <summary>As <see cref="CurvatureAt"/>, positive where the route turns right.</summary>
+    public float SignedCurvatureAt(float distance)
     {
         int n = curvature.Length;
         int k = (int)MathF.Floor(distance / Step) % n;

@@ -109,7 +109,6 @@ sealed class DrivingTrack
         }
 
         new SceneObject("RankManager").Add<RankManager>();
-        new SceneObject("Starter").Add<ReleaseCarsAtGo>();
         var race = new SceneObject("RaceManager").Add<RaceManager>();
         race.pathContainer = path.Transform;
         race.spawnpointContainer = grid.Transform;
@@ -132,15 +131,4 @@ sealed class DrivingTrack
             root.Add<ProgressTracker>();
             root.Add<OpponentControl>();
         });
-}
-
-/// <summary>Lets the cars go at "GO!" (the race's own release of the car package is not wired yet).</summary>
-sealed class ReleaseCarsAtGo : Behaviour
-{
-    protected internal override void OnUpdate()
-    {
-        if (RaceManager.instance is not { raceStarted: true }) return;
-        foreach (var car in Find.AllOf<Roam.Game.Platform.CarController>()) car.CanControl = true;
-        Enabled = false;
-    }
 }

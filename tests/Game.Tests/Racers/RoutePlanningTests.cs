@@ -78,4 +78,35 @@ public class RoutePlanningTests
         using var _ = host;
         Assert.Equal(share, ai.TractionShare(slip), 3);
     }
+
+    [Theory]
+    [InlineData(10f, 20f, 90f)] // 5 m of room beyond the gap: 5 m/s faster than the racer ahead
+    [InlineData(5f, 20f, 72f)] // at the gap: its speed
+    [InlineData(2f, 20f, 61.2f)] // too close: slower than it
+    [InlineData(2f, 1f, 0f)] // never backwards
+    public void FollowSpeed_RacerStraightAhead_KeepsTheGap(float distance, float aheadSpeed, float kmh)
+    {
+        var (host, ai) = Course(50f, straight: 100f);
+        using var _ = host;
+        Assert.Equal(float.MaxValue, ai.FollowSpeed());
+        ai.racerAheadDistance = distance;
+        ai.racerAheadSpeed = aheadSpeed;
+        Assert.Equal(kmh, ai.FollowSpeed(), 2);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, 0f)] // within three degrees: the line, not a slide
+    [InlineData(13f, 0f, 0.2f)] // the tail out to the left of the travel: steer right
+    [InlineData(-13f, 0f, -0.2f)]
+    [InlineData(0f, 0.1f, 0f)] // a little yaw is the line being followed
+    [InlineData(0f, 0.5f, -0.7f)] // turning right 0.35 rad/s beyond the slack on a straight: steer left
+    [InlineData(0f, -0.5f, 0.7f)]
+    public void Assists_SlideOrYawBeyondTheRoute_SteerAgainstIt(float slip, float yaw, float steer)
+    {
+        var (host, ai) = Course(50f, straight: 400f);
+        using var _ = host;
+        ai.Get<ProgressTracker>()!.progressDistance = 100f; // on the straight
+        ai.currentSpeed = 90f;
+        Assert.Equal(steer, ai.CounterSteer(slip) + ai.YawCorrection(yaw), 3);
+    }
 }
