@@ -34,15 +34,32 @@ public sealed partial class OpponentControl
 
     const float CrestShare = 0.5f;
 
+    ProgressTracker? routeTracker;
+    RouteProfile? routeProfile;
+    WaypointCircuit? routeCircuit;
+
+    /// <summary>The racer's route profile and tracking, looked up once per route.</summary>
+    RouteProfile? Route(out ProgressTracker? tracker)
+    {
+        if (routeTracker == null || routeTracker.IsDestroyed) routeTracker = Get<ProgressTracker>();
+        tracker = routeTracker;
+        var circuit = tracker?.circuit;
+        if (circuit == null) return null;
+        if (circuit != routeCircuit || routeProfile == null)
+        {
+            routeProfile = RouteProfile.Of(circuit);
+            routeCircuit = routeProfile != null ? circuit : null;
+        }
+        return routeProfile;
+    }
+
     /// <summary>Speed the route ahead allows, in the controller's unit: at every bend within braking distance, the
     /// speed the grip holds there plus what the braking grip sheds on the way. Unlimited without a route.</summary>
     public float PlannedSpeed()
     {
         if (cornerGrip < 0f || brakingGrip <= 0f) return float.MaxValue;
-        var tracker = Get<ProgressTracker>();
-        if (tracker?.circuit == null) return float.MaxValue;
-        var profile = RouteProfile.Of(tracker.circuit);
-        if (profile == null) return float.MaxValue;
+        var profile = Route(out var tracker);
+        if (profile == null || tracker == null) return float.MaxValue;
 
         float unit = Vehicle.SpeedUnit;
         float grip = cornerGrip > 0f ? cornerGrip : Vehicle.CornerGrip;
@@ -89,8 +106,7 @@ public sealed partial class OpponentControl
     public float YawCorrection(float yawRate)
     {
         if (yawDamping <= 0f) return 0f;
-        var tracker = Get<ProgressTracker>();
-        var profile = tracker?.circuit != null ? RouteProfile.Of(tracker.circuit) : null;
+        var profile = Route(out var tracker);
         float expected = profile == null ? 0f
             : MathF.Max(currentSpeed, 0f) / Vehicle.SpeedUnit * profile.SignedCurvatureAt(tracker!.progressDistance);
         float excess = yawRate - expected;
