@@ -1,3 +1,4 @@
+using Roam.Engine.Audio;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
@@ -9,6 +10,7 @@ public sealed class SandboxDemo : Behaviour
 {
     public Image? Bar, Radial, Vertical;
     public Text? Status;
+    public AudioClip? Click;
     float slider = 0.4f;
     readonly GuiStyle labelStyle = new() { FontSize = 22, TextColor = new ColorRGBA(1f, 0.92f, 0.4f, 1f), Alignment = TextAnchor.UpperRight };
     readonly GuiStyle smallStyle = new() { FontSize = 15, TextColor = ColorRGBA.White, Alignment = TextAnchor.MiddleCenter };
@@ -26,7 +28,11 @@ public sealed class SandboxDemo : Behaviour
         if (Bar != null) Bar.FillAmount = 0.5f + 0.5f * MathF.Sin(t * 0.8f);
         if (Radial != null) Radial.FillAmount = (t * 0.25f) % 1f;
         if (Vertical != null) Vertical.FillAmount = slider;
+        hum ??= Find.First<EngineHum>();
+        if (hum != null) hum.Value = 0.5f + 0.5f * MathF.Sin(t * 0.7f);
     }
+
+    EngineHum? hum;
 
     protected internal override void OnGui()
     {
@@ -48,7 +54,11 @@ public sealed class SandboxDemo : Behaviour
         if (Status != null) Status.Value = s;
     }
 
-    public void Clicked() => SetStatus("Button clicked");
+    public void Clicked()
+    {
+        SetStatus("Button clicked");
+        if (Click != null) AudioSource.PlayClipAtPoint(Click, Camera.Main?.Transform.Position ?? Vec3.Zero, 0.6f);
+    }
 
     public void SliderMoved(float v)
     {

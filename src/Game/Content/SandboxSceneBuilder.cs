@@ -193,6 +193,12 @@ public static class SandboxSceneBuilder
         sparks.GravityModifier = -0.2f;
         sparks.StartColor = new ColorRGBA(1f, 0.7f, 0.25f, 1f);
         sparks.EndColor = new ColorRGBA(1f, 0.2f, 0.05f, 0f);
+        // a 3-D engine note whose pitch the demo moves, heard from the sparks
+        var hum = fire.Add<AudioSource>();
+        hum.SpatialBlend = 1f;
+        hum.MinDistance = 3f;
+        hum.Volume = 0.5f;
+        fire.Add<EngineHum>();
         var glow = fire.Add<Light>();
         glow.Color = new ColorRGBA(1f, 0.55f, 0.2f, 1f);
         glow.Range = 12f;
@@ -281,6 +287,7 @@ public static class SandboxSceneBuilder
         UiBuilder.Toggle(p, "Toggle", "Spin the shapes", new Rect(20, 360, 290, 30), on: true).OnValueChanged(demo, "SpinToggled");
         UiBuilder.Dropdown(p, "Dropdown", new Rect(20, 408, 290, 44), "Clear day", "Dusk", "Overcast").OnValueChanged(demo, "SkyChosen");
         var status = UiBuilder.Text(p, "Status", "", new Rect(20, 466, 290, 40), 18f, color: new ColorRGBA(1, 1, 1, 0.7f));
+        demo.Click = AudioSynth.Tone("Click", 880f, 0.08f, Waveform.Triangle, Envelope.Pluck);
         demo.Bar = bar;
         demo.Radial = radial;
         demo.Vertical = vertical;
