@@ -11,6 +11,7 @@ public sealed class SandboxDemo : Behaviour
     public Image? Bar, Radial, Vertical;
     public Text? Status;
     public AudioClip? Click;
+    public Camera? Mirror;
     float slider = 0.4f;
     readonly GuiStyle labelStyle = new() { FontSize = 22, TextColor = new ColorRGBA(1f, 0.92f, 0.4f, 1f), Alignment = TextAnchor.UpperRight };
     readonly GuiStyle smallStyle = new() { FontSize = 15, TextColor = ColorRGBA.White, Alignment = TextAnchor.MiddleCenter };
@@ -33,6 +34,11 @@ public sealed class SandboxDemo : Behaviour
     }
 
     EngineHum? hum;
+
+    protected internal override void OnLateUpdate()
+    {
+        if (Mirror != null && Time.FrameCount % 2 == 0) Mirror.Render();
+    }
 
     protected internal override void OnGui()
     {

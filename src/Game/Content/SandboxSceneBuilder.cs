@@ -47,9 +47,10 @@ public static class SandboxSceneBuilder
         City();
         Roads();
         Effects();
-        Mirror();
+        var mirror = Mirror();
         Label();
         var demo = new SceneObject("SandboxDemo").Add<SandboxDemo>();
+        demo.Mirror = mirror;
         Canvas(demo);
     }
 
@@ -224,8 +225,10 @@ public static class SandboxSceneBuilder
         fence.EndColor = new ColorRGBA(1f, 0.95f, 0.3f, 1f);
     }
 
-    /// <summary>A camera drawing into a render texture, shown on a screen in the world like a mirror.</summary>
-    static void Mirror()
+    /// <summary>A camera drawing into a render texture, shown on a screen in the world like a mirror. The camera
+    /// is disabled and drawn by hand every other frame (<see cref="SandboxDemo"/>): half the cost, and the way
+    /// a manual render is meant to be used.</summary>
+    static Camera Mirror()
     {
         var rt = new RenderTexture(512, 288, 16, "MirrorTexture");
         var camObject = new SceneObject("MirrorCamera");
@@ -236,6 +239,7 @@ public static class SandboxSceneBuilder
         cam.FieldOfView = 50f;
         cam.Far = 110f;
         cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer);
+        cam.Enabled = false;
 
         var screenMat = Material.Unlit(ColorRGBA.White, "MirrorScreen");
         screenMat.MainTexture = rt;
@@ -248,6 +252,7 @@ public static class SandboxSceneBuilder
             Material.Lit(new ColorRGBA(0.25f, 0.2f, 0.18f, 1f), "Frame"), Vec3.Zero, MirrorLayer);
         frame.Transform.Rotation = screen.Transform.Rotation;
         frame.Transform.Position = screen.Transform.Position + screen.Transform.Up * -0.25f;
+        return cam;
     }
 
     static void Label()

@@ -16,8 +16,11 @@ public class SandboxSceneTests
         host.Frames(3);
         var r = host.Runtime.Renderer;
         Assert.NotNull(r.MainCamera);
-        Assert.Equal(2, r.LastDrawOrder.Count); // the mirror camera (into its texture) first, then the main one
-        Assert.NotNull(r.LastDrawOrder[0].Target);
+        Assert.Same(r.MainCamera, Assert.Single(r.LastDrawOrder));
+        // the mirror camera is drawn by hand into its texture
+        var mirror = host.Runtime.AllObjects.Single(o => o.Name == "MirrorCamera").Get<Camera>()!;
+        Assert.False(mirror.Enabled);
+        Assert.NotNull(mirror.Target);
         Assert.Contains(r.Renderers, x => x is ParticleSystem);
         Assert.Equal(2, r.Renderers.Count(x => x is LineRenderer));
         Assert.Contains(r.Renderers, x => x is TextMesh);
