@@ -10,6 +10,11 @@ public sealed partial class CarController
     /// <summary>Ground speed below which a pedal change counts as "standing" for reverse and holding, m/s.</summary>
     const float StandSpeed = 1f;
 
+    /// <summary>Square of the roll frequency times the step that both anti-roll bars together may reach.</summary>
+    const float MaxRollRate = 0.12f;
+
+    float rollInertia;
+
     /// <summary>Every physics step: controls, gearbox and engine, brakes, steering, grip preset, air and anti-roll.</summary>
     protected internal override void OnPhysicsStep()
     {
@@ -55,8 +60,8 @@ public sealed partial class CarController
             rb.AddForce(-velocity * (ms * t.AirDrag));
             if (AnyGrounded) rb.AddForce(-velocity / ms * (t.RollingResistance * rb.Mass * Gravity * MathF.Min(1f, ms)));
         }
-        AntiRoll(rb, FrontLeft, FrontRight, t.AntiRoll);
-        AntiRoll(rb, RearLeft, RearRight, t.AntiRoll);
+        AntiRoll(rb, FrontLeft, FrontRight, t.AntiRoll, dt);
+        AntiRoll(rb, RearLeft, RearRight, t.AntiRoll, dt);
 
         if (BrakeLights != null && BrakeLights.ActiveSelf != pedal > 0.1f) BrakeLights.SetActive(pedal > 0.1f);
     }
@@ -151,10 +156,16 @@ public sealed partial class CarController
         RearLeft!.SidewaysFriction = RearRight!.SidewaysFriction = rear;
     }
 
-    /// <summary>An anti-roll bar: the more compressed side is pushed up, the other down, by the difference.</summary>
-    static void AntiRoll(RigidBody rb, WheelCollider left, WheelCollider right, float stiffness)
+    /// <summary>An anti-roll bar: the more compressed side is pushed up, the other down, by the difference. The bar
+    /// acts on the compressions of the step before, so past a stiffness set by the body's roll inertia it overshoots
+    /// a little more every step until the car rolls over (an 11 t bus did on a flat road): it is held below that.</summary>
+    void AntiRoll(RigidBody rb, WheelCollider left, WheelCollider right, float stiffness, float dt)
     {
         if (!left.IsGrounded || !right.IsGrounded) return;
+        if (rollInertia <= 0f) rollInertia = rb.InertiaTensor.Z;
+        float track = Vec3.Distance(left.Transform.Position, right.Transform.Position);
+        if (track > 0.01f && dt > 0f)
+            stiffness = MathF.Min(stiffness, MaxRollRate * rollInertia / (2f * track * track * dt * dt));
         float f = (left.Compression - right.Compression) * stiffness;
         if (f == 0f) return;
         rb.AddForceAtPosition(left.Transform.Up * f, left.Transform.Position);

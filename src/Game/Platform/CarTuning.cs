@@ -175,7 +175,7 @@ public sealed record CarTuning
             HighSpeedSteerAngle = 12f,
             SteerFadeSpeed = 110f,
             DownForce = 0f,
-            AntiRoll = 250000f,
+            AntiRoll = 30000f,
             SteerRate = 120f,
         },
         _ => BaseSet,
