@@ -12,7 +12,7 @@ namespace Roam.Engine.Backends;
 
 public sealed unsafe partial class RaylibRenderBackend
 {
-    /// <summary>GPU copies not drawn for this many frames are freed (meshes of unloaded scenes).</summary>
+    /// <summary>GPU copies neither drawn nor prepared for this many frames are freed (meshes of unloaded scenes).</summary>
     const int EvictAfterFrames = 600;
 
     sealed class GpuMesh
@@ -64,6 +64,13 @@ public sealed unsafe partial class RaylibRenderBackend
             g.ChunkVertexCounts[i] = chunks[i].Vertices.Length;
         }
         return g;
+    }
+
+    public void Prepare(Renderer renderer)
+    {
+        if (renderer is not MeshRenderer { Mesh: { } mesh } r) return;
+        GpuMeshFor(mesh);
+        if (r.DrawMaterial.MainTexture is Texture2D tex) TextureFor(tex);
     }
 
     static bool SameLayout(GpuMesh g, List<MeshChunk> chunks)

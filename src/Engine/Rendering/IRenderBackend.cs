@@ -21,6 +21,10 @@ public interface IRenderBackend : IDisposable
     /// <summary>Width and height of a line of text at a font size, in pixels.</summary>
     Vec2 MeasureText(string text, float fontSize, bool bold);
 
+    /// <summary>Makes the GPU copies a renderer draws from, if it has none yet, and marks them in use. The
+    /// renderer system calls it ahead of drawing, for new renderers and, in turn, for every live one.</summary>
+    void Prepare(Renderer renderer);
+
     /// <summary>Frees what the backend holds for a render texture.</summary>
     void Release(RenderTexture texture);
 }

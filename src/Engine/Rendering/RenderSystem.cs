@@ -22,6 +22,8 @@ public sealed class RenderSystem : IDisposable
     readonly List<Camera> pendingScreenRenders = new();
     readonly List<RenderView> viewPool = new();
     readonly List<RenderTexture> releases = new();
+    readonly List<Renderer> unprepared = new();
+    int keepCursor;
     readonly SceneLighting lighting = new();
     readonly Comparison<Camera> cameraOrder = CompareCameras;
     readonly Comparison<Renderer> nearToFar = (a, b) => a.SortKey.CompareTo(b.SortKey);
@@ -164,6 +166,7 @@ public sealed class RenderSystem : IDisposable
         if (r.RegistryIndex >= 0) return;
         r.RegistryIndex = renderers.Count;
         renderers.Add(r);
+        if (backend != null) unprepared.Add(r);
     }
 
     internal void Unregister(Renderer r)
@@ -213,6 +216,27 @@ public sealed class RenderSystem : IDisposable
         for (int i = 0; i < releases.Count; i++) backend?.Release(releases[i]);
         releases.Clear();
         backend?.BeginFrame(ScreenWidth, ScreenHeight);
+        PrepareRenderers();
+    }
+
+    /// <summary>Every live renderer is prepared again within this many frames (the backend frees copies unused
+    /// for longer).</summary>
+    const int KeepFrames = 300;
+
+    /// <summary>Uploads new renderers' meshes before they come into view, so driving into a new part of a world
+    /// neither stalls nor allocates, and keeps the copies of live renderers that are out of view.</summary>
+    void PrepareRenderers()
+    {
+        if (backend == null) return;
+        for (int i = 0; i < unprepared.Count; i++)
+            if (unprepared[i].RegistryIndex >= 0) backend.Prepare(unprepared[i]);
+        unprepared.Clear();
+        int n = renderers.Count;
+        for (int k = n == 0 ? 0 : n / KeepFrames + 1; k > 0; k--)
+        {
+            if (keepCursor >= n) keepCursor = 0;
+            backend.Prepare(renderers[keepCursor++]);
+        }
     }
 
     /// <summary>Draws every enabled camera in order.</summary>
