@@ -329,6 +329,9 @@ public sealed class RenderSystem : IDisposable
 
         v.Opaque.Clear();
         v.Transparent.Clear();
+        // room for every renderer, so a view that takes in more of the world doesn't grow the lists mid-game
+        v.Opaque.EnsureCapacity(renderers.Count);
+        v.Transparent.EnsureCapacity(renderers.Count);
         var frustum = Frustum.From(v.Projection * v.View);
         var mask = c.CullingMask;
         Vec3 eye = v.CameraPosition;
@@ -360,6 +363,7 @@ public sealed class RenderSystem : IDisposable
     {
         Light? sun = null;
         v.PointLights.Clear();
+        v.PointLights.EnsureCapacity(lights.Count);
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];

@@ -80,8 +80,11 @@ public abstract class Renderer : Behaviour
         return materials[i];
     }
 
-    /// <summary>The material the renderer draws with (no copy is made).</summary>
-    internal Material DrawMaterial => materials.Length > 0 ? materials[0] : SharedMaterial;
+    /// <summary>The material the renderer draws with (no copy is made). Until it has one of its own it draws
+    /// with the defaults, which drawing never changes.</summary>
+    internal Material DrawMaterial => materials.Length > 0 ? materials[0] : DefaultMaterial;
+
+    static readonly Material DefaultMaterial = new("Default");
 
     public bool CastShadows { get; set; }
     public bool ReceiveShadows { get; set; }

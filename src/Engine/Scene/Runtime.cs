@@ -186,10 +186,26 @@ public sealed partial class Runtime : IDisposable
         Call(c, static x => x.OnDisabled(), "OnDisabled");
     }
 
+    // hierarchy walks of SetActive; a hook may switch another object within a walk, so each walk takes its own
+    readonly Stack<List<Transform>> walkLists = new();
+
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {
-        var list = new List<Transform>();
-        root.Transform.CollectSelfAndDescendants(list);
+        var list = walkLists.TryPop(out var spare) ? spare : new List<Transform>();
+        try
+        {
+            root.Transform.CollectSelfAndDescendants(list);
+            SwitchActive(list, nowActive);
+        }
+        finally
+        {
+            list.Clear();
+            walkLists.Push(list);
+        }
+    }
+
+    void SwitchActive(List<Transform> list, bool nowActive)
+    {
         foreach (var t in list)
         {
             var o = t.Object;
