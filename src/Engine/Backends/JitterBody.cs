@@ -161,15 +161,20 @@ sealed class JitterBody
         if (request.Inertia is { } diag) inertia = new JSymmetricMatrix(diag.X, 0, 0, diag.Y, 0, diag.Z);
         Inertia = new Vec3(inertia.M11, inertia.M22, inertia.M33);
 
-        if (FixedOnceShaped && Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Dynamic;
+        if (FixedOnceShaped)
+        {
+            // fixed before its shapes go in, and those shapes then resting: the broad phase neither tracks them
+            // every step nor pairs them with other fixed shapes
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.MotionType = MotionType.Static;
+        }
         if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
         SetMass(inertia, mass, request.Frozen);
         if (FixedOnceShaped)
         {
-            Body.Velocity = JVector.Zero;
-            Body.AngularVelocity = JVector.Zero;
-            Body.MotionType = MotionType.Static;
+            world.Rest(shapes);
             world.OnFixedChanged(this);
         }
     }

@@ -39,6 +39,11 @@ sealed class JitterWorld : IDisposable
             Gravity = JVector.Zero,
         };
         world.NarrowPhaseFilter = new PairFilter(this, world.NarrowPhaseFilter);
+        // two fixed shapes never meet: keeping such pairs out of the broad phase's pair cache spares the narrow
+        // phase tens of thousands of neighbouring ground triangles every step
+        var treeFilter = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb &&
+            sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) && treeFilter(a, b);
         onBeginCollide = OnBeginCollide;
         rayPre = proxy => proxy is IOwnedShape s && rayFilter!.Accept(s.Owner);
         // a ray that starts inside a shape reports lambda 0 and no normal: such shapes are not hit
@@ -99,6 +104,13 @@ sealed class JitterWorld : IDisposable
     }
 
     internal void UnregisterShape(RigidBodyShape s) => owners.Remove(s.ShapeId);
+
+    /// <summary>A fixed body's shapes stay where they are: the broad phase stops updating them each step (moving
+    /// the body still updates them).</summary>
+    internal void Rest(List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++) world.DynamicTree.DeactivateProxy(shapes[i]);
+    }
 
     public void Step(float dt)
     {

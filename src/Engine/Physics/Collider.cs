@@ -15,6 +15,9 @@ public abstract class Collider : Behaviour
     internal RigidBody? Attached;
     internal JitterBody? StaticHandle;
     internal bool Registered, RebuildRequested;
+
+    /// <summary>In the world's collider list (a flag, so a scene of thousands is listed in linear time).</summary>
+    internal bool Listed;
     internal int Id;
     internal ColliderPlacement Placement;
     internal int SyncedVersion = -1;

@@ -260,7 +260,8 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
         if (!live)
         {
             if (c is WheelCollider w) wheels.Remove(w);
-            else colliders.Remove(c);
+            else if (c.Listed) colliders.Remove(c);
+            c.Listed = false;
             return;
         }
 
@@ -268,7 +269,11 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
         {
             if (!wheels.Contains(wheel)) wheels.Add(wheel);
         }
-        else if (!colliders.Contains(c)) colliders.Add(c);
+        else if (!c.Listed)
+        {
+            colliders.Add(c);
+            c.Listed = true;
+        }
 
         if (target != null)
         {
@@ -293,14 +298,15 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
     {
         var t = c.Transform;
         var h = backend.CreateBody(c, BodyMotion.Static);
+        // placed before it has shapes: moving a body moves each of its shapes in the broad phase
+        h.Orientation = t.Rotation;
+        h.Position = t.Position;
         builder.Clear();
         builder.Begin(c);
         c.Placement = new ColliderPlacement(Vec3.Zero, Quat.Identity, t.LossyScale);
         c.Describe(builder, c.Placement);
         h.SetShapes(builder, new MassRequest(1f, Vec3.Zero, null, Freeze.None));
         builder.Clear();
-        h.Orientation = t.Rotation;
-        h.Position = t.Position;
         c.StaticHandle = h;
         c.SyncedVersion = t.Version;
         c.LastScale = t.LossyScale;
@@ -356,6 +362,7 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
     public void Dispose()
     {
         bodies.Clear();
+        foreach (var c in colliders) c.Listed = false;
         colliders.Clear();
         wheels.Clear();
         backend.Dispose();
