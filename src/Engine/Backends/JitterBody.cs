@@ -12,24 +12,58 @@ namespace Roam.Engine.Backends;
 readonly record struct MassRequest(float Mass, Vec3? CenterOfMass, Vec3? Inertia, Freeze Frozen);
 
 /// <summary>One Jitter2 body: a game body, or the fixed body of a collider that has none. Its position is the
-/// centre of mass.</summary>
+/// centre of mass. A fixed body's shapes wait outside the Jitter2 world until something comes near them (see
+/// <see cref="JitterFixedGrid"/>), and its Jitter2 body is made when the first of them goes in.</summary>
 sealed class JitterBody
 {
     readonly JitterWorld world;
+    readonly object owner;
     readonly List<RigidBodyShape> shapes = new();
     JSymmetricMatrix inertiaBody = JSymmetricMatrix.Identity, invInertiaBody = JSymmetricMatrix.Identity;
     float invMass = 1f;
+    JBody? body;
+    JVector fixedPosition;
+    JQuaternion fixedOrientation = JQuaternion.Identity;
 
-    internal JitterBody(JitterWorld world, JBody body)
+    internal JitterBody(JitterWorld world, JBody? body, object owner, bool isFixed)
     {
         this.world = world;
-        Body = body;
+        this.body = body;
+        this.owner = owner;
+        FixedOnceShaped = isFixed;
     }
 
-    internal JBody Body { get; }
+    internal JBody Body => body ??= world.CreateFixedBody(owner, fixedPosition, fixedOrientation);
 
-    /// <summary>A collider's fixed body: dynamic until its shapes are added, then fixed.</summary>
-    internal bool FixedOnceShaped { get; init; }
+    /// <summary>Whether the Jitter2 body exists (a fixed one is made when its first shape goes in).</summary>
+    internal bool HasBody => body != null;
+
+    /// <summary>A collider's fixed body.</summary>
+    internal bool FixedOnceShaped { get; }
+
+    internal JVector FixedPosition => fixedPosition;
+    internal JQuaternion FixedOrientation => fixedOrientation;
+
+    /// <summary>A fixed body's shapes, awake or waiting; null for other bodies.</summary>
+    internal FixedShapes? Fixed { get; private set; }
+
+    /// <summary>Shapes that woke in the grid's current pass, handed over by <see cref="AddWoken"/>.</summary>
+    internal readonly List<RigidBodyShape> WakeBatch = new();
+
+    internal void AddWoken()
+    {
+        if (WakeBatch.Count == 0) return;
+        if (!Removed)
+        {
+            var b = Body;
+            b.AddShapes(WakeBatch, MassInertiaUpdateMode.Preserve);
+            shapes.AddRange(WakeBatch);
+            for (int i = 0; i < WakeBatch.Count; i++) world.RegisterShape(WakeBatch[i]);
+            world.Rest(WakeBatch);
+            world.OnWoken(this, WakeBatch);
+        }
+        WakeBatch.Clear();
+    }
 
     /// <summary>Centre of mass in the body frame, as placed by the last rebuild.</summary>
     public Vec3 CenterOfMass { get; private set; }
@@ -41,21 +75,33 @@ sealed class JitterBody
 
     public Vec3 Position
     {
-        get => V(Body.Position);
+        get => V(body?.Position ?? fixedPosition);
         set
         {
-            Body.Position = J(value);
-            if (FixedOnceShaped) world.OnFixedChanged(this);
+            if (!FixedOnceShaped)
+            {
+                Body.Position = J(value);
+                return;
+            }
+            fixedPosition = J(value);
+            if (body != null) body.Position = fixedPosition;
+            world.OnFixedChanged(this);
         }
     }
 
     public Quat Orientation
     {
-        get => Q(Body.Orientation);
+        get => Q(body?.Orientation ?? fixedOrientation);
         set
         {
-            Body.Orientation = J(Quat.Normalize(value));
-            if (FixedOnceShaped) world.OnFixedChanged(this);
+            if (!FixedOnceShaped)
+            {
+                Body.Orientation = J(Quat.Normalize(value));
+                return;
+            }
+            fixedOrientation = J(Quat.Normalize(value));
+            if (body != null) body.Orientation = fixedOrientation;
+            world.OnFixedChanged(this);
         }
     }
 
@@ -64,21 +110,22 @@ sealed class JitterBody
 
     public Vec3 Velocity
     {
-        get => V(Body.Velocity);
-        set { if (Body.MotionType != MotionType.Static) Body.Velocity = J(value); }
+        get => FixedOnceShaped ? Vec3.Zero : V(Body.Velocity);
+        set { if (!FixedOnceShaped && Body.MotionType != MotionType.Static) Body.Velocity = J(value); }
     }
 
     public Vec3 AngularVelocity
     {
-        get => V(Body.AngularVelocity);
-        set { if (Body.MotionType != MotionType.Static) Body.AngularVelocity = J(value); }
+        get => FixedOnceShaped ? Vec3.Zero : V(Body.AngularVelocity);
+        set { if (!FixedOnceShaped && Body.MotionType != MotionType.Static) Body.AngularVelocity = J(value); }
     }
 
     public bool Kinematic
     {
-        get => Body.MotionType == MotionType.Kinematic;
+        get => !FixedOnceShaped && Body.MotionType == MotionType.Kinematic;
         set
         {
+            if (FixedOnceShaped) return;
             var type = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (Body.MotionType == type) return;
             Body.MotionType = type;
@@ -125,6 +172,11 @@ sealed class JitterBody
     {
         ClearShapes();
         var convex = builder.Convex;
+        if (FixedOnceShaped)
+        {
+            SetFixedShapes(builder);
+            return;
+        }
 
         // pass 1: centroid of the solid (non-trigger) colliders, measured about the object's origin
         float volume = 0f;
@@ -161,29 +213,36 @@ sealed class JitterBody
         if (request.Inertia is { } diag) inertia = new JSymmetricMatrix(diag.X, 0, 0, diag.Y, 0, diag.Z);
         Inertia = new Vec3(inertia.M11, inertia.M22, inertia.M33);
 
-        if (FixedOnceShaped)
-        {
-            // fixed before its shapes go in, and those shapes then resting: the broad phase neither tracks them
-            // every step nor pairs them with other fixed shapes
-            Body.Velocity = JVector.Zero;
-            Body.AngularVelocity = JVector.Zero;
-            Body.MotionType = MotionType.Static;
-        }
         if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
         SetMass(inertia, mass, request.Frozen);
-        if (FixedOnceShaped)
+    }
+
+    /// <summary>A fixed body keeps its shapes where the collider put them (about the object's origin, which is the
+    /// body position) and files them in the grid of waiting shapes at the body's current pose.</summary>
+    void SetFixedShapes(JitterShapeBuilder builder)
+    {
+        CenterOfMass = Vec3.Zero;
+        Inertia = Vec3.Zero;
+        invMass = 1f;
+        var set = new FixedShapes();
+        set.Convex.AddRange(builder.Convex);
+        int first = 0;
+        foreach (var (o, v, idx) in builder.Meshes)
         {
-            world.Rest(shapes);
-            world.OnFixedChanged(this);
+            var m = new FixedMesh(o, v, idx, first);
+            set.Meshes.Add(m);
+            first += m.Triangles;
         }
+        Fixed = set;
+        world.AddFixed(this, set);
     }
 
     void SetMass(in JSymmetricMatrix inertia, float mass, Freeze frozen)
     {
         inertiaBody = inertia;
         invMass = 1f / mass;
-        if (Body.MotionType == MotionType.Static) return;
+        if (FixedOnceShaped || Body.MotionType == MotionType.Static) return;
         if (!JSymmetricMatrix.Inverse(inertia, out var inv)) inv = JSymmetricMatrix.Identity;
         // a frozen axis has infinite inertia: its row and column of the inverse are zero
         if ((frozen & Freeze.RotationX) != 0) { inv.M11 = 0; inv.M12 = 0; inv.M13 = 0; }
@@ -209,6 +268,8 @@ sealed class JitterBody
         for (int i = 0; i < shapes.Count; i++) world.UnregisterShape(shapes[i]);
         if (shapes.Count > 0) Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         shapes.Clear();
+        if (Fixed != null) world.RemoveFixed(this, Fixed);
+        Fixed = null;
     }
 
     public int ShapeCount => shapes.Count;

@@ -45,6 +45,16 @@ sealed class JitterRayIndex
         if (pending.Add(b)) pendingOrder.Add(b);
     }
 
+    /// <summary>Waiting shapes of a fixed body went into the world: they are added as they are.</summary>
+    public void Woke(JitterBody b, List<RigidBodyShape> shapes)
+    {
+        // a body waiting to be redone is redone whole
+        if (pending.Contains(b)) return;
+        if (!byBody.TryGetValue(b, out var list)) byBody[b] = list = new List<int>(shapes.Count);
+        for (int s = 0; s < shapes.Count; s++)
+            if (shapes[s] is IOwnedShape own) list.Add(Add(shapes[s], own.Owner));
+    }
+
     void Update()
     {
         if (pendingOrder.Count == 0) return;
@@ -58,7 +68,7 @@ sealed class JitterRayIndex
                     entries[i].Shape = null;
                     dead++;
                 }
-            if (b.Removed || !b.FixedOnceShaped) continue;
+            if (b.Removed || !b.FixedOnceShaped || !b.HasBody) continue;
             var list = new List<int>();
             var shapes = b.Body.Shapes;
             for (int s = 0; s < shapes.Count; s++)

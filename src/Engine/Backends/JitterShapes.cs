@@ -91,13 +91,20 @@ sealed class JitterShapeBuilder : IShapeSink
         int count = indices.Length / 3 * 3;
         var idx = new int[count];
         bool mirrored = scale.X * scale.Y * scale.Z < 0f;
+        int k = 0;
         for (int t = 0; t < count; t += 3)
         {
-            idx[t] = indices[t];
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            // triangles without area are left out here, so the backend's mesh numbers the rest as we do
+            if (((v[b] - v[a]) % (v[c] - v[a])).LengthSquared() < 1e-12f) continue;
+            idx[k] = a;
             // a mirroring scale turns the winding inside out
-            idx[t + 1] = mirrored ? indices[t + 2] : indices[t + 1];
-            idx[t + 2] = mirrored ? indices[t + 1] : indices[t + 2];
+            idx[k + 1] = mirrored ? c : b;
+            idx[k + 2] = mirrored ? b : c;
+            k += 3;
         }
+        if (k == 0) return;
+        if (k < count) Array.Resize(ref idx, k);
         meshes.Add((owner, v, idx));
     }
 
@@ -106,6 +113,9 @@ sealed class JitterShapeBuilder : IShapeSink
         if (owner == null) return;
         convex.Add(new OwnedShape(shape, J(center), M(rotation), owner));
     }
+
+    /// <summary>The triangles in the body's frame, as given.</summary>
+    public IReadOnlyList<(Collider Owner, JVector[] Vertices, int[] Indices)> Meshes => meshes;
 
     /// <summary>Makes the triangle shapes with their vertices moved by <paramref name="shift"/>.</summary>
     public void BuildTriangles(JVector shift, List<RigidBodyShape> into)

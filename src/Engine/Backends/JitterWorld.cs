@@ -5,6 +5,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Roam.Engine.Physics;
 using static Roam.Engine.Backends.JitterConvert;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Roam.Engine.Backends;
 
@@ -19,6 +20,10 @@ sealed class JitterWorld : IDisposable
     readonly List<JitterBody> kinematic = new();
     readonly List<JitterBody> moving = new();
     readonly JitterRayIndex index = new();
+    readonly JitterFixedGrid fixedGrid = new();
+
+    /// <summary>Fixed shapes within this many metres of a moving body are in the world.</summary>
+    const float WakeMargin = 3f;
     readonly List<(Collider A, Collider B)> triggerPairs = new();
     readonly List<IDynamicTreeProxy> overlapScratch = new();
     readonly Action<Arbiter> onBeginCollide;
@@ -61,24 +66,37 @@ sealed class JitterWorld : IDisposable
 
     public JitterBody CreateBody(object owner, BodyMotion motion)
     {
+        // a fixed body's Jitter2 body is made when its first shape goes in (JitterFixedGrid)
+        if (motion == BodyMotion.Static) return new JitterBody(this, null, owner, isFixed: true);
+        var b = NewBody(owner);
+        b.MotionType = motion == BodyMotion.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.BeginCollide += onBeginCollide;
+        // the seam's bodies never sleep: it adds gravity and forces itself every step
+        b.DeactivationTime = TimeSpan.MaxValue;
+        var handle = new JitterBody(this, b, owner, isFixed: false);
+        if (motion == BodyMotion.Kinematic) kinematic.Add(handle);
+        moving.Add(handle);
+        return handle;
+    }
+
+    JBody NewBody(object owner)
+    {
         var b = world.CreateRigidBody();
         b.Tag = owner;
         b.Damping = (0f, 0f);
         b.Friction = PhysicsMaterial.DefaultFriction;
         b.Restitution = 0f;
-        // a fixed body becomes fixed once its shapes are in (JitterBody.SetShapes): its shapes then go into the
-        // broad phase's resting part, which costs nothing per step
-        b.MotionType = motion == BodyMotion.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (motion != BodyMotion.Static)
-        {
-            b.BeginCollide += onBeginCollide;
-            // the seam's bodies never sleep: it adds gravity and forces itself every step
-            b.DeactivationTime = TimeSpan.MaxValue;
-        }
-        var handle = new JitterBody(this, b) { FixedOnceShaped = motion == BodyMotion.Static };
-        if (motion == BodyMotion.Kinematic) kinematic.Add(handle);
-        if (motion != BodyMotion.Static) moving.Add(handle);
-        return handle;
+        return b;
+    }
+
+    /// <summary>A fixed body, fixed before its shapes go in: they then rest in the broad phase (see Rest).</summary>
+    internal JBody CreateFixedBody(object owner, in JVector position, in JQuaternion orientation)
+    {
+        var b = NewBody(owner);
+        b.MotionType = MotionType.Static;
+        b.Position = position;
+        b.Orientation = orientation;
+        return b;
     }
 
     internal void Remove(JitterBody b)
@@ -87,10 +105,47 @@ sealed class JitterWorld : IDisposable
         if (b.FixedOnceShaped) index.Changed(b);
         else moving.Remove(b);
         if (!b.FixedOnceShaped) b.Body.BeginCollide -= onBeginCollide;
-        world.Remove(b.Body);
+        if (b.HasBody) world.Remove(b.Body);
     }
 
-    internal void OnFixedChanged(JitterBody b) => index.Changed(b);
+    /// <summary>A fixed body moved: the ray grid redoes it, and shapes still waiting go in (their filing no longer
+    /// holds).</summary>
+    internal void OnFixedChanged(JitterBody b)
+    {
+        index.Changed(b);
+        if (b.Fixed is { Sleeping: > 0 } set) fixedGrid.WakeAll(b, set);
+    }
+
+    internal void AddFixed(JitterBody b, FixedShapes set) => fixedGrid.Add(b, set);
+
+    internal void RemoveFixed(JitterBody b, FixedShapes set) => fixedGrid.Remove(b, set);
+
+    internal void OnWoken(JitterBody b, List<RigidBodyShape> shapes) => index.Woke(b, shapes);
+
+    /// <summary>Wakes the fixed shapes each moving body may reach in this step: its bounds, widened by a margin
+    /// and by twice what it travels.</summary>
+    void WakeNearMoving(float dt)
+    {
+        if (!fixedGrid.Any) return;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var body = moving[i].Body;
+            var shapes = body.Shapes;
+            if (shapes.Count == 0) continue;
+            JVector pos = body.Position;
+            JQuaternion rot = body.Orientation;
+            float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                shapes[s].CalculateBoundingBox(rot, pos, out var box);
+                x0 = MathF.Min(x0, box.Min.X); z0 = MathF.Min(z0, box.Min.Z);
+                x1 = MathF.Max(x1, box.Max.X); z1 = MathF.Max(z1, box.Max.Z);
+            }
+            float margin = WakeMargin + 2f * body.Velocity.Length() * dt;
+            if (!float.IsFinite(margin) || !float.IsFinite(x0 + x1 + z0 + z1)) continue;
+            fixedGrid.WakeBox(x0 - margin, z0 - margin, x1 + margin, z1 + margin);
+        }
+    }
 
     internal void OnMotionTypeChanged(JitterBody b)
     {
@@ -115,6 +170,7 @@ sealed class JitterWorld : IDisposable
     public void Step(float dt)
     {
         triggerPairs.Clear();
+        WakeNearMoving(dt);
         world.Step(dt, multiThread: false);
         FindKinematicTriggers();
     }
@@ -193,6 +249,7 @@ sealed class JitterWorld : IDisposable
     public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, out RawRayHit hit)
     {
         // short rays: the grid of fixed shapes and a look at each moving body
+        fixedGrid.WakeRay(origin, direction, maxDistance);
         float best = maxDistance;
         Vec3 n = Vec3.Zero;
         Collider? c = null;
@@ -219,6 +276,7 @@ sealed class JitterWorld : IDisposable
     /// <summary>Every hit along the ray, unsorted, added to <paramref name="into"/>.</summary>
     public void RayCastAll(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, List<RawRayHit> into)
     {
+        fixedGrid.WakeRay(origin, direction, maxDistance);
         rayFilter = filter;
         rayAll = into;
         if (float.IsPositiveInfinity(maxDistance))

@@ -1,0 +1,248 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Roam.Engine.Physics;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>The shapes of one fixed body that are not in the Jitter2 world yet, in the body's frame: its convex
+/// shapes first, then the triangles of each mesh, numbered in that order.</summary>
+sealed class FixedShapes
+{
+    public readonly List<OwnedShape> Convex = new();
+    public readonly List<FixedMesh> Meshes = new();
+    public bool[] Awake = [];
+    public int Sleeping;
+    public readonly List<long> Cells = new();
+
+    public int Count => Awake.Length;
+}
+
+/// <summary>A fixed collider's triangles; the backend's mesh (which finds each triangle's neighbours) is made when
+/// the first of them wakes.</summary>
+sealed class FixedMesh(Collider owner, JVector[] vertices, int[] indices, int first)
+{
+    public Collider Owner { get; } = owner;
+    public JVector[] Vertices { get; } = vertices;
+    public int[] Indices { get; } = indices;
+
+    /// <summary>Number of the first triangle among its body's shapes.</summary>
+    public int First { get; } = first;
+    public int Triangles => Indices.Length / 3;
+    public TriangleMesh? Built;
+}
+
+/// <summary>Fixed shapes wait outside the Jitter2 world, filed in 32 m columns of the ground plane by their bounds,
+/// and go in when something may touch them: a moving body's bounds (widened by what it can travel in a step) or
+/// a ray crossing their column. A large world then costs at load only what its moving bodies stand on, and a body
+/// never meets a fixed shape that is still waiting. Shapes wider than the grid's reach go in at once.</summary>
+sealed class JitterFixedGrid
+{
+    public const float Cell = 32f;
+
+    /// <summary>A shape covering more columns than this goes in at once (a ground slab, a sea-wide trigger).</summary>
+    const int MaxColumns = 64;
+
+    readonly record struct Entry(JitterBody Body, int Item);
+
+    readonly Dictionary<long, List<Entry>> cells = new();
+    readonly List<JitterBody> touched = new();
+    readonly HashSet<long> keyScratch = new();
+    int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+    int sleeping;
+
+    /// <summary>Whether any shape still waits.</summary>
+    public bool Any => sleeping > 0;
+
+    /// <summary>Files every shape of <paramref name="body"/> (placed at its current pose); wide ones wake at once.</summary>
+    public void Add(JitterBody body, FixedShapes set)
+    {
+        JVector pos = body.FixedPosition;
+        JQuaternion rot = body.FixedOrientation;
+        int n = set.Convex.Count;
+        foreach (var m in set.Meshes) n += m.Triangles;
+        set.Awake = new bool[n];
+        set.Sleeping = n;
+        sleeping += n;
+        keyScratch.Clear();
+        int item = 0;
+        for (int i = 0; i < set.Convex.Count; i++, item++)
+        {
+            set.Convex[i].CalculateBoundingBox(rot, pos, out var box);
+            File(body, set, item, box.Min.X, box.Min.Z, box.Max.X, box.Max.Z);
+        }
+        var r = JMatrix.CreateFromQuaternion(rot);
+        foreach (var m in set.Meshes)
+        {
+            var v = m.Vertices;
+            var idx = m.Indices;
+            for (int t = 0; t < idx.Length; t += 3, item++)
+            {
+                JVector a = JVector.Transform(v[idx[t]], r), b = JVector.Transform(v[idx[t + 1]], r), c = JVector.Transform(v[idx[t + 2]], r);
+                File(body, set, item,
+                    pos.X + MathF.Min(a.X, MathF.Min(b.X, c.X)), pos.Z + MathF.Min(a.Z, MathF.Min(b.Z, c.Z)),
+                    pos.X + MathF.Max(a.X, MathF.Max(b.X, c.X)), pos.Z + MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
+            }
+        }
+        set.Cells.AddRange(keyScratch);
+        Flush();
+    }
+
+    void File(JitterBody body, FixedShapes set, int item, float x0, float z0, float x1, float z1)
+    {
+        int cx0 = Col(x0), cz0 = Col(z0), cx1 = Col(x1), cz1 = Col(z1);
+        if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > MaxColumns)
+        {
+            Wake(body, set, item);
+            return;
+        }
+        minX = Math.Min(minX, cx0); minZ = Math.Min(minZ, cz0);
+        maxX = Math.Max(maxX, cx1); maxZ = Math.Max(maxZ, cz1);
+        for (int x = cx0; x <= cx1; x++)
+            for (int z = cz0; z <= cz1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>(16);
+                list.Add(new Entry(body, item));
+                keyScratch.Add(key);
+            }
+    }
+
+    /// <summary>Forgets a removed body's waiting shapes.</summary>
+    public void Remove(JitterBody body, FixedShapes set)
+    {
+        foreach (long key in set.Cells)
+        {
+            if (!cells.TryGetValue(key, out var list)) continue;
+            list.RemoveAll(e => e.Body == body);
+            if (list.Count == 0) cells.Remove(key);
+        }
+        sleeping -= set.Sleeping;
+        set.Sleeping = 0;
+        set.Cells.Clear();
+    }
+
+    /// <summary>Wakes every waiting shape of one body (it is being moved: its filing no longer holds).</summary>
+    public void WakeAll(JitterBody body, FixedShapes set)
+    {
+        for (int i = 0; i < set.Count; i++) Wake(body, set, i);
+        Remove(body, set);
+        Flush();
+    }
+
+    /// <summary>Wakes the shapes filed in the columns an x-z box overlaps.</summary>
+    public void WakeBox(float x0, float z0, float x1, float z1)
+    {
+        if (sleeping == 0) return;
+        int cx0 = Math.Max(Col(x0), minX), cz0 = Math.Max(Col(z0), minZ);
+        int cx1 = Math.Min(Col(x1), maxX), cz1 = Math.Min(Col(z1), maxZ);
+        for (int x = cx0; x <= cx1; x++)
+            for (int z = cz0; z <= cz1; z++)
+                WakeColumn(x, z);
+        Flush();
+    }
+
+    /// <summary>Wakes the shapes filed in every column a ray crosses (unit direction; infinite length allowed).</summary>
+    public void WakeRay(Vec3 o, Vec3 d, float length)
+    {
+        if (sleeping == 0) return;
+        // clip the ray's x-z path to the filed columns
+        float lo = 0f, hi = length;
+        if (!Clip(o.X, d.X, minX * Cell, (maxX + 1) * Cell, ref lo, ref hi) ||
+            !Clip(o.Z, d.Z, minZ * Cell, (maxZ + 1) * Cell, ref lo, ref hi)) return;
+        float px = o.X + d.X * lo, pz = o.Z + d.Z * lo;
+        int x = Math.Clamp(Col(px), minX, maxX), z = Math.Clamp(Col(pz), minZ, maxZ);
+        int stepX = d.X > 0f ? 1 : -1, stepZ = d.Z > 0f ? 1 : -1;
+        // distance along the ray to the next column boundary on each axis, and between boundaries
+        float nextX = d.X == 0f ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * Cell - o.X) / d.X;
+        float nextZ = d.Z == 0f ? float.PositiveInfinity : ((z + (stepZ > 0 ? 1 : 0)) * Cell - o.Z) / d.Z;
+        float deltaX = d.X == 0f ? float.PositiveInfinity : Cell / MathF.Abs(d.X);
+        float deltaZ = d.Z == 0f ? float.PositiveInfinity : Cell / MathF.Abs(d.Z);
+        while (true)
+        {
+            WakeColumn(x, z);
+            if (nextX <= nextZ)
+            {
+                if (nextX > hi) break;
+                x += stepX;
+                nextX += deltaX;
+                if (x < minX || x > maxX) break;
+            }
+            else
+            {
+                if (nextZ > hi) break;
+                z += stepZ;
+                nextZ += deltaZ;
+                if (z < minZ || z > maxZ) break;
+            }
+        }
+        Flush();
+    }
+
+    static bool Clip(float o, float d, float min, float max, ref float lo, ref float hi)
+    {
+        if (d == 0f) return o >= min && o <= max;
+        float t1 = (min - o) / d, t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        lo = MathF.Max(lo, t1);
+        hi = MathF.Min(hi, t2);
+        return lo <= hi;
+    }
+
+    void WakeColumn(int x, int z)
+    {
+        if (!cells.Remove(Key(x, z), out var list)) return;
+        foreach (var e in list)
+            if (e.Body.Fixed is { } set && !e.Body.Removed) Wake(e.Body, set, e.Item);
+    }
+
+    void Wake(JitterBody body, FixedShapes set, int item)
+    {
+        if (!MarkAwake(set, item)) return;
+        if (body.WakeBatch.Count == 0) touched.Add(body);
+        if (item < set.Convex.Count)
+        {
+            body.WakeBatch.Add(set.Convex[item]);
+            return;
+        }
+        int t = item - set.Convex.Count;
+        foreach (var m in set.Meshes)
+        {
+            if (t >= m.Triangles)
+            {
+                t -= m.Triangles;
+                continue;
+            }
+            m.Built ??= new TriangleMesh(m.Vertices, m.Indices, true);
+            if (m.Built.Indices.Length == m.Triangles)
+            {
+                body.WakeBatch.Add(new OwnedTriangle(m.Built, t, m.Owner));
+                return;
+            }
+            // the backend dropped degenerate triangles, so its numbering differs: the whole mesh goes in now
+            int first = set.Convex.Count + m.First;
+            for (int k = 0; k < m.Triangles; k++) MarkAwake(set, first + k);
+            for (int k = 0; k < m.Built.Indices.Length; k++) body.WakeBatch.Add(new OwnedTriangle(m.Built, k, m.Owner));
+            return;
+        }
+    }
+
+    bool MarkAwake(FixedShapes set, int item)
+    {
+        if (set.Awake[item]) return false;
+        set.Awake[item] = true;
+        set.Sleeping--;
+        sleeping--;
+        return true;
+    }
+
+    /// <summary>Hands each touched body the shapes that woke for it, in the order the bodies were touched.</summary>
+    void Flush()
+    {
+        if (touched.Count == 0) return;
+        foreach (var b in touched) b.AddWoken();
+        touched.Clear();
+    }
+
+    static int Col(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / Cell);
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}
