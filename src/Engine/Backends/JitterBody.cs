@@ -274,6 +274,24 @@ sealed class JitterBody
 
     public int ShapeCount => shapes.Count;
 
+    /// <summary>Replaces each shape with a fresh copy, so it is newer than every shape made so far (see
+    /// JitterWorld.WakeNearMoving); mass and inertia stay as they are.</summary>
+    internal void RenewShapes()
+    {
+        if (FixedOnceShaped || shapes.Count == 0) return;
+        for (int i = 0; i < shapes.Count; i++) world.UnregisterShape(shapes[i]);
+        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < shapes.Count; i++)
+            shapes[i] = shapes[i] switch
+            {
+                OwnedShape o => new OwnedShape(o.OriginalShape, o.Translation, o.Transformation, o.Owner),
+                OwnedTriangle t => new OwnedTriangle(t.Mesh, t.Index, t.Owner),
+                var other => other,
+            };
+        Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
+    }
+
     public void Destroy()
     {
         ClearShapes();

@@ -45,6 +45,7 @@ sealed class JitterFixedGrid
     readonly record struct Entry(JitterBody Body, int Item);
 
     readonly Dictionary<long, List<Entry>> cells = new();
+    readonly HashSet<long> recent = new();
     readonly List<JitterBody> touched = new();
     readonly HashSet<long> keyScratch = new();
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
@@ -188,9 +189,36 @@ sealed class JitterFixedGrid
         return lo <= hi;
     }
 
+    /// <summary>Whether shapes woke, since the last <see cref="ForgetRecent"/>, in a column within one column of an
+    /// x-z box.</summary>
+    public bool WokeNear(float x0, float z0, float x1, float z1)
+    {
+        if (recent.Count == 0) return false;
+        int cx0 = Col(x0) - 1, cz0 = Col(z0) - 1, cx1 = Col(x1) + 1, cz1 = Col(z1) + 1;
+        if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > recent.Count)
+        {
+            foreach (long key in recent)
+            {
+                int x = (int)(key >> 32), z = (int)(uint)key;
+                if (x >= cx0 && x <= cx1 && z >= cz0 && z <= cz1) return true;
+            }
+            return false;
+        }
+        for (int x = cx0; x <= cx1; x++)
+            for (int z = cz0; z <= cz1; z++)
+                if (recent.Contains(Key(x, z))) return true;
+        return false;
+    }
+
+    public bool AnyRecent => recent.Count > 0;
+
+    public void ForgetRecent() => recent.Clear();
+
     void WakeColumn(int x, int z)
     {
-        if (!cells.Remove(Key(x, z), out var list)) return;
+        long key = Key(x, z);
+        if (!cells.Remove(key, out var list)) return;
+        recent.Add(key);
         foreach (var e in list)
             if (e.Body.Fixed is { } set && !e.Body.Removed) Wake(e.Body, set, e.Item);
     }

@@ -123,28 +123,41 @@ sealed class JitterWorld : IDisposable
     internal void OnWoken(JitterBody b, List<RigidBodyShape> shapes) => index.Woke(b, shapes);
 
     /// <summary>Wakes the fixed shapes each moving body may reach in this step: its bounds, widened by a margin
-    /// and by twice what it travels.</summary>
+    /// and by twice what it travels. Then dynamic bodies near shapes that just woke get their shapes anew: the
+    /// backend tests a pair in the order the two shapes were made, and a round shape rolling over triangles made
+    /// after it skips at their edges, so the triangles must stay the older ones.</summary>
     void WakeNearMoving(float dt)
     {
-        if (!fixedGrid.Any) return;
+        if (fixedGrid.Any)
+            for (int i = 0; i < moving.Count; i++)
+                if (Reach(moving[i], dt, out float x0, out float z0, out float x1, out float z1))
+                    fixedGrid.WakeBox(x0, z0, x1, z1);
+        if (!fixedGrid.AnyRecent) return;
         for (int i = 0; i < moving.Count; i++)
+            if (!moving[i].Kinematic && Reach(moving[i], dt, out float x0, out float z0, out float x1, out float z1) &&
+                fixedGrid.WokeNear(x0, z0, x1, z1))
+                moving[i].RenewShapes();
+        fixedGrid.ForgetRecent();
+    }
+
+    static bool Reach(JitterBody handle, float dt, out float x0, out float z0, out float x1, out float z1)
+    {
+        var body = handle.Body;
+        var shapes = body.Shapes;
+        x0 = z0 = float.PositiveInfinity;
+        x1 = z1 = float.NegativeInfinity;
+        if (shapes.Count == 0) return false;
+        JVector pos = body.Position;
+        JQuaternion rot = body.Orientation;
+        for (int s = 0; s < shapes.Count; s++)
         {
-            var body = moving[i].Body;
-            var shapes = body.Shapes;
-            if (shapes.Count == 0) continue;
-            JVector pos = body.Position;
-            JQuaternion rot = body.Orientation;
-            float x0 = float.PositiveInfinity, z0 = float.PositiveInfinity, x1 = float.NegativeInfinity, z1 = float.NegativeInfinity;
-            for (int s = 0; s < shapes.Count; s++)
-            {
-                shapes[s].CalculateBoundingBox(rot, pos, out var box);
-                x0 = MathF.Min(x0, box.Min.X); z0 = MathF.Min(z0, box.Min.Z);
-                x1 = MathF.Max(x1, box.Max.X); z1 = MathF.Max(z1, box.Max.Z);
-            }
-            float margin = WakeMargin + 2f * body.Velocity.Length() * dt;
-            if (!float.IsFinite(margin) || !float.IsFinite(x0 + x1 + z0 + z1)) continue;
-            fixedGrid.WakeBox(x0 - margin, z0 - margin, x1 + margin, z1 + margin);
+            shapes[s].CalculateBoundingBox(rot, pos, out var box);
+            x0 = MathF.Min(x0, box.Min.X); z0 = MathF.Min(z0, box.Min.Z);
+            x1 = MathF.Max(x1, box.Max.X); z1 = MathF.Max(z1, box.Max.Z);
         }
+        float margin = WakeMargin + 2f * body.Velocity.Length() * dt;
+        x0 -= margin; z0 -= margin; x1 += margin; z1 += margin;
+        return float.IsFinite(x0 + x1 + z0 + z1);
     }
 
     internal void OnMotionTypeChanged(JitterBody b)

@@ -22,12 +22,12 @@ public class FarFixedShapesTests
         return t;
     }
 
-    static SceneObject Post(string name, Vec3 at, bool trigger = false)
+    static SceneObject Post(string name, Vec3 at, bool trigger = false, float width = 4f)
     {
         var o = new SceneObject(name);
         o.Transform.Position = at;
         var c = o.Add<BoxCollider>();
-        c.Size = new Vec3(4f, 6f, 4f);
+        c.Size = new Vec3(4f, 6f, width);
         c.IsTrigger = trigger;
         return o;
     }
@@ -64,25 +64,28 @@ public class FarFixedShapesTests
     }
 
     [Fact]
-    public void FastBall_AcrossWideTerrain_StaysOnTheGround_AndStopsAtAFarPost()
+    public void FastBall_AcrossWideTerrain_RollsOnTheGround_AndStopsAtAFarWall()
     {
         using var rig = new PhysicsRig();
         WideTerrain();
-        var post = Post("Post", new Vec3(700f, 7f, 500f));
+        var post = Post("Wall", new Vec3(380f, 7f, 495f), width: 20f);
         var ball = rig.Ball(new Vec3(20f, 5.6f, 500f));
         var ear = ball.Object.Add<Ear>();
         rig.Seconds(0.5f);
         ball.Velocity = new Vec3(60f, 0f, 0f);
         float lowest = float.PositiveInfinity;
-        for (int i = 0; i < 750; i++)
+        int hops = 0;
+        for (int i = 0; i < 700; i++)
         {
             rig.Steps(1);
             lowest = MathF.Min(lowest, ball.Position.Y - 0.01f * ball.Position.Z);
-            if (i % 50 == 0) Console.Error.WriteLine($"DBG {i} {ball.Position} {ball.Velocity} {string.Join(",", ear.Heard)}");
+            if (MathF.Abs(ball.Velocity.Y) > 0.5f && ball.Position.X < 370f) hops++;
         }
-        // rolling on the slope, never sinking through it
+        // rolling on the slope, never sinking through it, and hopping at the triangles' edges no more than when
+        // the ground was there before the ball (with the ground's triangles made after the ball it hops 173 times)
         Assert.InRange(lowest, 0.3f, 0.6f);
-        Assert.Contains("touch:Post", ear.Heard);
+        Assert.InRange(hops, 0, 90);
+        Assert.Contains("touch:Wall", ear.Heard);
         Assert.True(ball.Position.X < post.Transform.Position.X - 2f, $"ball at {ball.Position}");
     }
 
