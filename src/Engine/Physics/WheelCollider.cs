@@ -11,7 +11,7 @@ namespace Roam.Engine.Physics;
 /// 0.02 s step.</para></summary>
 public sealed class WheelCollider : Collider
 {
-    float radius = 0.35f, suspensionDistance = 0.3f, mass = 20f, dampingRate = 0.25f;
+    float radius = 0.35f, suspensionDistance = 0.3f, mass = 20f, dampingRate = 0.25f, sidewaysHoldSpeed = float.PositiveInfinity;
     float motorTorque, brakeTorque, steerAngle;
 
     internal float SpinRate, SpinAngle;
@@ -47,6 +47,16 @@ public sealed class WheelCollider : Collider
     {
         get => dampingRate;
         set { if (float.IsFinite(value) && value >= 0f) dampingRate = value; }
+    }
+
+    /// <summary>Rolling speed, m/s, up to which a tyre short of its extremum slip holds sideways with up to its peak
+    /// grip, so a parked vehicle stands still on a slope. Faster (the hold fades out up to twice this speed) the
+    /// sideways grip follows <see cref="SidewaysFriction"/> at the slip, so the slip angle grows with the cornering
+    /// force and a tyre nearing its limit says so. Infinite (the default) holds at any speed.</summary>
+    public float SidewaysHoldSpeed
+    {
+        get => sidewaysHoldSpeed;
+        set { if (!float.IsNaN(value) && value >= 0f) sidewaysHoldSpeed = value; }
     }
 
     public SuspensionSpring Suspension { get; set; } = new(35000f, 4500f, 0.5f);
@@ -114,6 +124,7 @@ public sealed class WheelCollider : Collider
         suspensionDistance = s.suspensionDistance;
         mass = s.mass;
         dampingRate = s.dampingRate;
+        sidewaysHoldSpeed = s.sidewaysHoldSpeed;
         Suspension = s.Suspension;
         ForwardFriction = s.ForwardFriction;
         SidewaysFriction = s.SidewaysFriction;

@@ -9,7 +9,8 @@ namespace Roam.Engine.Physics;
 /// slide to a stop. Solving the brakes, the rolling and the sideways slides of all wheels together a few times over
 /// (the wheels share the body, so one wheel's push changes the others' slides) never pushes more than what stops a
 /// slide, which keeps the tyres from fighting each other through the body's roll, and a gripping tyre does not slip,
-/// so a parked vehicle holds still, on slopes too. Slip therefore shows when a tyre lets go.</para></summary>
+/// so a parked vehicle holds still, on slopes too. Slip therefore shows when a tyre lets go, or sideways, above a
+/// wheel's hold speed, where the grip follows the curve at the slip and the slip grows with the force.</para></summary>
 sealed class WheelSolver
 {
     const int MaxSubSteps = 16;
@@ -305,7 +306,8 @@ sealed class WheelSolver
         float peakF = gripF * fc.ExtremumValue, peakS = gripS * sc.ExtremumValue;
         // a tyre that is not sliding past its peak holds with up to the peak grip; a sliding one gets the curve's
         float fx = MathF.Max(gripF * fc.Evaluate(slipF), peakF * Holding(slipF, fc.ExtremumSlip));
-        float fy = MathF.Max(gripS * sc.Evaluate(slipS), peakS * Holding(slipS, sc.ExtremumSlip));
+        float hold = Holding(slipS, sc.ExtremumSlip) * HoldAtSpeed(MathF.Abs(vf), wc.SidewaysHoldSpeed);
+        float fy = MathF.Max(gripS * sc.Evaluate(slipS), peakS * hold);
         s.BoundF = fx * hs;
         s.BoundS = fy * hs;
         s.PeakF = peakF * hs;
@@ -404,6 +406,14 @@ sealed class WheelSolver
     {
         float ex = MathF.Max(extremum, 1e-3f);
         return Math.Clamp((1.5f * ex - MathF.Abs(slip)) / (0.5f * ex), 0f, 1f);
+    }
+
+    /// <summary>1 up to the hold speed, fading to 0 at twice that.</summary>
+    static float HoldAtSpeed(float speed, float holdSpeed)
+    {
+        if (float.IsPositiveInfinity(holdSpeed)) return 1f;
+        float h = MathF.Max(holdSpeed, 1e-3f);
+        return Math.Clamp((2f * h - speed) / h, 0f, 1f);
     }
 
     static void FreeSpin(WheelCollider wc, float hs)

@@ -13,7 +13,13 @@ public sealed partial class CarController
     /// <summary>Square of the roll frequency times the step that both anti-roll bars together may reach.</summary>
     const float MaxRollRate = 0.12f;
 
+    /// <summary>Yaw rate the stability aid lets pass beyond the asked one, rad/s.</summary>
+    const float YawDeadBand = 0.05f;
+
     float rollInertia;
+
+    /// <summary>How hard the stability aid acted in the last step (0..1), and the share of throttle it left.</summary>
+    internal float AidStrength, AidThrottle = 1f;
 
     /// <summary>Every physics step: controls, gearbox and engine, brakes, steering, grip preset, air and anti-roll.</summary>
     protected internal override void OnPhysicsStep()
@@ -48,8 +54,11 @@ public sealed partial class CarController
         float throttle = wantReverse ? brake : gas;
         float pedal = wantReverse ? gas : brake;
 
-        Drive(t, throttle, wantReverse, dt);
-        Brakes(t, pedal, hand, throttle);
+        var aid = Stability(t, rb, velocity, hand, wantReverse);
+        AidStrength = aid.Strength;
+        AidThrottle = aid.Throttle;
+        Drive(t, throttle * aid.Throttle, wantReverse, dt);
+        Brakes(t, pedal, hand, throttle, aid);
         Steer(t, steer, ms, dt);
         Grip(t, hand);
 
@@ -111,16 +120,60 @@ public sealed partial class CarController
         return MathF.Abs(torque) <= limit ? torque : MathF.CopySign(limit, torque);
     }
 
-    void Brakes(CarTuning t, float pedal, float hand, float throttle)
+    /// <summary>What the stability aid asks this step: a share of the throttle, how hard it acts against a yaw
+    /// (0..1) and which way the car yaws (true: to the right, so the left wheels are the outer ones).</summary>
+    readonly record struct Aid(float Throttle, float Rear, float Strength, bool Right)
+    {
+        public static readonly Aid None = new(1f, 1f, 0f, false);
+    }
+
+    /// <summary>Stability control while grip driving. It acts when the car yaws faster than its steering and its
+    /// grip ask, or its tail slides out past a few degrees (under braking, lifting or power in a bend): the inner
+    /// wheels' brakes let go and the outer front one bites, which turns the car back, the rear brakes give way so
+    /// the rear tyres keep their side grip, and the throttle eases. Off under the drift preset, with the handbrake
+    /// pulled and in reverse.</summary>
+    Aid Stability(CarTuning t, RigidBody rb, Vec3 velocity, float hand, bool reverse)
+    {
+        float ms = velocity.Length;
+        if (CarSettings.Behavior == CarBehavior.Drift || hand > 0.1f || reverse || ms < 5f || !AnyGrounded) return Aid.None;
+        float yaw = Vec3.Dot(rb.AngularVelocity, Transform.Up);
+        var side = t.SidewaysFriction;
+        float grip = side.ExtremumValue * side.Stiffness * Gravity;
+        float most = grip / ms;
+        float asked = Math.Clamp(forwardSpeed * MathF.Tan(steerAngle * (MathF.PI / 180f)) / t.WheelBase, -most, most);
+        // yaw beyond the asked rate, or any yaw against the steering (the driver is catching a slide)
+        float excess = MathF.Sign(yaw) == MathF.Sign(asked) ? MathF.Abs(yaw) - MathF.Abs(asked) : MathF.Abs(yaw);
+        excess -= YawDeadBand;
+
+        // the tail out: the body slides towards the outside of the way it turns
+        float lateral = Vec3.Dot(velocity, Transform.Right);
+        float slip = MathF.Atan2(MathF.Abs(lateral), MathF.Max(MathF.Abs(forwardSpeed), 0.1f)) * (180f / MathF.PI);
+        float tailOut = MathF.Sign(lateral) == -MathF.Sign(yaw) ? slip : 0f;
+
+        float strength = MathF.Max(Math.Clamp(excess / 0.15f, 0f, 1f), Math.Clamp((tailOut - 3f) / 5f, 0f, 1f));
+        float throttle = Math.Clamp(1f - MathF.Max(strength, (slip - 4f) / 6f), 0.15f, 1f);
+        // the rear brakes give way as the side grip is used up, so the rear tyres keep enough of it
+        float used = Math.Clamp(MathF.Abs(yaw) * ms / grip, 0f, 1f);
+        float rear = Math.Clamp(1f - used * used, 0.3f, 1f) * (1f - 0.7f * strength);
+        return new Aid(throttle, rear, strength, yaw > 0f);
+    }
+
+    void Brakes(CarTuning t, float pedal, float hand, float throttle, Aid aid)
     {
         float front = pedal * BrakeTorque * 2f * t.BrakeBias;
-        float rear = pedal * BrakeTorque * 2f * (1f - t.BrakeBias);
+        float rear = pedal * BrakeTorque * 2f * (1f - t.BrakeBias) * aid.Rear;
         bool hold = throttle < 0.05f && pedal < 0.05f && MathF.Abs(forwardSpeed) < 0.5f && speed < 0.5f * CarSettings.SpeedFactor;
         float holdTorque = hold ? t.HoldTorque : 0f;
-        FrontLeft!.BrakeTorque = AntiLock(FrontLeft, front) + holdTorque;
-        FrontRight!.BrakeTorque = AntiLock(FrontRight, front) + holdTorque;
-        RearLeft!.BrakeTorque = AntiLock(RearLeft, rear) + hand * t.HandbrakeTorque + holdTorque;
-        RearRight!.BrakeTorque = AntiLock(RearRight, rear) + hand * t.HandbrakeTorque + holdTorque;
+        // against a yaw: the inner wheels let go, the outer front one brakes at least as the aid asks
+        float inner = 1f - aid.Strength, outer = aid.Strength * BrakeTorque;
+        float fl = aid.Right ? MathF.Max(front, outer) : front * inner;
+        float fr = aid.Right ? front * inner : MathF.Max(front, outer);
+        float rl = aid.Right ? rear : rear * inner;
+        float rr = aid.Right ? rear * inner : rear;
+        FrontLeft!.BrakeTorque = AntiLock(FrontLeft, fl) + holdTorque;
+        FrontRight!.BrakeTorque = AntiLock(FrontRight, fr) + holdTorque;
+        RearLeft!.BrakeTorque = AntiLock(RearLeft, rl) + hand * t.HandbrakeTorque + holdTorque;
+        RearRight!.BrakeTorque = AntiLock(RearRight, rr) + hand * t.HandbrakeTorque + holdTorque;
     }
 
     /// <summary>Anti-lock: a foot brake never asks more than the tyre can turn into grip on its present load, and
@@ -135,11 +188,24 @@ public sealed partial class CarController
         return MathF.Min(torque, limit);
     }
 
+    /// <summary>The steering lock at <paramref name="metresPerSecond"/>, degrees: the tuning's lock, fading with speed,
+    /// and never much more than the front tyres can use: the turn their peak grip holds at this speed plus half as
+    /// much again as their slip at that peak (where the curve has barely begun to fall). Beyond it a full lock only
+    /// slides the front, and a keyboard steers at full lock.</summary>
+    public static float SteerLock(CarTuning t, float metresPerSecond)
+    {
+        float fade = Math.Clamp(metresPerSecond * 3.6f / t.SteerFadeSpeed, 0f, 1f);
+        float table = t.MaxSteerAngle + (t.HighSpeedSteerAngle - t.MaxSteerAngle) * fade;
+        var side = t.SidewaysFriction;
+        float grip = side.ExtremumValue * side.Stiffness * Gravity;
+        float turn = MathF.Atan(t.WheelBase * grip / MathF.Max(metresPerSecond * metresPerSecond, 1e-3f));
+        float usable = (turn + MathF.Atan(1.5f * side.ExtremumSlip)) * (180f / MathF.PI);
+        return MathF.Min(table, usable);
+    }
+
     void Steer(CarTuning t, float steer, float ms, float dt)
     {
-        float fade = Math.Clamp(ms * 3.6f / t.SteerFadeSpeed, 0f, 1f);
-        float lockAngle = t.MaxSteerAngle + (t.HighSpeedSteerAngle - t.MaxSteerAngle) * fade;
-        float target = steer * lockAngle;
+        float target = steer * SteerLock(t, ms);
         float step = t.SteerRate * dt;
         steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + MathF.Sign(target - steerAngle) * step;
         FrontLeft!.SteerAngle = FrontRight!.SteerAngle = steerAngle;
@@ -150,7 +216,7 @@ public sealed partial class CarController
     {
         var side = t.SidewaysFriction;
         var rear = side;
-        rear.Stiffness = side.Stiffness * (CarSettings.Behavior == CarBehavior.Drift ? t.DriftRearGrip : 1f)
+        rear.Stiffness = side.Stiffness * t.RearSidewaysGrip * (CarSettings.Behavior == CarBehavior.Drift ? t.DriftRearGrip : 1f)
             * (hand > 0.1f ? t.HandbrakeRearGrip : 1f);
         FrontLeft!.SidewaysFriction = FrontRight!.SidewaysFriction = side;
         RearLeft!.SidewaysFriction = RearRight!.SidewaysFriction = rear;

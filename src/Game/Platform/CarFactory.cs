@@ -82,6 +82,7 @@ public static class CarFactory
         w.Suspension = new SuspensionSpring(t.Spring, t.Damper, t.TargetPosition);
         w.ForwardFriction = t.ForwardFriction;
         w.SidewaysFriction = t.SidewaysFriction;
+        w.SidewaysHoldSpeed = t.SidewaysHoldSpeed;
         return w;
     }
 }

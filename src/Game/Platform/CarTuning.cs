@@ -41,6 +41,14 @@ public sealed record CarTuning
     public WheelFrictionCurve ForwardFriction { get; init; } = new(0.15f, 1.15f, 0.6f, 0.8f, 1f);
     public WheelFrictionCurve SidewaysFriction { get; init; } = new(0.18f, 1.1f, 0.5f, 0.8f, 1f);
 
+    /// <summary>Rolling speed, m/s, above which the tyres' sideways grip follows their slip curve instead of holding
+    /// rigidly up to the peak (see <see cref="WheelCollider.SidewaysHoldSpeed"/>).</summary>
+    public float SidewaysHoldSpeed { get; init; } = 3f;
+
+    /// <summary>Rear sideways grip as a share of the front's: above 1 the front lets go first at the limit, so the
+    /// car runs wide instead of spinning.</summary>
+    public float RearSidewaysGrip { get; init; } = 1.1f;
+
     /// <summary>Rear sideways grip under the drift preset, as a share of the normal grip.</summary>
     public float DriftRearGrip { get; init; } = 0.55f;
 

@@ -103,6 +103,31 @@ public class WheelColliderTests
         Assert.All(cart.Wheels, w => Assert.InRange(w.Rpm, -0.01f, 0.01f));
     }
 
+    [Theory]
+    // (hold speed m/s, least and most rear sideways slip in a steady 0.45 g turn at 15 m/s): holding, the tyres
+    // show only the step's own turning until they let go; following the curve, the slip grows with the force
+    [InlineData(float.PositiveInfinity, 0f, 0.03f)]
+    [InlineData(3f, 0.045f, 0.15f)]
+    public void SidewaysHoldSpeed_InASteadyTurn_SetsWhetherTheSlipGrowsWithTheCorneringForce(float holdSpeed, float least, float most)
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var cart = Cart.Build(1400f, 35000f, 4500f);
+        foreach (var w in cart.Wheels) w.SidewaysHoldSpeed = holdSpeed;
+        rig.Seconds(1f);
+        cart.Body.Velocity = new Vec3(0, 0, 15f);
+        cart.Wheels[0].SteerAngle = cart.Wheels[1].SteerAngle = 3f;
+        for (int i = 0; i < 40; i++)
+        {
+            // hold the speed against the tyres' drag in the turn
+            foreach (var w in cart.Wheels) w.MotorTorque = 40f * (15f - cart.Body.Velocity.Length);
+            rig.Steps(5);
+        }
+        Assert.True(cart.Wheels[2].GetGroundHit(out var hit));
+        Assert.InRange(MathF.Abs(hit.SidewaysSlip), least, most);
+        Assert.True(cart.Body.AngularVelocity.Y > 0.15f, $"yaw rate {cart.Body.AngularVelocity.Y}");
+    }
+
     [Fact]
     public void WheelSpinAndSideSlide_ReportSlipsWithTheirSigns()
     {

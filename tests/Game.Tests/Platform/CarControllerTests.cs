@@ -39,10 +39,14 @@ public class CarControllerTests
         track.Until(() => track.Kmh > 150f, 20f);
         track.Pedals(0.5f, 0f, 1f);
         track.Steps(30);
-        float fade = Math.Clamp(track.Kmh / CarTuning.Sports.SteerFadeSpeed, 0f, 1f);
-        float expected = CarTuning.Sports.MaxSteerAngle + (CarTuning.Sports.HighSpeedSteerAngle - CarTuning.Sports.MaxSteerAngle) * fade;
+        float expected = CarController.SteerLock(CarTuning.Sports, track.Body.Velocity.Length);
         Assert.InRange(track.Car.SteerAngle, expected - 2f, expected + 2f);
         Assert.True(track.Car.SteerAngle < 18f);
+        // not far past what the front tyres can turn into grip: the turn their peak holds, a little over their slip there
+        float ms = 100f / 3.6f;
+        float usable = (MathF.Atan(1.5f * CarTuning.Sports.SidewaysFriction.ExtremumSlip)
+            + MathF.Atan(CarTuning.Sports.WheelBase * 1.1f * 9.81f / (ms * ms))) * 180f / MathF.PI;
+        Assert.InRange(CarController.SteerLock(CarTuning.Sports, ms), usable - 0.5f, usable + 0.5f);
     }
 
     [Theory]
@@ -57,7 +61,7 @@ public class CarControllerTests
         track.Pedals(0f, 0f, 0f, handbrake);
         track.Steps(2);
         float front = track.Car.FrontLeft!.SidewaysFriction.Stiffness;
-        Assert.Equal(share, track.Car.RearRight!.SidewaysFriction.Stiffness / front, 3);
+        Assert.Equal(share * CarTuning.Sports.RearSidewaysGrip, track.Car.RearRight!.SidewaysFriction.Stiffness / front, 3);
         Assert.Equal(track.Car.Tuning.SidewaysFriction.ExtremumValue, track.Car.RearRight.SidewaysFriction.ExtremumValue);
     }
 
