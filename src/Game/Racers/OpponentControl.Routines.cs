@@ -7,42 +7,73 @@ public sealed partial class OpponentControl
 {
     public IEnumerator AttemptOvertake()
     {
-        aiState = AiState.Overtaking;
-        overtakeNow = true;
+        BeginOvertake();
         while (overtakeNow)
         {
-            overtakeCounter += Time.DeltaTime;
-            if (overtakeCounter <= maxOvertakeTime)
+            OvertakeStep();
+            yield return null;
+        }
+    }
+
+    // the racer's own attempts run from its frame rather than as routines: they start many times a race, and a
+    // routine per attempt is garbage. The first step runs at once, the later ones once a frame after the sensors,
+    // as a routine's would.
+    bool overtaking;
+    long overtakeFrame;
+
+    void StartOvertake()
+    {
+        BeginOvertake();
+        OvertakeStep();
+        overtaking = true;
+        overtakeFrame = Time.FrameCount;
+    }
+
+    void ContinueOvertake()
+    {
+        if (!overtaking || overtakeFrame == Time.FrameCount) return;
+        if (overtakeNow) OvertakeStep();
+        else overtaking = false;
+    }
+
+    void BeginOvertake()
+    {
+        aiState = AiState.Overtaking;
+        overtakeNow = true;
+    }
+
+    void OvertakeStep()
+    {
+        overtakeCounter += Time.DeltaTime;
+        if (overtakeCounter <= maxOvertakeTime)
+        {
+            if (overtakeTarget != null)
             {
-                if (overtakeTarget != null)
-                {
-                    var local = Transform.InverseTransformPoint(overtakeTarget.Position);
-                    // target on the right or dead ahead: pass it on the left
-                    avoidOffset = MathF.Atan2(local.X, local.Z) >= 0f ? -overtakeStrength : overtakeStrength;
-                }
+                var local = Transform.InverseTransformPoint(overtakeTarget.Position);
+                // target on the right or dead ahead: pass it on the left
+                avoidOffset = MathF.Atan2(local.X, local.Z) >= 0f ? -overtakeStrength : overtakeStrength;
             }
-            else
+        }
+        else
+        {
+            overtakeNow = false;
+            EndOvertake();
+        }
+
+        if (overtakeTarget != null && overtakeTarget.Object.IsAlive)
+        {
+            var to = overtakeTarget.Position - Transform.Position;
+            float distance = to.Length;
+            if (Vec3.Angle(Transform.Forward, to) > 90f && distance > 5f)
             {
                 overtakeNow = false;
                 EndOvertake();
             }
-
-            if (overtakeTarget != null && overtakeTarget.Object.IsAlive)
+            if (distance > 20f)
             {
-                var to = overtakeTarget.Position - Transform.Position;
-                float distance = to.Length;
-                if (Vec3.Angle(Transform.Forward, to) > 90f && distance > 5f)
-                {
-                    overtakeNow = false;
-                    EndOvertake();
-                }
-                if (distance > 20f)
-                {
-                    overtakeNow = false;
-                    EndOvertake();
-                }
+                overtakeNow = false;
+                EndOvertake();
             }
-            yield return null;
         }
     }
 
@@ -71,11 +102,14 @@ public sealed partial class OpponentControl
         }
     }
 
+    /// <summary>What <see cref="UseNitro"/> checks first: the racer's own triggers start no routine that would end
+    /// at once (with the packages' controllers, every one would).</summary>
+    bool NitroAvailable => Enabled && (stats == null || !stats.knockedOut) && Vehicle.HasNitro && !Vehicle.UsingNitro;
+
     /// <summary>Fires nitro for <paramref name="time"/> seconds when nothing is sensed ahead.</summary>
     public IEnumerator UseNitro(float time)
     {
-        if (!Enabled || (stats != null && stats.knockedOut)) yield break;
-        if (!Vehicle.HasNitro || Vehicle.UsingNitro) yield break;
+        if (!NitroAvailable) yield break;
         Vehicle.UsingNitro = !somethingFront;
         inputs.usingNitro = Vehicle.UsingNitro;
         yield return Wait.Seconds(time);

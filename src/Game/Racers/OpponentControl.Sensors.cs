@@ -21,7 +21,7 @@ public sealed partial class OpponentControl
             if (IsRacerHit(hit!))
             {
                 overtakeTarget = hit!.Transform;
-                if (aiState != AiState.Overtaking) StartRoutine(AttemptOvertake());
+                if (aiState != AiState.Overtaking) StartOvertake();
                 NoteRacerAhead(hit, d, f);
             }
             somethingFront = true;

@@ -129,6 +129,7 @@ public sealed partial class OpponentControl : Behaviour
     {
         Sense();
         CheckStuck(Time.DeltaTime);
+        ContinueOvertake();
     }
 
     protected internal override void OnPhysicsStep()
@@ -190,13 +191,13 @@ public sealed partial class OpponentControl : Behaviour
         var other = contact.Object;
         if (!RaceLink.IsRacer(other) || !IsInFront(other.Transform.Position)) return;
         overtakeTarget = other.Transform;
-        if (aiState != AiState.Overtaking) StartRoutine(AttemptOvertake());
+        if (aiState != AiState.Overtaking) StartOvertake();
     }
 
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.Object.CompareTag("NitroTrigger")) return;
-        if (Runtime.Current.Random.Value() <= nitroProbability) StartRoutine(UseNitro(5f));
+        if (Runtime.Current.Random.Value() <= nitroProbability && NitroAvailable) StartRoutine(UseNitro(5f));
     }
 
     protected internal override void OnTriggerStay(Collider other)
