@@ -15,25 +15,43 @@ public sealed partial class OpponentControl
         }
     }
 
-    // the racer's own attempts run from its frame rather than as routines: they start many times a race, and a
-    // routine per attempt is garbage. The first step runs at once, the later ones once a frame after the sensors,
-    // as a routine's would.
-    bool overtaking;
+    // The racer's own attempts step from its frame rather than as routines: they start many times a race, and a
+    // routine per attempt is garbage. They step as the routines would: at once, then once a frame after the
+    // sensors for as long as overtakeNow holds. An attempt that starts in the frame after one ended finds it still
+    // running (it ends only when it next looks), so both step from then on.
+    int overtakeRunners;
+    int overtakeFresh;
     long overtakeFrame;
 
     void StartOvertake()
     {
+        CarryFreshOvertakes();
         BeginOvertake();
         OvertakeStep();
-        overtaking = true;
-        overtakeFrame = Time.FrameCount;
+        overtakeFresh++;
     }
 
     void ContinueOvertake()
     {
-        if (!overtaking || overtakeFrame == Time.FrameCount) return;
-        if (overtakeNow) OvertakeStep();
-        else overtaking = false;
+        CarryFreshOvertakes();
+        for (int i = overtakeRunners; i > 0; i--)
+        {
+            if (!overtakeNow)
+            {
+                overtakeRunners = 0;
+                return;
+            }
+            OvertakeStep();
+        }
+    }
+
+    /// <summary>Attempts started in an earlier frame step in this one.</summary>
+    void CarryFreshOvertakes()
+    {
+        if (overtakeFrame == Time.FrameCount) return;
+        overtakeFrame = Time.FrameCount;
+        overtakeRunners += overtakeFresh;
+        overtakeFresh = 0;
     }
 
     void BeginOvertake()
