@@ -163,13 +163,20 @@ sealed class WheelSolver
             q = Integrate(q, w, hs);
         }
 
-        body.Force += totalImpulse / dt;
-        body.Torque += totalAngular / dt;
+        // a degenerate contact (a ray along a sliver triangle, a body already thrown far) must not hand the body a
+        // NaN: the world would carry it into every shape it touches; the wheels drop this step's push instead
+        bool finite = totalImpulse.IsFinite && totalAngular.IsFinite;
+        if (finite)
+        {
+            body.Force += totalImpulse / dt;
+            body.Torque += totalAngular / dt;
+        }
         for (int i = 0; i < n; i++)
         {
             ref var s = ref states[i];
+            if (!finite || !float.IsFinite(s.W.SpinRate)) s.W.SpinRate = 0f;
             s.W.SpinAngle = (s.W.SpinAngle + s.W.SpinRate * dt * (180f / MathF.PI)) % 360f;
-            if (s.GroundBody != null && s.Impulse.SqrLength > 0f) s.GroundBody.AddForceAtPosition(-s.Impulse / dt, s.ImpulsePoint);
+            if (finite && s.GroundBody != null && s.Impulse.SqrLength > 0f) s.GroundBody.AddForceAtPosition(-s.Impulse / dt, s.ImpulsePoint);
             s.W = null!;
             s.HitCollider = null;
             s.GroundBody = null;

@@ -122,14 +122,18 @@ public sealed class BikeBalance
         float wantedRate = (TargetLean - Lean) * Deg2Rad * LeanFrequency;
         float k = Math.Clamp(dt / MathF.Max(RollResponse, dt), 0f, 1f);
         Vec3 dw = axis * (-(wantedRate - phiRate) * k);
+        Vec3 dv = Vec3.Cross(dw, Body.WorldCenterOfMass - contact);
+        // never write back a NaN from a degenerate pose or contact: the body would carry it into the world
+        if (!dw.IsFinite || !dv.IsFinite) return;
         Body.AngularVelocity = w + dw;
-        Body.Velocity = v + Vec3.Cross(dw, Body.WorldCenterOfMass - contact);
+        Body.Velocity = v + dv;
 
         // Keeping to the line the steering asks for: without the trail and gyroscopic pull of a real front wheel,
         // a light rear wheel under braking would let the bike swap ends.
         float wantedYaw = ForwardSpeed * MathF.Tan(Front.SteerAngle * Deg2Rad) / wheelBase;
         float yawGain = speed < StandSpeed ? StandYawDamping : YawAssist;
-        Body.AddTorque(Vec3.Up * ((wantedYaw - yawRate) * yawGain), ForceMode.Acceleration);
+        float yawPull = (wantedYaw - yawRate) * yawGain;
+        if (float.IsFinite(yawPull)) Body.AddTorque(Vec3.Up * yawPull, ForceMode.Acceleration);
     }
 
     /// <summary>Eases a wheel's brake while it locks up: a locked tyre has no side grip, and the bike would slide
