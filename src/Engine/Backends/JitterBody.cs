@@ -25,13 +25,19 @@ sealed class JitterBody
     JVector fixedPosition;
     JQuaternion fixedOrientation = JQuaternion.Identity;
 
-    internal JitterBody(JitterWorld world, JBody? body, object owner, bool isFixed)
+    readonly int number;
+
+    internal JitterBody(JitterWorld world, JBody? body, object owner, bool isFixed, int number)
     {
         this.world = world;
         this.body = body;
         this.owner = owner;
+        this.number = number;
         FixedOnceShaped = isFixed;
     }
+
+    // thousands of fixed bodies go through the ray grid's sets at load: a plain number hashes at once
+    public override int GetHashCode() => number;
 
     internal JBody Body => body ??= world.CreateFixedBody(owner, fixedPosition, fixedOrientation);
 

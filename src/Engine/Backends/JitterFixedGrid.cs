@@ -47,7 +47,7 @@ sealed class JitterFixedGrid
     readonly Dictionary<long, List<Entry>> cells = new();
     readonly HashSet<long> recent = new();
     readonly List<JitterBody> touched = new();
-    readonly HashSet<long> keyScratch = new();
+    long lastKey;
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
     int sleeping;
 
@@ -64,7 +64,7 @@ sealed class JitterFixedGrid
         set.Awake = new bool[n];
         set.Sleeping = n;
         sleeping += n;
-        keyScratch.Clear();
+        lastKey = long.MinValue;
         int item = 0;
         for (int i = 0; i < set.Convex.Count; i++, item++)
         {
@@ -84,28 +84,38 @@ sealed class JitterFixedGrid
                     pos.X + MathF.Max(a.X, MathF.Max(b.X, c.X)), pos.Z + MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
             }
         }
-        set.Cells.AddRange(keyScratch);
         Flush();
     }
 
+    /// <summary>A shape no wider than a column is filed once, in the column of its centre (so it reaches at most
+    /// into the columns next to it, which every wake takes in); a wider one in each column it covers.</summary>
     void File(JitterBody body, FixedShapes set, int item, float x0, float z0, float x1, float z1)
     {
+        if (x1 - x0 <= Cell && z1 - z0 <= Cell)
+        {
+            Put(body, set, item, Col(0.5f * (x0 + x1)), Col(0.5f * (z0 + z1)));
+            return;
+        }
         int cx0 = Col(x0), cz0 = Col(z0), cx1 = Col(x1), cz1 = Col(z1);
         if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > MaxColumns)
         {
             Wake(body, set, item);
             return;
         }
-        minX = Math.Min(minX, cx0); minZ = Math.Min(minZ, cz0);
-        maxX = Math.Max(maxX, cx1); maxZ = Math.Max(maxZ, cz1);
         for (int x = cx0; x <= cx1; x++)
             for (int z = cz0; z <= cz1; z++)
-            {
-                long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>(16);
-                list.Add(new Entry(body, item));
-                keyScratch.Add(key);
-            }
+                Put(body, set, item, x, z);
+    }
+
+    void Put(JitterBody body, FixedShapes set, int item, int x, int z)
+    {
+        minX = Math.Min(minX, x); minZ = Math.Min(minZ, z);
+        maxX = Math.Max(maxX, x); maxZ = Math.Max(maxZ, z);
+        long key = Key(x, z);
+        if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>(8);
+        list.Add(new Entry(body, item));
+        if (key != lastKey) set.Cells.Add(key);
+        lastKey = key;
     }
 
     /// <summary>Forgets a removed body's waiting shapes.</summary>
@@ -130,28 +140,29 @@ sealed class JitterFixedGrid
         Flush();
     }
 
-    /// <summary>Wakes the shapes filed in the columns an x-z box overlaps.</summary>
+    /// <summary>Wakes the shapes that may reach into an x-z box.</summary>
     public void WakeBox(float x0, float z0, float x1, float z1)
     {
         if (sleeping == 0) return;
-        int cx0 = Math.Max(Col(x0), minX), cz0 = Math.Max(Col(z0), minZ);
-        int cx1 = Math.Min(Col(x1), maxX), cz1 = Math.Min(Col(z1), maxZ);
+        int cx0 = Math.Max(Col(x0) - 1, minX), cz0 = Math.Max(Col(z0) - 1, minZ);
+        int cx1 = Math.Min(Col(x1) + 1, maxX), cz1 = Math.Min(Col(z1) + 1, maxZ);
         for (int x = cx0; x <= cx1; x++)
             for (int z = cz0; z <= cz1; z++)
                 WakeColumn(x, z);
         Flush();
     }
 
-    /// <summary>Wakes the shapes filed in every column a ray crosses (unit direction; infinite length allowed).</summary>
+    /// <summary>Wakes the shapes that may reach into any column a ray crosses (unit direction; infinite length
+    /// allowed).</summary>
     public void WakeRay(Vec3 o, Vec3 d, float length)
     {
         if (sleeping == 0) return;
-        // clip the ray's x-z path to the filed columns
+        // clip the ray's x-z path to the columns a filed shape reaches
         float lo = 0f, hi = length;
-        if (!Clip(o.X, d.X, minX * Cell, (maxX + 1) * Cell, ref lo, ref hi) ||
-            !Clip(o.Z, d.Z, minZ * Cell, (maxZ + 1) * Cell, ref lo, ref hi)) return;
+        if (!Clip(o.X, d.X, (minX - 1) * Cell, (maxX + 2) * Cell, ref lo, ref hi) ||
+            !Clip(o.Z, d.Z, (minZ - 1) * Cell, (maxZ + 2) * Cell, ref lo, ref hi)) return;
         float px = o.X + d.X * lo, pz = o.Z + d.Z * lo;
-        int x = Math.Clamp(Col(px), minX, maxX), z = Math.Clamp(Col(pz), minZ, maxZ);
+        int x = Math.Clamp(Col(px), minX - 1, maxX + 1), z = Math.Clamp(Col(pz), minZ - 1, maxZ + 1);
         int stepX = d.X > 0f ? 1 : -1, stepZ = d.Z > 0f ? 1 : -1;
         // distance along the ray to the next column boundary on each axis, and between boundaries
         float nextX = d.X == 0f ? float.PositiveInfinity : ((x + (stepX > 0 ? 1 : 0)) * Cell - o.X) / d.X;
@@ -160,20 +171,22 @@ sealed class JitterFixedGrid
         float deltaZ = d.Z == 0f ? float.PositiveInfinity : Cell / MathF.Abs(d.Z);
         while (true)
         {
-            WakeColumn(x, z);
+            for (int i = x - 1; i <= x + 1; i++)
+                for (int k = z - 1; k <= z + 1; k++)
+                    WakeColumn(i, k);
             if (nextX <= nextZ)
             {
                 if (nextX > hi) break;
                 x += stepX;
                 nextX += deltaX;
-                if (x < minX || x > maxX) break;
+                if (x < minX - 1 || x > maxX + 1) break;
             }
             else
             {
                 if (nextZ > hi) break;
                 z += stepZ;
                 nextZ += deltaZ;
-                if (z < minZ || z > maxZ) break;
+                if (z < minZ - 1 || z > maxZ + 1) break;
             }
         }
         Flush();

@@ -30,6 +30,7 @@ sealed class JitterWorld : IDisposable
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPost rayPost, rayPostAll;
     IRayFilter? rayFilter;
+    int bodyCount;
     List<RawRayHit>? rayAll;
 
     public JitterWorld(IPairClassifier classifier)
@@ -67,13 +68,13 @@ sealed class JitterWorld : IDisposable
     public JitterBody CreateBody(object owner, BodyMotion motion)
     {
         // a fixed body's Jitter2 body is made when its first shape goes in (JitterFixedGrid)
-        if (motion == BodyMotion.Static) return new JitterBody(this, null, owner, isFixed: true);
+        if (motion == BodyMotion.Static) return new JitterBody(this, null, owner, isFixed: true, ++bodyCount);
         var b = NewBody(owner);
         b.MotionType = motion == BodyMotion.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.BeginCollide += onBeginCollide;
         // the seam's bodies never sleep: it adds gravity and forces itself every step
         b.DeactivationTime = TimeSpan.MaxValue;
-        var handle = new JitterBody(this, b, owner, isFixed: false);
+        var handle = new JitterBody(this, b, owner, isFixed: false, ++bodyCount);
         if (motion == BodyMotion.Kinematic) kinematic.Add(handle);
         moving.Add(handle);
         return handle;
@@ -112,7 +113,8 @@ sealed class JitterWorld : IDisposable
     /// holds).</summary>
     internal void OnFixedChanged(JitterBody b)
     {
-        index.Changed(b);
+        // nothing of a body without shapes in the world is in the ray grid yet
+        if (b.HasBody) index.Changed(b);
         if (b.Fixed is { Sleeping: > 0 } set) fixedGrid.WakeAll(b, set);
     }
 

@@ -19,6 +19,14 @@ public sealed class RoadNetwork
 
     public RoadPath Named(string name) => All.First(r => r.Name == name);
 
+    /// <summary>Whether any centre line passes closer than <paramref name="radius"/> to (x, z).</summary>
+    public bool Within(float x, float z, float radius)
+    {
+        foreach (var r in All)
+            if (r.Within(x, z, radius)) return true;
+        return false;
+    }
+
     /// <summary>Horizontal distance from (x, z) to the nearest centre line, and that road's surface height there.</summary>
     public (float Distance, float Height, RoadPath Road) Nearest(float x, float z)
     {

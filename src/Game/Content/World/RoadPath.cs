@@ -89,6 +89,23 @@ public sealed class RoadPath
         return false;
     }
 
+    /// <summary>Whether the centre line passes closer than <paramref name="radius"/> to (x, z): the same answer as
+    /// <see cref="Nearest"/>'s distance, stopping at the first segment that close.</summary>
+    public bool Within(float x, float z, float radius)
+    {
+        int segs = SegmentCount;
+        for (int blk = 0; blk < blocks.Length; blk++)
+        {
+            var (minX, minZ, maxX, maxZ) = blocks[blk];
+            float bx = MathF.Max(MathF.Max(minX - x, x - maxX), 0f), bz = MathF.Max(MathF.Max(minZ - z, z - maxZ), 0f);
+            if (bx * bx + bz * bz >= radius * radius) continue;
+            int end = Math.Min(segs, (blk + 1) * BlockSegments);
+            for (int i = blk * BlockSegments; i < end; i++)
+                if (CentreLine.DistanceToSegment(x, z, points[i], points[(i + 1) % points.Length], out _) < radius) return true;
+        }
+        return false;
+    }
+
     /// <summary>The centre-line point nearest to (x, z): its height, distance along the road and horizontal distance.</summary>
     public (float Height, float Along, float Distance) Nearest(float x, float z)
     {

@@ -62,7 +62,7 @@ public static class TreePlanner
         }
         // the grid's distance is rough near bends and junctions: check the centre lines themselves when close
         float near = roads.Distance(x, z);
-        if (near < RoadClearance || (near < RoadClearance + 8f && network.Nearest(x, z).Distance < RoadClearance)) return;
+        if (near < RoadClearance || (near < RoadClearance + 8f && network.Within(x, z, RoadClearance))) return;
         float y = terrain.Sample(x, z);
         if (y < 3f) return;
         if (!spacing.TryTake(x, z)) return;
