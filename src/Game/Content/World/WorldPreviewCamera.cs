@@ -33,8 +33,12 @@ public sealed class WorldPreviewCamera : Behaviour
     {
         if (own == null) return;
         bool other = false;
-        foreach (var c in Camera.All)
+        var all = Camera.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
             if (c != own && c.Object.CompareTag(Camera.MainCameraTag) && c.IsActiveAndEnabled) other = true;
+        }
         own.Enabled = !other;
         if (other) return;
         var (eye, target) = Views[(int)(Time.FrameCount / FramesPerView % Views.Length)];
