@@ -278,13 +278,18 @@ public static class IslandBuilder
         {
             var o = Child(trees, patch.Name);
             Draw(o, TreeMeshes.Patch(patch), lit);
-            foreach (var t in patch.Trees)
+            // the trunks of a patch as one collider: thousands of separate ones cost the physics world more to take in
+            var centres = new Vec3[patch.Trees.Count];
+            var heights = new float[patch.Trees.Count];
+            for (int i = 0; i < centres.Length; i++)
             {
-                var trunk = o.Add<CapsuleCollider>();
-                trunk.Radius = 0.35f;
-                trunk.Height = t.Height * TreeMeshes.TrunkShare + 1.5f;
-                trunk.Center = t.Position + new Vec3(0f, trunk.Height * 0.5f, 0f);
+                var t = patch.Trees[i];
+                heights[i] = t.Height * TreeMeshes.TrunkShare + 1.5f;
+                centres[i] = t.Position + new Vec3(0f, heights[i] * 0.5f, 0f);
             }
+            var trunks = o.Add<CapsuleSetCollider>();
+            trunks.Radius = 0.35f;
+            trunks.SetCapsules(centres, heights);
         }
     }
 
