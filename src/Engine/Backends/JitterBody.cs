@@ -231,15 +231,16 @@ sealed class JitterBody
         CenterOfMass = Vec3.Zero;
         Inertia = Vec3.Zero;
         invMass = 1f;
-        var set = new FixedShapes();
-        set.Convex.AddRange(builder.Convex);
+        var meshes = builder.Meshes;
+        var fixedMeshes = new FixedMesh[meshes.Count];
         int first = 0;
-        foreach (var (o, v, idx) in builder.Meshes)
+        for (int i = 0; i < meshes.Count; i++)
         {
-            var m = new FixedMesh(o, v, idx, first);
-            set.Meshes.Add(m);
-            first += m.Triangles;
+            var (o, v, idx) = meshes[i];
+            fixedMeshes[i] = new FixedMesh(o, v, idx, first);
+            first += fixedMeshes[i].Triangles;
         }
+        var set = new FixedShapes(builder.ConvexArray(), fixedMeshes);
         Fixed = set;
         world.AddFixed(this, set);
     }
@@ -274,7 +275,7 @@ sealed class JitterBody
         for (int i = 0; i < shapes.Count; i++) world.UnregisterShape(shapes[i]);
         if (shapes.Count > 0) Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         shapes.Clear();
-        if (Fixed != null) world.RemoveFixed(this, Fixed);
+        if (Fixed != null) world.RemoveFixed(Fixed);
         Fixed = null;
     }
 

@@ -6,13 +6,12 @@ namespace Roam.Engine.Backends;
 
 /// <summary>The shapes of one fixed body that are not in the Jitter2 world yet, in the body's frame: its convex
 /// shapes first, then the triangles of each mesh, numbered in that order.</summary>
-sealed class FixedShapes
+sealed class FixedShapes(OwnedShape[] convex, FixedMesh[] meshes)
 {
-    public readonly List<OwnedShape> Convex = new();
-    public readonly List<FixedMesh> Meshes = new();
+    public readonly OwnedShape[] Convex = convex;
+    public readonly FixedMesh[] Meshes = meshes;
     public bool[] Awake = [];
     public int Sleeping;
-    public readonly List<long> Cells = new();
 
     public int Count => Awake.Length;
 }
@@ -42,12 +41,16 @@ sealed class JitterFixedGrid
     /// <summary>A shape covering more columns than this goes in at once (a ground slab, a sea-wide trigger).</summary>
     const int MaxColumns = 64;
 
-    readonly record struct Entry(JitterBody Body, int Item);
+    /// <summary>A filed shape, and the next one filed in its column (-1: none).</summary>
+    record struct Entry(JitterBody Body, int Item, int Next);
 
-    readonly Dictionary<long, List<Entry>> cells = new();
+    // every column's shapes as a chain through one array: thousands of columns without a list each
+    readonly Dictionary<long, int> cells = new();
+    Entry[] entries = new Entry[1024];
+    int entryCount;
     readonly HashSet<long> recent = new();
     readonly List<JitterBody> touched = new();
-    long lastKey;
+    readonly List<int> wakeOrder = new();
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
     int sleeping;
 
@@ -59,14 +62,13 @@ sealed class JitterFixedGrid
     {
         JVector pos = body.FixedPosition;
         JQuaternion rot = body.FixedOrientation;
-        int n = set.Convex.Count;
+        int n = set.Convex.Length;
         foreach (var m in set.Meshes) n += m.Triangles;
         set.Awake = new bool[n];
         set.Sleeping = n;
         sleeping += n;
-        lastKey = long.MinValue;
         int item = 0;
-        for (int i = 0; i < set.Convex.Count; i++, item++)
+        for (int i = 0; i < set.Convex.Length; i++, item++)
         {
             set.Convex[i].CalculateBoundingBox(rot, pos, out var box);
             File(body, set, item, box.Min.X, box.Min.Z, box.Max.X, box.Max.Z);
@@ -93,7 +95,7 @@ sealed class JitterFixedGrid
     {
         if (x1 - x0 <= Cell && z1 - z0 <= Cell)
         {
-            Put(body, set, item, Col(0.5f * (x0 + x1)), Col(0.5f * (z0 + z1)));
+            Put(body, item, Col(0.5f * (x0 + x1)), Col(0.5f * (z0 + z1)));
             return;
         }
         int cx0 = Col(x0), cz0 = Col(z0), cx1 = Col(x1), cz1 = Col(z1);
@@ -104,39 +106,30 @@ sealed class JitterFixedGrid
         }
         for (int x = cx0; x <= cx1; x++)
             for (int z = cz0; z <= cz1; z++)
-                Put(body, set, item, x, z);
+                Put(body, item, x, z);
     }
 
-    void Put(JitterBody body, FixedShapes set, int item, int x, int z)
+    void Put(JitterBody body, int item, int x, int z)
     {
         minX = Math.Min(minX, x); minZ = Math.Min(minZ, z);
         maxX = Math.Max(maxX, x); maxZ = Math.Max(maxZ, z);
         long key = Key(x, z);
-        if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>(8);
-        list.Add(new Entry(body, item));
-        if (key != lastKey) set.Cells.Add(key);
-        lastKey = key;
+        if (entryCount == entries.Length) Array.Resize(ref entries, entryCount * 2);
+        entries[entryCount] = new Entry(body, item, cells.TryGetValue(key, out int head) ? head : -1);
+        cells[key] = entryCount++;
     }
 
-    /// <summary>Forgets a removed body's waiting shapes.</summary>
-    public void Remove(JitterBody body, FixedShapes set)
+    /// <summary>Forgets a removed body's waiting shapes (their entries are passed over when their column wakes).</summary>
+    public void Remove(FixedShapes set)
     {
-        foreach (long key in set.Cells)
-        {
-            if (!cells.TryGetValue(key, out var list)) continue;
-            list.RemoveAll(e => e.Body == body);
-            if (list.Count == 0) cells.Remove(key);
-        }
         sleeping -= set.Sleeping;
         set.Sleeping = 0;
-        set.Cells.Clear();
     }
 
     /// <summary>Wakes every waiting shape of one body (it is being moved: its filing no longer holds).</summary>
     public void WakeAll(JitterBody body, FixedShapes set)
     {
         for (int i = 0; i < set.Count; i++) Wake(body, set, i);
-        Remove(body, set);
         Flush();
     }
 
@@ -230,22 +223,30 @@ sealed class JitterFixedGrid
     void WakeColumn(int x, int z)
     {
         long key = Key(x, z);
-        if (!cells.Remove(key, out var list)) return;
+        if (!cells.Remove(key, out int i)) return;
         recent.Add(key);
-        foreach (var e in list)
+        // filed newest first: wake in the order they were filed
+        int first = wakeOrder.Count;
+        for (; i >= 0; i = entries[i].Next) wakeOrder.Add(i);
+        for (int k = wakeOrder.Count - 1; k >= first; k--)
+        {
+            var e = entries[wakeOrder[k]];
+            entries[wakeOrder[k]].Body = null!;
             if (e.Body.Fixed is { } set && !e.Body.Removed) Wake(e.Body, set, e.Item);
+        }
+        wakeOrder.RemoveRange(first, wakeOrder.Count - first);
     }
 
     void Wake(JitterBody body, FixedShapes set, int item)
     {
         if (!MarkAwake(set, item)) return;
         if (body.WakeBatch.Count == 0) touched.Add(body);
-        if (item < set.Convex.Count)
+        if (item < set.Convex.Length)
         {
             body.WakeBatch.Add(set.Convex[item]);
             return;
         }
-        int t = item - set.Convex.Count;
+        int t = item - set.Convex.Length;
         foreach (var m in set.Meshes)
         {
             if (t >= m.Triangles)
@@ -260,7 +261,7 @@ sealed class JitterFixedGrid
                 return;
             }
             // the backend dropped degenerate triangles, so its numbering differs: the whole mesh goes in now
-            int first = set.Convex.Count + m.First;
+            int first = set.Convex.Length + m.First;
             for (int k = 0; k < m.Triangles; k++) MarkAwake(set, first + k);
             for (int k = 0; k < m.Built.Indices.Length; k++) body.WakeBatch.Add(new OwnedTriangle(m.Built, k, m.Owner));
             return;

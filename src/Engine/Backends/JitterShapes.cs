@@ -37,6 +37,8 @@ sealed class JitterShapeBuilder : IShapeSink
 
     public IReadOnlyList<OwnedShape> Convex => convex;
 
+    public OwnedShape[] ConvexArray() => convex.Count == 0 ? [] : convex.ToArray();
+
     public void Begin(Collider c) => owner = c;
 
     public void Clear()

@@ -120,7 +120,7 @@ sealed class JitterWorld : IDisposable
 
     internal void AddFixed(JitterBody b, FixedShapes set) => fixedGrid.Add(b, set);
 
-    internal void RemoveFixed(JitterBody b, FixedShapes set) => fixedGrid.Remove(b, set);
+    internal void RemoveFixed(FixedShapes set) => fixedGrid.Remove(set);
 
     internal void OnWoken(JitterBody b, List<RigidBodyShape> shapes) => index.Woke(b, shapes);
 
