@@ -37,6 +37,7 @@ public sealed class RaceBenchmark : IBenchmark
         for (int i = grid.ChildCount; i < Racers + 1; i++) RaceTrackBuilder.GridSlot(track, grid, i);
         build.Stop();
 
+        var cpuBefore = ThreadCpu.Now();
         var wall = Stopwatch.StartNew();
         host.RunUntil(() => race.raceStarted, 20f);
         host.Seconds(5f);
@@ -47,12 +48,14 @@ public sealed class RaceBenchmark : IBenchmark
         if (stats.Count != Racers) return $"race: expected {Racers} racers on the grid, found {stats.Count}";
         bool done = host.RunUntil(() => stats.TrueForAll(s => s.finishedRace), 900f);
         wall.Stop();
+        var cpu = ThreadCpu.Now() - cpuBefore;
 
         float simulated = Time.Now;
         double seconds = wall.Elapsed.TotalSeconds;
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string note = done ? "" : $"; only {stats.Count(s => s.finishedRace)} of {stats.Count} finished";
         return $"race: {Racers} racers, 3 laps, simulated {simulated:0} s in {seconds:0.00} s wall ({simulated / seconds:0} x real time), " +
-               $"{peak} MB peak, {perFrame} B/frame (scene build {build.Elapsed.TotalSeconds:0.00} s{note})";
+               $"{peak} MB peak, {perFrame} B/frame (scene build {build.Elapsed.TotalSeconds:0.00} s" +
+               (cpu is { } c ? $", stepping thread CPU {c.TotalSeconds:0.00} s" : "") + $"{note})";
     }
 }

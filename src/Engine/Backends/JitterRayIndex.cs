@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Roam.Engine.Physics;
@@ -148,24 +149,39 @@ sealed class JitterRayIndex
         Update();
         stamp++;
         Vec3 inv = Inverse(d);
-        Test(big, o, d, inv, filter, ref best, ref normal, ref hit);
+        var seen = new Seen();
+        Test(big, o, d, inv, filter, ref seen, ref best, ref normal, ref hit);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, ref best, ref normal, ref hit);
+                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, ref seen, ref best, ref normal, ref hit);
         return true;
     }
 
-    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    /// <summary>The filter's answer for the last owner asked: a mesh's triangles come in runs of one owner.</summary>
+    struct Seen
+    {
+        public Collider? Owner;
+        public bool Accepted;
+    }
+
+    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, ref Seen seen, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         for (int k = 0; k < list.Count; k++)
         {
             ref var e = ref entries[list[k]];
             if (e.Dead || e.Stamp == stamp) continue;
             e.Stamp = stamp;
-            if (!filter.Accept(e.Owner)) continue;
+            // a triangle faced from behind or edge-on is never hit: the cheapest test first (most are road)
+            if (e.Triangle && Vec3.Dot(d, e.Normal) >= 0f) continue;
+            if (e.Owner != seen.Owner)
+            {
+                seen.Owner = e.Owner;
+                seen.Accepted = filter.Accept(e.Owner);
+            }
+            if (!seen.Accepted) continue;
             if (e.Triangle)
             {
-                if (Triangle(o, d, e.A, e.B, e.C, e.Normal, out float l) && l < best)
+                if (Triangle(o, d, e.A, e.B, e.C, out float l) && l < best)
                 {
                     best = l;
                     normal = e.Normal;
@@ -181,24 +197,28 @@ sealed class JitterRayIndex
     public static void RayCastMoving(List<JitterBody> moving, Vec3 o, Vec3 d, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         Vec3 inv = Inverse(d);
-        for (int i = 0; i < moving.Count; i++)
+        for (int i = 0; i < moving.Count; i++) RayCastBody(moving[i], o, d, inv, filter, ref best, ref normal, ref hit);
+    }
+
+    /// <summary>One body's shapes, by their boxes first; <paramref name="inv"/> is the direction's reciprocal.</summary>
+    public static void RayCastBody(JitterBody body, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    {
+        var shapes = body.Body.Shapes;
+        for (int s = 0; s < shapes.Count; s++)
         {
-            var shapes = moving[i].Body.Shapes;
-            for (int s = 0; s < shapes.Count; s++)
-            {
-                var shape = shapes[s];
-                if (shape is not IOwnedShape own || !filter.Accept(own.Owner)) continue;
-                var box = shape.WorldBoundingBox;
-                if (!Box(o, inv, V(box.Min), V(box.Max), best, out _)) continue;
-                if (Shape(shape, o, d, best, ref best, ref normal)) hit = own.Owner;
-            }
+            var shape = shapes[s];
+            // the box first: most bodies are nowhere near the ray
+            var box = shape.WorldBoundingBox;
+            if (!Box(o, inv, V(box.Min), V(box.Max), best, out _)) continue;
+            if (shape is not IOwnedShape own || !filter.Accept(own.Owner)) continue;
+            if (Shape(shape, o, d, best, ref best, ref normal)) hit = own.Owner;
         }
     }
 
     /// <summary>Per-axis reciprocal; a zero axis becomes a huge finite value so the slab test stays defined.</summary>
-    static Vec3 Inverse(Vec3 d) => new(1f / (d.X == 0f ? 1e-30f : d.X), 1f / (d.Y == 0f ? 1e-30f : d.Y), 1f / (d.Z == 0f ? 1e-30f : d.Z));
+    public static Vec3 Inverse(Vec3 d) => new(1f / (d.X == 0f ? 1e-30f : d.X), 1f / (d.Y == 0f ? 1e-30f : d.Y), 1f / (d.Z == 0f ? 1e-30f : d.Z));
 
-    static bool Shape(RigidBodyShape shape, Vec3 o, Vec3 d, float limit, ref float best, ref Vec3 normal)
+    internal static bool Shape(RigidBodyShape shape, Vec3 o, Vec3 d, float limit, ref float best, ref Vec3 normal)
     {
         // boxes and spheres in closed form; the backend's general ray test walks the support map
         if (shape is TransformedShape ts && ts.RigidBody is { } body)
@@ -221,13 +241,13 @@ sealed class JitterRayIndex
     }
 
     /// <summary>The rotation part of a placed shape (its matrix is a pure rotation: scale is baked into the shape).</summary>
-    static Quat ShapeRotation(TransformedShape ts)
+    internal static Quat ShapeRotation(TransformedShape ts)
     {
         var m = ts.Transformation;
         return Quat.FromBasis(new Vec3(m.M11, m.M21, m.M31), new Vec3(m.M12, m.M22, m.M32), new Vec3(m.M13, m.M23, m.M33));
     }
 
-    static bool SphereRay(Vec3 o, Vec3 d, Vec3 c, float r, float limit, ref float best, ref Vec3 normal)
+    internal static bool SphereRay(Vec3 o, Vec3 d, Vec3 c, float r, float limit, ref float best, ref Vec3 normal)
     {
         Vec3 m = o - c;
         float b = Vec3.Dot(m, d), cc = m.SqrLength - r * r;
@@ -242,42 +262,43 @@ sealed class JitterRayIndex
         return true;
     }
 
-    static bool BoxRay(Vec3 o, Vec3 d, Vec3 c, Quat rot, Vec3 half, float limit, ref float best, ref Vec3 normal)
+    internal static bool BoxRay(Vec3 o, Vec3 d, Vec3 c, Quat rot, Vec3 half, float limit, ref float best, ref Vec3 normal)
     {
         Quat inv = new(-rot.X, -rot.Y, -rot.Z, rot.W);
-        Vec3 lo = inv * (o - c), ld = inv * d;
+        Vec3 lo = inv * (o - c);
+        // starting inside is no hit (a racer's rays all start in its own body)
+        if (MathF.Abs(lo.X) <= half.X && MathF.Abs(lo.Y) <= half.Y && MathF.Abs(lo.Z) <= half.Z) return false;
+        Vec3 ld = inv * d;
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = lo[i], di = ld[i], h = half[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -h || oi > h) return false;
-                continue;
-            }
-            float t1 = (-h - oi) / di, t2 = (h - oi) / di;
-            float s = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
-            if (t1 > enter) { enter = t1; axis = i; sign = s; }
-            exit = MathF.Min(exit, t2);
-            if (enter > exit) return false;
-        }
-        // starting inside (enter below zero) is no hit
+        if (!Slab(lo.X, ld.X, half.X, 0, ref enter, ref exit, ref axis, ref sign) ||
+            !Slab(lo.Y, ld.Y, half.Y, 1, ref enter, ref exit, ref axis, ref sign) ||
+            !Slab(lo.Z, ld.Z, half.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
         if (axis < 0 || !(enter > 0f) || enter >= limit) return false;
-        Vec3 n = Vec3.Zero;
-        n[axis] = sign;
+        Vec3 n = axis == 0 ? new Vec3(sign, 0f, 0f) : axis == 1 ? new Vec3(0f, sign, 0f) : new Vec3(0f, 0f, sign);
         best = enter;
         normal = rot * n;
         return true;
     }
 
-    /// <summary>Front-facing ray-triangle test (Möller and Trumbore).</summary>
-    static bool Triangle(Vec3 o, Vec3 d, Vec3 a, Vec3 b, Vec3 c, Vec3 n, out float lambda)
+    /// <summary>One axis of a ray through a centred box of half size <paramref name="h"/>; false once it misses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Slab(float oi, float di, float h, int i, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(di) < 1e-12f) return oi >= -h && oi <= h;
+        float t1 = (-h - oi) / di, t2 = (h - oi) / di;
+        float s = -1f;
+        if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
+        if (t1 > enter) { enter = t1; axis = i; sign = s; }
+        if (t2 < exit) exit = t2;
+        return enter <= exit;
+    }
+
+    /// <summary>Front-facing ray-triangle test (Möller and Trumbore); the caller has checked the facing.</summary>
+    static bool Triangle(in Vec3 o, in Vec3 d, in Vec3 a, in Vec3 b, in Vec3 c, out float lambda)
     {
         lambda = 0f;
-        if (Vec3.Dot(d, n) >= 0f) return false;
         Vec3 e1 = b - a, e2 = c - a;
         Vec3 p = Vec3.Cross(d, e2);
         float det = Vec3.Dot(e1, p);
@@ -294,15 +315,23 @@ sealed class JitterRayIndex
     }
 
     /// <summary>Whether the ray meets a box before <paramref name="max"/> (slabs).</summary>
-    static bool Box(Vec3 o, Vec3 inv, Vec3 min, Vec3 max, float limit, out float enter)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Box(in Vec3 o, in Vec3 inv, in Vec3 min, in Vec3 max, float limit, out float enter)
     {
         float t1 = (min.X - o.X) * inv.X, t2 = (max.X - o.X) * inv.X;
-        float lo = MathF.Min(t1, t2), hi = MathF.Max(t1, t2);
-        t1 = (min.Y - o.Y) * inv.Y; t2 = (max.Y - o.Y) * inv.Y;
-        lo = MathF.Max(lo, MathF.Min(t1, t2)); hi = MathF.Min(hi, MathF.Max(t1, t2));
-        t1 = (min.Z - o.Z) * inv.Z; t2 = (max.Z - o.Z) * inv.Z;
-        lo = MathF.Max(lo, MathF.Min(t1, t2)); hi = MathF.Min(hi, MathF.Max(t1, t2));
+        float lo = t1 < t2 ? t1 : t2, hi = t1 < t2 ? t2 : t1;
+        t1 = (min.Y - o.Y) * inv.Y;
+        t2 = (max.Y - o.Y) * inv.Y;
+        float a = t1 < t2 ? t1 : t2, b = t1 < t2 ? t2 : t1;
+        if (a > lo) lo = a;
+        if (b < hi) hi = b;
+        t1 = (min.Z - o.Z) * inv.Z;
+        t2 = (max.Z - o.Z) * inv.Z;
+        a = t1 < t2 ? t1 : t2;
+        b = t1 < t2 ? t2 : t1;
+        if (a > lo) lo = a;
+        if (b < hi) hi = b;
         enter = lo;
-        return hi >= MathF.Max(lo, 0f) && lo < limit;
+        return hi >= (lo > 0f ? lo : 0f) && lo < limit;
     }
 }

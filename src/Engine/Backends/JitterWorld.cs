@@ -50,6 +50,7 @@ sealed class JitterWorld : IDisposable
         var treeFilter = world.DynamicTree.Filter;
         world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb &&
             sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) && treeFilter(a, b);
+        world.BroadPhaseFilter = new BroadFilter(this);
         onBeginCollide = OnBeginCollide;
         rayPre = proxy => proxy is IOwnedShape s && rayFilter!.Accept(s.Owner);
         // a ray that starts inside a shape reports lambda 0 and no normal: such shapes are not hit
@@ -261,16 +262,17 @@ sealed class JitterWorld : IDisposable
     }
 
     /// <summary>Nearest hit along a unit direction within <paramref name="maxDistance"/> (infinite allowed).</summary>
-    public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, out RawRayHit hit)
+    public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, QueryBodies bodies, out RawRayHit hit)
     {
         // short rays: the grid of fixed shapes and a look at each moving body
-        fixedGrid.WakeRay(origin, direction, maxDistance);
+        if ((bodies & QueryBodies.Fixed) != 0) fixedGrid.WakeRay(origin, direction, maxDistance);
         float best = maxDistance;
         Vec3 n = Vec3.Zero;
         Collider? c = null;
-        if (moving.Count <= JitterRayIndex.MaxMoving && index.TryRayCast(origin, direction, maxDistance, filter, ref best, ref n, ref c))
+        if (moving.Count <= JitterRayIndex.MaxMoving &&
+            ((bodies & QueryBodies.Fixed) == 0 ? float.IsFinite(maxDistance) : index.TryRayCast(origin, direction, maxDistance, filter, ref best, ref n, ref c)))
         {
-            JitterRayIndex.RayCastMoving(moving, origin, direction, filter, ref best, ref n, ref c);
+            if ((bodies & QueryBodies.Moving) != 0) JitterRayIndex.RayCastMoving(moving, origin, direction, filter, ref best, ref n, ref c);
             hit = c != null ? new RawRayHit(c, best, n) : default;
             return c != null;
         }
@@ -288,6 +290,30 @@ sealed class JitterWorld : IDisposable
         return false;
     }
 
+    /// <summary>Nearest hit of each ray (unit directions; a non-positive reach casts nothing): the fixed shapes ray by
+    /// ray, the moving bodies for all rays at once. <paramref name="best"/> comes in as each ray's reach and goes out
+    /// as the distance of its hit in <paramref name="hits"/>.</summary>
+    public void RayCastBatch(ReadOnlySpan<Vec3> origins, ReadOnlySpan<Vec3> dirs, IRayFilter filter, QueryBodies bodies,
+        Span<float> best, Span<Vec3> normals, Span<Collider?> hits)
+    {
+        int n = origins.Length;
+        Span<Vec3> inverses = stackalloc Vec3[n];
+        for (int r = 0; r < n; r++)
+        {
+            hits[r] = null;
+            inverses[r] = JitterRayIndex.Inverse(dirs[r]);
+            if ((bodies & QueryBodies.Fixed) == 0 || !(best[r] > 0f)) continue;
+            if (RayCast(origins[r], dirs[r], best[r], filter, QueryBodies.Fixed, out var fixedHit))
+            {
+                best[r] = fixedHit.Distance;
+                normals[r] = fixedHit.Normal;
+                hits[r] = fixedHit.Collider;
+            }
+        }
+        if ((bodies & QueryBodies.Moving) != 0)
+            JitterRayBatch.RayCastMoving(moving, origins, dirs, inverses, filter, best, normals, hits);
+    }
+
     /// <summary>Every hit along the ray, unsorted, added to <paramref name="into"/>.</summary>
     public void RayCastAll(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, List<RawRayHit> into)
     {
@@ -303,6 +329,53 @@ sealed class JitterWorld : IDisposable
     }
 
     public void Dispose() => world.Dispose();
+
+    /// <summary>Runs for every pair whose boxes overlap, every step, before the narrow phase's contact search (several
+    /// microseconds a pair): trigger pairs get a plain overlap test instead and never reach it, and a shape lying
+    /// wholly to one side of a triangle's plane (a car over the road it drives on) cannot touch the triangle.</summary>
+    sealed class BroadFilter(JitterWorld owner) : IBroadPhaseFilter
+    {
+        /// <summary>Metres of clearance below which the narrow phase still decides.</summary>
+        const float Clearance = 1e-3f;
+
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+            if (sa is IOwnedShape oa && sb is IOwnedShape ob)
+            {
+                switch (owner.classifier.Classify(oa.Owner, ob.Owner))
+                {
+                    case PairKind.Ignore:
+                        return false;
+                    case PairKind.Trigger:
+                        var ba = sa.RigidBody;
+                        var bb = sb.RigidBody;
+                        if (NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position))
+                            owner.triggerPairs.Add((oa.Owner, ob.Owner));
+                        return false;
+                }
+            }
+            if (sa is TriangleShape ta) return sb is TriangleShape || !Apart(ta, sb);
+            if (sb is TriangleShape tb) return !Apart(tb, sa);
+            return true;
+        }
+
+        static bool Apart(TriangleShape t, RigidBodyShape s)
+        {
+            t.GetWorldVertices(out var a, out var b, out var c);
+            JVector n = (b - a) % (c - a);
+            float len = n.Length();
+            if (!(len > 1e-12f)) return false;
+            n *= 1f / len;
+            var body = s.RigidBody;
+            var q = body.Orientation;
+            // the shape's nearest points to the plane on either side, from its support map in the body frame
+            s.SupportMap(JVector.ConjugatedTransform(-n, q), out var low);
+            if ((JVector.Transform(low, q) + body.Position - a) * n > Clearance) return true;
+            s.SupportMap(JVector.ConjugatedTransform(n, q), out var high);
+            return (JVector.Transform(high, q) + body.Position - a) * n < -Clearance;
+        }
+    }
 
     sealed class PairFilter(JitterWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {

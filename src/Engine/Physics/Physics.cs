@@ -28,9 +28,21 @@ public static class Physics
         LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         W.Raycast(origin, direction, out hit, maxDistance, mask, triggers);
 
+    /// <summary>As above, looking only at the fixed colliders or only at those of rigid bodies, and past the colliders
+    /// of <paramref name="ignore"/> (the caster's own body).</summary>
+    public static bool Raycast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask,
+        QueryTriggers triggers, QueryBodies bodies, RigidBody? ignore = null) =>
+        W.Raycast(origin, direction, out hit, maxDistance, mask, triggers, bodies, ignore);
+
     public static bool Raycast(Vec3 origin, Vec3 direction, float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         W.Raycast(origin, direction, out _, maxDistance, mask, triggers);
+
+    /// <summary>Casts several rays at once, each as <see cref="Raycast(Vec3, Vec3, out RaycastHit, float, LayerMask, QueryTriggers, QueryBodies, RigidBody?)"/>
+    /// would; cheaper than one call a ray when they pass the same bodies.</summary>
+    public static void RaycastBatch(ReadOnlySpan<RayRequest> rays, Span<RaycastHit> hits, Span<bool> found, LayerMask mask,
+        QueryTriggers triggers, QueryBodies bodies, RigidBody? ignore = null) =>
+        W.RaycastBatch(rays, hits, found, mask, triggers, bodies, ignore);
 
     /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/>; returns the count.</summary>
     public static int RaycastAll(Vec3 origin, Vec3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,

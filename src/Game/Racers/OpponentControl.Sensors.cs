@@ -1,9 +1,22 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Racers;
 
 public sealed partial class OpponentControl
 {
+    /// <summary>Frames between two looks at the fixed scenery (1: every frame). What moves is looked for every frame;
+    /// the scenery stands still, and what it decides (backing out when stuck, holding the nitro back) can wait a few
+    /// frames.</summary>
+    public int sceneryInterval = 4;
+
+    const int SensorRays = 7;
+    readonly RayRequest[] sensorRays = new RayRequest[SensorRays];
+    readonly RaycastHit[] sceneryHits = new RaycastHit[SensorRays], movingHits = new RaycastHit[SensorRays];
+    readonly bool[] sceneryFound = new bool[SensorRays], movingFound = new bool[SensorRays];
+    int sceneryCountdown;
+    bool lookedAtScenery;
+
     /// <summary>Casts the seven sensor rays: three forward, two angled at 30 degrees, two to the sides.</summary>
     void Sense()
     {
@@ -15,32 +28,85 @@ public sealed partial class OpponentControl
         var f = Transform.Forward;
         var r = Transform.Right;
         var up = Transform.Up;
+        sensorRays[0] = new RayRequest(p, f, forwardDistance);
+        sensorRays[1] = new RayRequest(p + r * forwardLateralDistance, f, forwardDistance);
+        sensorRays[2] = new RayRequest(p - r * forwardLateralDistance, f, forwardDistance);
+        sensorRays[3] = new RayRequest(p, Quat.AngleAxis(30f, up) * f, angleDistance);
+        sensorRays[4] = new RayRequest(p, Quat.AngleAxis(-30f, up) * f, angleDistance);
+        sensorRays[5] = new RayRequest(p, Quat.AngleAxis(90f, up) * f, sidewayDistance);
+        sensorRays[6] = new RayRequest(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance);
 
-        if (RacerSensors.Cast(p, f, forwardDistance, out var hit, out float d))
+        bool look = sceneryCountdown <= 0;
+        if (look)
         {
-            if (IsRacerHit(hit!))
+            // after the first look each racer keeps to its own point of the cycle, so that they do not all look at once
+            int interval = Math.Max(sceneryInterval, 1);
+            sceneryCountdown = lookedAtScenery ? interval : 1 + (int)randomValue % interval;
+            lookedAtScenery = true;
+            RacerSensors.CastAll(sensorRays, sceneryHits, sceneryFound, QueryBodies.Fixed);
+        }
+        sceneryCountdown--;
+        // the racer's own body stays in: a leaning bike's rays start just outside its frame
+        RacerSensors.CastAll(sensorRays, movingHits, movingFound, QueryBodies.Moving);
+
+        if (Ray(0, look, out var hit, out float d))
+        {
+            if (hit != null && IsRacerHit(hit))
             {
-                overtakeTarget = hit!.Transform;
+                overtakeTarget = hit.Transform;
                 if (aiState != AiState.Overtaking) StartOvertake();
                 NoteRacerAhead(hit, d, f);
             }
             somethingFront = true;
         }
-        if (RacerSensors.Cast(p + r * forwardLateralDistance, f, forwardDistance, out hit, out d))
+        if (Ray(1, look, out hit, out d))
         {
             somethingFront = true;
-            if (IsRacerHit(hit!)) NoteRacerAhead(hit!, d, f);
+            if (hit != null && IsRacerHit(hit)) NoteRacerAhead(hit, d, f);
         }
-        if (RacerSensors.Cast(p - r * forwardLateralDistance, f, forwardDistance, out hit, out d))
+        if (Ray(2, look, out hit, out d))
         {
             somethingFront = true;
-            if (IsRacerHit(hit!)) NoteRacerAhead(hit!, d, f);
+            if (hit != null && IsRacerHit(hit)) NoteRacerAhead(hit, d, f);
         }
 
-        SideRay(p, Quat.AngleAxis(30f, up) * f, angleDistance, right: true);
-        SideRay(p, Quat.AngleAxis(-30f, up) * f, angleDistance, right: false);
-        SideRay(p, Quat.AngleAxis(90f, up) * f, sidewayDistance, right: true);
-        SideRay(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance, right: false);
+        SideRay(3, right: true, look);
+        SideRay(4, right: false, look);
+        SideRay(5, right: true, look);
+        SideRay(6, right: false, look);
+    }
+
+    /// <summary>Sensor ray <paramref name="k"/>: whether it meets anything, and what it meets first. Between looks the
+    /// last look's scenery stands, and a moving hit is checked against the scenery in front of it.</summary>
+    bool Ray(int k, bool look, out SceneObject? hit, out float distance)
+    {
+        if (movingFound[k])
+        {
+            float dm = movingHits[k].Distance;
+            if (!look)
+            {
+                if (RacerSensors.Cast(sensorRays[k].Origin, sensorRays[k].Direction, dm, QueryBodies.Fixed, out hit, out distance)) return true;
+                hit = movingHits[k].Collider.Object;
+                distance = dm;
+                return true;
+            }
+            if (!sceneryFound[k] || sceneryHits[k].Distance > dm)
+            {
+                hit = movingHits[k].Collider.Object;
+                distance = dm;
+                return true;
+            }
+        }
+        if (!sceneryFound[k])
+        {
+            hit = null;
+            distance = 0f;
+            return false;
+        }
+        hit = sceneryHits[k].Collider.Object;
+        distance = sceneryHits[k].Distance;
+        if (hit.IsDestroyed) hit = null;
+        return true;
     }
 
     void NoteRacerAhead(SceneObject hit, float distance, Vec3 forward)
@@ -50,13 +116,13 @@ public sealed partial class OpponentControl
         racerAheadSpeed = Vec3.Dot(RacerSensors.VelocityOf(hit), forward);
     }
 
-    void SideRay(Vec3 origin, Vec3 direction, float length, bool right)
+    void SideRay(int k, bool right, bool look)
     {
-        if (!RacerSensors.Cast(origin, direction, length, out var hit)) return;
+        if (!Ray(k, look, out var hit, out _)) return;
         if (right) somethingRight = true;
         else somethingLeft = true;
         // a later racer hit overwrites the earlier one: the sensors never add up
-        if (IsRacerHit(hit!)) avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
+        if (hit != null && IsRacerHit(hit)) avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
     }
 
     /// <summary>A hit counts as a racer unless it was just respawned (on "IgnoreCollision").</summary>

@@ -54,6 +54,52 @@ public class RaycastTests
     }
 
     [Fact]
+    public void RaycastBatch_FixedMovingOrBoth_MatchesOneRaycastPerRay()
+    {
+        using var rig = new PhysicsRig();
+        var car = rig.Box(new Vec3(0, 1, 5), new Vec3(2, 2, 2), name: "Car");
+        car.UseGravity = false;
+        var own = rig.Box(new Vec3(0, 1, 0), new Vec3(2, 2, 4), name: "Own");
+        own.UseGravity = false;
+        Wall("Near", 3f).Transform.Position = new Vec3(6, 1, 3);
+        Wall("Far", 9f);
+        rig.Steps(1);
+        RayRequest[] rays =
+        [
+            new(new Vec3(0.5f, 1, 0), Vec3.Forward, 20f), // from inside its own body: the car, then the far wall
+            new(new Vec3(6, 1, 0), Vec3.Forward, 20f), // the near wall only
+            new(new Vec3(0.5f, 1, 0), Vec3.Back, 20f), // nothing
+            new(new Vec3(0.5f, 1, 0), Vec3.Forward, 3.5f), // the car is out of reach
+            new(new Vec3(0.5f, 1, 0), Vec3.Zero, 20f), // no direction: casts nothing
+        ];
+        var hits = new RaycastHit[rays.Length];
+        var found = new bool[rays.Length];
+        foreach (var bodies in new[] { QueryBodies.Fixed, QueryBodies.Moving, QueryBodies.All })
+        {
+            PhysicsApi.RaycastBatch(rays, hits, found, LayerMask.DefaultRaycast, QueryTriggers.Ignore, bodies);
+            for (int i = 0; i < rays.Length; i++)
+            {
+                bool one = PhysicsApi.Raycast(rays[i].Origin, rays[i].Direction, out var hit, rays[i].MaxDistance,
+                    LayerMask.DefaultRaycast, QueryTriggers.Ignore, bodies);
+                Assert.Equal(one, found[i]);
+                if (!one) continue;
+                Assert.Same(hit.Collider, hits[i].Collider);
+                Assert.Equal(hit.Distance, hits[i].Distance, 4);
+                Assert.True(Vec3.Distance(hit.Normal, hits[i].Normal) < 1e-4f);
+            }
+        }
+        Assert.Equal(["Far", "Near", ""], Names(QueryBodies.Fixed));
+        Assert.Equal(["Car", "", ""], Names(QueryBodies.Moving));
+        Assert.Equal(["Car", "Near", ""], Names(QueryBodies.All));
+
+        string[] Names(QueryBodies bodies)
+        {
+            PhysicsApi.RaycastBatch(rays, hits, found, LayerMask.DefaultRaycast, QueryTriggers.Ignore, bodies);
+            return [.. Enumerable.Range(0, 3).Select(i => found[i] ? hits[i].Collider.Name : "")];
+        }
+    }
+
+    [Fact]
     public void Raycast_TriggerVolumes_IgnoredUnlessAskedFor()
     {
         using var rig = new PhysicsRig();

@@ -1,0 +1,82 @@
+using Jitter2.Collision.Shapes;
+using Roam.Engine.Physics;
+using static Roam.Engine.Backends.JitterConvert;
+
+namespace Roam.Engine.Backends;
+
+/// <summary>Several rays against the moving bodies at once. Each shape's box is read once and met by every ray, and
+/// a box or sphere is placed once for all the rays that reach it: a racer's sensor fan starts inside its own body and
+/// passes the same few bodies with every ray.</summary>
+static class JitterRayBatch
+{
+    /// <summary>A shape placed in the world, for the closed-form tests.</summary>
+    struct Placed
+    {
+        public int Kind; // 0 not yet placed, 1 box, 2 sphere, 3 general
+        public Vec3 Centre, Half;
+        public Quat Rotation;
+        public float Radius;
+    }
+
+    public static void RayCastMoving(List<JitterBody> moving, ReadOnlySpan<Vec3> origins, ReadOnlySpan<Vec3> dirs,
+        ReadOnlySpan<Vec3> inverses, IRayFilter filter, Span<float> best, Span<Vec3> normals, Span<Collider?> hits)
+    {
+        int n = origins.Length;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var shapes = moving[i].Body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                var box = shape.WorldBoundingBox;
+                Vec3 min = V(box.Min), max = V(box.Max);
+                int accepted = 0; // 0 not asked, 1 yes, -1 no
+                Collider? owner = null;
+                var placed = new Placed();
+                for (int r = 0; r < n; r++)
+                {
+                    if (!JitterRayIndex.Box(origins[r], inverses[r], min, max, best[r], out _)) continue;
+                    if (accepted == 0)
+                    {
+                        owner = (shape as IOwnedShape)?.Owner;
+                        accepted = owner != null && filter.Accept(owner) ? 1 : -1;
+                    }
+                    if (accepted < 0) break;
+                    if (placed.Kind == 0) placed = Place(shape);
+                    if (Test(shape, placed, origins[r], dirs[r], ref best[r], ref normals[r])) hits[r] = owner;
+                }
+            }
+        }
+    }
+
+    static Placed Place(RigidBodyShape shape)
+    {
+        var p = new Placed { Kind = 3 };
+        if (shape is TransformedShape ts && ts.RigidBody is { } body)
+        {
+            Quat rot = Q(body.Orientation);
+            Vec3 centre = V(body.Position) + rot * V(ts.Translation);
+            if (ts.OriginalShape is SphereShape sphere)
+            {
+                p.Kind = 2;
+                p.Centre = centre;
+                p.Radius = sphere.Radius;
+            }
+            else if (ts.OriginalShape is BoxShape b)
+            {
+                p.Kind = 1;
+                p.Centre = centre;
+                p.Rotation = rot * JitterRayIndex.ShapeRotation(ts);
+                p.Half = V(b.Size) * 0.5f;
+            }
+        }
+        return p;
+    }
+
+    static bool Test(RigidBodyShape shape, in Placed p, Vec3 o, Vec3 d, ref float best, ref Vec3 normal) => p.Kind switch
+    {
+        1 => JitterRayIndex.BoxRay(o, d, p.Centre, p.Rotation, p.Half, best, ref best, ref normal),
+        2 => JitterRayIndex.SphereRay(o, d, p.Centre, p.Radius, best, ref best, ref normal),
+        _ => JitterRayIndex.Shape(shape, o, d, best, ref best, ref normal),
+    };
+}
