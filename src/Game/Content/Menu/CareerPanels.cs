@@ -34,13 +34,6 @@ public static class CareerPanels
         career.SeriesTypeText = MenuUi.Label(trackPanel, "SeriesType", "", 24, 56, 700, 32, 24f);
         career.SeriesNoText = MenuUi.Label(trackPanel, "SeriesNo", "", 24, 88, 400, 24, 17f, MenuUi.HintColor);
 
-        void ShowChosenTrack()
-        {
-            int chosen = Engine.Services.Prefs.GetInt(Keys.RaceTrackNo);
-            for (int t = 0; t < trackButtons.Length; t++)
-                trackButtons[t].Object.Get<Image>()!.Color = t == chosen ? ChosenColor : MenuUi.ButtonColor;
-        }
-
         // the panel's own texts come back before the series' wins are marked, so a mark never carries over
         void OpenTracks()
         {
@@ -51,7 +44,7 @@ public static class CareerPanels
             }
             trackPanel.SetActive(true);
             career.RaceTrackNoSelection();
-            ShowChosenTrack();
+            ShowChosen(trackButtons);
         }
 
         var seriesButtons = new Button[SeriesIds.Career.Length];
@@ -80,7 +73,7 @@ public static class CareerPanels
             int track = t;
             float x = 24 + (t % 3) * 390, y = 128 + (t / 3) * 150;
             var b = MenuUi.Button(trackPanel, "RaceTrack" + (t + 1), TrackNames[t], x, y, 374, 134,
-                () => { career.RaceTrackNo(track); ShowChosenTrack(); });
+                () => { career.RaceTrackNo(track); ShowChosen(trackButtons); });
             trackTexts[t] = MenuUi.Label(b.Object, "BestPos", TrackText(t), 0, 92, 374, 32, 20f, MenuUi.HintColor,
                 TextAnchor.MiddleCenter, bold: true);
             trackButtons[t] = b;
@@ -95,12 +88,6 @@ public static class CareerPanels
 
         var driftTexts = new Text[6];
         var driftButtons = new Button[6];
-        void ShowChosenDrift()
-        {
-            int chosen = Engine.Services.Prefs.GetInt(Keys.RaceTrackNo);
-            for (int t = 0; t < driftButtons.Length; t++)
-                driftButtons[t].Object.Get<Image>()!.Color = t == chosen ? ChosenColor : MenuUi.ButtonColor;
-        }
         for (int t = 0; t < driftTexts.Length; t++)
         {
             int track = t;
@@ -109,7 +96,7 @@ public static class CareerPanels
             {
                 career.RaceSeriesType(SeriesIds.Drift);
                 career.RaceTrackNo(track);
-                ShowChosenDrift();
+                ShowChosen(driftButtons);
             });
             MenuUi.Label(b.Object, "Track", TrackText(t), 0, 10, 374, 24, 15f, MenuUi.HintColor, TextAnchor.MiddleCenter);
             driftTexts[t] = MenuUi.Label(b.Object, "BestDrift", "Best Drift: 0 Pts", 0, 104, 374, 32, 19f, MenuUi.AccentColor,
@@ -130,6 +117,14 @@ public static class CareerPanels
         }, MenuUi.AccentColor, "Enter");
 
         return new Built(career, seriesButtons, trackButtons, trackTexts, race, driftButtons, driftRace);
+    }
+
+    /// <summary>Tints the button of the stored track choice.</summary>
+    static void ShowChosen(Button[] buttons)
+    {
+        int chosen = Engine.Services.Prefs.GetInt(Keys.RaceTrackNo);
+        for (int t = 0; t < buttons.Length; t++)
+            buttons[t].Object.Get<Image>()!.Color = t == chosen ? ChosenColor : MenuUi.ButtonColor;
     }
 
     /// <summary>"Track n" for track index n − 1.</summary>
