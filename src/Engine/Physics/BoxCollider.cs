@@ -9,13 +9,13 @@ public sealed class BoxCollider : Collider
     public Vec3 Center
     {
         get => center;
-        set { if (center != value && value.IsFinite) { center = value; ShapeChanged(); } }
+        set => SetShape(ref center, value);
     }
 
     public Vec3 Size
     {
         get => size;
-        set { if (size != value && value.IsFinite) { size = value; ShapeChanged(); } }
+        set => SetShape(ref size, value);
     }
 
     internal override void Describe(IShapeSink sink, in ColliderPlacement p) =>

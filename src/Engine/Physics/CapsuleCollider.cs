@@ -11,19 +11,19 @@ public sealed class CapsuleCollider : Collider
     public Vec3 Center
     {
         get => center;
-        set { if (center != value && value.IsFinite) { center = value; ShapeChanged(); } }
+        set => SetShape(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set { if (radius != value && float.IsFinite(value)) { radius = value; ShapeChanged(); } }
+        set => SetShape(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set { if (height != value && float.IsFinite(value)) { height = value; ShapeChanged(); } }
+        set => SetShape(ref height, value);
     }
 
     public int Axis

@@ -12,7 +12,7 @@ public sealed class CapsuleSetCollider : Collider
     public float Radius
     {
         get => radius;
-        set { if (radius != value && float.IsFinite(value)) { radius = value; ShapeChanged(); } }
+        set => SetShape(ref radius, value);
     }
 
     public int Count => Math.Min(centres.Length, heights.Length);

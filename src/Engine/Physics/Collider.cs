@@ -64,6 +64,22 @@ public abstract class Collider : Behaviour
     /// <summary>Settings that change the geometry call this, so the shape is rebuilt before the next step.</summary>
     private protected void ShapeChanged() => World?.OnColliderChanged(this);
 
+    /// <summary>Stores a new finite size or place and rebuilds the shape; an equal or non-finite value is ignored.</summary>
+    private protected void SetShape(ref float field, float value)
+    {
+        if (field == value || !float.IsFinite(value)) return;
+        field = value;
+        ShapeChanged();
+    }
+
+    /// <inheritdoc cref="SetShape(ref float, float)"/>
+    private protected void SetShape(ref Vec3 field, Vec3 value)
+    {
+        if (field == value || !value.IsFinite) return;
+        field = value;
+        ShapeChanged();
+    }
+
     protected internal override void OnEnabled() => World?.AddCollider(this);
     protected internal override void OnDisabled() => World?.RemoveCollider(this);
 

@@ -9,13 +9,13 @@ public sealed class SphereCollider : Collider
     public Vec3 Center
     {
         get => center;
-        set { if (center != value && value.IsFinite) { center = value; ShapeChanged(); } }
+        set => SetShape(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set { if (radius != value && float.IsFinite(value)) { radius = value; ShapeChanged(); } }
+        set => SetShape(ref radius, value);
     }
 
     internal override void Describe(IShapeSink sink, in ColliderPlacement p) =>
