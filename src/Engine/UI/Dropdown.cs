@@ -26,16 +26,7 @@ public sealed class Dropdown : Widget
             int v = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
             if (v == this.value) return;
             this.value = v;
-            try
-            {
-                ValueChanged?.Invoke(v);
-            }
-            catch (Exception e)
-            {
-                if (Runtime.CurrentOrNull is { RethrowsExceptions: true }) throw;
-                Log.Error($"Value change of drop-down '{Name}' failed: {e}");
-            }
-            UiListener.InvokeAll(listeners, v, $"Value change of drop-down '{Name}'");
+            UiListener.RaiseValueChanged(this, "drop-down", ValueChanged, v, listeners);
         }
     }
 

@@ -63,16 +63,7 @@ public sealed class Slider : Widget
         if (v == value) return;
         value = v;
         if (!notify) return;
-        try
-        {
-            ValueChanged?.Invoke(v);
-        }
-        catch (Exception e)
-        {
-            if (Runtime.CurrentOrNull is { RethrowsExceptions: true }) throw;
-            Log.Error($"Value change of slider '{Name}' failed: {e}");
-        }
-        UiListener.InvokeAll(listeners, v, $"Value change of slider '{Name}'");
+        UiListener.RaiseValueChanged(this, "slider", ValueChanged, v, listeners);
     }
 
     internal void DragTo(Rect r, Vec2 pointer)

@@ -23,16 +23,7 @@ public sealed class Toggle : Widget
         {
             if (isOn == value) return;
             isOn = value;
-            try
-            {
-                ValueChanged?.Invoke(value);
-            }
-            catch (Exception e)
-            {
-                if (Runtime.CurrentOrNull is { RethrowsExceptions: true }) throw;
-                Log.Error($"Value change of toggle '{Name}' failed: {e}");
-            }
-            UiListener.InvokeAll(listeners, value, $"Value change of toggle '{Name}'");
+            UiListener.RaiseValueChanged(this, "toggle", ValueChanged, value, listeners);
         }
     }
 

@@ -30,6 +30,23 @@ public sealed class UiListener
             Log.Warning($"UI event: {Target.GetType().Name} on '{Target.Name}' has no operation '{Operation}'");
     }
 
+    /// <summary>A widget's value change: its own handler first, then its bound listeners. A handler that throws is
+    /// reported and the listeners still run.</summary>
+    internal static void RaiseValueChanged<T>(Component widget, string kind, Action<T>? handler, T value,
+        List<UiListener> listeners)
+    {
+        try
+        {
+            handler?.Invoke(value);
+        }
+        catch (Exception e)
+        {
+            if (Runtime.CurrentOrNull is { RethrowsExceptions: true }) throw;
+            Log.Error($"Value change of {kind} '{widget.Name}' failed: {e}");
+        }
+        InvokeAll(listeners, value, $"Value change of {kind} '{widget.Name}'");
+    }
+
     /// <summary>Runs each listener; one that throws is reported and the rest still run.</summary>
     internal static void InvokeAll(List<UiListener> list, object? value, string what)
     {
