@@ -41,16 +41,21 @@ public sealed class SceneLoading : Behaviour
 
     public void ShowLoadingScreen() => LoadingScreen?.SetActive(true);
 
-    public IEnumerator LoadGameScene() => Load(GameScene, OverlayHold, resetForMenu: false);
-    public IEnumerator LoadRaceScene() => Load(RaceScene, OverlayHold, resetForMenu: false);
-    public IEnumerator LoadChallengeScene() => Load(ChallengeScene, OverlayHold, resetForMenu: false);
-    public IEnumerator LoadWorldChallengeScene() => Load(WorldChallengeScene, OverlayHold, resetForMenu: false);
-    public IEnumerator LoadMainMenuScene() => Load(MainMenuScene, MenuOverlayHold, resetForMenu: true);
+    public IEnumerator LoadGameScene() => Load(GameScene, OverlayHold, resetTime: false);
+    public IEnumerator LoadRaceScene() => Load(RaceScene, OverlayHold, resetTime: false);
+    public IEnumerator LoadChallengeScene() => Load(ChallengeScene, OverlayHold, resetTime: false);
+    public IEnumerator LoadWorldChallengeScene() => Load(WorldChallengeScene, OverlayHold, resetTime: false);
+    public IEnumerator LoadMainMenuScene() => Load(MainMenuScene, MenuOverlayHold, resetTime: true);
 
-    IEnumerator Load(string sceneName, float hold, bool resetForMenu)
+    /// <summary>Reloads the active scene by its build index behind the overlay.</summary>
+    public IEnumerator RestartScene() => Load(null, OverlayHold, resetTime: true);
+
+    /// <summary>Loads <paramref name="sceneName"/>, or reloads the active scene when it is null; with
+    /// <paramref name="resetTime"/> time and sound run at full again as the new scene comes in.</summary>
+    IEnumerator Load(string? sceneName, float hold, bool resetTime)
     {
         yield return null;
-        var op = Scenes.LoadAsync(sceneName);
+        var op = sceneName == null ? Scenes.LoadAsync(Scenes.Active.BuildIndex) : Scenes.LoadAsync(sceneName);
         if (op.Failed)
         {
             // the name is not in the build: never leave the overlay up with no way out
@@ -63,38 +68,13 @@ public sealed class SceneLoading : Behaviour
             if (LoadingBar != null) LoadingBar.FillAmount = op.Progress;
             if (op.Progress >= 0.9f)
             {
-                if (resetForMenu)
+                if (resetTime)
                 {
                     Time.TimeScale = 1f;
                     AudioListener.Volume = 1f;
                 }
                 op.AllowActivation = true;
                 Invoke(nameof(LoadingScreenOff), hold);
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>Reloads the active scene by its build index behind the overlay.</summary>
-    public IEnumerator RestartScene()
-    {
-        yield return null;
-        var op = Scenes.LoadAsync(Scenes.Active.BuildIndex);
-        if (op.Failed)
-        {
-            LoadingScreenOff();
-            yield break;
-        }
-        op.AllowActivation = false;
-        while (!op.IsDone)
-        {
-            if (LoadingBar != null) LoadingBar.FillAmount = op.Progress;
-            if (op.Progress >= 0.9f)
-            {
-                op.AllowActivation = true;
-                Time.TimeScale = 1f;
-                AudioListener.Volume = 1f;
-                Invoke(nameof(LoadingScreenOff), OverlayHold);
             }
             yield return null;
         }
