@@ -86,7 +86,7 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Lays text out in a box, wrapping at spaces, and draws it line by line.</summary>
     void DrawTextBox(in OverlayCommand c)
     {
-        string text = c.Text!;
+        ReadOnlySpan<char> text = c.Text != null ? c.Text.AsSpan() : c.Chars.Span;
         bool b = c.Bold;
         float size = c.FontSize;
         if (size <= 0.5f) return;
@@ -125,7 +125,7 @@ public sealed unsafe partial class RaylibRenderBackend
 
     /// <summary>The end (exclusive) of the line starting at <paramref name="start"/>, its width, and where the
     /// next line starts (past the break).</summary>
-    int LineEnd(string text, int start, float maxW, bool b, float scale, out float width, out int next)
+    int LineEnd(ReadOnlySpan<char> text, int start, float maxW, bool b, float scale, out float width, out int next)
     {
         float w = 0;
         int lastSpace = -1;
@@ -170,7 +170,7 @@ public sealed unsafe partial class RaylibRenderBackend
         return text.Length;
     }
 
-    void DrawRun(string text, int start, int end, float x, float y, bool b, float size, float scale, Color color)
+    void DrawRun(ReadOnlySpan<char> text, int start, int end, float x, float y, bool b, float size, float scale, Color color)
     {
         var f = FontFor(b);
         for (int i = start; i < end; i++)

@@ -29,7 +29,12 @@ public struct OverlayCommand
     public float BorderWidth;
     public ColorRGBA BorderColor;
 
+    /// <summary>The text as a string; null when it was drawn from characters that are not one.</summary>
     public string? Text;
+
+    /// <summary>The characters drawn: those of <see cref="Text"/>, or a widget's own buffer, valid until the
+    /// widget's text next changes.</summary>
+    public ReadOnlyMemory<char> Chars;
     public float FontSize;
     public bool Bold;
     public TextAnchor Align;
@@ -102,6 +107,7 @@ public sealed class OverlayList
             Kind = OverlayKind.Text,
             Rect = r,
             Text = text,
+            Chars = text.AsMemory(),
             FontSize = size,
             Color = color,
             Align = align,

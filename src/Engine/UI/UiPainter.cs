@@ -37,12 +37,23 @@ internal sealed class UiPainter
 
     public void Text(Rect r, string text, float size, ColorRGBA c, TextAnchor align, bool bold, bool wrap, bool shadow)
     {
-        if (c.A <= 0f || string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text)) return;
+        AddText(r, text, text.AsMemory(), size, c, align, bold, wrap, shadow);
+    }
+
+    /// <summary>Text from characters that are not a string (see <see cref="UI.Text.SetChars"/>).</summary>
+    public void Text(Rect r, ReadOnlyMemory<char> chars, float size, ColorRGBA c, TextAnchor align, bool bold, bool wrap, bool shadow) =>
+        AddText(r, null, chars, size, c, align, bold, wrap, shadow);
+
+    void AddText(Rect r, string? text, ReadOnlyMemory<char> chars, float size, ColorRGBA c, TextAnchor align, bool bold, bool wrap, bool shadow)
+    {
+        if (c.A <= 0f || chars.IsEmpty) return;
         Out.Add(new OverlayCommand
         {
             Kind = OverlayKind.Text,
             Rect = r,
             Text = text,
+            Chars = chars,
             FontSize = size * Scale,
             Color = c,
             Align = align,

@@ -24,8 +24,20 @@ public sealed class LapTimeText
     /// (an expired count-down) show as zero.</summary>
     public static string Format(float seconds)
     {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Format(seconds, text)]);
+    }
+
+    /// <summary>The longest text <see cref="Format(float)"/> makes.</summary>
+    public const int MaxLength = 16;
+
+    /// <summary>Writes the text of <see cref="Format(float)"/> into <paramref name="into"/> (room for
+    /// <see cref="MaxLength"/>) and returns its length.</summary>
+    public static int Format(float seconds, Span<char> into)
+    {
         int h = Math.Max(0, (int)MathF.Floor(seconds * 100f));
         int m = h / 6000, s = h / 100 % 60, c = h % 100;
-        return string.Create(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{c:00}");
+        into.TryWrite(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{c:00}", out int n);
+        return n;
     }
 }

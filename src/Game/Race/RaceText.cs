@@ -50,14 +50,27 @@ public sealed class ComposedText
 
     int x = int.MinValue, y = int.MinValue;
 
+    // texts of small numbers with one suffix are kept: a racer's distance label runs over the same few
+    const int KeptNumbers = 64;
+    string[]? kept;
+
     /// <summary>n + suffix, as "12M".</summary>
     public string Of(int n, string suffix)
     {
         if (n != x || !ReferenceEquals(a, suffix))
         {
+            if (!ReferenceEquals(a, suffix)) kept = null;
             x = n;
             a = suffix;
-            text = RaceText.Dec(n) + suffix;
+            if ((uint)n < KeptNumbers)
+            {
+                kept ??= new string[KeptNumbers];
+                text = kept[n] ??= RaceText.Dec(n) + suffix;
+            }
+            else
+            {
+                text = RaceText.Dec(n) + suffix;
+            }
         }
         return text;
     }

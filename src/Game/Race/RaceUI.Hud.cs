@@ -1,5 +1,6 @@
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
+using Roam.Engine.UI;
 using Roam.Game.Flow;
 
 namespace Roam.Game.Race;
@@ -8,7 +9,7 @@ public sealed partial class RaceUI
 {
     const string NoTime = "--:--:--";
 
-    readonly ComposedText rankText = new(), lapText = new(), timeText = new(), totalText = new(), lastText = new(), bestText = new();
+    readonly ComposedText rankText = new(), lapText = new(), lastText = new(), bestText = new();
     bool cameraSwitched;
 
     protected internal override void OnUpdate()
@@ -73,9 +74,22 @@ public sealed partial class RaceUI
     void LapTimes(Statistics p)
     {
         var ui = racingUI;
-        RaceText.Set(ui.currentLapTime, timeText.Of("Time ", p.currentLapTime));
-        RaceText.Set(ui.totalTime, totalText.Of("Total ", p.totalRaceTime));
+        SetClock(ui.currentLapTime, "Time ", p.lapTimeCounter);
+        SetClock(ui.totalTime, "Total ", p.totalTimeCounter);
         RaceText.Set(ui.previousLapTime, lastText.Of("Last ", p.prevLapTime.Length > 0 ? p.prevLapTime : NoTime));
+    }
+
+    readonly char[] clock = new char[32];
+
+    /// <summary>prefix + the time (as <see cref="LapTimeText"/> shows it) in the widget's own characters: a running
+    /// clock changes every frame.</summary>
+    void SetClock(Text? text, string prefix, float seconds)
+    {
+        if (text == null) return;
+        Span<char> s = clock;
+        prefix.CopyTo(s);
+        int n = prefix.Length + LapTimeText.Format(seconds, s[prefix.Length..]);
+        text.SetChars(s[..n]);
     }
 
     void DriftHud(RaceManager race)

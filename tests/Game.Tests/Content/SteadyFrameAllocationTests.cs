@@ -48,7 +48,7 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void Race_AiRacersLateInTheRace_AllocateNothingPerFrame()
+    public void Race_LateInTheRaceWithThePlayerOnAutopilot_AllocatesNothingPerFrame()
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.RaceSeriesType, "SportsCarSeries");
@@ -58,8 +58,8 @@ public sealed class SteadyFrameAllocationTests
         using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
         host.Boot(RaceSceneBuilder.SceneName);
         var race = RaceManager.instance!;
-        race.playerCar = null;
-        race.totalRacers = 5;
+        // the player's racer brings the HUD's running clocks
+        race.autopilot = true;
         Assert.True(host.RunUntil(() => race.raceStarted, 20f));
         // the fixed shapes along the track go into the physics world as the racers first come near them
         host.Seconds(90f);
