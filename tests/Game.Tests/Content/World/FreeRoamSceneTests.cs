@@ -85,6 +85,26 @@ public sealed class FreeRoamSceneTests
         Assert.Same(completion, restart.Get<RestartTrigger>()!.ChallengeCompleteCanvas);
     }
 
+    /// <summary>Far from where anything started, so the volumes there have had no reason to be in the physics
+    /// world yet: the car must still meet them.</summary>
+    [Theory]
+    [InlineData(2f, false)]     // dropped into the sea off the south-east coast: drowns
+    [InlineData(-62f, true)]    // under the map there, below the sea volumes: the restart volume catches it
+    public void PlayerCarFarOffshore_MeetsTheSeaTriggerOrTheRestartVolume(float height, bool restarts)
+    {
+        using var host = Boot();
+        host.Frames(30);
+        var car = Find.WithTag("Player")!;
+        var restart = Named(WorldMarks.RestartTrigger).Get<RestartTrigger>()!;
+        var panel = Named(WaterTrigger.PanelName);
+        Vec3 sea = IslandCache.Get(WorldLayout.DefaultSeed).Marks[WorldMarks.AircraftPositionWater].Position;
+        car.Transform.Position = new Vec3(sea.X, height, sea.Z);
+        car.Get<RigidBody>()!.Velocity = Vec3.Zero;
+        host.Seconds(restarts ? 4f : 1.5f);
+        Assert.Equal(restarts, restart.restarted);
+        Assert.Equal(!restarts, panel.ActiveSelf);
+    }
+
     [Fact]
     public void StartCar_FullThrottle_DrivesOutOfTownAlongTheRoad()
     {
