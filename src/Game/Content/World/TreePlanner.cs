@@ -91,23 +91,51 @@ public static class TreePlanner
     }
 
     /// <summary>Keeps trees <see cref="MinSpacing"/> apart across all patches: cells small enough to hold one tree
-    /// each, so a check looks at the few cells around a spot instead of every tree.</summary>
+    /// each, so a check looks at the few cells around a spot instead of every tree. The cells over the island are
+    /// a flat array (thousands of checks, 25 cells each); spots beyond it fall back to a dictionary.</summary>
     sealed class Spacing
     {
         const float CellSize = MinSpacing * 0.7f;
-        readonly Dictionary<long, Vec2> taken = new();
+        const int Half = 400;   // cells either side of the origin: 1,260 m
+        const int Side = 2 * Half + 1;
+        readonly int[] grid = new int[Side * Side];   // 1 + index into points, 0 for none
+        readonly List<Vec2> points = new();
+        readonly Dictionary<long, Vec2> beyond = new();
 
         public bool TryTake(float x, float z)
         {
             long cx = (long)MathF.Floor(x / CellSize), cz = (long)MathF.Floor(z / CellSize);
             for (long dz = -2; dz <= 2; dz++)
                 for (long dx = -2; dx <= 2; dx++)
-                    if (taken.TryGetValue(Key(cx + dx, cz + dz), out var p) && (p.X - x) * (p.X - x) + (p.Y - z) * (p.Y - z) < MinSpacing * MinSpacing)
+                    if (TryGet(cx + dx, cz + dz, out var p) && (p.X - x) * (p.X - x) + (p.Y - z) * (p.Y - z) < MinSpacing * MinSpacing)
                         return false;
-            taken[Key(cx, cz)] = new Vec2(x, z);
+            Set(cx, cz, new Vec2(x, z));
             return true;
         }
 
+        bool TryGet(long cx, long cz, out Vec2 p)
+        {
+            if (Inside(cx, cz))
+            {
+                int k = grid[Index(cx, cz)];
+                p = k > 0 ? points[k - 1] : default;
+                return k > 0;
+            }
+            return beyond.TryGetValue(Key(cx, cz), out p);
+        }
+
+        void Set(long cx, long cz, Vec2 p)
+        {
+            if (Inside(cx, cz))
+            {
+                points.Add(p);
+                grid[Index(cx, cz)] = points.Count;
+            }
+            else beyond[Key(cx, cz)] = p;
+        }
+
+        static bool Inside(long cx, long cz) => cx >= -Half && cx <= Half && cz >= -Half && cz <= Half;
+        static int Index(long cx, long cz) => (int)((cz + Half) * Side + cx + Half);
         static long Key(long x, long z) => (x + 100000) * 200000 + z + 100000;
     }
 
