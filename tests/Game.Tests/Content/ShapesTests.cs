@@ -4,7 +4,7 @@ namespace Roam.Game.Tests.Content;
 
 public class ShapesTests
 {
-    public static TheoryData<string> Solids => new() { "box", "taper", "extrude", "revolve", "revolve tail first", "cylinder", "ellipsoid", "wing", "left wing", "hull", "strut" };
+    public static TheoryData<string> Solids => new() { "box", "taper", "extrude", "revolve", "revolve tail first", "cylinder", "ellipsoid", "wing", "left wing", "wing pair", "hull", "strut" };
 
     static MeshData Make(string solid)
     {
@@ -26,6 +26,7 @@ public class ShapesTests
             case "ellipsoid": Shapes.Ellipsoid(m, new Vec3(0.5f, 1, 0), new Vec3(1, 0.5f, 2)); break;
             case "wing": Shapes.Wing(m, Vec3.Zero, 5f, 1.6f, 0.8f, 0.2f, 0.6f, 0.3f); break;
             case "left wing": Shapes.Wing(m, Vec3.Zero, -5f, 1.6f, 0.8f, 0.2f, 0.6f, 0.3f); break;
+            case "wing pair": Shapes.Wings(m, new Vec3(0.4f, 1f, 0.5f), 5f, 1.6f, 0.8f, 0.2f, 0.6f, 0.3f); break;
             case "hull": Shapes.Hull(m, 8f, 2.6f, 1.1f, 2.5f); break;
             case "strut": Shapes.Strut(m, new Vec3(0, 0, 0), new Vec3(1, 2, 0.5f), 0.1f); break;
         }

@@ -31,13 +31,11 @@ public static class AircraftModelBuilder
         ];
         Shapes.Revolve(paint, fuselage, 14);
         float wingY = highWing ? y + 0.72f : y - 0.42f, wingZ = nose - 2.1f;
-        Shapes.Wing(paint, new Vec3(0.3f, wingY, wingZ), span - 0.3f, 1.6f, 1.05f, 0.18f, 0.15f, highWing ? 0f : 0.35f);
-        Shapes.Wing(paint, new Vec3(-0.3f, wingY, wingZ), -(span - 0.3f), 1.6f, 1.05f, 0.18f, 0.15f, highWing ? 0f : 0.35f);
+        Shapes.Wings(paint, new Vec3(0.3f, wingY, wingZ), span - 0.3f, 1.6f, 1.05f, 0.18f, 0.15f, highWing ? 0f : 0.35f);
 
         var trim = body[PaintSlot.Trim];
         float tailZ = -l * 0.5f + 0.5f, tailY = y + 0.38f;
-        Shapes.Wing(trim, new Vec3(0, tailY, tailZ), span * 0.32f, 0.9f, 0.55f, 0.1f, 0.15f);
-        Shapes.Wing(trim, new Vec3(0, tailY, tailZ), -span * 0.32f, 0.9f, 0.55f, 0.1f, 0.15f);
+        Shapes.Wings(trim, new Vec3(0, tailY, tailZ), span * 0.32f, 0.9f, 0.55f, 0.1f, 0.15f);
         trim.At(new Vec3(0, tailY, tailZ + 0.1f), Quat.Euler(0, 0, 90));
         Shapes.Wing(trim, Vec3.Zero, 1.2f, 1.2f, 0.65f, 0.1f, 0.55f);
         trim.Transform = Mat4.Identity;
@@ -93,11 +91,9 @@ public static class AircraftModelBuilder
         ];
         Shapes.Revolve(paint, fuselage, 18);
         float wingZ = 0.5f, wingY = y - 1.0f;
-        Shapes.Wing(paint, new Vec3(1.5f, wingY, wingZ), span - 1.5f, 6.0f, 1.6f, 0.6f, 6.5f, 1.2f);
-        Shapes.Wing(paint, new Vec3(-1.5f, wingY, wingZ), -(span - 1.5f), 6.0f, 1.6f, 0.6f, 6.5f, 1.2f);
+        Shapes.Wings(paint, new Vec3(1.5f, wingY, wingZ), span - 1.5f, 6.0f, 1.6f, 0.6f, 6.5f, 1.2f);
         float tailZ = -l * 0.5f + 2.2f;
-        Shapes.Wing(paint, new Vec3(0.5f, y + 0.9f, tailZ), 5.5f, 3.0f, 1.2f, 0.3f, 2.5f, 0.8f);
-        Shapes.Wing(paint, new Vec3(-0.5f, y + 0.9f, tailZ), -5.5f, 3.0f, 1.2f, 0.3f, 2.5f, 0.8f);
+        Shapes.Wings(paint, new Vec3(0.5f, y + 0.9f, tailZ), 5.5f, 3.0f, 1.2f, 0.3f, 2.5f, 0.8f);
         var trim = body[PaintSlot.Trim];
         trim.At(new Vec3(0, y + 1.0f, tailZ + 0.6f), Quat.Euler(0, 0, 90));
         Shapes.Wing(trim, Vec3.Zero, 5.2f, 5.0f, 2.0f, 0.35f, 3.8f);
@@ -136,15 +132,13 @@ public static class AircraftModelBuilder
         ];
         Shapes.Revolve(paint, fuselage, 18);
         float wingY = y + r - 0.1f, wingZ = 1.5f;
-        Shapes.Wing(paint, new Vec3(0.5f, wingY, wingZ), span - 0.5f, 4.2f, 2.2f, 0.55f, 0.8f, -0.4f);
-        Shapes.Wing(paint, new Vec3(-0.5f, wingY, wingZ), -(span - 0.5f), 4.2f, 2.2f, 0.55f, 0.8f, -0.4f);
+        Shapes.Wings(paint, new Vec3(0.5f, wingY, wingZ), span - 0.5f, 4.2f, 2.2f, 0.55f, 0.8f, -0.4f);
         var trim = body[PaintSlot.Trim];
         float tailZ = -l * 0.5f + 1.8f;
         trim.At(new Vec3(0, y + 1.8f, tailZ + 0.5f), Quat.Euler(0, 0, 90));
         Shapes.Wing(trim, Vec3.Zero, 5.0f, 4.5f, 2.6f, 0.4f, 2.4f);
         trim.Transform = Mat4.Identity;
-        Shapes.Wing(trim, new Vec3(0, y + 6.6f, tailZ - 1.6f), 5.5f, 2.6f, 1.4f, 0.3f, 1.0f); // T-tail
-        Shapes.Wing(trim, new Vec3(0, y + 6.6f, tailZ - 1.6f), -5.5f, 2.6f, 1.4f, 0.3f, 1.0f);
+        Shapes.Wings(trim, new Vec3(0, y + 6.6f, tailZ - 1.6f), 5.5f, 2.6f, 1.4f, 0.3f, 1.0f); // T-tail
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Shapes.Box(body[PaintSlot.Dark], new Vec3(side * (r - 0.2f), 0.9f, -0.5f), new Vec3(1.0f, 1.4f, 5.0f)); // gear sponsons
         var glass = body[PaintSlot.Glass];
@@ -175,11 +169,9 @@ public static class AircraftModelBuilder
             new(-l * 0.5f, 0.015f, 0.02f, y + 0.04f),
         ];
         Shapes.Revolve(paint, fuselage, 10);
-        Shapes.Wing(paint, new Vec3(0, y + 0.09f, l * 0.12f), span, 0.24f, 0.18f, 0.025f, 0.02f, 0.04f);
-        Shapes.Wing(paint, new Vec3(0, y + 0.09f, l * 0.12f), -span, 0.24f, 0.18f, 0.025f, 0.02f, 0.04f);
+        Shapes.Wings(paint, new Vec3(0, y + 0.09f, l * 0.12f), span, 0.24f, 0.18f, 0.025f, 0.02f, 0.04f);
         var trim = body[PaintSlot.Trim];
-        Shapes.Wing(trim, new Vec3(0, y + 0.04f, -l * 0.44f), span * 0.35f, 0.12f, 0.08f, 0.012f, 0.02f);
-        Shapes.Wing(trim, new Vec3(0, y + 0.04f, -l * 0.44f), -span * 0.35f, 0.12f, 0.08f, 0.012f, 0.02f);
+        Shapes.Wings(trim, new Vec3(0, y + 0.04f, -l * 0.44f), span * 0.35f, 0.12f, 0.08f, 0.012f, 0.02f);
         trim.At(new Vec3(0, y + 0.04f, -l * 0.43f), Quat.Euler(0, 0, 90));
         Shapes.Wing(trim, Vec3.Zero, 0.16f, 0.14f, 0.08f, 0.012f, 0.05f);
         trim.Transform = Mat4.Identity;
@@ -200,12 +192,10 @@ public static class AircraftModelBuilder
         ];
         Shapes.Revolve(paint, fuselage, 14);
         // swing wings at mid sweep, the glove blending them into the body
-        Shapes.Wing(paint, new Vec3(0.9f, y + 0.1f, 0.4f), 5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
-        Shapes.Wing(paint, new Vec3(-0.9f, y + 0.1f, 0.4f), -5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
+        Shapes.Wings(paint, new Vec3(0.9f, y + 0.1f, 0.4f), 5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
         Shapes.Taper(paint, new Vec3(0, y - 0.1f, 0.8f), new Vec2(3.2f, 4.5f), new Vec2(2.2f, 3.8f), 0.35f, -0.2f);
         float tailZ = -l * 0.5f + 1.8f;
-        Shapes.Wing(paint, new Vec3(1.0f, y, tailZ), 2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);
-        Shapes.Wing(paint, new Vec3(-1.0f, y, tailZ), -2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);
+        Shapes.Wings(paint, new Vec3(1.0f, y, tailZ), 2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);
         var trim = body[PaintSlot.Trim];
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

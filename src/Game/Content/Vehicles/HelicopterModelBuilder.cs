@@ -42,8 +42,7 @@ public static class HelicopterModelBuilder
         trim.At(new Vec3(0, podY + 0.5f * k, tailEnd + 0.45f), Quat.Euler(0, 0, 90));
         Shapes.Wing(trim, Vec3.Zero, 1.1f * k, 0.9f * k, 0.5f * k, 0.08f, 0.45f * k); // fin
         trim.Transform = Mat4.Identity;
-        Shapes.Wing(trim, new Vec3(0, podY + 0.45f * k, tailEnd + 1.6f), 0.9f * k, 0.5f * k, 0.35f * k, 0.06f, 0.1f);
-        Shapes.Wing(trim, new Vec3(0, podY + 0.45f * k, tailEnd + 1.6f), -0.9f * k, 0.5f * k, 0.35f * k, 0.06f, 0.1f);
+        Shapes.Wings(trim, new Vec3(0, podY + 0.45f * k, tailEnd + 1.6f), 0.9f * k, 0.5f * k, 0.35f * k, 0.06f, 0.1f);
         Shapes.Taper(trim, new Vec3(0, podY + 0.75f * k, -0.3f * k), new Vec2(0.9f * k, 1.9f * k), new Vec2(0.6f * k, 1.3f * k), 0.45f * k); // engine cowl
 
         var glass = body[PaintSlot.Glass];

@@ -162,6 +162,14 @@ public static class Shapes
         Hexahedron(m, c);
     }
 
+    /// <summary>A right <see cref="Wing"/> from <paramref name="root"/> and its mirror image on the left.</summary>
+    public static void Wings(MeshData m, Vec3 root, float span, float rootChord, float tipChord, float thickness,
+        float sweep = 0f, float dihedral = 0f)
+    {
+        Wing(m, root, span, rootChord, tipChord, thickness, sweep, dihedral);
+        Wing(m, new Vec3(-root.X, root.Y, root.Z), -span, rootChord, tipChord, thickness, sweep, dihedral);
+    }
+
     /// <summary>A boat hull with its deck at y = 0 and keel at −<paramref name="depth"/>: a flat transom at the
     /// stern (z = −length/2) and a sharp stem at the bow, whose last <paramref name="bowLength"/> narrows.</summary>
     public static void Hull(MeshData m, float length, float beam, float depth, float bowLength, float deadrise = 0.45f)

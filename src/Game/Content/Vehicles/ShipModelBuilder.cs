@@ -76,8 +76,7 @@ public static class ShipModelBuilder
         {
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
                 Shapes.Strut(f, new Vec3(side * b * 0.35f, 0.0f, z), new Vec3(side * b * 0.4f, -1.9f, z - 0.2f), 0.18f);
-            Shapes.Wing(f, new Vec3(0, -1.9f, z - 0.2f), b * 0.55f, 1.0f, 0.6f, 0.14f, 0.4f, 0.2f);
-            Shapes.Wing(f, new Vec3(0, -1.9f, z - 0.2f), -b * 0.55f, 1.0f, 0.6f, 0.14f, 0.4f, 0.2f);
+            Shapes.Wings(f, new Vec3(0, -1.9f, z - 0.2f), b * 0.55f, 1.0f, 0.6f, 0.14f, 0.4f, 0.2f);
         }
         s.Add("Engines", new Vec3(0, 0, -l * 0.5f));
     }
