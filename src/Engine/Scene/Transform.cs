@@ -201,6 +201,19 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>The first descendant named <paramref name="name"/> at any depth, each child's own descendants
+    /// searched before the next child; null when there is none.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.Object.Name == name) return c;
+            if (c.FindDescendant(name) is { } d) return d;
+        }
+        return null;
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.parent)

@@ -28,7 +28,7 @@ public sealed class SeatFollower : Behaviour
         {
             car = Find.WithTag("Player")?.Transform;
             if (car == null) return;
-            var mark = BikeController.FindDeep(car, SeatMarkName);
+            var mark = car.FindDescendant(SeatMarkName);
             seatInCar = mark == null ? FallbackSeat : car.InverseTransformPoint(mark.Position);
         }
         Transform.Position = car.TransformPoint(seatInCar + Seat);

@@ -36,7 +36,7 @@ public sealed class BicycleController : Behaviour
 
     protected internal override void OnStart()
     {
-        Hub ??= BikeController.FindDeep(Transform, BicycleHub.ObjectName)?.Object.Get<BicycleHub>() ?? Get<BicycleHub>();
+        Hub ??= Transform.FindDescendant(BicycleHub.ObjectName)?.Object.Get<BicycleHub>() ?? Get<BicycleHub>();
         Balance = BikeController.Assemble(Object);
         if (Balance == null)
         {

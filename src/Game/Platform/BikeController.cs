@@ -59,8 +59,8 @@ public sealed class BikeController : Behaviour
     internal static BikeBalance? Assemble(SceneObject root)
     {
         var body = root.Get<RigidBody>();
-        var front = FindDeep(root.Transform, FrontWheelName)?.Object.Get<WheelCollider>();
-        var rear = FindDeep(root.Transform, RearWheelName)?.Object.Get<WheelCollider>();
+        var front = root.Transform.FindDescendant(FrontWheelName)?.Object.Get<WheelCollider>();
+        var rear = root.Transform.FindDescendant(RearWheelName)?.Object.Get<WheelCollider>();
         return body == null || front == null || rear == null ? null : new BikeBalance { Body = body, Front = front, Rear = rear };
     }
 
@@ -116,16 +116,4 @@ public sealed class BikeController : Behaviour
     static float Taper(float speed, float limit) => Math.Clamp((limit - speed) / MathF.Max(limit * 0.08f, 1f), 0f, 1f);
 
     protected internal override void OnLateUpdate() => parts.Pose(Balance);
-
-    internal static Transform? FindDeep(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Object.Name == name) return c;
-            var d = FindDeep(c, name);
-            if (d != null) return d;
-        }
-        return null;
-    }
 }

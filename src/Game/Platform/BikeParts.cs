@@ -13,9 +13,9 @@ struct BikeParts
     {
         var p = new BikeParts
         {
-            front = BikeController.FindDeep(root, BikeController.FrontWheelMeshName),
-            rear = BikeController.FindDeep(root, BikeController.RearWheelMeshName),
-            bars = BikeController.FindDeep(root, BikeController.HandlebarsName),
+            front = root.FindDescendant(BikeController.FrontWheelMeshName),
+            rear = root.FindDescendant(BikeController.RearWheelMeshName),
+            bars = root.FindDescendant(BikeController.HandlebarsName),
         };
         if (p.bars != null) p.barsRest = p.bars.LocalRotation;
         return p;

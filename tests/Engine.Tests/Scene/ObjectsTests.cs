@@ -117,4 +117,22 @@ public class ObjectsTests
         Assert.InRange(e.X, 349.9f, 350.1f);
         Assert.InRange(e.Y, 329.9f, 330.1f);
     }
+
+    [Fact]
+    public void Transform_FindDescendant_SearchesEachChildsBranchBeforeTheNextChild()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");
+        var root = new SceneObject("t");
+        SceneObject Child(string name, SceneObject parent)
+        {
+            var o = new SceneObject(name);
+            o.Transform.SetParent(parent.Transform);
+            return o;
+        }
+        var deep = Child("t", Child("x", Child("a", root)));
+        Child("t", root);
+        Assert.Same(deep.Transform, root.Transform.FindDescendant("t"));
+        Assert.Null(root.Transform.FindDescendant("missing"));
+        Assert.Null(deep.Transform.FindDescendant("t")); // the transform itself is no descendant
+    }
 }

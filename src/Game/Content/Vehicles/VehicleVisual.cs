@@ -25,17 +25,5 @@ public sealed class VehicleVisual
     public SceneObject? Node(string name) => Nodes.TryGetValue(name, out var o) ? o : null;
 
     /// <summary>A named empty spot ("DriverSeat" ...), or null.</summary>
-    public Transform? Mark(string name) => Root.Transform.Find(name) ?? FindDeep(Root.Transform, name);
-
-    static Transform? FindDeep(Transform t, string name)
-    {
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (c.Object.Name == name) return c;
-            var d = FindDeep(c, name);
-            if (d != null) return d;
-        }
-        return null;
-    }
+    public Transform? Mark(string name) => Root.Transform.Find(name) ?? Root.Transform.FindDescendant(name);
 }
