@@ -19,6 +19,11 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         public Raylib_cs.Mesh[] Chunks = [];
         public int Version = -1;
+
+        /// <summary>Drawn in clusters that are culled one by one (<see cref="ChunkCulling"/>).</summary>
+        public bool Clustered;
+        public Bounds[] ChunkBounds = [];
+        public Vec3[] ChunkFacing = [];
         public int[] ChunkVertexCounts = [];
         public long LastUsed;
     }
@@ -30,11 +35,20 @@ public sealed unsafe partial class RaylibRenderBackend
         public long LastUsed;
     }
 
+    /// <summary>A render texture as a surface cameras draw into and a copy that materials read. The software
+    /// rasteriser treats a texture some not yet recycled batch of its work wrote to as busy: reading it makes it
+    /// finish everything queued so far and wait, in the middle of the frame. The copy is taken at the start of the
+    /// next frame, when the drawing is done, by a plain memory copy, so reading it never waits; the picture shown is
+    /// the one finished in the frame before.</summary>
     sealed class GpuTarget
     {
-        public RenderTexture2D Target;
+        public RenderTexture2D Surface, Copy;
         public int Width, Height;
         public long LastUsed;
+
+        /// <summary>Frame the surface was last drawn in (-1: never), and whether the copy is older than that.</summary>
+        public long DrawnFrame = -1;
+        public bool CopyStale, HasCopy;
     }
 
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
@@ -42,13 +56,24 @@ public sealed unsafe partial class RaylibRenderBackend
     readonly Dictionary<RenderTexture, GpuTarget> targets = new(ReferenceEqualityComparer.Instance);
     readonly List<object> evictScratch = new();
 
-    GpuMesh GpuMeshFor(Mesh mesh)
+    /// <summary>The GPU copy of a mesh; big static meshes drawn opaque are uploaded in clusters, since their
+    /// triangles' order does not matter there.</summary>
+    GpuMesh GpuMeshFor(Mesh mesh, bool opaque)
     {
         if (!meshes.TryGetValue(mesh, out var g)) meshes[mesh] = g = new GpuMesh();
         g.LastUsed = frame;
-        if (g.Version == mesh.Version) return g;
+        bool clustered = opaque && MeshChunks.ShouldCluster(mesh);
+        if (g.Version == mesh.Version && g.Clustered == clustered) return g;
         g.Version = mesh.Version;
-        var chunks = MeshChunks.Split(mesh);
+        g.Clustered = clustered;
+        var chunks = clustered ? MeshChunks.Clusters(mesh, MeshChunks.CellSize(mesh.Bounds)) : MeshChunks.Split(mesh);
+        g.ChunkBounds = new Bounds[chunks.Count];
+        g.ChunkFacing = new Vec3[chunks.Count];
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            g.ChunkBounds[i] = chunks[i].Bounds;
+            g.ChunkFacing[i] = chunks[i].Facing;
+        }
         // a dynamic mesh rewritten with the same layout updates its buffers in place
         if (mesh.IsDynamic && SameLayout(g, chunks))
         {
@@ -69,7 +94,7 @@ public sealed unsafe partial class RaylibRenderBackend
     public void Prepare(Renderer renderer)
     {
         if (renderer is not MeshRenderer { Mesh: { } mesh } r) return;
-        GpuMeshFor(mesh);
+        GpuMeshFor(mesh, !r.DrawMaterial.Transparent);
         if (r.DrawMaterial.MainTexture is Texture2D tex) TextureFor(tex);
     }
 
@@ -142,7 +167,7 @@ public sealed unsafe partial class RaylibRenderBackend
         switch (t)
         {
             case RenderTexture rt:
-                return TargetFor(rt).Texture;
+                return ReadTextureFor(rt);
             case Texture2D tex:
                 {
                     if (!textures.TryGetValue(tex, out var g)) textures[tex] = g = new GpuTexture();
@@ -196,30 +221,80 @@ public sealed unsafe partial class RaylibRenderBackend
         SetTextureWrap(g.Texture, tex.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
     }
 
-    RenderTexture2D TargetFor(RenderTexture t)
+    GpuTarget GpuTargetFor(RenderTexture t)
     {
-        if (!targets.TryGetValue(t, out var g))
-        {
-            targets[t] = g = new GpuTarget();
-        }
+        if (!targets.TryGetValue(t, out var g)) targets[t] = g = new GpuTarget();
         g.LastUsed = frame;
-        if (g.Width != t.Width || g.Height != t.Height || g.Target.Id == 0)
+        if (g.Width != t.Width || g.Height != t.Height || g.Surface.Id == 0)
         {
-            if (g.Target.Id != 0) UnloadRenderTexture(g.Target);
-            g.Target = LoadRenderTexture(t.Width, t.Height);
+            Unload(g);
             g.Width = t.Width;
             g.Height = t.Height;
-            SetTextureFilter(g.Target.Texture, TextureFilter.Bilinear);
-            SetTextureWrap(g.Target.Texture, TextureWrap.Clamp);
+            g.Surface = NewTarget(t.Width, t.Height);
         }
         t.IsCreated = true;
-        return g.Target;
+        return g;
+    }
+
+    static RenderTexture2D NewTarget(int width, int height)
+    {
+        var rt = LoadRenderTexture(width, height);
+        SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        return rt;
+    }
+
+    RenderTexture2D DrawTargetFor(RenderTexture t)
+    {
+        var g = GpuTargetFor(t);
+        g.DrawnFrame = frame;
+        g.CopyStale = true;
+        return g.Surface;
+    }
+
+    /// <summary>What a material or the overlay reads: the copy, or the surface itself before there is one.</summary>
+    Raylib_cs.Texture2D ReadTextureFor(RenderTexture t)
+    {
+        var g = GpuTargetFor(t);
+        return g.HasCopy ? g.Copy.Texture : g.Surface.Texture;
+    }
+
+    /// <summary>At the start of a frame: copies the surfaces drawn in earlier frames for reading. A same-size
+    /// colour blit is a memory copy in the software rasteriser, and nothing is queued yet to wait for.</summary>
+    void CopyDrawnTargets()
+    {
+        const int readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, colorBufferBit = 0x4000;
+        bool any = false;
+        foreach (var g in targets.Values)
+        {
+            if (!g.CopyStale || g.DrawnFrame >= frame || g.Surface.Id == 0) continue;
+            if (g.Copy.Id == 0) g.Copy = NewTarget(g.Width, g.Height);
+            Rlgl.BindFramebuffer(readFramebuffer, g.Surface.Id);
+            Rlgl.BindFramebuffer(drawFramebuffer, g.Copy.Id);
+            BlitFramebuffer(0, 0, g.Width, g.Height, 0, 0, g.Width, g.Height, colorBufferBit);
+            g.CopyStale = false;
+            g.HasCopy = true;
+            any = true;
+        }
+        if (any) Rlgl.DisableFramebuffer();
+    }
+
+    // the binding's own declaration of this one takes no arguments
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    static void Unload(GpuTarget g)
+    {
+        if (g.Surface.Id != 0) UnloadRenderTexture(g.Surface);
+        if (g.Copy.Id != 0) UnloadRenderTexture(g.Copy);
+        g.Surface = g.Copy = default;
+        g.DrawnFrame = -1;
+        g.CopyStale = g.HasCopy = false;
     }
 
     public void Release(RenderTexture texture)
     {
-        if (!targets.Remove(texture, out var g)) return;
-        if (g.Target.Id != 0) UnloadRenderTexture(g.Target);
+        if (targets.Remove(texture, out var g)) Unload(g);
     }
 
     void EvictUnused()
@@ -248,7 +323,7 @@ public sealed unsafe partial class RaylibRenderBackend
         meshes.Clear();
         foreach (var g in textures.Values) UnloadTexture(g.Texture);
         textures.Clear();
-        foreach (var g in targets.Values) if (g.Target.Id != 0) UnloadRenderTexture(g.Target);
+        foreach (var g in targets.Values) Unload(g);
         targets.Clear();
     }
 }

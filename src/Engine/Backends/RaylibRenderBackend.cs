@@ -104,6 +104,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             SetMouseOffset(0, 0);
             SetMouseScale(1, 1);
         }
+        CopyDrawnTargets();
         BeginDrawing();
         inFrame = true;
         // the first camera clears the screen; a clear here would be one more full pass (and a camera drawing
@@ -145,7 +146,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;
         if (toTarget)
         {
-            var rt = TargetFor(v.Target!);
+            var rt = DrawTargetFor(v.Target!);
             BeginTextureMode(rt);
         }
         Rlgl.DrawRenderBatchActive();
@@ -164,6 +165,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
 
         Mat4 projection = v.Projection;
+        viewFrustum = Frustum.From(v.Projection * v.View);
+        // facing is judged from the eye of the matrices drawn with (which a script may have set), and only for a
+        // perspective view: in a parallel one it depends on the direction, not the eye
+        viewEye = v.View.Inverse.MultiplyPoint3x4(Vec3.Zero);
+        perspective = v.Projection.M33 == 0f;
         switch (v.Clear)
         {
             case ClearMode.Sky:
@@ -245,6 +251,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     LitProgram[] programs = [];
 
+    /// <summary>The view of the camera being drawn, for culling clusters.</summary>
+    Frustum viewFrustum;
+    Vec3 viewEye;
+    bool perspective;
+
     int lightMask = -1;
 
     /// <summary>Hands the shader the point lights whose reach touches the box (usually none, which saves the
@@ -295,7 +306,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             case MeshRenderer mr:
                 if (v.PointLights.Count > 0) UseLights(v, mr.WorldBounds);
-                DrawMeshRenderer(mr);
+                DrawMeshRenderer(v, mr);
                 break;
             case ParticleSystem ps:
                 DrawParticles(v, ps);
@@ -309,17 +320,23 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    void DrawMeshRenderer(MeshRenderer r)
+    void DrawMeshRenderer(RenderView v, MeshRenderer r)
     {
         var mesh = r.Mesh;
         if (mesh == null) return;
-        var gpu = GpuMeshFor(mesh);
-        if (gpu.Chunks.Length == 0) return;
         var m = r.DrawMaterial;
+        var gpu = GpuMeshFor(mesh, !m.Transparent);
+        if (gpu.Chunks.Length == 0) return;
         ApplyMaterial(m);
-        var transform = ToMatrix(r.WorldMatrix);
+        var world = r.WorldMatrix;
+        var transform = ToMatrix(world);
+        var culling = gpu.Clustered ? new ChunkCulling(world, viewFrustum, viewEye, perspective && !m.DoubleSided && !v.InvertCulling) : default;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < gpu.Chunks.Length; i++) DrawMesh(gpu.Chunks[i], material, transform);
+        for (int i = 0; i < gpu.Chunks.Length; i++)
+        {
+            if (gpu.Clustered && !culling.MayShow(gpu.ChunkBounds[i], gpu.ChunkFacing[i])) continue;
+            DrawMesh(gpu.Chunks[i], material, transform);
+        }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
