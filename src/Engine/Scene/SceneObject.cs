@@ -21,6 +21,14 @@ public sealed class SceneObject
         Runtime?.Register(this);
     }
 
+    /// <summary>A new object named <paramref name="name"/> under this one, at its local origin.</summary>
+    public SceneObject AddChild(string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(Transform, keepWorldPose: false);
+        return o;
+    }
+
     /// <summary>The runtime this object lives in; null for inert objects (template prototypes).</summary>
     public Runtime? Runtime { get; private set; }
 

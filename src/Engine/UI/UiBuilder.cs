@@ -7,12 +7,7 @@ namespace Roam.Engine.UI;
 /// reference pixels; re-anchor with <see cref="Widget.Anchor"/> or <see cref="Widget.Stretch"/> afterwards.</summary>
 public static class UiBuilder
 {
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
+    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
 
     public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
     {

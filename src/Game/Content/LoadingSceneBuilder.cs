@@ -28,19 +28,19 @@ public static class LoadingSceneBuilder
         var screen = new SceneObject("LoadingScreen");
         screen.Transform.SetParent(loaderObject.Transform);
         screen.Add<Canvas>().SortOrder = OverlaySortOrder;
-        Child(screen, "Background").Add<Image>().Color = new ColorRGBA(0.06f, 0.08f, 0.12f, 1f);
-        var title = Child(screen, "Title").Add<Text>();
+        screen.AddChild("Background").Add<Image>().Color = new ColorRGBA(0.06f, 0.08f, 0.12f, 1f);
+        var title = screen.AddChild("Title").Add<Text>();
         title.Value = "ROAM";
         Label(title, new Vec2(0, -70), new Vec2(900, 130), 104f, bold: true);
-        var caption = Child(screen, "Caption").Add<Text>();
+        var caption = screen.AddChild("Caption").Add<Text>();
         caption.Value = "LOADING...";
         Label(caption, new Vec2(0, 40), new Vec2(640, 40), 26f, bold: false);
         caption.Color = new ColorRGBA(1f, 1f, 1f, 0.7f);
-        var barBack = Child(screen, "BarBack").Add<Image>();
+        var barBack = screen.AddChild("BarBack").Add<Image>();
         barBack.Color = new ColorRGBA(1f, 1f, 1f, 0.15f);
         barBack.Anchor(UiAnchor.Center, new Vec2(0, 100), new Vec2(640, 16));
         barBack.CornerRadius = 8f;
-        var bar = Child(screen, "Bar").Add<Image>();
+        var bar = screen.AddChild("Bar").Add<Image>();
         bar.Color = new ColorRGBA(1f, 0.62f, 0.1f, 1f);
         bar.FillAmount = 0f;
         bar.Anchor(UiAnchor.Center, new Vec2(0, 100), new Vec2(640, 16));
@@ -55,18 +55,18 @@ public static class LoadingSceneBuilder
         var canvas = new SceneObject("PrivacyPolicyCanvas");
         canvas.Add<Canvas>().SortOrder = 10;
         var policy = canvas.Add<PrivacyPolicy>();
-        Child(canvas, "Backdrop").Add<Image>().Color = new ColorRGBA(0.05f, 0.07f, 0.1f, 1f);
-        var panel = Child(canvas, "Panel");
+        canvas.AddChild("Backdrop").Add<Image>().Color = new ColorRGBA(0.05f, 0.07f, 0.1f, 1f);
+        var panel = canvas.AddChild("Panel");
         var panelImage = panel.Add<Image>();
         panelImage.Color = new ColorRGBA(0.13f, 0.16f, 0.22f, 0.97f);
         panelImage.Anchor(UiAnchor.Center, Vec2.Zero, new Vec2(760, 420));
         panelImage.CornerRadius = 18f;
-        var title = Child(panel, "Title").Add<Text>();
+        var title = panel.AddChild("Title").Add<Text>();
         title.Value = "Privacy Notice";
         title.Place(48, 36, 664, 56);
         title.FontSize = 40f;
         title.Bold = true;
-        var body = Child(panel, "Body").Add<Text>();
+        var body = panel.AddChild("Body").Add<Text>();
         body.Value =
             "This game stores your progress on this device. Read our privacy policy and terms of use, then accept to play.";
         body.Place(48, 112, 664, 100);
@@ -83,13 +83,13 @@ public static class LoadingSceneBuilder
 
     static void AddButton(SceneObject parent, string name, string label, Action onClick, Rect area, ColorRGBA color)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var image = o.Add<Image>();
         image.Color = color;
         image.CornerRadius = 12f;
         image.Place(area.X, area.Y, area.Width, area.Height);
         o.Add<Button>().Clicked += onClick;
-        var text = Child(o, "Text").Add<Text>();
+        var text = o.AddChild("Text").Add<Text>();
         text.Value = label;
         text.Alignment = Roam.Engine.Rendering.TextAnchor.MiddleCenter;
         text.FontSize = 24f;
@@ -102,12 +102,5 @@ public static class LoadingSceneBuilder
         t.Alignment = Roam.Engine.Rendering.TextAnchor.MiddleCenter;
         t.FontSize = fontSize;
         t.Bold = bold;
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
     }
 }

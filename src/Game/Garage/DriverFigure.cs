@@ -24,10 +24,10 @@ public static class DriverFigure
     /// with the steering.</summary>
     public static void Build(SceneObject root, Pose pose = Pose.Seated)
     {
-        var torso = Child(root, "Torso");
+        var torso = root.AddChild("Torso");
         Draw(torso, pose == Pose.Seated ? seatedBody.Value : astrideBody.Value);
         if (pose != Pose.Seated) return;
-        var wheel = Child(torso, "Hands");
+        var wheel = torso.AddChild("Hands");
         wheel.Transform.LocalPosition = new Vec3(0f, 0.36f, 0.42f);
         wheel.Transform.LocalRotation = Quat.AngleAxis(-22f, Vec3.Right);
         Draw(wheel, hands.Value);
@@ -86,12 +86,5 @@ public static class DriverFigure
         if (len < 1e-4f) return;
         var rot = Quat.FromToRotation(Vec3.Up, d / len);
         b.Tint(color).At((from + to) * 0.5f, rot).AddCapsule(radius, len + radius * 2f, 4, 8);
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
     }
 }

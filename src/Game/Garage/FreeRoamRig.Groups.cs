@@ -18,22 +18,22 @@ public static partial class FreeRoamRig
         var group = Inactive(new SceneObject("Cars"));
         var (start, startRotation) = Mark(SpawnVehicle.StartCarName, new Vec3(0f, 1f, 0f));
 
-        var chase = Child(group, "CarChaseCamera");
+        var chase = group.AddChild("CarChaseCamera");
         chase.Tag = "MainCamera";
         var heading = SpawnVehicle.HeadingOnly(startRotation);
         chase.Transform.Position = start + heading * new Vec3(0f, 2.4f, -7f);
         chase.Transform.Rotation = heading;
         chase.Add<CarCamera>();
         AddCamera(chase, 62f);
-        var arrow = Child(chase, "Arrow");
+        var arrow = chase.AddChild("Arrow");
         arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
 
-        var helmet = Child(group, My_CameraSystem.HelmetRigName);
+        var helmet = group.AddChild(My_CameraSystem.HelmetRigName);
         helmet.Tag = "MainCamera";
         helmet.Add<SeatFollower>().Seat = SeatFollower.HelmetSeat;
         AddCamera(helmet, 75f);
 
-        var avatar = Child(group, My_CameraSystem.AvatarRigName);
+        var avatar = group.AddChild(My_CameraSystem.AvatarRigName);
         avatar.Add<SeatFollower>().Seat = SeatFollower.DriverSeat;
         avatar.Add<DriverAvatarCarLink>();
         DriverFigure.Build(avatar);
@@ -66,7 +66,7 @@ public static partial class FreeRoamRig
     {
         var group = Inactive(new SceneObject("MotorBike"));
         var (start, startRotation) = Mark(MotorBikeStart, MarkNear(SpawnVehicle.StartCarName, new Vec3(4f, 0f, 0f)));
-        var camera = Child(group, "BikeCamera");
+        var camera = group.AddChild("BikeCamera");
         camera.Tag = "MainCamera";
         camera.Transform.Position = start;
         camera.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
@@ -86,13 +86,13 @@ public static partial class FreeRoamRig
         var group = Inactive(new SceneObject("Bicycle"));
         var (start, startRotation) = Mark(BicycleStart, MarkNear(SpawnVehicle.StartCarName, new Vec3(-4f, 0f, 0f)));
         var model = VehicleCatalogue.Bicycles[0];
-        var bike = Child(group, model.ObjectName);
+        var bike = group.AddChild(model.ObjectName);
         bike.Tag = "Player";
         bike.Transform.Position = start + Vec3.Up * 0.3f;
         bike.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
         StandInVehicles.Bicycle(bike, model);
 
-        var camera = Child(group, "BicycleCamera");
+        var camera = group.AddChild("BicycleCamera");
         camera.Tag = "MainCamera";
         var follow = camera.Add<BikeCamera>();
         follow.Target = bike.Transform;

@@ -16,7 +16,7 @@ public static partial class FreeRoamRig
         var all = Canvas("CanvasAll", 50);
         var complete = Inactive(Panel(all, "CheckpointsComplete", new Rect(340, 150, 600, 400)));
         Label(complete, "Title", "Checkpoints Complete!", new Rect(0, 30, 600, 60), 40f, bold: true, color: AccentColor);
-        var unlock = Child(complete, "NewVehicleUnlock");
+        var unlock = complete.AddChild("NewVehicleUnlock");
         Label(unlock, "Caption", "New vehicle unlocked:", new Rect(0, 120, 600, 40), 24f);
         Label(unlock, "UnlockedVehicle", "", new Rect(0, 165, 600, 50), 32f, bold: true);
         ExitButtons(complete, pause, 300);

@@ -16,7 +16,7 @@ public static partial class FreeRoamRig
 
     static SceneObject Canvas(string name, int sortOrder, SceneObject? parent = null)
     {
-        var o = parent == null ? new SceneObject(name) : Child(parent, name);
+        var o = parent == null ? new SceneObject(name) : parent.AddChild(name);
         o.Add<Canvas>().SortOrder = sortOrder;
         return o;
     }
@@ -24,7 +24,7 @@ public static partial class FreeRoamRig
     /// <summary>A panel at a rectangle in reference pixels (1280x720) from its parent's top-left corner.</summary>
     static SceneObject Panel(SceneObject parent, string name, Rect area, ColorRGBA? color = null, float corner = 14f)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var image = o.Add<Image>();
         image.Color = color ?? PanelColor;
         image.CornerRadius = corner;
@@ -36,7 +36,7 @@ public static partial class FreeRoamRig
     static Text Label(SceneObject parent, string name, string value, Rect area, float size = 22f,
         TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, ColorRGBA? color = null)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var t = o.Add<Text>();
         t.Value = value;
         t.FontSize = size;
@@ -53,7 +53,7 @@ public static partial class FreeRoamRig
     static Button ButtonAt(SceneObject parent, string name, string label, Rect area, Action onClick,
         Action<SceneObject>? beforeLabel = null, ColorRGBA? color = null)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var image = o.Add<Image>();
         image.Color = color ?? ButtonColor;
         image.CornerRadius = 10f;
@@ -68,7 +68,7 @@ public static partial class FreeRoamRig
     /// <summary>A button that acts while held: <paramref name="down"/> on press, <paramref name="up"/> on release.</summary>
     static HoldButton HoldButtonAt(SceneObject parent, string name, string label, Rect area, Action down, Action up)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var image = o.Add<Image>();
         image.Color = PadColor;
         image.CornerRadius = area.Width * 0.5f;
@@ -83,7 +83,7 @@ public static partial class FreeRoamRig
     /// <summary>A −1..1 slider starting at 0 that reports every change, with its label above.</summary>
     static Slider SliderAt(SceneObject parent, string name, string label, Rect area, Action<float> changed)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var s = o.Add<Slider>();
         s.MinValue = -1f;
         s.MaxValue = 1f;

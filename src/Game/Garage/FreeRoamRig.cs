@@ -71,7 +71,7 @@ public static partial class FreeRoamRig
         for (int i = 0; i < ships.Count; i++)
         {
             var (p, r) = Mark(ShipBerth(i), new Vec3(0f, 0f, -900f - 60f * i));
-            var ship = Child(parent, ships[i].ObjectName);
+            var ship = parent.AddChild(ships[i].ObjectName);
             ship.Tag = "Ship";
             ship.Transform.SetPositionAndRotation(new Vec3(p.X, 0f, p.Z), SpawnVehicle.HeadingOnly(r));
             VehicleModelBuilder.Build(ships[i], ship);
@@ -84,7 +84,7 @@ public static partial class FreeRoamRig
     static SceneObject BuildCheckpointRuns()
     {
         var parent = new SceneObject("CheckPointsSystem");
-        foreach (var name in RunNames) Inactive(Child(parent, name));
+        foreach (var name in RunNames) Inactive(parent.AddChild(name));
         return parent;
     }
 
@@ -112,7 +112,7 @@ public static partial class FreeRoamRig
     static SceneObject StillGroup(string name, string rigName, string notice)
     {
         var group = Inactive(new SceneObject(name));
-        var rig = Child(group, rigName);
+        var rig = group.AddChild(rigName);
         rig.Tag = "MainCamera";
         AddCamera(rig);
         var canvas = Canvas(name + "Notice", 20, group);
@@ -144,13 +144,6 @@ public static partial class FreeRoamRig
         foreach (var o in Runtime.Current.AllObjects)
             if (!o.IsDestroyed) o.GetAll(list);
         return list;
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
     }
 
     static SceneObject Inactive(SceneObject o)

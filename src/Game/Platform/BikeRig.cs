@@ -33,13 +33,13 @@ public static class BikeRig
 
         float frameLow = s.WheelRadius + 0.12f;
         float frameHigh = MathF.Max(frameLow + 0.3f, s.ComHeight + 0.15f);
-        var frame = Child(root, "FrameCollider");
+        var frame = root.AddChild("FrameCollider");
         var box = frame.Add<BoxCollider>();
         box.Size = new Vec3(0.28f, frameHigh - frameLow, l * 0.95f);
         box.Center = new Vec3(0f, (frameLow + frameHigh) * 0.5f, 0f);
 
         float torso = s.RiderHeight * 0.36f;
-        var rider = Child(root, "RiderCollider");
+        var rider = root.AddChild("RiderCollider");
         var rb = rider.Add<BoxCollider>();
         rb.Size = new Vec3(0.4f, torso, 0.36f);
         rb.Center = new Vec3(0f, frameHigh + torso * 0.5f, -0.12f * l);
@@ -52,7 +52,7 @@ public static class BikeRig
     static void Wheel(SceneObject root, string name, float z, Setup s)
     {
         float anchorY = s.WheelRadius + s.Travel * (1f - TargetPosition);
-        var o = Child(root, name);
+        var o = root.AddChild(name);
         o.Transform.LocalPosition = new Vec3(0f, anchorY, z);
         var w = o.Add<WheelCollider>();
         w.Radius = s.WheelRadius;
@@ -64,12 +64,5 @@ public static class BikeRig
         w.Suspension = new SuspensionSpring(k, 2f * RideDamping * MathF.Sqrt(k * share), TargetPosition);
         w.ForwardFriction = new WheelFrictionCurve(0.35f, 1.1f, 0.8f, 0.7f, 1f);
         w.SidewaysFriction = new WheelFrictionCurve(0.18f, 1.15f, 0.5f, 0.8f, 1f);
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
     }
 }

@@ -66,8 +66,7 @@ public static class CarFactory
 
     static SceneObject Child(SceneObject root, string name, Vec3 at)
     {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var o = root.AddChild(name);
         o.Transform.LocalPosition = at;
         return o;
     }

@@ -123,16 +123,23 @@ public class ObjectsTests
     {
         using var host = new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");
         var root = new SceneObject("t");
-        SceneObject Child(string name, SceneObject parent)
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(parent.Transform);
-            return o;
-        }
-        var deep = Child("t", Child("x", Child("a", root)));
-        Child("t", root);
+        var deep = root.AddChild("a").AddChild("x").AddChild("t");
+        root.AddChild("t");
         Assert.Same(deep.Transform, root.Transform.FindDescendant("t"));
         Assert.Null(root.Transform.FindDescendant("missing"));
         Assert.Null(deep.Transform.FindDescendant("t")); // the transform itself is no descendant
+    }
+
+    [Fact]
+    public void AddChild_OfAMovedParent_SitsAtItsOrigin()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");
+        var parent = new SceneObject("p");
+        parent.Transform.SetPositionAndRotation(new Vec3(4, 5, 6), Quat.Euler(0, 90, 0));
+        var child = parent.AddChild("c");
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.Equal(Vec3.Zero, child.Transform.LocalPosition);
+        Assert.True(Vec3.Distance(new Vec3(4, 5, 6), child.Transform.Position) < 1e-5f);
+        Assert.True(Quat.Angle(parent.Transform.Rotation, child.Transform.Rotation) < 0.01f);
     }
 }

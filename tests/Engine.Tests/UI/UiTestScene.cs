@@ -14,10 +14,5 @@ static class UiTestScene
         return host;
     }
 
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
+    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
 }

@@ -15,12 +15,7 @@ public static class MenuUi
     public static readonly ColorRGBA TextColor = new(0.95f, 0.96f, 0.98f, 1f);
     public static readonly ColorRGBA HintColor = new(0.7f, 0.75f, 0.82f, 1f);
 
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
+    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
 
     public static SceneObject Canvas(string name, int sortOrder)
     {

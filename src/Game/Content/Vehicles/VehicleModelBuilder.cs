@@ -20,7 +20,7 @@ public static class VehicleModelBuilder
         foreach (var node in sketch.Nodes)
         {
             var parent = node.Parent != null ? made[node.Parent] : root;
-            var o = Child(parent, node.Name);
+            var o = parent.AddChild(node.Name);
             o.Transform.LocalPosition = node.Position;
             o.Transform.LocalRotation = node.Rotation;
             made[node] = o;
@@ -30,14 +30,14 @@ public static class VehicleModelBuilder
                 var (slot, mesh) = node.Meshes[i];
                 if (mesh.IsEmpty) continue;
                 // the node draws its first slot itself; further slots are children named after them
-                var drawn = i == 0 ? o : Child(o, slot.ToString());
+                var drawn = i == 0 ? o : o.AddChild(slot.ToString());
                 VehicleMeshes.Attach(drawn, model, node.Name, slot, mesh);
                 parts.Add((drawn, slot));
             }
         }
         foreach (var (name, parent, position) in sketch.Marks)
         {
-            var m = Child(parent != null ? made[parent] : root, name);
+            var m = (parent != null ? made[parent] : root).AddChild(name);
             m.Transform.LocalPosition = position;
         }
         return new VehicleVisual
@@ -90,12 +90,5 @@ public static class VehicleModelBuilder
             foreach (var n in set)
                 if (nodes.TryGetValue(n, out var o)) list.Add(o.Transform);
         return list;
-    }
-
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
     }
 }
