@@ -114,6 +114,7 @@ sealed class JitterFixedGrid
         minX = Math.Min(minX, x); minZ = Math.Min(minZ, z);
         maxX = Math.Max(maxX, x); maxZ = Math.Max(maxZ, z);
         long key = Key(x, z);
+        filedVersion++;
         if (entryCount == entries.Length) Array.Resize(ref entries, entryCount * 2);
         entries[entryCount] = new Entry(body, item, cells.TryGetValue(key, out int head) ? head : -1);
         cells[key] = entryCount++;
@@ -164,9 +165,7 @@ sealed class JitterFixedGrid
         float deltaZ = d.Z == 0f ? float.PositiveInfinity : Cell / MathF.Abs(d.Z);
         while (true)
         {
-            for (int i = x - 1; i <= x + 1; i++)
-                for (int k = z - 1; k <= z + 1; k++)
-                    WakeColumn(i, k);
+            WakeBlock(x, z);
             if (nextX <= nextZ)
             {
                 if (nextX > hi) break;
@@ -183,6 +182,25 @@ sealed class JitterFixedGrid
             }
         }
         Flush();
+    }
+
+    // 3x3 blocks of columns woken since the last filing: the racers' wheels and sensors cast from the same few
+    // columns all race long, and a column that is awake stays so until something is filed again
+    const int BlockCacheSize = 64;
+    readonly long[] blockKeys = new long[BlockCacheSize];
+    readonly int[] blockVersions = new int[BlockCacheSize];
+    int filedVersion = 1;
+
+    void WakeBlock(int x, int z)
+    {
+        long key = Key(x, z);
+        int slot = (int)((uint)(x * 73856093 ^ z * 19349663) % BlockCacheSize);
+        if (blockKeys[slot] == key && blockVersions[slot] == filedVersion) return;
+        for (int i = x - 1; i <= x + 1; i++)
+            for (int k = z - 1; k <= z + 1; k++)
+                WakeColumn(i, k);
+        blockKeys[slot] = key;
+        blockVersions[slot] = filedVersion;
     }
 
     static bool Clip(float o, float d, float min, float max, ref float lo, ref float hi)

@@ -22,6 +22,15 @@ static class JitterRayBatch
         ReadOnlySpan<Vec3> inverses, IRayFilter filter, Span<float> best, Span<Vec3> normals, Span<Collider?> hits)
     {
         int n = origins.Length;
+        // the box around every ray's reach: most bodies are nowhere near it, and one test turns them away
+        Vec3 fanMin = new(float.MaxValue, float.MaxValue, float.MaxValue), fanMax = -fanMin;
+        for (int r = 0; r < n; r++)
+        {
+            if (!(best[r] > 0f)) continue;
+            Vec3 end = origins[r] + dirs[r] * best[r];
+            fanMin = Vec3.Min(fanMin, Vec3.Min(origins[r], end));
+            fanMax = Vec3.Max(fanMax, Vec3.Max(origins[r], end));
+        }
         for (int i = 0; i < moving.Count; i++)
         {
             var shapes = moving[i].Body.Shapes;
@@ -30,6 +39,8 @@ static class JitterRayBatch
                 var shape = shapes[s];
                 var box = shape.WorldBoundingBox;
                 Vec3 min = V(box.Min), max = V(box.Max);
+                if (min.X > fanMax.X || max.X < fanMin.X || min.Y > fanMax.Y || max.Y < fanMin.Y ||
+                    min.Z > fanMax.Z || max.Z < fanMin.Z) continue;
                 int accepted = 0; // 0 not asked, 1 yes, -1 no
                 Collider? owner = null;
                 var placed = new Placed();

@@ -41,6 +41,10 @@ sealed class WheelSolver
     }
 
     State[] states = new State[8];
+    RayRequest[] rays = new RayRequest[8];
+    RaycastHit[] hits = new RaycastHit[8];
+    bool[] found = new bool[8];
+    Vec3[] beside = new Vec3[8];
     readonly PhysicsWorld world;
 
     public WheelSolver(PhysicsWorld world) => this.world = world;
@@ -48,7 +52,15 @@ sealed class WheelSolver
     public void Step(RigidBody body, List<WheelCollider> wheels, float dt, Vec3 gravity)
     {
         int n = wheels.Count;
-        if (states.Length < n) states = new State[Math.Max(n, states.Length * 2)];
+        if (states.Length < n)
+        {
+            int size = Math.Max(n, states.Length * 2);
+            states = new State[size];
+            rays = new RayRequest[size];
+            hits = new RaycastHit[size];
+            found = new bool[size];
+            beside = new Vec3[size];
+        }
         var h = body.Handle!;
         float mass = body.Mass, invMass = h.InverseMass;
         Vec3 p = h.Position, v = h.Velocity, w = h.AngularVelocity;
@@ -76,15 +88,25 @@ sealed class WheelSolver
             s.Anchor = qInv * (anchor - p);
             s.Up = qInv * up;
             s.Forward = qInv * fwd;
-            float reach = wc.SuspensionDistance + wc.Radius;
+            rays[i] = new RayRequest(anchor, -up, wc.SuspensionDistance + wc.Radius);
+            beside[i] = fwd * 0.003f + right * 0.002f;
+        }
+
+        // every suspension ray of the body in one cast: they pass the same few bodies
+        world.RaycastBatch(rays.AsSpan(0, n), hits, found, mask, QueryTriggers.Ignore, QueryBodies.All, body);
+        for (int i = 0; i < n; i++)
+        {
+            ref var s = ref states[i];
+            var ray = rays[i];
+            var hit = hits[i];
             // a ray exactly along a shared triangle edge can slip between both triangles: try once more beside it
-            bool gotHit = world.Raycast(anchor, -up, out var hit, reach, mask, QueryTriggers.Ignore, body) ||
-                world.Raycast(anchor + fwd * 0.003f + right * 0.002f, -up, out hit, reach, mask, QueryTriggers.Ignore, body);
+            bool gotHit = found[i] ||
+                world.Raycast(ray.Origin + beside[i], ray.Direction, out hit, ray.MaxDistance, mask, QueryTriggers.Ignore, body);
             if (gotHit)
             {
                 s.Ground = true;
                 s.HitPoint = hit.Point;
-                s.HitNormal = hit.Normal.SqrLength > 0.5f ? hit.Normal : up;
+                s.HitNormal = hit.Normal.SqrLength > 0.5f ? hit.Normal : -ray.Direction;
                 s.HitCollider = hit.Collider;
                 var gb = hit.Collider.Attached;
                 if (gb?.Handle != null && gb != body)

@@ -36,8 +36,7 @@ public sealed partial class OpponentControl
         sensorRays[5] = new RayRequest(p, Quat.AngleAxis(90f, up) * f, sidewayDistance);
         sensorRays[6] = new RayRequest(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance);
 
-        bool look = sceneryCountdown <= 0;
-        if (look)
+        if (sceneryCountdown <= 0)
         {
             // after the first look each racer keeps to its own point of the cycle, so that they do not all look at once
             int interval = Math.Max(sceneryInterval, 1);
@@ -49,7 +48,7 @@ public sealed partial class OpponentControl
         // the racer's own body stays in: a leaning bike's rays start just outside its frame
         RacerSensors.CastAll(sensorRays, movingHits, movingFound, QueryBodies.Moving);
 
-        if (Ray(0, look, out var hit, out float d))
+        if (Ray(0, out var hit, out float d))
         {
             if (hit != null && IsRacerHit(hit))
             {
@@ -59,43 +58,32 @@ public sealed partial class OpponentControl
             }
             somethingFront = true;
         }
-        if (Ray(1, look, out hit, out d))
+        if (Ray(1, out hit, out d))
         {
             somethingFront = true;
             if (hit != null && IsRacerHit(hit)) NoteRacerAhead(hit, d, f);
         }
-        if (Ray(2, look, out hit, out d))
+        if (Ray(2, out hit, out d))
         {
             somethingFront = true;
             if (hit != null && IsRacerHit(hit)) NoteRacerAhead(hit, d, f);
         }
 
-        SideRay(3, right: true, look);
-        SideRay(4, right: false, look);
-        SideRay(5, right: true, look);
-        SideRay(6, right: false, look);
+        SideRay(3, right: true);
+        SideRay(4, right: false);
+        SideRay(5, right: true);
+        SideRay(6, right: false);
     }
 
-    /// <summary>Sensor ray <paramref name="k"/>: whether it meets anything, and what it meets first. Between looks the
-    /// last look's scenery stands, and a moving hit is checked against the scenery in front of it.</summary>
-    bool Ray(int k, bool look, out SceneObject? hit, out float distance)
+    /// <summary>Sensor ray <paramref name="k"/>: whether it meets anything, and what it meets first: a moving hit
+    /// unless the scenery of the last look stands nearer on the ray.</summary>
+    bool Ray(int k, out SceneObject? hit, out float distance)
     {
-        if (movingFound[k])
+        if (movingFound[k] && (!sceneryFound[k] || sceneryHits[k].Distance > movingHits[k].Distance))
         {
-            float dm = movingHits[k].Distance;
-            if (!look)
-            {
-                if (RacerSensors.Cast(sensorRays[k].Origin, sensorRays[k].Direction, dm, QueryBodies.Fixed, out hit, out distance)) return true;
-                hit = movingHits[k].Collider.Object;
-                distance = dm;
-                return true;
-            }
-            if (!sceneryFound[k] || sceneryHits[k].Distance > dm)
-            {
-                hit = movingHits[k].Collider.Object;
-                distance = dm;
-                return true;
-            }
+            hit = movingHits[k].Collider.Object;
+            distance = movingHits[k].Distance;
+            return true;
         }
         if (!sceneryFound[k])
         {
@@ -116,9 +104,9 @@ public sealed partial class OpponentControl
         racerAheadSpeed = Vec3.Dot(RacerSensors.VelocityOf(hit), forward);
     }
 
-    void SideRay(int k, bool right, bool look)
+    void SideRay(int k, bool right)
     {
-        if (!Ray(k, look, out var hit, out _)) return;
+        if (!Ray(k, out var hit, out _)) return;
         if (right) somethingRight = true;
         else somethingLeft = true;
         // a later racer hit overwrites the earlier one: the sensors never add up
