@@ -322,7 +322,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     void DrawMeshRenderer(RenderView v, MeshRenderer r)
     {
-        var mesh = r.Mesh;
+        var mesh = r.MeshFor(viewEye);
         if (mesh == null) return;
         var m = r.DrawMaterial;
         var gpu = GpuMeshFor(mesh, !m.Transparent);

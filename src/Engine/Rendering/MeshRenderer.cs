@@ -1,6 +1,7 @@
 namespace Roam.Engine.Rendering;
 
-/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object with its first material.</summary>
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> on its object with its first material; a camera further
+/// than <see cref="FarDistance"/> from it draws the cheaper <see cref="FarMesh"/> instead, when there is one.</summary>
 public sealed class MeshRenderer : Renderer
 {
     MeshFilter? filter;
@@ -12,6 +13,28 @@ public sealed class MeshRenderer : Renderer
             if (filter == null || filter.IsDestroyed) filter = Get<MeshFilter>();
             return filter?.Mesh;
         }
+    }
+
+    /// <summary>A stand-in with fewer triangles, drawn from afar. Culling and sorting go by the main mesh.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>Distance from the eye to the nearest point of the renderer's bounds beyond which it draws <see cref="FarMesh"/>.</summary>
+    public float FarDistance { get; set; }
+
+    /// <summary>The mesh a camera at <paramref name="eye"/> draws.</summary>
+    public Mesh? MeshFor(Vec3 eye)
+    {
+        var near = Mesh;
+        if (FarMesh == null || near == null) return near;
+        var b = WorldBounds;
+        return (b.ClosestPoint(eye) - eye).SqrLength > FarDistance * FarDistance ? FarMesh : near;
+    }
+
+    protected internal override void CopySettingsFrom(Renderer source, IReadOnlyDictionary<object, object> map)
+    {
+        var s = (MeshRenderer)source;
+        FarMesh = s.FarMesh;
+        FarDistance = s.FarDistance;
     }
 
     public override Bounds WorldBounds

@@ -278,6 +278,9 @@ public static class IslandBuilder
         {
             var o = Child(trees, patch.Name);
             Draw(o, TreeMeshes.Patch(patch), lit);
+            var far = o.Get<MeshRenderer>()!;
+            far.FarMesh = TreeMeshes.FarPatch(patch);
+            far.FarDistance = TreeMeshes.FarDistance;
             // the trunks of a patch as one collider: thousands of separate ones cost the physics world more to take in
             var centres = new Vec3[patch.Trees.Count];
             var heights = new float[patch.Trees.Count];

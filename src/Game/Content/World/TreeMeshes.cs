@@ -66,6 +66,47 @@ public static class TreeMeshes
         return new Mesh(patch.Name) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
     }
 
+    /// <summary>Past this distance a wood is drawn as <see cref="FarPatch"/>: trunks are a pixel wide there and a
+    /// crown is a few pixels across.</summary>
+    public const float FarDistance = 160f;
+
+    const int FarSides = 4;
+
+    /// <summary>The wood as seen from afar: each crown a four-sided pyramid in its own colour, with no trunk and no
+    /// underside (4 triangles instead of 18), on the same spot, height and spread as the near tree.</summary>
+    public static Mesh FarPatch(TreePatch patch)
+    {
+        int n = patch.Trees.Count;
+        var v = new Vec3[n * (FarSides + 1)];
+        var nrm = new Vec3[v.Length];
+        var col = new Color32[v.Length];
+        var tri = new int[n * FarSides * 3];
+        int vi = 0, ti = 0;
+        foreach (var t in patch.Trees)
+        {
+            float turn = Hash01(t.Position * 1.7f) * MathF.PI;
+            float shade = 0.88f + 0.24f * Hash01(t.Position);
+            var c = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
+            var crownColor = Color32.From(new ColorRGBA(c.R, c.G, c.B, 1f));
+            float baseY = t.Height * TrunkShare;
+            float slope = t.Radius / (t.Height - baseY);
+            int ring = vi;
+            for (int k = 0; k < FarSides; k++)
+            {
+                float a = turn + k * MathF.Tau / FarSides;
+                var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
+                v[vi] = t.Position + d * t.Radius + new Vec3(0f, baseY, 0f);
+                nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
+                col[vi++] = crownColor;
+            }
+            int tip = vi;
+            v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
+            for (int k = 0; k < FarSides; k++)
+                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % FarSides);
+        }
+        return new Mesh(patch.Name + " (far)") { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
+    }
+
     static void Tri(int[] tri, ref int i, int a, int b, int c)
     {
         tri[i++] = a; tri[i++] = b; tri[i++] = c;

@@ -1,0 +1,36 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Xunit;
+
+namespace Roam.Engine.Tests.Rendering;
+
+public class MeshRendererTests
+{
+    /// <summary>Distance counts from the nearest point of the bounds (a 10 m box centred at x = 100), so a big
+    /// object turns detailed as soon as any part of it comes near.</summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(46f, false)]
+    [InlineData(100f, false)]
+    [InlineData(150f, false)]
+    [InlineData(160f, true)]
+    public void MeshFor_EyeDistance_PicksTheFarStandInOnlyPastTheDistance(float eyeX, bool far)
+    {
+        using var host = new HeadlessHost(new BuildList().Add("S", _ => { }));
+        host.Boot("S");
+        var near = new MeshBuilder().AddBox(new Vec3(10, 10, 10)).Build("near");
+        var farMesh = new MeshBuilder().AddBox(new Vec3(10, 10, 10)).Build("far");
+        var o = new SceneObject("Wood");
+        o.Transform.Position = new Vec3(100, 0, 0);
+        o.Add<MeshFilter>().Mesh = near;
+        var r = o.Add<MeshRenderer>();
+        Assert.Same(near, r.MeshFor(new Vec3(eyeX + 1000, 0, 0)));
+        r.FarMesh = farMesh;
+        r.FarDistance = 50f;
+        Assert.Same(far ? farMesh : near, r.MeshFor(new Vec3(eyeX, 0, 0)));
+        var clone = SceneObject.Instantiate(o);
+        Assert.Same(farMesh, clone.Get<MeshRenderer>()!.FarMesh);
+        Assert.Equal(50f, clone.Get<MeshRenderer>()!.FarDistance);
+    }
+}
