@@ -11,7 +11,7 @@ namespace Roam.Bench;
 
 /// <summary>An AI-only race on the first track: 8 racers (the grid gets two more slots), 3 laps, headless and
 /// single-threaded, from the first frame until every racer has finished. Allocation is measured over 600 frames
-/// of racing.</summary>
+/// of racing, and over 600 more once the leader is on the last lap.</summary>
 public sealed class RaceBenchmark : IBenchmark
 {
     public string Name => "race";
@@ -46,6 +46,11 @@ public sealed class RaceBenchmark : IBenchmark
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / SteadyFrames;
         var stats = Find.AllOf<Statistics>();
         if (stats.Count != Racers) return $"race: expected {Racers} racers on the grid, found {stats.Count}";
+        // again on the last lap: the first laps also put the fixed shapes along the track into the physics world
+        host.RunUntil(() => stats.Exists(s => s.lap >= race.totalLaps), 900f);
+        long lastLapBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(SteadyFrames);
+        long lastLap = (GC.GetAllocatedBytesForCurrentThread() - lastLapBefore) / SteadyFrames;
         bool done = host.RunUntil(() => stats.TrueForAll(s => s.finishedRace), 900f);
         wall.Stop();
         var cpu = ThreadCpu.Now() - cpuBefore;
@@ -55,7 +60,7 @@ public sealed class RaceBenchmark : IBenchmark
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string note = done ? "" : $"; only {stats.Count(s => s.finishedRace)} of {stats.Count} finished";
         return $"race: {Racers} racers, 3 laps, simulated {simulated:0} s in {seconds:0.00} s wall ({simulated / seconds:0} x real time), " +
-               $"{peak} MB peak, {perFrame} B/frame (scene build {build.Elapsed.TotalSeconds:0.00} s" +
+               $"{peak} MB peak, {perFrame} B/frame ({lastLap} B/frame on the last lap; scene build {build.Elapsed.TotalSeconds:0.00} s" +
                (cpu is { } c ? $", stepping thread CPU {c.TotalSeconds:0.00} s" : "") + $"{note})";
     }
 }
