@@ -11,9 +11,16 @@ using Roam.Game.Race;
 namespace Roam.Game.Tests.Content;
 
 /// <summary>A steady frame of free roam and of a race allocates nothing: garbage made every frame turns into
-/// collector pauses a player sees as stutter. Measured on this thread only, after the world has warmed up.</summary>
+/// collector pauses a player sees as stutter. Measured on this thread only, after the world has warmed up, and
+/// alone: the race's managers are found through statics that a race of a test running beside it takes over.</summary>
+[Collection(Name)]
 public sealed class SteadyFrameAllocationTests
 {
+    public const string Name = "Steady frame allocation";
+
+    [CollectionDefinition(Name, DisableParallelization = true)]
+    public sealed class Alone;
+
     const int Frames = 300;
 
     /// <summary>Part throttle at full lock: a steady circle clear of the walls around the start mark.</summary>
