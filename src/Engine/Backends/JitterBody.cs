@@ -41,6 +41,9 @@ sealed class JitterBody
 
     internal JBody Body => body ??= world.CreateFixedBody(owner, fixedPosition, fixedOrientation);
 
+    /// <summary>The game object this body stands for: a rigid body, or a fixed body's collider.</summary>
+    internal object Owner => owner;
+
     /// <summary>Whether the Jitter2 body exists (a fixed one is made when its first shape goes in).</summary>
     internal bool HasBody => body != null;
 
@@ -222,7 +225,11 @@ sealed class JitterBody
         if (shapes.Count > 0) Body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < shapes.Count; i++) world.RegisterShape(shapes[i]);
         SetMass(inertia, mass, request.Frozen);
+        ShapesSerial = world.FixedSerial;
     }
+
+    /// <summary>The fixed grid's wake count when this body's shapes were made (see JitterWorld.WakeNearMoving).</summary>
+    internal int ShapesSerial { get; set; }
 
     /// <summary>A fixed body keeps its shapes where the collider put them (about the object's origin, which is the
     /// body position) and files them in the grid of waiting shapes at the body's current pose.</summary>

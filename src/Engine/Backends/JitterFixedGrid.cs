@@ -48,9 +48,12 @@ sealed class JitterFixedGrid
     readonly Dictionary<long, int> cells = new();
     Entry[] entries = new Entry[1024];
     int entryCount;
-    readonly HashSet<long> recent = new();
+    readonly Dictionary<long, int> wokenAt = new();
+    int serial;
     readonly List<JitterBody> touched = new();
     readonly List<int> wakeOrder = new();
+    readonly List<long> order = new();
+    int cursor;
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
     int sleeping;
 
@@ -116,7 +119,9 @@ sealed class JitterFixedGrid
         long key = Key(x, z);
         filedVersion++;
         if (entryCount == entries.Length) Array.Resize(ref entries, entryCount * 2);
-        entries[entryCount] = new Entry(body, item, cells.TryGetValue(key, out int head) ? head : -1);
+        bool known = cells.TryGetValue(key, out int head);
+        if (!known) order.Add(key);
+        entries[entryCount] = new Entry(body, item, known ? head : -1);
         cells[key] = entryCount++;
     }
 
@@ -213,56 +218,67 @@ sealed class JitterFixedGrid
         return lo <= hi;
     }
 
-    /// <summary>Whether shapes woke, since the last <see cref="ForgetRecent"/>, in a column within one column of an
-    /// x-z box.</summary>
-    public bool WokeNear(float x0, float z0, float x1, float z1)
+    /// <summary>Counts column wakes; a body made (or renewed) at a count is newer than every shape woken by then.</summary>
+    public int Serial => serial;
+
+    /// <summary>Whether a column within one column of an x-z box woke after <paramref name="since"/>.</summary>
+    public bool WokeSince(int since, float x0, float z0, float x1, float z1)
     {
-        if (recent.Count == 0) return false;
+        if (serial <= since) return false;
         int cx0 = Col(x0) - 1, cz0 = Col(z0) - 1, cx1 = Col(x1) + 1, cz1 = Col(z1) + 1;
-        if ((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1) > recent.Count)
-        {
-            foreach (long key in recent)
-            {
-                int x = (int)(key >> 32), z = (int)(uint)key;
-                if (x >= cx0 && x <= cx1 && z >= cz0 && z <= cz1) return true;
-            }
-            return false;
-        }
         for (int x = cx0; x <= cx1; x++)
             for (int z = cz0; z <= cz1; z++)
-                if (recent.Contains(Key(x, z))) return true;
+                if (wokenAt.TryGetValue(Key(x, z), out int at) && at > since) return true;
         return false;
     }
 
-    public bool AnyRecent => recent.Count > 0;
-
-    public void ForgetRecent() => recent.Clear();
+    /// <summary>Wakes columns in the order they were first filed until about <paramref name="budget"/> shapes
+    /// went in: run every step, it finishes the world within seconds of the load, so later steps add nothing
+    /// (and allocate nothing) however far the bodies go.</summary>
+    public void WakeSome(int budget)
+    {
+        if (sleeping == 0) return;
+        int stop = sleeping - budget;
+        while (sleeping > stop && cursor < order.Count)
+        {
+            long key = order[cursor++];
+            WakeColumn((int)(key >> 32), (int)(uint)key);
+        }
+        if (cursor == order.Count)
+        {
+            order.Clear();
+            cursor = 0;
+        }
+        Flush();
+    }
 
     void WakeColumn(int x, int z)
     {
         long key = Key(x, z);
         if (!cells.Remove(key, out int i)) return;
-        recent.Add(key);
         // filed newest first: wake in the order they were filed
         int first = wakeOrder.Count;
         for (; i >= 0; i = entries[i].Next) wakeOrder.Add(i);
+        bool solid = false;
         for (int k = wakeOrder.Count - 1; k >= first; k--)
         {
             var e = entries[wakeOrder[k]];
             entries[wakeOrder[k]].Body = null!;
-            if (e.Body.Fixed is { } set && !e.Body.Removed) Wake(e.Body, set, e.Item);
+            if (e.Body.Fixed is { } set && !e.Body.Removed && Wake(e.Body, set, e.Item)) solid |= e.Body.Owner is not Collider { IsTrigger: true };
         }
         wakeOrder.RemoveRange(first, wakeOrder.Count - first);
+        // only shapes that push matter to the order of a pair (see JitterWorld.WakeNearMoving)
+        if (solid) wokenAt[key] = ++serial;
     }
 
-    void Wake(JitterBody body, FixedShapes set, int item)
+    bool Wake(JitterBody body, FixedShapes set, int item)
     {
-        if (!MarkAwake(set, item)) return;
+        if (!MarkAwake(set, item)) return false;
         if (body.WakeBatch.Count == 0) touched.Add(body);
         if (item < set.Convex.Length)
         {
             body.WakeBatch.Add(set.Convex[item]);
-            return;
+            return true;
         }
         int t = item - set.Convex.Length;
         foreach (var m in set.Meshes)
@@ -276,14 +292,15 @@ sealed class JitterFixedGrid
             if (m.Built.Indices.Length == m.Triangles)
             {
                 body.WakeBatch.Add(new OwnedTriangle(m.Built, t, m.Owner));
-                return;
+                return true;
             }
             // the backend dropped degenerate triangles, so its numbering differs: the whole mesh goes in now
             int first = set.Convex.Length + m.First;
             for (int k = 0; k < m.Triangles; k++) MarkAwake(set, first + k);
             for (int k = 0; k < m.Built.Indices.Length; k++) body.WakeBatch.Add(new OwnedTriangle(m.Built, k, m.Owner));
-            return;
+            return true;
         }
+        return true;
     }
 
     bool MarkAwake(FixedShapes set, int item)

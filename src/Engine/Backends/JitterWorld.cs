@@ -24,6 +24,9 @@ sealed class JitterWorld : IDisposable
 
     /// <summary>Fixed shapes within this many metres of a moving body are in the world.</summary>
     const float WakeMargin = 3f;
+
+    /// <summary>Waiting fixed shapes that go in each step regardless, a slice at a time, until none wait.</summary>
+    const int BackgroundWakes = 128;
     readonly List<(Collider A, Collider B)> triggerPairs = new();
     readonly List<IDynamicTreeProxy> overlapScratch = new();
     readonly Action<Arbiter> onBeginCollide;
@@ -31,6 +34,7 @@ sealed class JitterWorld : IDisposable
     readonly DynamicTree.RayCastFilterPost rayPost, rayPostAll;
     IRayFilter? rayFilter;
     int bodyCount;
+    bool loadedAll;
     List<RawRayHit>? rayAll;
 
     public JitterWorld(IPairClassifier classifier)
@@ -125,23 +129,37 @@ sealed class JitterWorld : IDisposable
 
     internal void OnWoken(JitterBody b, List<RigidBodyShape> shapes) => index.Woke(b, shapes);
 
-    /// <summary>Wakes the fixed shapes each moving body may reach in this step: its bounds, widened by a margin
-    /// and by twice what it travels. Then dynamic bodies near shapes that just woke get their shapes anew: the
-    /// backend tests a pair in the order the two shapes were made, and a round shape rolling over triangles made
-    /// after it skips at their edges, so the triangles must stay the older ones.</summary>
+    /// <summary>Wakes the fixed shapes each moving body may reach in this step (its bounds, widened by a margin
+    /// and by twice what it travels) and a slice of the rest. Then dynamic bodies near shapes that woke after
+    /// their own shapes were made get theirs anew: the backend tests a pair in the order the two shapes were made,
+    /// and a round shape rolling over triangles made after it skips at their edges, so the triangles must stay
+    /// the older ones.</summary>
     void WakeNearMoving(float dt)
     {
         if (fixedGrid.Any)
+        {
             for (int i = 0; i < moving.Count; i++)
                 if (Reach(moving[i], dt, out float x0, out float z0, out float x1, out float z1))
                     fixedGrid.WakeBox(x0, z0, x1, z1);
-        if (!fixedGrid.AnyRecent) return;
+            fixedGrid.WakeSome(BackgroundWakes);
+        }
+        // once the load's shapes are all in, each body is renewed one last time, so none is renewed later in play
+        bool last = !fixedGrid.Any && !loadedAll;
         for (int i = 0; i < moving.Count; i++)
-            if (!moving[i].Kinematic && Reach(moving[i], dt, out float x0, out float z0, out float x1, out float z1) &&
-                fixedGrid.WokeNear(x0, z0, x1, z1))
-                moving[i].RenewShapes();
-        fixedGrid.ForgetRecent();
+        {
+            var b = moving[i];
+            if (b.ShapesSerial >= fixedGrid.Serial || b.Kinematic) continue;
+            if (last || Reach(b, dt, out float x0, out float z0, out float x1, out float z1) && fixedGrid.WokeSince(b.ShapesSerial, x0, z0, x1, z1))
+            {
+                b.RenewShapes();
+                b.ShapesSerial = fixedGrid.Serial;
+            }
+        }
+        loadedAll |= last;
     }
+
+    /// <summary>The grid's wake count, for a body whose shapes were just made.</summary>
+    internal int FixedSerial => fixedGrid.Serial;
 
     static bool Reach(JitterBody handle, float dt, out float x0, out float z0, out float x1, out float z1)
     {

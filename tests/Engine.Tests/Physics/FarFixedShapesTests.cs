@@ -110,6 +110,26 @@ public class FarFixedShapesTests
     }
 
     [Fact]
+    public void WaitingShapes_AllGoInWithinSeconds_SoLaterStepsAllocateNothing()
+    {
+        using var rig = new PhysicsRig();
+        WideTerrain();
+        var ball = rig.Ball(new Vec3(20f, 8f, 500f));
+        ball.UseGravity = false;
+        rig.Seconds(4f);
+        // gliding over ground no body has been near, casting rays ahead as a sensor would
+        ball.Velocity = new Vec3(30f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            PhysicsApi.Raycast(ball.Position, new Vec3(1f, -0.2f, 0.3f), out _, 40f);
+            rig.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ball.Position.X > 100f, $"ball at {ball.Position}");
+    }
+
+    [Fact]
     public void FixedColliderMovedOrRemoved_BeforeAnythingCameNear_RaysFollowIt()
     {
         using var rig = new PhysicsRig();
