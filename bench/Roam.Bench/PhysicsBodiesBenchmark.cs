@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Roam.Engine.Core;
 using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
@@ -34,17 +33,7 @@ public sealed class PhysicsBodiesBenchmark : IBenchmark
         using var host = new HeadlessHost(list) { FrameTime = 0.02f };
         host.Boot("Bench");
         host.Frames(warm);
-        var cpu0 = ThreadCpu.Now();
-        // the quickest stretch stands for the cost: other work on the machine only ever adds to a stretch
-        double best = double.MaxValue;
-        for (int k = 0; k < chunks; k++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Frames(chunk);
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / chunk);
-        }
-        var cpu1 = ThreadCpu.Now();
-        double cpu = cpu0 is { } a && cpu1 is { } b ? (b - a).TotalMilliseconds / (chunk * chunks) : best;
+        var (best, cpu) = Stretches.Time(host, chunk, chunks);
         return $"physics: {count} bodies, thread CPU {cpu:0.00} ms/step on average, {best:0.00} ms/step";
     }
 }

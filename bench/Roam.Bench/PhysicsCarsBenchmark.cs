@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Roam.Engine.Core;
 using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
@@ -96,18 +95,9 @@ public sealed class PhysicsCarsBenchmark : IBenchmark
         host.Boot("Bench");
         host.Frames(warm);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var cpu0 = ThreadCpu.Now();
-        // the quickest stretch stands for the cost: other work on the machine only ever adds to a stretch
-        double best = double.MaxValue;
-        for (int k = 0; k < chunks; k++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Frames(chunk);
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / chunk);
-        }
+        var (bestMs, cpuMs) = Stretches.Time(host, chunk, chunks);
+        double best = bestMs * 1000.0, cpu = cpuMs * 1000.0;
         const int steps = chunk * chunks;
-        var cpu1 = ThreadCpu.Now();
-        double cpu = cpu0 is { } a && cpu1 is { } b ? (b - a).TotalMilliseconds * 1000.0 / steps : best;
         long perStep = (GC.GetAllocatedBytesForCurrentThread() - bytes) / steps;
         float kmh = 0f;
         foreach (var c in CarController.FindAll()) kmh += c.Speed / cars;
