@@ -21,6 +21,9 @@ public sealed class SteadyFrameAllocationTests
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class Alone;
 
+    // the car package's global settings (a drift preset left by another test) change how the racers drive
+    public SteadyFrameAllocationTests() => CarSettings.Reset();
+
     const int Frames = 300;
 
     /// <summary>Part throttle at full lock: a steady circle clear of the walls around the start mark.</summary>
