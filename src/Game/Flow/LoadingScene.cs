@@ -14,17 +14,23 @@ public sealed class LoadingScene : Behaviour
         if (Prefs.GetString(Keys.PrivacyPolicyAccepted) == Keys.True)
         {
             PrivacyPolicyCanvas?.SetActive(false);
-            var loader = SceneLoading.Instance;
-            if (loader == null)
-            {
-                Log.Error("No SceneLoading in the loading scene: the menu can't be loaded");
-                return;
-            }
-            loader.LMainMenuScene();
+            ContinueToMenu();
         }
         else
         {
             Log.Info("Privacy notice is waiting for the player");
         }
+    }
+
+    /// <summary>Leaves for the menu through the persistent loader.</summary>
+    internal static void ContinueToMenu()
+    {
+        var loader = SceneLoading.Instance;
+        if (loader == null)
+        {
+            Log.Error("No SceneLoading in the loading scene: the menu can't be loaded");
+            return;
+        }
+        loader.LMainMenuScene();
     }
 }

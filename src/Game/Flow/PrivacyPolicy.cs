@@ -16,13 +16,7 @@ public sealed class PrivacyPolicy : Behaviour
         gate?.PrivacyPolicyCanvas?.SetActive(false);
         Prefs.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         Log.Info("Privacy notice accepted");
-        var loader = SceneLoading.Instance;
-        if (loader == null)
-        {
-            Log.Error("No SceneLoading in the loading scene: the menu can't be loaded");
-            return;
-        }
-        loader.LMainMenuScene();
+        LoadingScene.ContinueToMenu();
     }
 
     public void privacyPolicy() => App.OpenUrl(PrivacyPolicyUrl);
