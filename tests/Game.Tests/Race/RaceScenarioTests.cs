@@ -19,10 +19,10 @@ public class RaceScenarioTests(ITestOutputHelper output)
     sealed record Outcome(AiDifficulty Difficulty, int Racers, int Finished, int Laps, int LapsWithRespawn, float LongestStuck, float Time);
 
     /// <summary>Plays one AI-only race to the end (or 600 s) and reports what happened to the racers.</summary>
-    static Outcome Play(int track, AiDifficulty difficulty)
+    static Outcome Play(int track, AiDifficulty difficulty, string series = "SportsCarSeries")
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
-        store.SetString(Keys.RaceSeriesType, "SportsCarSeries");
+        store.SetString(Keys.RaceSeriesType, series);
         store.SetInt(Keys.RaceTrackNo, track);
         var services = new AppServices();
         TextResources.Fill(services.TextResources);
@@ -99,5 +99,21 @@ public class RaceScenarioTests(ITestOutputHelper output)
         int all = table.Values.Sum(v => v.Laps), bad = table.Values.Sum(v => v.Troubled);
         output.WriteLine($"all tracks: {bad} of {all} laps with a respawn");
         Assert.True(bad <= all * 0.05f, $"{bad} of {all} laps of the whole table had a respawn");
+    }
+
+    /// <summary>The heavy series on the first track: the bus, the lorry with its trailer and the flatbed lorry.</summary>
+    [Theory]
+    [InlineData("BusSeries")]
+    [InlineData("TruckTrailorSeries")]
+    [InlineData("TruckFlatBedSeries")]
+    public void HeavyVehicleSeries_AiRacers_AllFinishThreeLaps(string series)
+    {
+        var o = Play(0, AiDifficulty.Meduim, series);
+        output.WriteLine($"{series}: {o.Finished}/{o.Racers} finished in {o.Time:0} s, " +
+                         $"{o.LapsWithRespawn}/{o.Laps} laps with a respawn, longest standstill {o.LongestStuck:0.0} s");
+        Assert.True(o.Racers >= 2, $"{o.Racers} racers on the grid");
+        Assert.Equal(o.Racers, o.Finished);
+        Assert.True(o.LongestStuck <= 10f, $"a racer stood still for {o.LongestStuck:0.0} s");
+        Assert.True(o.LapsWithRespawn <= o.Laps * 0.1f, $"{o.LapsWithRespawn} of {o.Laps} laps had a respawn");
     }
 }
