@@ -9,9 +9,9 @@ using Roam.Game.Race;
 
 namespace Roam.Bench;
 
-/// <summary>An AI-only race on the first track: 8 racers (the grid gets two more slots), 3 laps, headless and
-/// single-threaded, from the first frame until every racer has finished. Allocation is measured over 600 frames
-/// of racing, and over 600 more once the leader is on the last lap.</summary>
+/// <summary>An AI-only race on the first track: 8 racers (the grid gets two more slots), 3 laps, headless (nothing
+/// drawn) and single-threaded, from the first frame until every racer has finished. Allocation is measured over 600
+/// frames of racing, and over 600 more once the leader is on the last lap.</summary>
 public sealed class RaceBenchmark : IBenchmark
 {
     public string Name => "race";
@@ -25,7 +25,8 @@ public sealed class RaceBenchmark : IBenchmark
         store.SetInt(Keys.RaceTrackNo, 0);
         var services = new AppServices();
         TextResources.Fill(services.TextResources);
-        using var host = new HeadlessHost(GameScenes.Create(), store, services, rethrow: false);
+        // headless as a demo race runs: nothing is drawn
+        using var host = new HeadlessHost(GameScenes.Create(), store, services, rethrow: false, draw: false);
         var build = Stopwatch.StartNew();
         host.Boot(RaceSceneBuilder.SceneName);
         var race = RaceManager.instance!;

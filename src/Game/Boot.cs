@@ -52,7 +52,8 @@ public static class Boot
     static int RunHeadless(LaunchOptions options)
     {
         using var game = GameSession.Open(options);
-        using var host = new HeadlessHost(GameScenes.Create(), game.Store, game.Services, rethrow: false);
+        // nobody watches or presses anything: frames skip drawing
+        using var host = new HeadlessHost(GameScenes.Create(), game.Store, game.Services, rethrow: false, draw: false);
         BootScenes(host.Runtime, options);
         long frames = options.Frames ?? long.MaxValue;
         if (options.Seconds is { } s) frames = Math.Min(frames, (long)MathF.Ceiling(s / host.FrameTime - 1e-4f));

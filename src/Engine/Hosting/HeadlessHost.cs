@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
     readonly Action<LogLevel, string> capture;
 
     public HeadlessHost(BuildList? buildList = null, KeyValueStore? store = null, AppServices? services = null,
-        float fixedStep = 0.02f, int seed = 1, bool rethrow = true, int loadFrames = 2)
+        float fixedStep = 0.02f, int seed = 1, bool rethrow = true, int loadFrames = 2, bool draw = true)
     {
         Store = store ?? new KeyValueStore(new MemoryStoreBackend());
         Input = new ScriptedInput();
@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
             RethrowExceptions = rethrow,
             LoadFrames = loadFrames,
             Headless = true,
+            DrawHeadless = draw,
             InputBackend = Input,
         });
         scope = Runtime.Bind();

@@ -10,7 +10,8 @@ public sealed partial class Runtime
     /// <item>every-frame hooks;</item>
     /// <item>routines due this frame, then due delayed calls;</item>
     /// <item>late hooks;</item>
-    /// <item>rendering, then the immediate-mode GUI pass, then presenting;</item>
+    /// <item>rendering, then the immediate-mode GUI pass, then presenting (not at all headless without
+    /// <see cref="RuntimeOptions.DrawHeadless"/>);</item>
     /// <item>end-of-frame routines; sound;</item>
     /// <item>deferred destroys, then scene switches.</item>
     /// </list></summary>
@@ -53,15 +54,18 @@ public sealed partial class Runtime
             if (b.Started && !b.Faulted && b.IsActiveAndEnabled) CallLateUpdate(b);
         }
 
-        Renderer.BeginFrame();
-        Renderer.Render();
-        n = guiDrawers.Count;
-        for (int i = 0; i < n; i++)
+        if (options.RenderBackend != null || options.DrawHeadless)
         {
-            var b = guiDrawers[i];
-            if (b.Started && !b.Faulted && b.IsActiveAndEnabled) CallGui(b);
+            Renderer.BeginFrame();
+            Renderer.Render();
+            n = guiDrawers.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var b = guiDrawers[i];
+                if (b.Started && !b.Faulted && b.IsActiveAndEnabled) CallGui(b);
+            }
+            Renderer.EndFrame();
         }
-        Renderer.EndFrame();
 
         InEndOfFrame = true;
         Routines.Resume(Routine.WaitKind.EndOfFrame);

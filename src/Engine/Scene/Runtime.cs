@@ -24,6 +24,11 @@ public sealed class RuntimeOptions
     public bool RethrowExceptions { get; init; }
 
     public bool Headless { get; init; } = true;
+
+    /// <summary>Without a render backend, whether frames still cull, call the draw and GUI hooks and compose the
+    /// overlay, so that tests can read and press what would be drawn. A headless run that nobody watches or presses
+    /// (a benchmark, a demo race) turns it off and spends nothing on drawing.</summary>
+    public bool DrawHeadless { get; init; } = true;
     public AppServices? Services { get; init; }
     public IRenderBackend? RenderBackend { get; init; }
     public IInputBackend? InputBackend { get; init; }

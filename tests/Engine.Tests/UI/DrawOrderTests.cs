@@ -1,4 +1,5 @@
 using Roam.Engine.Core;
+using Roam.Engine.Hosting;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
@@ -41,6 +42,26 @@ public class DrawOrderTests
         var texts = host.Runtime.Renderer.LastOverlay.Commands
             .Where(c => c.Kind == OverlayKind.Text).Select(c => c.Text).ToList();
         Assert.Equal(["hud", "menu", "pause", "gui-back", "gui-front", "loading"], texts);
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public int Updates, Guis;
+        protected internal override void OnUpdate() => Updates++;
+        protected internal override void OnGui() => Guis++;
+    }
+
+    [Fact]
+    public void Overlay_HeadlessWithoutDrawing_UpdatesRunButNothingIsDrawn()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("S", _ => { }), draw: false);
+        host.Boot("S");
+        Canvas("hud", 0);
+        var counter = new SceneObject("counter").Add<Counter>();
+        host.Frames(3);
+        Assert.Equal(3, counter.Updates);
+        Assert.Equal(0, counter.Guis);
+        Assert.Empty(host.Runtime.Renderer.LastOverlay.Commands);
     }
 
     [Fact]
