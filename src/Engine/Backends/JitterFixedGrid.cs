@@ -32,8 +32,9 @@ sealed class FixedMesh(Collider owner, JVector[] vertices, int[] indices, int fi
 
 /// <summary>Fixed shapes wait outside the Jitter2 world, filed in 32 m columns of the ground plane by their bounds,
 /// and go in when something may touch them: a moving body's bounds (widened by what it can travel in a step) or
-/// a ray crossing their column. A large world then costs at load only what its moving bodies stand on, and a body
-/// never meets a fixed shape that is still waiting. Shapes wider than the grid's reach go in at once.</summary>
+/// a ray crossing their column, and otherwise a slice each step until none wait. A large world then costs at load
+/// only what its moving bodies stand on, a body never meets a fixed shape that is still waiting, and once the
+/// slices are done play adds nothing. Shapes wider than the grid's reach go in at once.</summary>
 sealed class JitterFixedGrid
 {
     public const float Cell = 32f;

@@ -11,7 +11,9 @@ namespace Roam.Engine.Backends;
 
 /// <summary>The Jitter2 world behind a <see cref="PhysicsWorld"/>: deterministic, single-threaded, no sleeping and
 /// no gravity of its own (the seam applies gravity, forces and drag before each step). Trigger pairs are found by
-/// the narrow-phase filter (and by hand for kinematic bodies, which Jitter2 does not test against fixed ones).</summary>
+/// the narrow-phase filter (and by hand for kinematic bodies, which Jitter2 does not test against fixed ones).
+/// Fixed shapes go into the Jitter2 world when something comes near them, and a slice at a time in the first
+/// seconds (<see cref="JitterFixedGrid"/>), so a large world loads at the cost of what its bodies stand on.</summary>
 sealed class JitterWorld : IDisposable
 {
     readonly World world;
@@ -40,8 +42,8 @@ sealed class JitterWorld : IDisposable
     public JitterWorld(IPairClassifier classifier)
     {
         this.classifier = classifier;
-        // Sleeping stays allowed because it is what keeps fixed bodies out of the per-step broad phase; moving
-        // bodies are kept awake one by one (see CreateBody).
+        // Sleeping stays allowed for fixed bodies (their shapes rest in the broad phase, see Rest); moving bodies
+        // are kept awake one by one (see CreateBody).
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
