@@ -46,10 +46,10 @@ sealed class JitterFixedGrid
     record struct Entry(JitterBody Body, int Item, int Next);
 
     // every column's shapes as a chain through one array: thousands of columns without a list each
-    readonly Dictionary<long, int> cells = new();
+    readonly Dictionary<long, int> cells = new(CellKeyComparer.Instance);
     Entry[] entries = new Entry[1024];
     int entryCount;
-    readonly Dictionary<long, int> wokenAt = new();
+    readonly Dictionary<long, int> wokenAt = new(CellKeyComparer.Instance);
     int serial;
     readonly List<JitterBody> touched = new();
     readonly List<int> wakeOrder = new();

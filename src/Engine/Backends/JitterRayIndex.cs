@@ -32,7 +32,7 @@ sealed class JitterRayIndex
 
     Entry[] entries = new Entry[256];
     int count, dead, stamp;
-    readonly Dictionary<long, List<int>> cells = new();
+    readonly Dictionary<long, List<int>> cells = new(CellKeyComparer.Instance);
 
     /// <summary>Entries too wide for the cells (a ground slab under the whole world): checked by every query.</summary>
     readonly List<int> big = new();
