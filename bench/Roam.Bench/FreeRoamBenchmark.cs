@@ -65,16 +65,21 @@ public sealed class FreeRoamBenchmark : IBenchmark
         double start = host.Seconds;
         var sw = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long triangles = 0;
+        int mostTriangles = 0;
         while (host.Seconds - start < seconds && n < times.Length)
         {
             sw.Restart();
             if (!host.Step()) break;
             times[n++] = sw.Elapsed.TotalMilliseconds;
+            int t = host.Runtime.Renderer.LastFrameStats.Triangles;
+            triangles += t;
+            mostTriangles = Math.Max(mostTriangles, t);
         }
         long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
-        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame ({n} frames, {car.Speed:0} km/h at the end)";
+        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}) ({n} frames, {car.Speed:0} km/h at the end)";
     }
 }

@@ -29,14 +29,16 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         for (int i = 0; i < warm; i++) host.Runtime.RunFrame(1f / 60f);
         var times = new double[frames];
         var sw = new Stopwatch();
+        long triangles = 0;
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
             host.Runtime.RunFrame(1f / 60f);
             times[i] = sw.Elapsed.TotalMilliseconds;
+            triangles += host.Runtime.Renderer.LastFrameStats.Triangles;
         }
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
-        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms)";
+        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame";
     }
 }

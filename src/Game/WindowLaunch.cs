@@ -39,7 +39,8 @@ public static class WindowLaunch
             Console.Error.WriteLine($"could not write the screenshot to {shot}");
             return 1;
         }
-        Console.Error.WriteLine($"screenshot: {shot}");
+        var drawn = host.Runtime.Renderer.LastFrameStats;
+        Console.Error.WriteLine($"screenshot: {shot} ({drawn.Draws} draws, {drawn.Triangles} triangles)");
         return 0;
     }
 }

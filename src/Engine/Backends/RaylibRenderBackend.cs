@@ -25,6 +25,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     bool frameTargetValid, virtualFrame, inFrame, screenCleared;
     int gameWidth, gameHeight;
     long frame;
+    int frameDraws, frameTriangles;
+
+    public RenderStats LastFrame { get; private set; }
 
     public RaylibRenderBackend(string? fontPath = null, string? boldFontPath = null)
     {
@@ -135,6 +138,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         EndDrawing();
         inFrame = false;
+        LastFrame = new RenderStats(frameDraws, frameTriangles);
+        frameDraws = frameTriangles = 0;
         EvictUnused();
     }
 
@@ -336,6 +341,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         {
             if (gpu.Clustered && !culling.MayShow(gpu.ChunkBounds[i], gpu.ChunkFacing[i])) continue;
             DrawMesh(gpu.Chunks[i], material, transform);
+            frameDraws++;
+            frameTriangles += gpu.Chunks[i].TriangleCount;
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }

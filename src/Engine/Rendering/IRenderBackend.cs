@@ -25,6 +25,9 @@ public interface IRenderBackend : IDisposable
     /// renderer system calls it ahead of drawing, for new renderers and, in turn, for every live one.</summary>
     void Prepare(Renderer renderer);
 
+    /// <summary>What the last finished frame drew.</summary>
+    RenderStats LastFrame { get; }
+
     /// <summary>Frees what the backend holds for a render texture.</summary>
     void Release(RenderTexture texture);
 }

@@ -44,6 +44,9 @@ public sealed class RenderSystem : IDisposable
     }
 
     public bool HasBackend => backend != null;
+
+    /// <summary>What the backend drew in the last finished frame (nothing without one).</summary>
+    public RenderStats LastFrameStats => backend?.LastFrame ?? default;
     public IRenderBackend? Backend => backend;
 
     /// <summary>Every enabled camera, in the order they were enabled.</summary>
