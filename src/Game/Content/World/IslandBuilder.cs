@@ -64,7 +64,14 @@ public static class IslandBuilder
     {
         var terrain = Child(world, WorldMarks.Terrain);
         var paved = PavedAreas(plan);
-        foreach (var mesh in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved)) Draw(Child(terrain, mesh.Name), mesh, lit);
+        foreach (var (near, far) in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved))
+        {
+            var o = Child(terrain, near.Name);
+            Draw(o, near, lit);
+            var r = o.Get<MeshRenderer>()!;
+            r.FarMesh = far;
+            r.FarDistance = TerrainMeshes.FarDistance;
+        }
         foreach (var (name, v, t) in TerrainMeshes.Colliders(plan.Terrain, paved))
             Child(terrain, name).Add<MeshCollider>().SetMesh(v, t);
     }

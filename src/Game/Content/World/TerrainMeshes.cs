@@ -11,15 +11,25 @@ public static class TerrainMeshes
     public const float HiddenBelow = -3f;
     public const float ColliderBelow = -1.5f;
 
+    /// <summary>Distance from a chunk beyond which a camera draws its simplified stand-in.</summary>
+    public const float FarDistance = 400f;
+
+    /// <summary>How far the stand-in may stray from the ground, up or down: about a pixel and a half at <see cref="FarDistance"/>, so the switch does not show.</summary>
+    public const float FarTolerance = 1f;
+
+    /// <summary>Widest rectangle of the stand-in, in cells.</summary>
+    public const int FarMaxCells = 8;
+
     /// <summary>The drawn ground, leaving out cells under the opaque sea and cells wholly under paving that is
     /// drawn over them (<paramref name="covered"/>: the town square, runway, apron, quay), so no pixel is shaded
-    /// twice there.</summary>
-    public static List<Mesh> Chunks(TerrainGrid g, int seed, IReadOnlyList<Rect> covered)
+    /// twice there. Each chunk comes with a stand-in of fewer triangles for far cameras; it keeps every point of
+    /// the chunk's edge, so chunks drawn at either detail meet without a gap.</summary>
+    public static List<(Mesh Near, Mesh Far)> Chunks(TerrainGrid g, int seed, IReadOnlyList<Rect> covered)
     {
         var noise = new IslandNoise(seed * 7 + 23);
         int cells = g.Resolution - 1;
 
-        var meshes = new List<Mesh>();
+        var meshes = new List<(Mesh, Mesh)>();
         var remap = new int[(ChunkCells + 1) * (ChunkCells + 1)];
         var verts = new List<Vec3>();
         var normals = new List<Vec3>();
@@ -28,8 +38,6 @@ public static class TerrainMeshes
         for (int cz = 0; cz < cells; cz += ChunkCells)
             for (int cx = 0; cx < cells; cx += ChunkCells)
             {
-                Array.Fill(remap, -1);
-                verts.Clear(); normals.Clear(); cols.Clear(); tris.Clear();
                 int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
                 int V(int lx, int lz)
                 {
@@ -43,24 +51,36 @@ public static class TerrainMeshes
                     cols.Add(Color32.From(GroundColor(g, noise, ix, iz, n)));
                     return remap[k];
                 }
+                GridCell Use(int lx, int lz)
+                {
+                    int ix = cx + lx, iz = cz + lz;
+                    if (Covered(covered, g.X(ix), g.Z(iz), g.X(ix + 1), g.Z(iz + 1))) return GridCell.Hole;
+                    float top = MathF.Max(MathF.Max(g[ix, iz], g[ix + 1, iz]), MathF.Max(g[ix, iz + 1], g[ix + 1, iz + 1]));
+                    return top < HiddenBelow ? GridCell.Optional : GridCell.Drawn;
+                }
+                Mesh Take(string name)
+                {
+                    var m = new Mesh(name) { Vertices = [.. verts], Normals = [.. normals], Colors = [.. cols], Triangles = [.. tris] };
+                    Array.Fill(remap, -1);
+                    verts.Clear(); normals.Clear(); cols.Clear(); tris.Clear();
+                    return m;
+                }
+
+                Array.Fill(remap, -1);
                 for (int lz = 0; lz < nz; lz++)
                     for (int lx = 0; lx < nx; lx++)
                     {
-                        int ix = cx + lx, iz = cz + lz;
-                        float top = MathF.Max(MathF.Max(g[ix, iz], g[ix + 1, iz]), MathF.Max(g[ix, iz + 1], g[ix + 1, iz + 1]));
-                        if (top < HiddenBelow || Covered(covered, g.X(ix), g.Z(iz), g.X(ix + 1), g.Z(iz + 1))) continue;
+                        if (Use(lx, lz) != GridCell.Drawn) continue;
                         int a = V(lx, lz), b = V(lx, lz + 1), c = V(lx + 1, lz), d = V(lx + 1, lz + 1);
                         tris.Add(a); tris.Add(b); tris.Add(c);
                         tris.Add(c); tris.Add(b); tris.Add(d);
                     }
                 if (tris.Count == 0) continue;
-                meshes.Add(new Mesh($"Terrain {cx / ChunkCells}-{cz / ChunkCells}")
-                {
-                    Vertices = [.. verts],
-                    Normals = [.. normals],
-                    Colors = [.. cols],
-                    Triangles = [.. tris],
-                });
+                var near = Take($"Terrain {cx / ChunkCells}-{cz / ChunkCells}");
+
+                foreach (int p in GridSimplifier.Triangles(nx, nz, (lx, lz) => g[cx + lx, cz + lz], FarTolerance, FarMaxCells, Use))
+                    tris.Add(V(p % (nx + 1), p / (nx + 1)));
+                meshes.Add((near, Take($"{near.Name} (far)")));
             }
         return meshes;
     }
