@@ -327,7 +327,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     void DrawMeshRenderer(RenderView v, MeshRenderer r)
     {
-        var mesh = r.MeshFor(viewEye);
+        var mesh = r.MeshFor(viewEye, v.Camera.LodDistanceScale);
         if (mesh == null) return;
         var m = r.DrawMaterial;
         var gpu = GpuMeshFor(mesh, !m.Transparent);

@@ -29,6 +29,10 @@ public sealed partial class Camera : Behaviour
 
     public float Near { get; set; } = 0.3f;
     public float Far { get; set; } = 1000f;
+
+    /// <summary>Distances count this many times over when a renderer picks its far stand-in: a camera drawing
+    /// into a small texture (a mirror, a map) sees less detail, so it takes the cheaper meshes sooner.</summary>
+    public float LodDistanceScale { get; set; } = 1f;
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view's height in metres, when orthographic.</summary>
@@ -90,6 +94,7 @@ public sealed partial class Camera : Behaviour
     public void CopyFrom(Camera other)
     {
         FieldOfView = other.FieldOfView; Near = other.Near; Far = other.Far; Orthographic = other.Orthographic;
+        LodDistanceScale = other.LodDistanceScale;
         OrthographicSize = other.OrthographicSize; Depth = other.Depth; Clear = other.Clear; Background = other.Background;
         CullingMask = other.CullingMask; Target = other.Target; Viewport = other.Viewport; aspect = other.aspect;
         worldToCamera = other.worldToCamera; projection = other.projection; DepthTextureEnabled = other.DepthTextureEnabled;

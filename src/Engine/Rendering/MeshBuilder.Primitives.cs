@@ -157,9 +157,11 @@ public sealed partial class MeshBuilder
 
     /// <summary>A terrain grid centred on the origin: <paramref name="height"/>(i, j) gives the height of grid
     /// point i along x (0..resX) and j along z (0..resZ). Vertex colours come from <paramref name="colorAt"/>
-    /// (height, normal) when given.</summary>
+    /// (height, normal) when given. With a <paramref name="tolerance"/>, rectangles of up to
+    /// <paramref name="maxCells"/> cells that stay that close to the grid are drawn with fewer triangles (see
+    /// <see cref="GridSimplifier"/>): the grid's border keeps every point, so simplified pieces meet any other.</summary>
     public MeshBuilder AddHeightField(Func<int, int, float> height, float width, float length, int resX, int resZ,
-        float uvTiling = 1f, Func<float, Vec3, ColorRGBA>? colorAt = null)
+        float uvTiling = 1f, Func<float, Vec3, ColorRGBA>? colorAt = null, float tolerance = 0f, int maxCells = 1)
     {
         resX = Math.Max(1, resX);
         resZ = Math.Max(1, resZ);
@@ -167,10 +169,19 @@ public sealed partial class MeshBuilder
         var h = new float[resX + 1, resZ + 1];
         for (int i = 0; i <= resX; i++)
             for (int j = 0; j <= resZ; j++) h[i, j] = height(i, j);
-        int start = positions.Count;
+        int row = resX + 1;
+        var grid = tolerance > 0f || maxCells > 1 ? GridSimplifier.Triangles(resX, resZ, (i, j) => h[i, j], tolerance, maxCells) : null;
+        var index = new int[row * (resZ + 1)];
+        Array.Fill(index, -1);
+        if (grid != null)
+        {
+            foreach (int p in grid) index[p] = 0;
+        }
+        else Array.Fill(index, 0);
         for (int j = 0; j <= resZ; j++)
             for (int i = 0; i <= resX; i++)
             {
+                if (index[j * row + i] < 0) continue;
                 float hl = h[Math.Max(i - 1, 0), j], hr = h[Math.Min(i + 1, resX), j];
                 float hd = h[i, Math.Max(j - 1, 0)], hu = h[i, Math.Min(j + 1, resZ)];
                 float sx = (hr - hl) / (dx * ((i > 0 ? 1 : 0) + (i < resX ? 1 : 0)));
@@ -178,15 +189,18 @@ public sealed partial class MeshBuilder
                 var n = new Vec3(-sx, 1f, -sz).Normalized;
                 var p = new Vec3(-width * 0.5f + i * dx, h[i, j], -length * 0.5f + j * dz);
                 var uv = new Vec2((float)i / resX * uvTiling, (float)j / resZ * uvTiling);
-                if (colorAt != null) VertexColored(p, n, uv, Color32.From(colorAt(h[i, j], n) * Color));
-                else Vertex(p, n, uv);
+                index[j * row + i] = colorAt != null ? VertexColored(p, n, uv, Color32.From(colorAt(h[i, j], n) * Color)) : Vertex(p, n, uv);
             }
-        int row = resX + 1;
+        if (grid != null)
+        {
+            for (int t = 0; t + 2 < grid.Count; t += 3) Triangle(index[grid[t]], index[grid[t + 1]], index[grid[t + 2]]);
+            return this;
+        }
         for (int j = 0; j < resZ; j++)
             for (int i = 0; i < resX; i++)
             {
-                int p0 = start + j * row + i;
-                Quad(p0, p0 + row, p0 + row + 1, p0 + 1);
+                int p0 = j * row + i;
+                Quad(index[p0], index[p0 + row], index[p0 + row + 1], index[p0 + 1]);
             }
         return this;
     }

@@ -21,13 +21,14 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Distance from the eye to the nearest point of the renderer's bounds beyond which it draws <see cref="FarMesh"/>.</summary>
     public float FarDistance { get; set; }
 
-    /// <summary>The mesh a camera at <paramref name="eye"/> draws.</summary>
-    public Mesh? MeshFor(Vec3 eye)
+    /// <summary>The mesh a camera at <paramref name="eye"/> draws; its <see cref="Camera.LodDistanceScale"/>
+    /// goes in <paramref name="distanceScale"/>.</summary>
+    public Mesh? MeshFor(Vec3 eye, float distanceScale = 1f)
     {
         var near = Mesh;
         if (FarMesh == null || near == null) return near;
         var b = WorldBounds;
-        return (b.ClosestPoint(eye) - eye).SqrLength > FarDistance * FarDistance ? FarMesh : near;
+        return (b.ClosestPoint(eye) - eye).SqrLength * distanceScale * distanceScale > FarDistance * FarDistance ? FarMesh : near;
     }
 
     protected internal override void CopySettingsFrom(Renderer source, IReadOnlyDictionary<object, object> map)

@@ -71,7 +71,11 @@ public static class SandboxSceneBuilder
         return hills * hills * (14f * MathX.Perlin(x * 0.035f + 3.1f, z * 0.035f + 7.7f) + 4f) - 0.02f;
     }
 
-    /// <summary>The terrain in tiles, so each camera draws only the tiles in its view.</summary>
+    /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.</summary>
+    const float NearTolerance = 0.12f, FarTolerance = 0.3f, FarDistance = 60f;
+
+    /// <summary>The terrain in tiles, so each camera draws only the tiles in its view; flat ground and gentle
+    /// slopes take few triangles, and far tiles fewer still.</summary>
     static void Ground()
     {
         const float size = 200f;
@@ -82,10 +86,13 @@ public static class SandboxSceneBuilder
             for (int tz = 0; tz < tiles; tz++)
             {
                 var centre = new Vec3(-size / 2 + (tx + 0.5f) * tile, 0, -size / 2 + (tz + 0.5f) * tile);
-                var mesh = new MeshBuilder().AddHeightField(
-                    (i, j) => GroundHeight(centre.X - tile / 2 + i * step, centre.Z - tile / 2 + j * step), tile, tile, cells, cells,
-                    uvTiling: 8f, colorAt: GroundColor).Build($"Ground {tx},{tz}");
-                Solid($"Ground {tx},{tz}", mesh, mat, centre);
+                float Height(int i, int j) => GroundHeight(centre.X - tile / 2 + i * step, centre.Z - tile / 2 + j * step);
+                var mesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
+                    tolerance: NearTolerance, maxCells: cells / 2).Build($"Ground {tx},{tz}");
+                var r = Solid($"Ground {tx},{tz}", mesh, mat, centre);
+                r.FarMesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
+                    tolerance: FarTolerance, maxCells: cells).Build($"Ground {tx},{tz} (far)");
+                r.FarDistance = FarDistance;
             }
     }
 
@@ -121,12 +128,34 @@ public static class SandboxSceneBuilder
             float x = -12f + i * 4.4f;
             pedestals.AddMesh(pedestal, Mat4.Translate(new Vec3(x, 0.25f, 0)));
             var r = Solid(name, mesh, Material.Lit(color, name), new Vec3(x, 2f, 0));
+            r.FarMesh = FarPrimitive(name);
+            r.FarDistance = PrimitiveFarDistance;
             if (name is "Disc" or "Plane") r.Transform.Rotation = Quat.Euler(-60, 0, 0);
             if (name == "Torus") r.Transform.Rotation = Quat.Euler(70, 0, 0);
             if (name is "Torus" or "Box" or "Disc") r.Object.Add<SandboxSpinner>().DegreesPerSecond = 40f + 10f * i;
         }
-        Solid("Pedestals", pedestals.Build("Pedestals"), stone, Vec3.Zero);
+        var farPedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 12).Build("Pedestal (far)");
+        var farPedestals = new MeshBuilder();
+        for (int i = 0; i < shapes.Length; i++) farPedestals.AddMesh(farPedestal, Mat4.Translate(new Vec3(-12f + i * 4.4f, 0.25f, 0)));
+        var all = Solid("Pedestals", pedestals.Build("Pedestals"), stone, Vec3.Zero);
+        all.FarMesh = farPedestals.Build("Pedestals (far)");
+        all.FarDistance = PrimitiveFarDistance;
     }
+
+    /// <summary>Beyond this the round shapes take half their segments: only the mirror's camera, which counts
+    /// distances over, sees them from so far.</summary>
+    const float PrimitiveFarDistance = 70f;
+
+    static Mesh? FarPrimitive(string name) => name switch
+    {
+        "Cylinder" => new MeshBuilder().AddCylinder(1f, 2.4f, 10).Build("Cylinder (far)"),
+        "Cone" => new MeshBuilder().AddCone(1.1f, 2.6f, 10).Build("Cone (far)"),
+        "Sphere" => new MeshBuilder().AddSphere(1.2f, 8, 12).Build("Sphere (far)"),
+        "Capsule" => new MeshBuilder().AddCapsule(0.8f, 2.8f, 6, 10).Build("Capsule (far)"),
+        "Torus" => new MeshBuilder().AddTorus(1.1f, 0.4f, 14, 6).Build("Torus (far)"),
+        "Disc" => new MeshBuilder().AddDisc(1.3f, 14, doubleSided: true).Build("Disc (far)"),
+        _ => null,
+    };
 
     /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town.</summary>
     static void City()
@@ -178,8 +207,10 @@ public static class SandboxSceneBuilder
         water.EndSizeScale = 1.6f;
         water.StartColor = new ColorRGBA(0.75f, 0.88f, 1f, 0.9f);
         water.EndColor = new ColorRGBA(0.85f, 0.92f, 1f, 0f);
-        Solid("Basin", new MeshBuilder().AddTorus(3f, 0.35f, 32, 10).Build("Basin"), Material.Lit(new ColorRGBA(0.8f, 0.78f, 0.74f, 1f)),
+        var basin = Solid("Basin", new MeshBuilder().AddTorus(3f, 0.35f, 32, 10).Build("Basin"), Material.Lit(new ColorRGBA(0.8f, 0.78f, 0.74f, 1f)),
             new Vec3(-9, 0.3f, 16));
+        basin.FarMesh = new MeshBuilder().AddTorus(3f, 0.35f, 16, 6).Build("Basin (far)");
+        basin.FarDistance = PrimitiveFarDistance;
 
         var fire = new SceneObject("Sparks");
         fire.Transform.Position = new Vec3(15, 0.5f, 16);
@@ -238,6 +269,8 @@ public static class SandboxSceneBuilder
         cam.Target = rt;
         cam.FieldOfView = 50f;
         cam.Far = 110f;
+        // its picture shows at a fraction of the screen's size
+        cam.LodDistanceScale = 2.5f;
         cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer);
         cam.Enabled = false;
 

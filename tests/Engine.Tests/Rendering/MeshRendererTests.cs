@@ -29,6 +29,9 @@ public class MeshRendererTests
         r.FarMesh = farMesh;
         r.FarDistance = 50f;
         Assert.Same(far ? farMesh : near, r.MeshFor(new Vec3(eyeX, 0, 0)));
+        // a camera that counts distances twice over switches at half the distance from the box
+        float half = eyeX > 105 ? 105 + (eyeX - 105) / 2 : eyeX < 95 ? 95 - (95 - eyeX) / 2 : eyeX;
+        Assert.Same(far ? farMesh : near, r.MeshFor(new Vec3(half, 0, 0), 2f));
         var clone = SceneObject.Instantiate(o);
         Assert.Same(farMesh, clone.Get<MeshRenderer>()!.FarMesh);
         Assert.Equal(50f, clone.Get<MeshRenderer>()!.FarDistance);
