@@ -108,6 +108,9 @@ public static class IslandBuilder
                 var mesh = RoadMeshes.Piece(road, from, to);
                 var piece = Child(roads, mesh.Name);
                 Draw(piece, mesh, lit);
+                var r = piece.Get<MeshRenderer>()!;
+                r.FarMesh = RoadMeshes.Piece(road, from, to, far: true);
+                r.FarDistance = RoadMeshes.FarDistance;
                 var (v, t) = RoadMeshes.Collider(road, from, to);
                 piece.Add<MeshCollider>().SetMesh(v, t);
             }

@@ -35,12 +35,20 @@ public static class RoadMeshes
         return rows;
     }
 
-    public static Mesh Piece(RoadPath road, int from, int to)
+    /// <summary>Distance beyond which a piece draws its stand-in: the painted lines are under half a pixel wide there.</summary>
+    public const float FarDistance = 300f;
+
+    /// <summary>The strips of the stand-in: the carriageway as one, without its lines.</summary>
+    static readonly (float From, float To, bool Line)[] FarStrips = [(-6f, 6f, false)];
+
+    /// <summary>A piece of road; <paramref name="far"/> gives its stand-in for far cameras, on the same rows: no
+    /// painted lines, and only the tops of the kerbs (their 15 cm inner faces are too thin to see).</summary>
+    public static Mesh Piece(RoadPath road, int from, int to, bool far = false)
     {
         var b = new MeshBuilder();
         float half = road.Width * 0.5f;
         var rows = Rows(from, to);
-        foreach (var strip in Strips)
+        foreach (var strip in far ? FarStrips : Strips)
         {
             int start = b.VertexCount;
             b.Color = strip.Line ? WorldPalette.LineWhite : WorldPalette.Asphalt;
@@ -58,7 +66,7 @@ public static class RoadMeshes
             }
         }
         // the centre line on the same rows: an 8 m dash in every third row gap, asphalt between
-        for (int q = 0; q + 1 < rows.Count; q++)
+        for (int q = 0; !far && q + 1 < rows.Count; q++)
         {
             int i = rows[q] % road.Count, j = rows[q + 1] % road.Count;
             long row = (long)MathF.Round(road.DistanceAt(i) / (2f * WorldLayout.RoadSampleSpacing));
@@ -67,13 +75,13 @@ public static class RoadMeshes
             MeshKit.Quad(b, road[i] - road.Right(i) * 0.08f, road[j] - road.Right(j) * 0.08f,
                 road[j] + road.Right(j) * 0.08f, road[i] + road.Right(i) * 0.08f, SurfaceNormal(road, i), c);
         }
-        if (road.HasKerbs) AddKerbs(b, road, rows);
-        return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}");
+        if (road.HasKerbs) AddKerbs(b, road, rows, far ? 1 : 0);
+        return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}{(far ? " (far)" : "")}");
     }
 
     /// <summary>Kerbs as strips along the rows (inner face and top; the ground outside meets the top), broken where
     /// the kerb opens.</summary>
-    static void AddKerbs(MeshBuilder b, RoadPath road, List<int> rows)
+    static void AddKerbs(MeshBuilder b, RoadPath road, List<int> rows, int firstFace)
     {
         float half = road.Width * 0.5f, w = WorldLayout.KerbWidth, h = WorldLayout.KerbHeight;
         for (int side = -1; side <= 1; side += 2)
@@ -88,7 +96,7 @@ public static class RoadMeshes
                 int a = previous >= 0 ? previous : KerbRow(b, road, k0 % road.Count, side, half, w, h);
                 int c = KerbRow(b, road, k1 % road.Count, side, half, w, h);
                 // rows hold 4 vertices: inner face (bottom, top), top (inner, outer)
-                for (int f = 0; f < 2; f++)
+                for (int f = firstFace; f < 2; f++)
                 {
                     int a0 = a + 2 * f, c0 = c + 2 * f;
                     if (side > 0) b.Quad(a0, c0, c0 + 1, a0 + 1);
