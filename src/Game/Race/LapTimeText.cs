@@ -36,8 +36,17 @@ public sealed class LapTimeText
     public static int Format(float seconds, Span<char> into)
     {
         int h = Math.Max(0, (int)MathF.Floor(seconds * 100f));
-        int m = h / 6000, s = h / 100 % 60, c = h % 100;
-        into.TryWrite(CultureInfo.InvariantCulture, $"{m:00}:{s:00}:{c:00}", out int n);
+        // part by part: an interpolated write boxes each number until the code is optimised
+        int n = Two(h / 6000, into);
+        into[n++] = ':';
+        n += Two(h / 100 % 60, into[n..]);
+        into[n++] = ':';
+        return n + Two(h % 100, into[n..]);
+    }
+
+    static int Two(int v, Span<char> into)
+    {
+        v.TryFormat(into, out int n, "00", CultureInfo.InvariantCulture);
         return n;
     }
 }

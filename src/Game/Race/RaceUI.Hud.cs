@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Engine.UI;
@@ -79,14 +80,36 @@ public sealed partial class RaceUI
         RaceText.Set(ui.previousLapTime, lastText.Of("Last ", p.prevLapTime.Length > 0 ? p.prevLapTime : NoTime));
     }
 
-    readonly char[] clock = new char[32];
+    readonly char[] chars = new char[64];
+    readonly ComposedText multiplierText = new();
+    string? bestTimeKey;
+
+    /// <summary>prefix + points (as <see cref="RaceFormat.N0"/> writes them) + " Pts" in the widget's own
+    /// characters: the points run up every frame of a drift.</summary>
+    void SetPoints(Text? text, string prefix, float points)
+    {
+        if (text == null) return;
+        Span<char> s = chars;
+        prefix.CopyTo(s);
+        if (!points.TryFormat(s[prefix.Length..], out int n, "N0", CultureInfo.InvariantCulture) ||
+            prefix.Length + n + Pts.Length > s.Length)
+        {
+            RaceText.Set(text, prefix + RaceFormat.N0(points) + Pts);
+            return;
+        }
+        n += prefix.Length;
+        Pts.CopyTo(s[n..]);
+        text.SetChars(s[..(n + Pts.Length)]);
+    }
+
+    const string Pts = " Pts";
 
     /// <summary>prefix + the time (as <see cref="LapTimeText"/> shows it) in the widget's own characters: a running
     /// clock changes every frame.</summary>
     void SetClock(Text? text, string prefix, float seconds)
     {
         if (text == null) return;
-        Span<char> s = clock;
+        Span<char> s = chars;
         prefix.CopyTo(s);
         int n = prefix.Length + LapTimeText.Format(seconds, s[prefix.Length..]);
         text.SetChars(s[..n]);
@@ -99,14 +122,15 @@ public sealed partial class RaceUI
         float total = RaceVehicles.DriftPoints(p.Object);
         float current = RaceVehicles.CurrentDriftPoints(p.Object);
         int multiplier = RaceVehicles.DriftMultiplier(p.Object);
-        RaceText.Set(d.totalDriftPoints, RaceFormat.N0(total) + " Pts");
-        RaceText.Set(d.currentDriftPoints, current > 0f ? "+ " + RaceFormat.N0(current) + " Pts" : "");
-        RaceText.Set(d.driftMultiplier, multiplier >= 2 ? "x " + RaceText.Dec(multiplier) : "");
+        SetPoints(d.totalDriftPoints, "", total);
+        if (current > 0f) SetPoints(d.currentDriftPoints, "+ ", current);
+        else RaceText.Set(d.currentDriftPoints, "");
+        RaceText.Set(d.driftMultiplier, multiplier >= 2 ? multiplierText.Of("x ", RaceText.Dec(multiplier)) : "");
         RaceText.Set(racingUI.rank, "");
         RaceText.Set(racingUI.lap, lapText.Of("Lap ", p.lap, "/", race.totalLaps));
         LapTimes(p);
-        string key = Keys.BestTime(Scenes.Active.Name);
-        RaceText.Set(racingUI.bestLapTime, Prefs.HasKey(key) ? "Best " + Prefs.GetString(key) : "Best " + NoTime);
+        string key = bestTimeKey ??= Keys.BestTime(Scenes.Active.Name);
+        RaceText.Set(racingUI.bestLapTime, bestText.Of("Best ", Prefs.HasKey(key) ? Prefs.GetString(key) : NoTime));
     }
 
     void StartingGridRows()
