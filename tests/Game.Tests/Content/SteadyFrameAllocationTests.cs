@@ -11,8 +11,8 @@ using Roam.Game.Race;
 namespace Roam.Game.Tests.Content;
 
 /// <summary>A steady frame of free roam and of a race allocates nothing: garbage made every frame turns into
-/// collector pauses a player sees as stutter. Measured on this thread only, after the world has warmed up, and
-/// alone: the race's managers are found through statics that a race of a test running beside it takes over.</summary>
+/// collector pauses a player sees as stutter. Measured frame by frame on this thread, after the world has warmed
+/// up, and alone: the car package's settings are global, and a test beside it may change how the cars drive.</summary>
 [Collection(Name)]
 public sealed class SteadyFrameAllocationTests
 {
