@@ -24,9 +24,10 @@ public static class GridSimplifier
     /// <summary>Triangles over a grid of <paramref name="cellsX"/> x <paramref name="cellsZ"/> cells, as indices of
     /// grid points (z * (cellsX + 1) + x), wound like the full grid's cells: (x, z), (x, z + 1), (x + 1, z). No
     /// grid point is further than <paramref name="tolerance"/> above or below the surface, and no rectangle is
-    /// wider than <paramref name="maxCells"/> cells.</summary>
+    /// wider than <paramref name="maxCells"/> cells. A grid that meets nothing along its border can let its border
+    /// go as coarse as its inside (<paramref name="keepBorder"/> false).</summary>
     public static List<int> Triangles(int cellsX, int cellsZ, Func<int, int, float> height, float tolerance, int maxCells,
-        Func<int, int, GridCell>? cell = null)
+        Func<int, int, GridCell>? cell = null, bool keepBorder = true)
     {
         int row = cellsX + 1;
         var h = new float[row * (cellsZ + 1)];
@@ -57,8 +58,11 @@ public static class GridSimplifier
         {
             changed = false;
             Array.Clear(used);
-            for (int x = 0; x <= cellsX; x++) used[x] = used[cellsZ * row + x] = true;
-            for (int z = 0; z <= cellsZ; z++) used[z * row] = used[z * row + cellsX] = true;
+            if (keepBorder)
+            {
+                for (int x = 0; x <= cellsX; x++) used[x] = used[cellsZ * row + x] = true;
+                for (int z = 0; z <= cellsZ; z++) used[z * row] = used[z * row + cellsX] = true;
+            }
             foreach (var b in leaves)
             {
                 used[b.Z * row + b.X] = used[b.Z * row + b.X + b.W] = true;

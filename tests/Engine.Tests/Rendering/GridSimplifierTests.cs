@@ -123,6 +123,13 @@ public class GridSimplifierTests
     }
 
     [Fact]
+    public void Triangles_BorderNotKept_FlatGridIsTwoTriangles()
+    {
+        var tris = GridSimplifier.Triangles(N, N, Flat, 0.01f, 64, keepBorder: false);
+        Assert.Equal([0, N * (N + 1), N, N, N * (N + 1), N * (N + 1) + N], tris);
+    }
+
+    [Fact]
     public void Triangles_ZeroTolerance_NoFewerThanTheGridWhereItBends()
     {
         // a ridge every other point leaves nothing to merge

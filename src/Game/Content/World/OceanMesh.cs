@@ -9,12 +9,20 @@ public static class OceanMesh
 {
     public const float TextureTile = 40f;
 
+    /// <summary>How far the shallow-to-deep blend may stray where cells merge (a few colour levels).</summary>
+    const float ShadeTolerance = 0.03f;
+
+    /// <summary>Widest merged cell, in grid cells: fog is worked out per vertex, so cells stay a few hundred metres
+    /// across near the island.</summary>
+    const int MaxMergedCells = 3;
+
     public static Mesh Build(TerrainGrid terrain)
     {
         var coords = Coordinates();
         int n = coords.Count;
         var verts = new Vec3[n * n];
         var cols = new Color32[n * n];
+        var shade = new float[n * n];
         var uv = new Vec2[n * n];
         var normals = new Vec3[n * n];
         for (int j = 0; j < n; j++)
@@ -27,18 +35,13 @@ public static class OceanMesh
                 uv[k] = new Vec2(x / TextureTile, z / TextureTile);
                 float depth = terrain.Contains(x, z) ? -terrain.Sample(x, z) : -WorldLayout.SeabedDepth;
                 float t = IslandShape.SmoothStep(0.5f, 14f, depth);
+                shade[k] = t;
                 cols[k] = Color32.From(ColorRGBA.Lerp(WorldPalette.SeaShallow, WorldPalette.SeaDeep, t));
             }
-        // no sea under dry land: the island's ground would only be drawn over it again
-        var tris = new List<int>((n - 1) * (n - 1) * 6);
-        for (int j = 0; j < n - 1; j++)
-            for (int i = 0; i < n - 1; i++)
-            {
-                if (Dry(terrain, coords[i], coords[j], coords[i + 1], coords[j + 1])) continue;
-                int a = j * n + i, b = a + n, c = a + 1, d = b + 1;
-                tris.Add(a); tris.Add(b); tris.Add(c);
-                tris.Add(c); tris.Add(b); tris.Add(d);
-            }
+        // no sea under dry land: the island's ground would only be drawn over it again. The sea is flat, so only
+        // its colour needs the grid: where that stays even, larger cells draw the same picture
+        var tris = GridSimplifier.Triangles(n - 1, n - 1, (i, j) => shade[j * n + i], ShadeTolerance, MaxMergedCells,
+            (i, j) => Dry(terrain, coords[i], coords[j], coords[i + 1], coords[j + 1]) ? GridCell.Hole : GridCell.Drawn, keepBorder: false);
         // keep only the vertices the sea's cells use
         var remap = new int[verts.Length];
         Array.Fill(remap, -1);
