@@ -129,6 +129,9 @@ sealed class JitterWorld : IDisposable
 
     internal void RemoveFixed(FixedShapes set) => fixedGrid.Remove(set);
 
+    /// <summary>Puts every waiting fixed shape in now: a small world pays once instead of while it plays.</summary>
+    internal void LoadAllFixed() => fixedGrid.WakeSome(int.MaxValue);
+
     internal void OnWoken(JitterBody b, List<RigidBodyShape> shapes) => index.Woke(b, shapes);
 
     /// <summary>Wakes the fixed shapes each moving body may reach in this step (its bounds, widened by a margin

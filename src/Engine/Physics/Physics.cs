@@ -49,6 +49,9 @@ public static class Physics
         LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         W.RaycastAll(origin, direction, results, maxDistance, mask, triggers);
 
+    /// <inheritdoc cref="PhysicsWorld.LoadAllFixedShapes"/>
+    public static void LoadAllFixedShapes() => W.LoadAllFixedShapes();
+
     public static bool GetLayerCollision(int a, int b) => W.GetLayerCollision(a, b);
 
     /// <summary>Lets objects on two layers collide or pass through each other (triggers included).</summary>

@@ -130,6 +130,14 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
 
     internal void MarkDirty() => dirty = true;
 
+    /// <summary>Puts every fixed collider's shapes into the physics engine now instead of as bodies and rays first
+    /// come near them, so none arrives (and allocates) later in play.</summary>
+    public void LoadAllFixedShapes()
+    {
+        Flush();
+        backend.LoadAllFixed();
+    }
+
     /// <summary>A transform changed parent: the colliders below it may now belong to another body.</summary>
     internal void OnHierarchyChanged(Transform t)
     {

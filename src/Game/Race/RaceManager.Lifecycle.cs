@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Race;
@@ -14,6 +15,8 @@ public sealed partial class RaceManager
     public IEnumerator Countdown(float delay)
     {
         SwitchRaceState(RaceState.Racing);
+        // a track is small: all of its ground goes in before the start, so nothing arrives while racing
+        Physics.LoadAllFixedShapes();
         RaceVehicles.MusicBeforeCountdown();
         yield return Wait.Seconds(delay);
 

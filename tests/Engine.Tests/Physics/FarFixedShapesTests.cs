@@ -137,6 +137,27 @@ public class FarFixedShapesTests
     }
 
     [Fact]
+    public void LoadAllFixedShapes_ThenGlidingOverFarGround_AllocatesNothingFromTheNextSteps()
+    {
+        using var rig = new PhysicsRig();
+        WideTerrain();
+        var ball = rig.Ball(new Vec3(20f, 8f, 500f));
+        ball.UseGravity = false;
+        rig.Steps(1);
+        PhysicsApi.LoadAllFixedShapes();
+        // the bodies' one renewal after the load
+        rig.Steps(2);
+        ball.Velocity = new Vec3(30f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.True(PhysicsApi.Raycast(ball.Position + new Vec3(0f, 20f, 300f), Vec3.Down, out _, 60f));
+            rig.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void FixedColliderMovedOrRemoved_BeforeAnythingCameNear_RaysFollowIt()
     {
         using var rig = new PhysicsRig();
