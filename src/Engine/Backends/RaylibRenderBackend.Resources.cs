@@ -96,6 +96,7 @@ public sealed unsafe partial class RaylibRenderBackend
         if (renderer is not MeshRenderer { Mesh: { } mesh } r) return;
         GpuMeshFor(mesh, !r.DrawMaterial.Transparent);
         if (r.FarMesh != null) GpuMeshFor(r.FarMesh, !r.DrawMaterial.Transparent);
+        if (r.FarthestMesh != null) GpuMeshFor(r.FarthestMesh, !r.DrawMaterial.Transparent);
         if (r.DrawMaterial.MainTexture is Texture2D tex) TextureFor(tex);
     }
 

@@ -21,6 +21,11 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Distance from the eye to the nearest point of the renderer's bounds beyond which it draws <see cref="FarMesh"/>.</summary>
     public float FarDistance { get; set; }
 
+    /// <summary>A still cheaper stand-in beyond <see cref="FarthestDistance"/> (used only with a <see cref="FarMesh"/>).</summary>
+    public Mesh? FarthestMesh { get; set; }
+
+    public float FarthestDistance { get; set; }
+
     /// <summary>The mesh a camera at <paramref name="eye"/> draws; its <see cref="Camera.LodDistanceScale"/>
     /// goes in <paramref name="distanceScale"/>.</summary>
     public Mesh? MeshFor(Vec3 eye, float distanceScale = 1f)
@@ -28,7 +33,9 @@ public sealed class MeshRenderer : Renderer
         var near = Mesh;
         if (FarMesh == null || near == null) return near;
         var b = WorldBounds;
-        return (b.ClosestPoint(eye) - eye).SqrLength * distanceScale * distanceScale > FarDistance * FarDistance ? FarMesh : near;
+        float d2 = (b.ClosestPoint(eye) - eye).SqrLength * distanceScale * distanceScale;
+        if (d2 <= FarDistance * FarDistance) return near;
+        return FarthestMesh != null && d2 > FarthestDistance * FarthestDistance ? FarthestMesh : FarMesh;
     }
 
     protected internal override void CopySettingsFrom(Renderer source, IReadOnlyDictionary<object, object> map)
@@ -36,6 +43,8 @@ public sealed class MeshRenderer : Renderer
         var s = (MeshRenderer)source;
         FarMesh = s.FarMesh;
         FarDistance = s.FarDistance;
+        FarthestMesh = s.FarthestMesh;
+        FarthestDistance = s.FarthestDistance;
     }
 
     public override Bounds WorldBounds

@@ -32,8 +32,15 @@ public class MeshRendererTests
         // a camera that counts distances twice over switches at half the distance from the box
         float half = eyeX > 105 ? 105 + (eyeX - 105) / 2 : eyeX < 95 ? 95 - (95 - eyeX) / 2 : eyeX;
         Assert.Same(far ? farMesh : near, r.MeshFor(new Vec3(half, 0, 0), 2f));
+        var farthest = new MeshBuilder().AddBox(new Vec3(10, 10, 10)).Build("farthest");
+        r.FarthestMesh = farthest;
+        r.FarthestDistance = 60f;
+        // the farthest one only past its own distance; the far one between the two
+        Assert.Same(!far ? near : Math.Abs(eyeX - 100) - 5 > 60 ? farthest : farMesh, r.MeshFor(new Vec3(eyeX, 0, 0)));
         var clone = SceneObject.Instantiate(o);
         Assert.Same(farMesh, clone.Get<MeshRenderer>()!.FarMesh);
         Assert.Equal(50f, clone.Get<MeshRenderer>()!.FarDistance);
+        Assert.Same(farthest, clone.Get<MeshRenderer>()!.FarthestMesh);
+        Assert.Equal(60f, clone.Get<MeshRenderer>()!.FarthestDistance);
     }
 }

@@ -64,13 +64,15 @@ public static class IslandBuilder
     {
         var terrain = Child(world, WorldMarks.Terrain);
         var paved = PavedAreas(plan);
-        foreach (var (near, far) in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved))
+        foreach (var (near, far, farthest) in TerrainMeshes.Chunks(plan.Terrain, plan.Seed, paved))
         {
             var o = Child(terrain, near.Name);
             Draw(o, near, lit);
             var r = o.Get<MeshRenderer>()!;
             r.FarMesh = far;
             r.FarDistance = TerrainMeshes.FarDistance;
+            r.FarthestMesh = farthest;
+            r.FarthestDistance = TerrainMeshes.FarthestDistance;
         }
         foreach (var (name, v, t) in TerrainMeshes.Colliders(plan.Terrain, paved))
             Child(terrain, name).Add<MeshCollider>().SetMesh(v, t);

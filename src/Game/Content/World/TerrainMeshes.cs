@@ -20,16 +20,20 @@ public static class TerrainMeshes
     /// <summary>Widest rectangle of the stand-in, in cells.</summary>
     public const int FarMaxCells = 8;
 
+    /// <summary>Beyond this a chunk takes a coarser stand-in still, up to <see cref="FarthestTolerance"/> off
+    /// (again about a pixel and a half where it switches).</summary>
+    public const float FarthestDistance = 1400f, FarthestTolerance = 3.5f;
+
     /// <summary>The drawn ground, leaving out cells under the opaque sea and cells wholly under paving that is
     /// drawn over them (<paramref name="covered"/>: the town square, runway, apron, quay), so no pixel is shaded
-    /// twice there. Each chunk comes with a stand-in of fewer triangles for far cameras; it keeps every point of
-    /// the chunk's edge, so chunks drawn at either detail meet without a gap.</summary>
-    public static List<(Mesh Near, Mesh Far)> Chunks(TerrainGrid g, int seed, IReadOnlyList<Rect> covered)
+    /// twice there. Each chunk comes with two stand-ins of fewer triangles for far cameras; they keep every point
+    /// of the chunk's edge, so chunks drawn at either detail meet without a gap.</summary>
+    public static List<(Mesh Near, Mesh Far, Mesh Farthest)> Chunks(TerrainGrid g, int seed, IReadOnlyList<Rect> covered)
     {
         var noise = new IslandNoise(seed * 7 + 23);
         int cells = g.Resolution - 1;
 
-        var meshes = new List<(Mesh, Mesh)>();
+        var meshes = new List<(Mesh, Mesh, Mesh)>();
         var remap = new int[(ChunkCells + 1) * (ChunkCells + 1)];
         var verts = new List<Vec3>();
         var normals = new List<Vec3>();
@@ -78,9 +82,13 @@ public static class TerrainMeshes
                 if (tris.Count == 0) continue;
                 var near = Take($"Terrain {cx / ChunkCells}-{cz / ChunkCells}");
 
-                foreach (int p in GridSimplifier.Triangles(nx, nz, (lx, lz) => g[cx + lx, cz + lz], FarTolerance, FarMaxCells, Use))
-                    tris.Add(V(p % (nx + 1), p / (nx + 1)));
-                meshes.Add((near, Take($"{near.Name} (far)")));
+                Mesh Simplified(float tolerance, string name)
+                {
+                    foreach (int p in GridSimplifier.Triangles(nx, nz, (lx, lz) => g[cx + lx, cz + lz], tolerance, FarMaxCells, Use))
+                        tris.Add(V(p % (nx + 1), p / (nx + 1)));
+                    return Take(name);
+                }
+                meshes.Add((near, Simplified(FarTolerance, $"{near.Name} (far)"), Simplified(FarthestTolerance, $"{near.Name} (farthest)")));
             }
         return meshes;
     }

@@ -22,8 +22,10 @@ public class TerrainMeshesTests
         var (g, paved) = Hills();
         var chunks = TerrainMeshes.Chunks(g, 5, [paved]);
         Assert.Equal(4, chunks.Count);
-        foreach (var (near, far) in chunks)
+        foreach (var (near, far, farthest) in chunks)
         {
+            Assert.True(farthest.TriangleCount <= far.TriangleCount);
+            Assert.Equal(EdgePoints(near), EdgePoints(farthest));
             Assert.True(far.TriangleCount < near.TriangleCount * 0.8f, $"{far.Name}: {far.TriangleCount} of {near.TriangleCount}");
             // the points on the chunk's edge are the ones its neighbours have there, at either detail
             Assert.Equal(EdgePoints(near), EdgePoints(far));
