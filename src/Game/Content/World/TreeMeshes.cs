@@ -72,15 +72,22 @@ public static class TreeMeshes
 
     const int FarSides = 4;
 
-    /// <summary>The wood as seen from afar: each crown a four-sided pyramid in its own colour, with no trunk and no
-    /// underside (4 triangles instead of 18), on the same spot, height and spread as the near tree.</summary>
-    public static Mesh FarPatch(TreePatch patch)
+    /// <summary>Past this distance a wood takes three-sided crowns: a crown is six pixels across or fewer there.</summary>
+    public const float FarthestDistance = 600f;
+
+    public const int FarthestSides = 3;
+
+    /// <summary>The wood as seen from afar: each crown a pyramid of <paramref name="sides"/> sides in its own colour,
+    /// with no trunk and no underside (a triangle a side instead of 18), on the same spot and height as the near
+    /// tree, and covering as much ground as the four-sided one, so a wood keeps its green at any detail.</summary>
+    public static Mesh FarPatch(TreePatch patch, int sides = FarSides)
     {
         int n = patch.Trees.Count;
-        var v = new Vec3[n * (FarSides + 1)];
+        var v = new Vec3[n * (sides + 1)];
         var nrm = new Vec3[v.Length];
         var col = new Color32[v.Length];
-        var tri = new int[n * FarSides * 3];
+        var tri = new int[n * sides * 3];
+        float spread = MathF.Sqrt(2f / (0.5f * sides * MathF.Sin(MathF.Tau / sides)));
         int vi = 0, ti = 0;
         foreach (var t in patch.Trees)
         {
@@ -91,20 +98,20 @@ public static class TreeMeshes
             float baseY = t.Height * TrunkShare;
             float slope = t.Radius / (t.Height - baseY);
             int ring = vi;
-            for (int k = 0; k < FarSides; k++)
+            for (int k = 0; k < sides; k++)
             {
-                float a = turn + k * MathF.Tau / FarSides;
+                float a = turn + k * MathF.Tau / sides;
                 var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
-                v[vi] = t.Position + d * t.Radius + new Vec3(0f, baseY, 0f);
+                v[vi] = t.Position + d * (t.Radius * spread) + new Vec3(0f, baseY, 0f);
                 nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
                 col[vi++] = crownColor;
             }
             int tip = vi;
             v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
-            for (int k = 0; k < FarSides; k++)
-                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % FarSides);
+            for (int k = 0; k < sides; k++)
+                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % sides);
         }
-        return new Mesh(patch.Name + " (far)") { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
+        return new Mesh(patch.Name + (sides == FarthestSides ? " (farthest)" : " (far)")) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
     }
 
     static void Tri(int[] tri, ref int i, int a, int b, int c)

@@ -29,6 +29,10 @@ public sealed class TreeMeshesTests(IslandPlanFixture fixture) : IClassFixture<I
             }
             // the crown colour at the tip is the near tree's
             Assert.Equal(near.Colors[14], far.Colors[4]);
+            var farthest = TreeMeshes.FarPatch(patch, TreeMeshes.FarthestSides);
+            Assert.Equal(patch.Trees.Count * 3, farthest.TriangleCount);
+            Assert.Equal(far.Bounds.Max.Y, farthest.Bounds.Max.Y, 3);
+            Assert.Equal(near.Colors[14], farthest.Colors[3]);
         }
     }
 }
