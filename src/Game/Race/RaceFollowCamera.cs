@@ -1,3 +1,5 @@
+using Roam.Engine.Core;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Race;
@@ -21,6 +23,28 @@ public sealed class RaceFollowCamera : Behaviour
     bool placed;
     float nextSearch;
 
+    // the distances above are a car's; a bus or a lorry pushes them out so the camera stays behind and over it
+    Transform? framed;
+    float reach, rise, look;
+
+    void Frame(Transform t)
+    {
+        framed = t;
+        var renderers = t.Object.GetAllInChildren<MeshRenderer>();
+        if (renderers.Count == 0)
+        {
+            (reach, rise, look) = (distance, height, lookHeight);
+            return;
+        }
+        Bounds b = renderers[0].WorldBounds;
+        for (int i = 1; i < renderers.Count; i++) b.Encapsulate(renderers[i].WorldBounds);
+        float halfLength = 0.5f * MathF.Max(b.Size.X, b.Size.Z);
+        float top = b.Max.Y - t.Position.Y;
+        reach = MathF.Max(distance, halfLength + 4.5f);
+        rise = MathF.Max(height, top + 1f);
+        look = MathF.Max(lookHeight, top * 0.6f);
+    }
+
     protected internal override void OnLateUpdate()
     {
         if (target == null || target.Object.IsDestroyed)
@@ -31,6 +55,7 @@ public sealed class RaceFollowCamera : Behaviour
             target = Find.WithTag("Player")?.Transform;
             if (target == null) return;
         }
+        if (framed != target) Frame(target);
         float dt = Time.UnscaledDeltaTime;
         var race = RaceManager.instance;
         Vec3 forward = target.Forward;
@@ -40,16 +65,16 @@ public sealed class RaceFollowCamera : Behaviour
         if (race != null && race._raceState == RaceManager.RaceState.Complete)
         {
             orbit += orbitSpeed * dt;
-            wanted = target.Position + Quat.AngleAxis(orbit, Vec3.Up) * (-forward * distance * 1.3f) + Vec3.Up * height * 1.4f;
+            wanted = target.Position + Quat.AngleAxis(orbit, Vec3.Up) * (-forward * reach * 1.3f) + Vec3.Up * rise * 1.4f;
         }
         else
         {
             orbit = 0f;
-            wanted = target.Position - forward * distance + Vec3.Up * height;
+            wanted = target.Position - forward * reach + Vec3.Up * rise;
         }
         Vec3 now = placed ? Vec3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
         placed = true;
         Transform.Position = now;
-        Transform.LookAt(target.Position + Vec3.Up * lookHeight);
+        Transform.LookAt(target.Position + Vec3.Up * look);
     }
 }
