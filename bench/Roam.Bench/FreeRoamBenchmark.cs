@@ -59,7 +59,8 @@ public sealed class FreeRoamBenchmark : IBenchmark
         if (car == null) return "free roam: car, failed: no player car in the scene";
         car.Controls = new Weave();
 
-        for (int i = 0; i < warm; i++) host.Step();
+        // the island's fixed shapes go into the physics world over its first seconds: the minute is measured after
+        for (int i = 0; i < warm || host.Seconds < 6.0; i++) host.Step();
         var times = new double[20000];
         int n = 0;
         double start = host.Seconds;
