@@ -42,24 +42,8 @@ public static class TreeMeshes
                 Tri(tri, ref ti, b0, b1 + 1, b1);
             }
 
-            float shade = 0.88f + 0.24f * Hash01(t.Position);
-            var c = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
-            var crownColor = Color32.From(new ColorRGBA(c.R, c.G, c.B, 1f));
-            float baseY = t.Height * TrunkShare;
-            float slope = t.Radius / (t.Height - baseY);
             int ring = vi;
-            for (int k = 0; k < CrownSides; k++)
-            {
-                float a = turn + k * MathF.Tau / CrownSides;
-                var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
-                v[vi] = t.Position + d * t.Radius + new Vec3(0f, baseY, 0f);
-                nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
-                col[vi++] = crownColor;
-            }
-            int tip = vi;
-            v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
-            for (int k = 0; k < CrownSides; k++)
-                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % CrownSides);
+            Crown(t, turn, CrownSides, 1f, v, nrm, col, tri, ref vi, ref ti);
             for (int k = 1; k < CrownSides - 1; k++)
                 Tri(tri, ref ti, ring, ring + k, ring + k + 1);
         }
@@ -90,28 +74,33 @@ public static class TreeMeshes
         float spread = MathF.Sqrt(2f / (0.5f * sides * MathF.Sin(MathF.Tau / sides)));
         int vi = 0, ti = 0;
         foreach (var t in patch.Trees)
-        {
-            float turn = Hash01(t.Position * 1.7f) * MathF.PI;
-            float shade = 0.88f + 0.24f * Hash01(t.Position);
-            var c = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
-            var crownColor = Color32.From(new ColorRGBA(c.R, c.G, c.B, 1f));
-            float baseY = t.Height * TrunkShare;
-            float slope = t.Radius / (t.Height - baseY);
-            int ring = vi;
-            for (int k = 0; k < sides; k++)
-            {
-                float a = turn + k * MathF.Tau / sides;
-                var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
-                v[vi] = t.Position + d * (t.Radius * spread) + new Vec3(0f, baseY, 0f);
-                nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
-                col[vi++] = crownColor;
-            }
-            int tip = vi;
-            v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
-            for (int k = 0; k < sides; k++)
-                Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % sides);
-        }
+            Crown(t, Hash01(t.Position * 1.7f) * MathF.PI, sides, spread, v, nrm, col, tri, ref vi, ref ti);
         return new Mesh(patch.Name + (sides == FarthestSides ? " (farthest)" : " (far)")) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
+    }
+
+    /// <summary>Writes a crown's ring of <paramref name="sides"/> corners (at <paramref name="spread"/> times the
+    /// tree's radius), its tip and its sloping faces, in the tree's own shade of green.</summary>
+    static void Crown(Tree t, float turn, int sides, float spread, Vec3[] v, Vec3[] nrm, Color32[] col, int[] tri,
+        ref int vi, ref int ti)
+    {
+        float shade = 0.88f + 0.24f * Hash01(t.Position);
+        var c = WorldPalette.Crowns[t.Variant % WorldPalette.Crowns.Length] * shade;
+        var crownColor = Color32.From(new ColorRGBA(c.R, c.G, c.B, 1f));
+        float baseY = t.Height * TrunkShare;
+        float slope = t.Radius / (t.Height - baseY);
+        int ring = vi;
+        for (int k = 0; k < sides; k++)
+        {
+            float a = turn + k * MathF.Tau / sides;
+            var d = new Vec3(MathF.Cos(a), 0f, MathF.Sin(a));
+            v[vi] = t.Position + d * (t.Radius * spread) + new Vec3(0f, baseY, 0f);
+            nrm[vi] = new Vec3(d.X, slope, d.Z).Normalized;
+            col[vi++] = crownColor;
+        }
+        int tip = vi;
+        v[vi] = t.Position + new Vec3(0f, t.Height, 0f); nrm[vi] = Vec3.Up; col[vi++] = crownColor;
+        for (int k = 0; k < sides; k++)
+            Tri(tri, ref ti, ring + k, tip, ring + (k + 1) % sides);
     }
 
     static void Tri(int[] tri, ref int i, int a, int b, int c)
