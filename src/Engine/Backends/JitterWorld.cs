@@ -23,6 +23,7 @@ sealed class JitterWorld : IDisposable
     readonly List<JitterBody> moving = new();
     readonly JitterRayIndex index = new();
     readonly JitterFixedGrid fixedGrid = new();
+    readonly JitterPairTable pairTable;
 
     /// <summary>Fixed shapes within this many metres of a moving body are in the world.</summary>
     const float WakeMargin = 3f;
@@ -57,6 +58,7 @@ sealed class JitterWorld : IDisposable
         world.DynamicTree.Filter = (a, b) => !(a is RigidBodyShape sa && b is RigidBodyShape sb &&
             sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static) && treeFilter(a, b);
         world.BroadPhaseFilter = new BroadFilter(this);
+        pairTable = new JitterPairTable(world.DynamicTree);
         onBeginCollide = OnBeginCollide;
         rayPre = proxy => proxy is IOwnedShape s && rayFilter!.Accept(s.Owner);
         // a ray that starts inside a shape reports lambda 0 and no normal: such shapes are not hit
@@ -211,8 +213,12 @@ sealed class JitterWorld : IDisposable
         triggerPairs.Clear();
         WakeNearMoving(dt);
         world.Step(dt, multiThread: false);
+        pairTable.Trim();
         FindKinematicTriggers();
     }
+
+    /// <summary>Slots of the broad phase's pair table, and the candidate pairs it holds.</summary>
+    internal (int Slots, int Pairs) PairTable => pairTable.Size;
 
     // Materials mix per shape pair: the mean of both frictions and of both bouncinesses.
     void OnBeginCollide(Arbiter arbiter)

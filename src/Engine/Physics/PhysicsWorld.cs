@@ -71,6 +71,9 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
         return a.IsTrigger || b.IsTrigger ? PairKind.Trigger : PairKind.Collide;
     }
 
+    /// <summary>Slots of the broad phase's pair table, and the candidate pairs it holds (for tests).</summary>
+    internal (int Slots, int Pairs) PairTable => backend.PairTable;
+
     /// <summary>Number of bodies and of colliders in the world (after pending changes).</summary>
     public int BodyCount
     {
