@@ -4,6 +4,7 @@ using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game;
 using Roam.Game.Content;
+using Roam.Game.Content.World;
 using Roam.Game.Flow;
 using Roam.Game.Garage;
 using Roam.Game.Platform;
@@ -11,24 +12,18 @@ using Roam.Game.Platform;
 namespace Roam.Bench;
 
 /// <summary>A minute of scripted driving in the free-roam world "95", in a 1280x720 window on the display it is
-/// given: the sports car weaves along at full throttle. Reports the median and 99th-percentile frame time of the
-/// uncapped loop and the bytes allocated per frame on the game thread.</summary>
+/// given: the sports car drives the island tour from its start mark (through town, out on the road south and onto
+/// the ring road) at town and road speeds. Reports the median and 99th-percentile frame time of the uncapped loop,
+/// the bytes allocated per frame on the game thread and what was drawn. With ROAM_BENCH_SHOTS set to a folder it
+/// saves a screenshot there every ten seconds of the drive.</summary>
 public sealed class FreeRoamBenchmark : IBenchmark
 {
     public string Name => "free roam: car";
 
-    /// <summary>Weaves left and right at full throttle, braking now and then.</summary>
-    sealed class Weave : ICarControlSource
+    /// <summary>Holds the car on the brakes while the world warms up.</summary>
+    sealed class Hold : ICarControlSource
     {
-        float t;
-
-        public CarControls Read(float dt)
-        {
-            t += dt;
-            float steer = 0.35f * MathF.Sin(t * 0.7f);
-            bool brake = t % 20f > 17f;
-            return new CarControls(brake ? 0f : 1f, brake ? 1f : 0f, steer, 0f);
-        }
+        public CarControls Read(float dt) => new(0f, 1f, 0f, 0f);
     }
 
     public string Run()
@@ -57,23 +52,34 @@ public sealed class FreeRoamBenchmark : IBenchmark
         host.Step();
         var car = CarPackage.PlayerCar();
         if (car == null) return "free roam: car, failed: no player car in the scene";
-        car.Controls = new Weave();
+        car.Controls = new Hold();
 
         // the island's fixed shapes go into the physics world over its first seconds: the minute is measured after
         for (int i = 0; i < warm || host.Seconds < 6.0; i++) host.Step();
+        var driver = new TourDriver(car, IslandTour.Route(IslandCache.Get(WorldLayout.DefaultSeed)));
+        car.Controls = driver;
+        string? shots = Environment.GetEnvironmentVariable("ROAM_BENCH_SHOTS");
+        int shot = 0;
         var times = new double[20000];
         int n = 0;
         double start = host.Seconds;
         var sw = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long triangles = 0;
+        long triangles = 0, draws = 0;
         int mostTriangles = 0;
         while (host.Seconds - start < seconds && n < times.Length)
         {
             sw.Restart();
             if (!host.Step()) break;
             times[n++] = sw.Elapsed.TotalMilliseconds;
-            int t = host.Runtime.Renderer.LastFrameStats.Triangles;
+            if (shots != null && host.Seconds - start >= shot * 10.0)
+            {
+                host.SaveScreenshot(Path.Combine(shots, $"tour-{shot * 10:00}s.png"));
+                shot++;
+            }
+            var stats = host.Runtime.Renderer.LastFrameStats;
+            int t = stats.Triangles;
+            draws += stats.Draws;
             triangles += t;
             mostTriangles = Math.Max(mostTriangles, t);
         }
@@ -81,6 +87,6 @@ public sealed class FreeRoamBenchmark : IBenchmark
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
-        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}) ({n} frames, {car.Speed:0} km/h at the end)";
+        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end)";
     }
 }

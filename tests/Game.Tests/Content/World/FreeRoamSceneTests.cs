@@ -126,6 +126,23 @@ public sealed class FreeRoamSceneTests
     }
 
     [Fact]
+    public void StartCar_OnTheTour_TurnsThroughTownAndOutOntoTheRingInItsLane()
+    {
+        using var host = Boot();
+        host.Frame();
+        var plan = IslandCache.Get(WorldLayout.DefaultSeed);
+        var car = CarPackage.PlayerCar()!;
+        var route = IslandTour.Route(plan);
+        var driver = new TourDriver(car, route);
+        car.Controls = driver;
+        // far enough to take both turns and settle onto the ring
+        Assert.True(host.RunUntil(() => driver.Along > 800f, 70f), $"the car got {driver.Along:0} m along, at {car.Speed:0} km/h");
+        Assert.True(driver.MostOffLine < 2f, $"the car strayed {driver.MostOffLine:0.0} m from its lane");
+        var (_, _, road) = plan.Roads.Nearest(car.Transform.Position.X, car.Transform.Position.Z);
+        Assert.Equal(RoadPlanner.RingRoad, road.Name);
+    }
+
+    [Fact]
     public void Colliders_MeetTheDrawnRoadsAndGround()
     {
         using var host = Boot();
