@@ -30,6 +30,10 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
     readonly Dictionary<Mesh, Chunked> chunks = new();
     readonly Dictionary<string, (long Triangles, long Draws, int Most)> byKind = new();
 
+    /// <summary>Upper ends of the distance bands the triangles are also counted in, metres from the eye.</summary>
+    static readonly float[] Bands = [50f, 150f, 400f, 800f, 1500f, float.MaxValue];
+    readonly Dictionary<string, long[]> byBand = new();
+
     public string Run()
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
@@ -62,9 +66,14 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
             }
         }
         if (samples == 0) return "census: free roam, failed: no main camera";
-        Console.Error.WriteLine($"{"content",-22} {"triangles",10} {"most",8} {"draws",7}");
+        // the bands go by the distance from the eye to the nearest point of each cluster
+        string bandNames = string.Join("", Bands.Select(b => $"{(b == float.MaxValue ? "farther" : $"<{b:0} m"),8}"));
+        Console.Error.WriteLine($"{"content",-18} {"triangles",9} {"most",7} {"draws",6}  {bandNames}");
         foreach (var (kind, (t, d, most)) in byKind.OrderByDescending(k => k.Value.Triangles))
-            Console.Error.WriteLine($"{kind,-22} {t / samples,10} {most,8} {d / (double)samples,7:0.0}");
+        {
+            var bands = byBand.GetValueOrDefault(kind) ?? new long[Bands.Length];
+            Console.Error.WriteLine($"{kind,-18} {t / samples,9} {most,7} {d / (double)samples,6:0.0}  {string.Join("", bands.Select(b => $"{b / samples,8}"))}");
+        }
         return $"census: free roam, {triangles / samples} triangles/frame, {draws / samples} draws/frame ({samples} views, {driver.Along:0} m along the tour)";
     }
 
@@ -87,6 +96,12 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
                 if (c.Clustered && !culling.MayShow(c.Bounds[k], c.Facing[k])) continue;
                 t += c.Triangles[k];
                 d++;
+                var box = c.Bounds[k].Transformed(r.WorldMatrix);
+                float dist = (box.ClosestPoint(eye) - eye).Length;
+                int band = 0;
+                while (dist > Bands[band]) band++;
+                if (!byBand.TryGetValue(KindOf(r.Object), out var bands)) byBand[KindOf(r.Object)] = bands = new long[Bands.Length];
+                bands[band] += c.Triangles[k];
             }
             string kind = KindOf(r.Object);
             var sum = frame.GetValueOrDefault(kind);

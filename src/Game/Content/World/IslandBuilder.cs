@@ -105,17 +105,24 @@ public static class IslandBuilder
     {
         var roads = Child(world, WorldMarks.Roads);
         foreach (var road in plan.Roads.All.Where(r => r.Kind != RoadKind.Street))
+        {
+            var pieces = new Dictionary<int, SceneObject>();
             foreach (var (from, to) in RoadMeshes.Pieces(road))
             {
                 var mesh = RoadMeshes.Piece(road, from, to);
-                var piece = Child(roads, mesh.Name);
+                var piece = pieces[from] = Child(roads, mesh.Name);
                 Draw(piece, mesh, lit);
                 var r = piece.Get<MeshRenderer>()!;
                 r.FarMesh = RoadMeshes.Piece(road, from, to, far: true);
                 r.FarDistance = RoadMeshes.FarDistance;
-                var (v, t) = RoadMeshes.Collider(road, from, to);
-                piece.Add<MeshCollider>().SetMesh(v, t);
             }
+            // a longer collider on the first drawn piece it spans
+            foreach (var (from, to) in RoadMeshes.Pieces(road, RoadMeshes.ColliderSegmentsPerPiece))
+            {
+                var (v, t) = RoadMeshes.Collider(road, from, to);
+                pieces[from].Add<MeshCollider>().SetMesh(v, t);
+            }
+        }
     }
 
     static void Town(SceneObject world, IslandPlan plan, Material lit, Material facades)
@@ -209,6 +216,7 @@ public static class IslandBuilder
             o.Tag = WorldMarks.PropsTag;
             Place(o, new Pose(b.Position, b.Yaw));
             Draw(o, meshes.Billboards[b.Design], lit);
+            DrawUpTo(o, PropMeshes.BillboardDrawDistance, meshes, meshes.FarBillboards[b.Design], PropMeshes.BillboardFarDistance);
             var box = o.Add<BoxCollider>();
             box.Size = new Vec3(PropMeshes.BillboardWidth + 0.3f, PropMeshes.BillboardClearance + PropMeshes.BillboardHeight + 0.15f, 0.5f);
             box.Center = new Vec3(0f, box.Size.Y * 0.5f, -0.05f);
@@ -228,10 +236,12 @@ public static class IslandBuilder
             {
                 case PropKind.Cone:
                     Draw(o, meshes.Cone, lit);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
                     Box(o, new Vec3(0.44f, 0.75f, 0.44f));
                     break;
                 case PropKind.Barrel:
                     Draw(o, n % 3 == 0 ? meshes.BarrelRed : meshes.Barrel, lit);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
                     var capsule = o.Add<CapsuleCollider>();
                     capsule.Radius = 0.3f;
                     capsule.Height = 0.9f;
@@ -239,6 +249,7 @@ public static class IslandBuilder
                     break;
                 default:
                     Draw(o, meshes.Bench, lit);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
                     Box(o, new Vec3(1.8f, 0.85f, 0.5f));
                     break;
             }
@@ -258,7 +269,9 @@ public static class IslandBuilder
             var g = Child(o, "Lamp Glow");
             g.Transform.LocalPosition = PropMeshes.GlowPosition;
             Draw(g, meshes.Glow, glow);
+            DrawUpTo(g, PropMeshes.LightDrawDistance, meshes);
             Draw(o, meshes.StreetLight, lit);
+            DrawUpTo(o, PropMeshes.LightDrawDistance, meshes);
             var pole = o.Add<CapsuleCollider>();
             pole.Radius = 0.2f;
             pole.Height = PropMeshes.LightHeight;
@@ -274,12 +287,14 @@ public static class IslandBuilder
             var o = Child(decor, $"BobbingBoat {i + 1}");
             Place(o, plan.Harbour.Boats[i]);
             Draw(o, meshes.Boat, lit);
+            DrawUpTo(o, PropMeshes.BoatDrawDistance, meshes, meshes.FarBoat, PropMeshes.BoatFarDistance);
         }
         for (int i = 0; i < plan.Harbour.Buoys.Count; i++)
         {
             var o = Child(decor, $"Buoy {i + 1}");
             o.Transform.Position = plan.Harbour.Buoys[i];
             Draw(o, meshes.Buoys[i % 2], lit);
+            DrawUpTo(o, PropMeshes.BuoyDrawDistance, meshes);
         }
     }
 
@@ -364,6 +379,23 @@ public static class IslandBuilder
     {
         o.Add<MeshFilter>().Mesh = mesh;
         o.Add<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>Draws nothing of the object past <paramref name="distance"/>, and <paramref name="far"/> (when
+    /// given) from <paramref name="farFrom"/> on.</summary>
+    static void DrawUpTo(SceneObject o, float distance, PropMeshes meshes, Mesh? far = null, float farFrom = 0f)
+    {
+        var r = o.Get<MeshRenderer>()!;
+        if (far == null)
+        {
+            r.FarMesh = meshes.Nothing;
+            r.FarDistance = distance;
+            return;
+        }
+        r.FarMesh = far;
+        r.FarDistance = farFrom;
+        r.FarthestMesh = meshes.Nothing;
+        r.FarthestDistance = distance;
     }
 
     static void AddBox(SceneObject o, BoxVolume box)

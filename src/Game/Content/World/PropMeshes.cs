@@ -9,6 +9,23 @@ public sealed class PropMeshes
     public const float BillboardWidth = 8f, BillboardHeight = 4f, BillboardClearance = 3f;
     public const float LightHeight = 8f, LightReach = 2.2f;
 
+    // How far away each kind is drawn: about two pixels across at the limit, where the haze has begun to take it
+    // anyway. A renderer past its limit takes the empty mesh.
+
+    /// <summary>Cones, barrels and benches.</summary>
+    public const float PropDrawDistance = 200f;
+
+    /// <summary>Street lights (a pole a few centimetres wide at this distance, and the lamp head).</summary>
+    public const float LightDrawDistance = 350f;
+
+    /// <summary>Billboards: their print as flat panels beyond <see cref="BillboardFarDistance"/>, nothing past the last.</summary>
+    public const float BillboardFarDistance = 220f, BillboardDrawDistance = 1100f;
+
+    public const float BuoyDrawDistance = 300f;
+
+    /// <summary>Boats: hull and cabin beyond the first, nothing past the second.</summary>
+    public const float BoatFarDistance = 250f, BoatDrawDistance = 1200f;
+
     public PropMeshes()
     {
         Cone = BuildCone();
@@ -20,7 +37,15 @@ public sealed class PropMeshes
         Glow = BuildGlow();
         Boat = BuildBoat();
         Buoys = [BuildBuoy(WorldPalette.BuoyRed), BuildBuoy(WorldPalette.BuoyGreen)];
+        FarBillboards = [.. Enumerable.Range(0, WorldPalette.Adverts.Length).Select(BuildFarBillboard)];
+        FarBoat = BuildFarBoat();
     }
+
+    /// <summary>A mesh with nothing in it: what a renderer draws beyond its draw distance.</summary>
+    public Mesh Nothing { get; } = new("Nothing");
+
+    public IReadOnlyList<Mesh> FarBillboards { get; }
+    public Mesh FarBoat { get; }
 
     public Mesh Cone { get; }
     public Mesh Barrel { get; }
@@ -96,6 +121,19 @@ public sealed class PropMeshes
         return b.Build($"Billboard {design + 1}");
     }
 
+    /// <summary>A billboard from afar: the framed panel as one box in its print's colour with the band across both
+    /// faces; the posts are under a pixel wide there.</summary>
+    static Mesh BuildFarBillboard(int design)
+    {
+        var (back, band, _) = WorldPalette.Adverts[design];
+        var b = new MeshBuilder();
+        float w = BillboardWidth * 0.5f, y0 = BillboardClearance, y1 = BillboardClearance + BillboardHeight;
+        MeshKit.Box(b, new Vec3(-w - 0.15f, y0 - 0.15f, -0.22f), new Vec3(w + 0.15f, y1 + 0.15f, 0.07f), back);
+        Panel(b, -w, y0 + 0.5f, w, y0 + 1.3f, 0.075f, Vec3.Forward, band);
+        Panel(b, -w, y0 + 0.5f, w, y0 + 1.3f, -0.225f, Vec3.Back, band);
+        return b.Build($"Billboard {design + 1} (far)");
+    }
+
     static void Panel(MeshBuilder b, float x0, float y0, float x1, float y1, float z, Vec3 facing, ColorRGBA c) =>
         MeshKit.Quad(b, new Vec3(x0, y0, z), new Vec3(x0, y1, z), new Vec3(x1, y1, z), new Vec3(x1, y0, z), facing, c);
 
@@ -137,6 +175,15 @@ public sealed class PropMeshes
         MeshKit.Box(b, new Vec3(-0.8f, 0.7f, -1.6f), new Vec3(0.8f, 1.8f, 0.4f), WorldPalette.HullWhite * 0.9f);
         MeshKit.Box(b, new Vec3(-0.82f, 1.3f, -1.2f), new Vec3(0.82f, 1.65f, 0.42f), WorldPalette.Glass);
         return b.Build("Boat");
+    }
+
+    /// <summary>The boat from afar: hull and cabin.</summary>
+    static Mesh BuildFarBoat()
+    {
+        var b = new MeshBuilder();
+        MeshKit.Box(b, new Vec3(-1.1f, -0.4f, -3f), new Vec3(1.1f, 0.7f, 2.6f), WorldPalette.HullWhite);
+        MeshKit.Box(b, new Vec3(-0.8f, 0.7f, -1.6f), new Vec3(0.8f, 1.8f, 0.4f), WorldPalette.HullWhite * 0.9f);
+        return b.Build("Boat (far)");
     }
 
     static Mesh BuildBuoy(ColorRGBA c)

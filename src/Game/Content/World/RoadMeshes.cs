@@ -7,7 +7,12 @@ namespace Roam.Game.Content.World;
 /// Long roads come in pieces so cameras cull them.</summary>
 public static class RoadMeshes
 {
-    public const int SegmentsPerPiece = 120;
+    /// <summary>Segments of a drawn piece: 160 m, so a camera takes each piece's far detail by its own distance.</summary>
+    public const int SegmentsPerPiece = 40;
+
+    /// <summary>Segments of a collider piece (a whole number of drawn pieces): the physics world takes fewer,
+    /// longer ones more cheaply.</summary>
+    public const int ColliderSegmentsPerPiece = 3 * SegmentsPerPiece;
 
     /// <summary>Strips across the carriageway (from, to offsets from the centre line, colour); the centre strip
     /// is the dashed one.</summary>
@@ -16,12 +21,12 @@ public static class RoadMeshes
         (-6f, -5.8f, true), (-5.8f, -0.08f, false), (0.08f, 5.8f, false), (5.8f, 6f, true),
     ];
 
-    /// <summary>The render pieces of a kerbed road: segment ranges [From, To).</summary>
-    public static List<(int From, int To)> Pieces(RoadPath road)
+    /// <summary>The pieces of a kerbed road, <paramref name="segments"/> long: segment ranges [From, To).</summary>
+    public static List<(int From, int To)> Pieces(RoadPath road, int segments = SegmentsPerPiece)
     {
         int segs = road.Closed ? road.Count : road.Count - 1;
         var list = new List<(int, int)>();
-        for (int s = 0; s < segs; s += SegmentsPerPiece) list.Add((s, Math.Min(segs, s + SegmentsPerPiece)));
+        for (int s = 0; s < segs; s += segments) list.Add((s, Math.Min(segs, s + segments)));
         return list;
     }
 

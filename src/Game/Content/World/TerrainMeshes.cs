@@ -7,7 +7,12 @@ namespace Roam.Game.Content.World;
 /// triangles, so wheels touch the ground that is drawn; it stops where the sea is deep.</summary>
 public static class TerrainMeshes
 {
-    public const int ChunkCells = 20;
+    /// <summary>Side of a drawn chunk, in cells: small enough that a camera takes each chunk's far detail by the
+    /// chunk's own distance and skips those behind it.</summary>
+    public const int ChunkCells = 10;
+
+    /// <summary>Side of a collider chunk, in cells: the physics world takes fewer, larger ones more cheaply.</summary>
+    public const int ColliderChunkCells = 20;
     public const float HiddenBelow = -3f;
     public const float ColliderBelow = -1.5f;
 
@@ -22,7 +27,7 @@ public static class TerrainMeshes
 
     /// <summary>Beyond this a chunk takes a coarser stand-in still, up to <see cref="FarthestTolerance"/> off
     /// (again about a pixel and a half where it switches).</summary>
-    public const float FarthestDistance = 1400f, FarthestTolerance = 3.5f;
+    public const float FarthestDistance = 900f, FarthestTolerance = 2.2f;
 
     /// <summary>The drawn ground, leaving out cells under the opaque sea and cells wholly under paving that is
     /// drawn over them (<paramref name="covered"/>: the town square, runway, apron, quay), so no pixel is shaded
@@ -101,24 +106,24 @@ public static class TerrainMeshes
     }
 
     /// <summary>Triangles for the ground collider, the same as the drawn ground's, in world space, facing up, in
-    /// the same square chunks as the drawn ground. It leaves out cells under paving that has colliders of its own,
+    /// square chunks. It leaves out cells under paving that has colliders of its own,
     /// and the seabed beyond wading depth (a land vehicle there has already drowned).</summary>
     public static List<(string Name, Vec3[] Vertices, int[] Triangles)> Colliders(TerrainGrid g, IReadOnlyList<Rect> covered)
     {
         var result = new List<(string, Vec3[], int[])>();
         int cells = g.Resolution - 1;
-        var remap = new int[(ChunkCells + 1) * (ChunkCells + 1)];
+        var remap = new int[(ColliderChunkCells + 1) * (ColliderChunkCells + 1)];
         var verts = new List<Vec3>();
         var tris = new List<int>();
-        for (int cz = 0; cz < cells; cz += ChunkCells)
-            for (int cx = 0; cx < cells; cx += ChunkCells)
+        for (int cz = 0; cz < cells; cz += ColliderChunkCells)
+            for (int cx = 0; cx < cells; cx += ColliderChunkCells)
             {
                 Array.Fill(remap, -1);
                 verts.Clear();
                 tris.Clear();
                 int V(int lx, int lz)
                 {
-                    int k = lz * (ChunkCells + 1) + lx;
+                    int k = lz * (ColliderChunkCells + 1) + lx;
                     if (remap[k] < 0)
                     {
                         remap[k] = verts.Count;
@@ -126,7 +131,7 @@ public static class TerrainMeshes
                     }
                     return remap[k];
                 }
-                int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
+                int nx = Math.Min(ColliderChunkCells, cells - cx), nz = Math.Min(ColliderChunkCells, cells - cz);
                 for (int lz = 0; lz < nz; lz++)
                     for (int lx = 0; lx < nx; lx++)
                     {
@@ -137,7 +142,7 @@ public static class TerrainMeshes
                         tris.Add(a); tris.Add(b); tris.Add(c);
                         tris.Add(c); tris.Add(b); tris.Add(d);
                     }
-                if (tris.Count > 0) result.Add(($"Ground {cx / ChunkCells}-{cz / ChunkCells}", [.. verts], [.. tris]));
+                if (tris.Count > 0) result.Add(($"Ground {cx / ColliderChunkCells}-{cz / ColliderChunkCells}", [.. verts], [.. tris]));
             }
         return result;
     }

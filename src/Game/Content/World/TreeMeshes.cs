@@ -57,7 +57,7 @@ public static class TreeMeshes
     const int FarSides = 4;
 
     /// <summary>Past this distance a wood takes three-sided crowns: a crown is six pixels across or fewer there.</summary>
-    public const float FarthestDistance = 600f;
+    public const float FarthestDistance = 400f;
 
     public const int FarthestSides = 3;
 

@@ -9,6 +9,9 @@ public static class TreePlanner
     public const float RoadClearance = 13f;
     public const float MinSpacing = 4.5f;
 
+    /// <summary>Side of the squares scattered trees are merged by, metres.</summary>
+    public const float ScatterCell = 300f;
+
     public static List<TreePatch> Plan(int seed, IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, RoadNetwork network,
         IReadOnlyList<Building> houses)
     {
@@ -33,7 +36,7 @@ public static class TreePlanner
             if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
         }
 
-        // scattered trees, merged per quarter of the island
+        // scattered trees, a quarter of the island at a time
         var quarters = new List<Tree>[4];
         for (int q = 0; q < 4; q++) quarters[q] = new List<Tree>();
         for (int k = 0; k < ScatteredCount * 4; k++)
@@ -43,9 +46,17 @@ public static class TreePlanner
             if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
             TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
         }
-        string[] names = ["Scattered SW", "Scattered SE", "Scattered NW", "Scattered NE"];
-        for (int q = 0; q < 4; q++)
-            if (quarters[q].Count > 0) patches.Add(new TreePatch(names[q], Centre(quarters[q]), quarters[q]));
+        // drawn in squares of their own, so each takes its far detail by its own distance from the camera
+        var cells = new SortedDictionary<(int, int), List<Tree>>();
+        foreach (var quarter in quarters)
+            foreach (var t in quarter)
+            {
+                var key = ((int)MathF.Floor(t.Position.X / ScatterCell), (int)MathF.Floor(t.Position.Z / ScatterCell));
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Tree>();
+                list.Add(t);
+            }
+        foreach (var ((i, j), list) in cells)
+            patches.Add(new TreePatch($"Scattered {i} {j}", Centre(list), list));
 
         patches.Add(Park(rng, sites));
         return patches;

@@ -6,13 +6,14 @@ namespace Roam.Game.Tests.Content.World;
 
 public class TerrainMeshesTests
 {
-    /// <summary>Two by two chunks of hills, with a paved square across the corner where they meet.</summary>
+    /// <summary>Two by two chunks of hills with sea along their west side, and a paved square across the corner
+    /// where they meet.</summary>
     static (TerrainGrid Grid, Rect Paved) Hills()
     {
         var g = new TerrainGrid(TerrainMeshes.ChunkCells * WorldLayout.CellSize, WorldLayout.CellSize);
         for (int z = 0; z < g.Resolution; z++)
             for (int x = 0; x < g.Resolution; x++)
-                g[x, z] = x < 8 ? -8f : 20f + 12f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.21f);
+                g[x, z] = x < TerrainMeshes.ChunkCells * 2 / 5 ? -8f : 20f + 12f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.21f);
         return (g, new Rect(-60f, -60f, 120f, 120f));
     }
 
