@@ -54,6 +54,34 @@ public struct Quat : IEquatable<Quat>
         }
     }
 
+    /// <summary>The y (yaw) of <see cref="EulerAngles"/> alone, without the other two angles' arc functions.</summary>
+    public readonly float EulerYaw
+    {
+        get
+        {
+            Quat q = Normalize(this);
+            float x = q.X, y = q.Y, z = q.Z, w = q.W;
+            float r12 = 2f * (y * z - w * x);
+            float yaw = MathF.Abs(r12) > 0.99999f
+                ? MathF.Atan2(-(2f * (x * z - w * y)), 1f - 2f * (y * y + z * z))
+                : MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y));
+            return Wrap360(yaw * Rad2Deg);
+        }
+    }
+
+    /// <summary>The z (roll) of <see cref="EulerAngles"/> alone.</summary>
+    public readonly float EulerRoll
+    {
+        get
+        {
+            Quat q = Normalize(this);
+            float x = q.X, y = q.Y, z = q.Z, w = q.W;
+            float r12 = 2f * (y * z - w * x);
+            if (MathF.Abs(r12) > 0.99999f) return 0f;
+            return Wrap360(MathF.Atan2(2f * (x * y + w * z), 1f - 2f * (x * x + z * z)) * Rad2Deg);
+        }
+    }
+
     static float Wrap360(float a)
     {
         a %= 360f;

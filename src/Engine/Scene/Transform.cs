@@ -18,8 +18,21 @@ public sealed class Transform
 
     public SceneObject Object { get; }
 
-    /// <summary>Bumped on every write to this transform or an ancestor's; physics compares it to notice teleports.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every write to this transform or an ancestor's, and on re-parenting; physics compares it
+    /// to notice teleports.</summary>
+    public int Version
+    {
+        get
+        {
+            // the sum of the writes along the chain: a write to a body touches none of its many descendants
+            int v = writes;
+            for (var p = parent; p != null; p = p.parent) v += p.writes;
+            return v;
+        }
+    }
+
+    // unchecked: the sum only needs to change, and a wrapped int still does
+    int writes;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -102,12 +115,16 @@ public sealed class Transform
         Quat rot = Rotation;
         Vec3 scale = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
+        int version = Version;
 
         parent?.children.Remove(this);
         Object.OnDetachingFromParent();
         parent = newParent;
         newParent?.children.Add(this);
         Object.OnAttachedToParent();
+        // under the new chain the version goes on from where it was (Touch moves it on), so it cannot come back to
+        // a value a reader saw before
+        writes += version - Version;
 
         if (keepWorldPose)
         {
@@ -243,11 +260,7 @@ public sealed class Transform
         for (int i = 0; i < children.Count; i++) children[i].CollectSelfAndDescendants(into);
     }
 
-    void Touch()
-    {
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Touch();
-    }
+    void Touch() => writes++;
 
     internal void DetachChildrenForDestroy() => children.Clear();
     internal void RemoveChildLink(Transform c) => children.Remove(c);

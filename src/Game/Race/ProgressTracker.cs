@@ -34,6 +34,9 @@ public sealed class ProgressTracker : Behaviour
 
     public WaypointCircuit.RoutePoint progressPoint { get; private set; }
 
+    // where on the route each of the three lookups found itself last frame
+    int targetHint = -1, aheadHint = -1, progressHint = -1;
+
     protected internal override void OnCreate()
     {
         target = new SceneObject("pt").Transform;
@@ -72,11 +75,11 @@ public sealed class ProgressTracker : Behaviour
 
         if (dt > 0f) speed += ((lastPosition - position).Length / dt - speed) * MathF.Min(dt, 1f);
 
-        target.Position = circuit.GetRoutePoint(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed).position;
-        var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed);
+        target.Position = circuit.GetRoutePosition(progressDistance + lookAheadForTargetOffset + lookAheadForTargetFactor * speed, ref targetHint);
+        var ahead = circuit.GetRoutePoint(progressDistance + lookAheadForSpeedOffset + lookAheadForSpeedFactor * speed, ref aheadHint);
         if (ahead.direction != Vec3.Zero) target.Rotation = Quat.LookRotation(ahead.direction, Vec3.Up);
 
-        var point = circuit.GetRoutePoint(progressDistance);
+        var point = circuit.GetRoutePoint(progressDistance, ref progressHint);
         progressPoint = point;
         Vec3 delta = point.position - position;
         float k = Vec3.Dot(delta, point.direction);

@@ -52,7 +52,7 @@ public sealed class RaceFollowCamera : Behaviour
             // a race without a player (AI only) would otherwise scan every object each frame
             if (Time.UnscaledNow < nextSearch) return;
             nextSearch = Time.UnscaledNow + 0.5f;
-            target = Find.WithTag("Player")?.Transform;
+            target = RankManager.PlayerRacer()?.Transform;
             if (target == null) return;
         }
         if (framed != target) Frame(target);

@@ -49,17 +49,7 @@ public sealed partial class RaceUI
         }
     }
 
-    /// <summary>Whether a "Player"-tagged object exists; among the ranked racers when there is a rank manager,
-    /// so a race without a player does not scan the whole scene every frame.</summary>
-    static bool PlayerPresent()
-    {
-        var ranks = RankManager.instance;
-        if (ranks == null) return Find.WithTag("Player") != null;
-        var trackers = ranks.racerStats;
-        for (int i = 0; i < trackers.Count; i++)
-            if (trackers[i].IsAlive && trackers[i].Object.CompareTag("Player")) return true;
-        return false;
-    }
+    static bool PlayerPresent() => RankManager.PlayerRacer() != null;
 
     void DefaultHud(RaceManager race)
     {

@@ -33,6 +33,18 @@ public sealed class RankManager : Behaviour
         return list;
     }
 
+    /// <summary>The "Player"-tagged object: among the ranked racers when there is a rank manager, so a race without
+    /// a player does not scan the whole scene for one; the first in the scene otherwise.</summary>
+    public static SceneObject? PlayerRacer()
+    {
+        var ranks = instance;
+        if (ranks == null) return Find.WithTag("Player");
+        var trackers = ranks.racerStats;
+        for (int i = 0; i < trackers.Count; i++)
+            if (trackers[i].IsAlive && trackers[i].Object.CompareTag("Player")) return trackers[i].Object;
+        return null;
+    }
+
     protected internal override void OnCreate() => live = this;
 
     protected internal override void OnDestroyed()

@@ -126,7 +126,7 @@ public sealed class Statistics : Behaviour
     {
         goingWrongway = wrongwayTimer >= 1f;
         if (target == null) return;
-        float a = MathF.Abs(target.EulerAngles.Y - Transform.EulerAngles.Y);
+        float a = MathF.Abs(target.Rotation.EulerYaw - Transform.Rotation.EulerYaw);
         if (a >= 120f && a <= 230f && RaceVehicles.BodySpeed(Object) >= 5f) wrongwayTimer += dt;
         else wrongwayTimer = 0f;
     }
@@ -134,7 +134,7 @@ public sealed class Statistics : Behaviour
     void CheckRespawn(RaceManager race, float dt)
     {
         if (finishedRace && knockedOut) return;
-        float roll = Transform.LocalEulerAngles.Z;
+        float roll = Transform.LocalRotation.EulerRoll;
         bool flipped = roll > 80f && roll < 280f;
         bool counts = flipped || (race.forceWrongwayRespawn && goingWrongway);
         if (!counts)

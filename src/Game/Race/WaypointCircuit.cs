@@ -96,13 +96,29 @@ public sealed class WaypointCircuit : Behaviour
 
     public RoutePoint GetRoutePoint(float dist)
     {
-        Vec3 p1 = GetRoutePosition(dist);
-        Vec3 p2 = GetRoutePosition(dist + 0.1f);
+        int hint = -1;
+        return GetRoutePoint(dist, ref hint);
+    }
+
+    /// <summary>As <see cref="GetRoutePoint(float)"/>, searching from <paramref name="hint"/>, the caller's own
+    /// place on the route from its last lookup (start with -1); the answer is the same.</summary>
+    public RoutePoint GetRoutePoint(float dist, ref int hint)
+    {
+        Vec3 p1 = GetRoutePosition(dist, ref hint);
+        Vec3 p2 = GetRoutePosition(dist + 0.1f, ref hint);
         Vec3 delta = p2 - p1;
         return new RoutePoint(p1, delta.Normalized);
     }
 
     public Vec3 GetRoutePosition(float dist)
+    {
+        int hint = -1;
+        return GetRoutePosition(dist, ref hint);
+    }
+
+    /// <summary>As <see cref="GetRoutePosition(float)"/>, searching from <paramref name="hint"/> (see
+    /// <see cref="GetRoutePoint(float, ref int)"/>): a racer's lookups move a little from one frame to the next.</summary>
+    public Vec3 GetRoutePosition(float dist, ref int hint)
     {
         int n = numPoints;
         if (n < 2 || distances.Length < n + 1) return n == 1 && Waypoints[0] != null ? Waypoints[0].Position : Vec3.Zero;
@@ -112,30 +128,57 @@ public sealed class WaypointCircuit : Behaviour
         dist -= MathF.Floor(dist / len) * len;
         dist = Math.Clamp(dist, 0f, len);
 
-        // the first entry not below dist (entry n is the full length, so one always exists)
-        int lo = 0, hi = n;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (distances[mid] < dist) lo = mid + 1;
-            else hi = mid;
-        }
-        int point = lo;
+        int point = Entry(dist, n, ref hint);
 
-        p1n = (point - 1 + n) % n;
+        // point is 0..n: the neighbours wrap without a division
+        p1n = point == 0 ? n - 1 : point - 1;
         p2n = point;
         float from = distances[p1n], to = distances[p2n];
         i = from == to ? 0f : Math.Clamp((dist - from) / (to - from), 0f, 1f);
 
-        p0n = (point - 2 + n) % n;
-        p3n = (point + 1) % n;
-        p2n %= n;
+        p0n = p1n == 0 ? n - 1 : p1n - 1;
+        p3n = point >= n - 1 ? point + 1 - n : point + 1;
+        if (p2n == n) p2n = 0;
 
         P0 = points[p0n];
         P1 = points[p1n];
         P2 = points[p2n];
         P3 = points[p3n];
         return CatmullRom(P0, P1, P2, P3, i);
+    }
+
+    // the table Entry last found ordered: a walk from a hint finds the binary search's entry only in an ordered one
+    float[]? orderedDistances;
+
+    /// <summary>The first entry not below <paramref name="dist"/> (entry n is the full length, so one always exists).</summary>
+    int Entry(float dist, int n, ref int hint)
+    {
+        var d = distances;
+        int k = hint;
+        if (k >= 0 && k <= n && (orderedDistances == d || Ordered(d, n)))
+        {
+            while (k > 0 && d[k - 1] >= dist) k--;
+            while (k < n && d[k] < dist) k++;
+            hint = k;
+            return k;
+        }
+        int lo = 0, hi = n;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (d[mid] < dist) lo = mid + 1;
+            else hi = mid;
+        }
+        hint = lo;
+        return lo;
+    }
+
+    bool Ordered(float[] d, int n)
+    {
+        for (int k = 1; k <= n; k++)
+            if (!(d[k] >= d[k - 1])) return false;
+        orderedDistances = d;
+        return true;
     }
 
     public static Vec3 CatmullRom(Vec3 p0, Vec3 p1, Vec3 p2, Vec3 p3, float t)

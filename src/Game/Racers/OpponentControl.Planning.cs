@@ -63,27 +63,49 @@ public sealed partial class OpponentControl
 
         float unit = Vehicle.SpeedUnit;
         float grip = cornerGrip > 0f ? cornerGrip : Vehicle.CornerGrip;
+        var limits = SquaredLimits(profile, grip);
+        int n = limits.Length;
         float v = MathF.Max(currentSpeed, 0f) / unit;
         float horizon = MathF.Min(v * v / (2f * brakingGrip) + 15f, 300f);
-        float start = tracker.progressDistance;
+        int last = (int)MathF.Floor(horizon / RouteProfile.Step);
+        int here = RouteProfile.Sample(tracker.progressDistance, n);
         float best = float.MaxValue;
-        for (float d = 0f; d <= horizon; d += RouteProfile.Step)
+        // straight level road limits nothing: from one sample that limits to the next
+        for (int j = profile.ToNextLimit(here); j <= last;)
         {
-            float k = profile.CurvatureAt(start + d);
-            if (k >= 1e-4f)
-            {
-                float allowed = grip / k + 2f * brakingGrip * d;
-                if (allowed < best) best = allowed;
-            }
-            // over the top of a rise: keep half the weight on the wheels
-            float c = profile.CrestAt(start + d);
-            if (c >= 1e-4f)
-            {
-                float allowed = CrestShare * 9.81f / c + 2f * brakingGrip * d;
-                if (allowed < best) best = allowed;
-            }
+            float shed = 2f * brakingGrip * (j * RouteProfile.Step);
+            // every sample further on allows at least what braking sheds on the way there
+            if (shed >= best) break;
+            int k = (here + j) % n;
+            float allowed = limits[k] + shed;
+            if (allowed < best) best = allowed;
+            j += 1 + profile.ToNextLimit(k + 1 == n ? 0 : k + 1);
         }
         return best == float.MaxValue ? best : MathF.Sqrt(best) * unit;
+    }
+
+    float[]? squaredLimits;
+    RouteProfile? limitsProfile;
+    float limitsGrip;
+
+    /// <summary>The square of the speed each sample of the route allows, made once per route and grip: the bend's
+    /// (what the grip holds there) or the rise's (over the top, half the weight kept on the wheels), the lower of
+    /// the two; the largest float where neither limits.</summary>
+    float[] SquaredLimits(RouteProfile profile, float grip)
+    {
+        if (squaredLimits != null && limitsProfile == profile && limitsGrip == grip) return squaredLimits;
+        var limits = new float[profile.Samples];
+        for (int k = 0; k < limits.Length; k++)
+        {
+            float best = float.MaxValue;
+            float bend = MathF.Abs(profile.SignedCurvatureOfSample(k));
+            if (bend >= RouteProfile.Limiting) best = MathF.Min(best, grip / bend);
+            float crest = profile.CrestOfSample(k);
+            if (crest >= RouteProfile.Limiting) best = MathF.Min(best, CrestShare * 9.81f / crest);
+            limits[k] = best;
+        }
+        (squaredLimits, limitsProfile, limitsGrip) = (limits, profile, grip);
+        return limits;
     }
 
     /// <summary>Steering added per degree of sideways slide beyond three, towards the slide (0: none).</summary>

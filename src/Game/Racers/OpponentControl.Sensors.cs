@@ -31,10 +31,11 @@ public sealed partial class OpponentControl
         sensorRays[0] = new RayRequest(p, f, forwardDistance);
         sensorRays[1] = new RayRequest(p + r * forwardLateralDistance, f, forwardDistance);
         sensorRays[2] = new RayRequest(p - r * forwardLateralDistance, f, forwardDistance);
-        sensorRays[3] = new RayRequest(p, Quat.AngleAxis(30f, up) * f, angleDistance);
-        sensorRays[4] = new RayRequest(p, Quat.AngleAxis(-30f, up) * f, angleDistance);
-        sensorRays[5] = new RayRequest(p, Quat.AngleAxis(90f, up) * f, sidewayDistance);
-        sensorRays[6] = new RayRequest(p, Quat.AngleAxis(-90f, up) * f, sidewayDistance);
+        var axis = up.Normalized;
+        sensorRays[3] = new RayRequest(p, Turn(Turn30, axis) * f, angleDistance);
+        sensorRays[4] = new RayRequest(p, Turn(TurnBack30, axis) * f, angleDistance);
+        sensorRays[5] = new RayRequest(p, Turn(Turn90, axis) * f, sidewayDistance);
+        sensorRays[6] = new RayRequest(p, Turn(TurnBack90, axis) * f, sidewayDistance);
 
         if (sceneryCountdown <= 0)
         {
@@ -73,6 +74,20 @@ public sealed partial class OpponentControl
         SideRay(4, right: false);
         SideRay(5, right: true);
         SideRay(6, right: false);
+    }
+
+    // the angled rays' turns about the racer's up, as Quat.AngleAxis makes them, with their sines and cosines
+    // taken once rather than four times a frame
+    static readonly Quat Turn30 = Quat.AngleAxis(30f, Vec3.Up), TurnBack30 = Quat.AngleAxis(-30f, Vec3.Up);
+    static readonly Quat Turn90 = Quat.AngleAxis(90f, Vec3.Up), TurnBack90 = Quat.AngleAxis(-90f, Vec3.Up);
+
+    /// <summary>The turn <paramref name="aboutUp"/> makes about the world's up, made about the unit
+    /// <paramref name="axis"/> instead.</summary>
+    static Quat Turn(Quat aboutUp, Vec3 axis)
+    {
+        if (axis == Vec3.Zero) return Quat.Identity;
+        float s = aboutUp.Y;
+        return new Quat(axis.X * s, axis.Y * s, axis.Z * s, aboutUp.W);
     }
 
     /// <summary>Sensor ray <paramref name="k"/>: whether it meets anything, and what it meets first: a moving hit

@@ -37,7 +37,29 @@ internal sealed class RouteProfile
             float bend = (h2 - 2f * h1 + h0) / (4f * Half * Half);
             crest[k] = MathF.Max(-bend, 0f);
         }
+
+        toNextLimit = new int[n];
+        int next = NoLimit;
+        for (int pass = 0; pass < 2; pass++)
+            for (int k = n - 1; k >= 0; k--)
+            {
+                if (MathF.Abs(curvature[k]) >= Limiting || crest[k] >= Limiting) next = 0;
+                else if (next < NoLimit) next++;
+                toNextLimit[k] = next;
+            }
     }
+
+    /// <summary>Curvature, of a bend or of a rise's top, from which a sample limits the speed (1 / m).</summary>
+    public const float Limiting = 1e-4f;
+
+    const int NoLimit = 1 << 28;
+
+    // samples from each one to the first, itself or further on (laps wrap), that bends or crests by Limiting
+    readonly int[] toNextLimit;
+
+    /// <summary>Samples from sample <paramref name="k"/> to the first one, itself or further on (laps wrap), whose
+    /// bend or rise limits the speed; a very large number when none does.</summary>
+    public int ToNextLimit(int k) => toNextLimit[k];
 
     public float Length { get; }
 
@@ -50,21 +72,26 @@ internal sealed class RouteProfile
 
     /// <summary>Curvature of a rise's top (1 / radius in metres, 0 on level road and in dips): over it a vehicle
     /// faster than the square root of g × radius leaves the ground.</summary>
-    public float CrestAt(float distance)
-    {
-        int n = crest.Length;
-        int k = (int)MathF.Floor(distance / Step) % n;
-        if (k < 0) k += n;
-        return crest[k];
-    }
+    public float CrestAt(float distance) => crest[Sample(distance, crest.Length)];
 
     /// <summary>As <see cref="CurvatureAt"/>, positive where the route turns right.</summary>
-    public float SignedCurvatureAt(float distance)
+    public float SignedCurvatureAt(float distance) => curvature[Sample(distance, curvature.Length)];
+
+    /// <summary>Number of samples along one lap.</summary>
+    public int Samples => curvature.Length;
+
+    public float SignedCurvatureOfSample(int k) => curvature[k];
+
+    public float CrestOfSample(int k) => crest[k];
+
+    /// <summary>The sample at a distance along a route of <paramref name="n"/> samples; any distance, laps wrap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Sample(float distance, int n)
     {
-        int n = curvature.Length;
-        int k = (int)MathF.Floor(distance / Step) % n;
-        if (k < 0) k += n;
-        return curvature[k];
+        int k = (int)MathF.Floor(distance / Step);
+        if ((uint)k < (uint)n) return k;
+        k %= n;
+        return k < 0 ? k + n : k;
     }
 
     static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);

@@ -44,6 +44,20 @@ public class QuatTests
     }
 
     [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 250, 100)]
+    [InlineData(90, 40, 70)] // nose straight down: the gimbal case, where roll reads 0
+    [InlineData(-90, 300, 10)]
+    public void EulerYawAndRoll_ReadAsEulerAnglesDoes(float x, float y, float z)
+    {
+        // not normalised on purpose: both read a scaled rotation as its unit one
+        Quat q = Quat.Euler(x, y, z);
+        q = new Quat(q.X * 2f, q.Y * 2f, q.Z * 2f, q.W * 2f);
+        Assert.Equal(q.EulerAngles.Y, q.EulerYaw);
+        Assert.Equal(q.EulerAngles.Z, q.EulerRoll);
+    }
+
+    [Theory]
     [InlineData(90, 0, 1, 0, 0, 0, 1, 1, 0, 0)] // yaw +90 turns forward to +x
     [InlineData(90, 1, 0, 0, 0, 0, 1, 0, -1, 0)] // pitch +90 turns the nose down
     [InlineData(90, 0, 0, 1, 1, 0, 0, 0, 1, 0)] // roll +90 turns right to up

@@ -131,6 +131,37 @@ public class ObjectsTests
     }
 
     [Fact]
+    public void TransformVersion_MovesOnWithEveryWriteAboveAndEveryReparent_NeverReturning()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var child = a.AddChild("c");
+        var grandchild = child.AddChild("g").Transform;
+        var seen = new HashSet<int> { grandchild.Version };
+        void Changed()
+        {
+            Assert.True(seen.Add(grandchild.Version), "the version came back to a value seen before");
+        }
+
+        a.Transform.Position = new Vec3(1, 0, 0);
+        Changed();
+        child.Transform.LocalRotation = Quat.Euler(0, 10, 0);
+        Changed();
+        // b has been written more often than a: under it the sum alone would jump, and back under a return
+        for (int i = 0; i < 5; i++) b.Transform.Position = new Vec3(i, 0, 0);
+        child.Transform.SetParent(b.Transform);
+        Changed();
+        child.Transform.SetParent(a.Transform);
+        Changed();
+        child.Transform.SetParent(null);
+        Changed();
+        int before = grandchild.Version;
+        a.Transform.Position = new Vec3(2, 0, 0);
+        Assert.Equal(before, grandchild.Version); // no longer above it
+    }
+
+    [Fact]
     public void AddChild_OfAMovedParent_SitsAtItsOrigin()
     {
         using var host = new HeadlessHost(new BuildList().Add("S", _ => { })).Boot("S");

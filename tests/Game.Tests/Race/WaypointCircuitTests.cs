@@ -65,6 +65,27 @@ public class WaypointCircuitTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a hand-edited table out of order: the hint is not trusted there
+    public void GetRoutePosition_WithAHint_AnswersAsWithout(bool disorder)
+    {
+        using var host = new HeadlessHost();
+        var c = Rectangle(host);
+        if (disorder) c.distances = [0f, 150f, 100f, 250f, 300f];
+        // forwards over a lap and a half in small steps, a jump back, the exact node distances, wraps either way
+        var walk = Enumerable.Range(0, 460).Select(k => k * 1f).Concat([120f, 100f, 250f, -1f, 0f, 301f, -200f, 5f]);
+        int hint = -1, far = 3;
+        foreach (float d in walk)
+        {
+            var plain = c.GetRoutePosition(d);
+            Assert.Equal(plain, c.GetRoutePosition(d, ref hint));
+            Assert.Equal(plain, c.GetRoutePosition(d, ref far));
+            far = 3; // a stale hint from far away
+        }
+        Assert.Equal(c.GetRoutePoint(42f).direction, c.GetRoutePoint(42f, ref hint).direction);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(1f)]

@@ -38,6 +38,34 @@ public class RoutePlanningTests
         return (host, ai!);
     }
 
+    /// <summary>A stadium of two 200 m straights and two bends of 60 m radius, starting half-way along a straight
+    /// (so the lap ends on straight road), the other straight rising and falling by <paramref name="hump"/> m.</summary>
+    static (HeadlessHost Host, OpponentControl Ai) Stadium(float hump)
+    {
+        OpponentControl? ai = null;
+        var list = new BuildList().Add("Race", _ =>
+        {
+            var pts = new List<Vec3>();
+            for (float z = 0; z < 100f; z += 20f) pts.Add(new Vec3(60, 0, z));
+            for (int k = 0; k < 18; k++) pts.Add(new Vec3(60 * MathF.Cos(k * MathF.PI / 18f), 0, 100 + 60 * MathF.Sin(k * MathF.PI / 18f)));
+            for (float z = 100f; z > -100f; z -= 20f) pts.Add(new Vec3(-60, hump * MathF.Sin(MathF.PI * (100f - z) / 200f), z));
+            for (int k = 0; k < 18; k++) pts.Add(new Vec3(-60 * MathF.Cos(k * MathF.PI / 18f), 0, -100 - 60 * MathF.Sin(k * MathF.PI / 18f)));
+            for (float z = -100f; z < 0f; z += 20f) pts.Add(new Vec3(60, 0, z));
+            var path = new SceneObject("Path");
+            for (int i = 0; i < pts.Count; i++)
+            {
+                var node = new SceneObject("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
+                node.Transform.SetParent(path.Transform, keepWorldPose: false);
+                node.Transform.Position = pts[i];
+            }
+            path.Add<WaypointCircuit>().AddWaypointsFromChildren();
+            var racer = new SceneObject("AI");
+            racer.Add<ProgressTracker>();
+            ai = racer.Add<OpponentControl>();
+        });
+        return (new HeadlessHost(list).Boot("Race"), ai!);
+    }
+
     [Theory]
     [InlineData(50f, 5f, 0f, 56.9f)] // in the bend: sqrt(5 × 50) m/s
     [InlineData(50f, 5f, 100f, 139.9f)] // 100 m before it (105 m to its full bend): sqrt(5 × 50 + 2 × 6 × 105) m/s
@@ -51,6 +79,43 @@ public class RoutePlanningTests
         ai.Get<ProgressTracker>()!.progressDistance = 400f - before + (before == 0f ? 15f : 0f);
         // the spline between nodes bends a little more or less than the circle in places
         Assert.InRange(ai.PlannedSpeed(), kmh * 0.94f, kmh * 1.03f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(12f)]
+    public void PlannedSpeed_AnywhereOnTheRoute_IsTheLowestLimitAheadLessTheBraking(float hump)
+    {
+        var (host, ai) = Stadium(hump);
+        using var _ = host;
+        var tracker = ai.Get<ProgressTracker>()!;
+        var profile = RouteProfile.Of(tracker.circuit!)!;
+        // every sample in braking distance, read one by one
+        float Expected(float grip)
+        {
+            float v = ai.currentSpeed / 3.6f, start = tracker.progressDistance, best = float.MaxValue;
+            float horizon = MathF.Min(v * v / (2f * ai.brakingGrip) + 15f, 300f);
+            for (float d = 0f; d <= horizon; d += RouteProfile.Step)
+            {
+                float k = profile.CurvatureAt(start + d), c = profile.CrestAt(start + d);
+                if (k >= 1e-4f) best = MathF.Min(best, grip / k + 2f * ai.brakingGrip * d);
+                if (c >= 1e-4f) best = MathF.Min(best, 0.5f * 9.81f / c + 2f * ai.brakingGrip * d);
+            }
+            return best == float.MaxValue ? best : MathF.Sqrt(best) * 3.6f;
+        }
+        foreach (float grip in new[] { 5f, 9f })
+        {
+            ai.cornerGrip = grip;
+            for (float at = -30f; at < profile.Length * 2f; at += 7.3f)
+                foreach (float kmh in new[] { 0f, 90f, 250f })
+                {
+                    tracker.progressDistance = at;
+                    ai.currentSpeed = kmh;
+                    float expected = Expected(grip);
+                    if (expected == float.MaxValue) Assert.Equal(expected, ai.PlannedSpeed());
+                    else Assert.Equal(expected, ai.PlannedSpeed(), expected * 1e-4f);
+                }
+        }
     }
 
     [Fact]
