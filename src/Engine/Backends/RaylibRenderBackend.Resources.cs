@@ -249,7 +249,9 @@ public sealed unsafe partial class RaylibRenderBackend
     RenderTexture2D DrawTargetFor(RenderTexture t)
     {
         var g = GpuTargetFor(t);
-        g.DrawnFrame = frame;
+        // drawn between frames (a manual render from a late hook), it belongs to the coming frame: copying it at
+        // that frame's start would wait for the drawing just queued
+        g.DrawnFrame = inFrame ? frame : frame + 1;
         g.CopyStale = true;
         return g.Surface;
     }
