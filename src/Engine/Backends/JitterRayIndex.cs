@@ -216,6 +216,7 @@ sealed class JitterRayIndex
     }
 
     /// <summary>Per-axis reciprocal; a zero axis becomes a huge finite value so the slab test stays defined.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Inverse(Vec3 d) => new(1f / (d.X == 0f ? 1e-30f : d.X), 1f / (d.Y == 0f ? 1e-30f : d.Y), 1f / (d.Z == 0f ? 1e-30f : d.Z));
 
     internal static bool Shape(RigidBodyShape shape, Vec3 o, Vec3 d, float limit, ref float best, ref Vec3 normal)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Roam.Engine.Core;
 
 /// <summary>A unit rotation quaternion. Euler angles are degrees applied roll (z), then pitch (x), then yaw (y):
@@ -92,6 +94,7 @@ public struct Quat : IEquatable<Quat>
 
     public readonly Quat Inverse
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float n = X * X + Y * Y + Z * Z + W * W;
@@ -101,8 +104,10 @@ public struct Quat : IEquatable<Quat>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(Quat a, Quat b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quat Normalize(Quat q)
     {
         float n = MathF.Sqrt(q.X * q.X + q.Y * q.Y + q.Z * q.Z + q.W * q.W);
@@ -211,12 +216,14 @@ public struct Quat : IEquatable<Quat>
         return Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quat operator *(Quat a, Quat b) => new(
         a.W * b.X + a.X * b.W + a.Y * b.Z - a.Z * b.Y,
         a.W * b.Y + a.Y * b.W + a.Z * b.X - a.X * b.Z,
         a.W * b.Z + a.Z * b.W + a.X * b.Y - a.Y * b.X,
         a.W * b.W - a.X * b.X - a.Y * b.Y - a.Z * b.Z);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator *(Quat q, Vec3 v)
     {
         // v' = v + 2w(u x v) + 2u x (u x v)
@@ -230,7 +237,11 @@ public struct Quat : IEquatable<Quat>
             v.Z + q.W * tz + (ux * ty - uy * tx));
     }
 
-    public readonly bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z) && float.IsFinite(W);
+    public readonly bool IsFinite
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z) && float.IsFinite(W);
+    }
 
     public static bool operator ==(Quat a, Quat b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
     public static bool operator !=(Quat a, Quat b) => !(a == b);

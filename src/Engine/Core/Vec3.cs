@@ -19,12 +19,21 @@ public struct Vec3 : IEquatable<Vec3>
     public static readonly Vec3 Forward = new(0, 0, 1);
     public static readonly Vec3 Back = new(0, 0, -1);
 
-    public readonly float Length => MathF.Sqrt(X * X + Y * Y + Z * Z);
-    public readonly float SqrLength => X * X + Y * Y + Z * Z;
+    public readonly float Length
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => MathF.Sqrt(X * X + Y * Y + Z * Z);
+    }
+    public readonly float SqrLength
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => X * X + Y * Y + Z * Z;
+    }
 
     /// <summary>Unit vector; vectors of length 1e-5 or less normalise to zero.</summary>
     public readonly Vec3 Normalized
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             float l = Length;
@@ -47,7 +56,11 @@ public struct Vec3 : IEquatable<Vec3>
         }
     }
 
-    public readonly bool IsFinite => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z);
+    public readonly bool IsFinite
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => float.IsFinite(X) && float.IsFinite(Y) && float.IsFinite(Z);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Dot(Vec3 a, Vec3 b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;
@@ -56,6 +69,7 @@ public struct Vec3 : IEquatable<Vec3>
     public static Vec3 Cross(Vec3 a, Vec3 b) =>
         new(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Distance(Vec3 a, Vec3 b) => (a - b).Length;
 
     /// <summary>Unsigned angle in degrees, 0..180.</summary>
@@ -81,6 +95,7 @@ public struct Vec3 : IEquatable<Vec3>
         return new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 LerpUnclamped(Vec3 a, Vec3 b, float t) =>
         new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t);
 
@@ -92,6 +107,7 @@ public struct Vec3 : IEquatable<Vec3>
         return current + d / l * maxDelta;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Scale(Vec3 a, Vec3 b) => new(a.X * b.X, a.Y * b.Y, a.Z * b.Z);
 
     public static Vec3 Project(Vec3 v, Vec3 onNormal)
@@ -108,7 +124,9 @@ public struct Vec3 : IEquatable<Vec3>
         return l > max && l > 0 ? v * (max / l) : v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Min(Vec3 a, Vec3 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Min(a.Z, b.Z));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 Max(Vec3 a, Vec3 b) => new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Max(a.Z, b.Z));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -123,7 +141,9 @@ public struct Vec3 : IEquatable<Vec3>
     public static Vec3 operator *(float s, Vec3 a) => new(a.X * s, a.Y * s, a.Z * s);
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vec3 operator /(Vec3 a, float s) => new(a.X / s, a.Y / s, a.Z / s);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Vec3 a, Vec3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(Vec3 a, Vec3 b) => !(a == b);
 
     public readonly bool Equals(Vec3 other) => this == other;

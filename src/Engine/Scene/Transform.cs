@@ -98,10 +98,13 @@ public sealed class Transform
     public Vec3 Right => Rotation * Vec3.Right;
     public Vec3 Up => Rotation * Vec3.Up;
 
+    /// <summary>Both world values at once: the subtree is marked changed once, not twice.</summary>
     public void SetPositionAndRotation(Vec3 position, Quat rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // the parent's pose does not depend on ours, so both can be read before the one touch
+        localPosition = parent == null ? position : parent.InverseTransformPoint(position);
+        localRotation = parent == null ? rotation : parent.Rotation.Inverse * rotation;
+        Touch();
     }
 
     /// <summary>Re-parents; with <paramref name="keepWorldPose"/> the world position, rotation and scale stay.</summary>
