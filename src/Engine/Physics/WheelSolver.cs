@@ -77,8 +77,13 @@ sealed class WheelSolver
         {
             ref var s = ref states[i];
             var wc = wheels[i];
-            s = default;
+            // only what is read before it is written: clearing the whole state costs more than the rest of the set-up
             s.W = wc;
+            s.Ground = s.Touch = false;
+            s.HitPoint = s.HitNormal = s.GroundVelocity = Vec3.Zero;
+            s.HitCollider = null;
+            s.GroundBody = null;
+            s.Impulse = Vec3.Zero;
             var t = wc.Transform;
             Vec3 anchor = t.TransformPoint(wc.Center);
             Quat wr = t.Rotation;
