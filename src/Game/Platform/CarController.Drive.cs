@@ -229,12 +229,13 @@ public sealed partial class CarController
     {
         if (!left.IsGrounded || !right.IsGrounded) return;
         if (rollInertia <= 0f) rollInertia = rb.InertiaTensor.Z;
-        float track = Vec3.Distance(left.Transform.Position, right.Transform.Position);
+        Vec3 atLeft = left.Transform.Position, atRight = right.Transform.Position;
+        float track = Vec3.Distance(atLeft, atRight);
         if (track > 0.01f && dt > 0f)
             stiffness = MathF.Min(stiffness, MaxRollRate * rollInertia / (2f * track * track * dt * dt));
         float f = (left.Compression - right.Compression) * stiffness;
         if (f == 0f) return;
-        rb.AddForceAtPosition(left.Transform.Up * f, left.Transform.Position);
-        rb.AddForceAtPosition(right.Transform.Up * -f, right.Transform.Position);
+        rb.AddForceAtPosition(left.Transform.Up * f, atLeft);
+        rb.AddForceAtPosition(right.Transform.Up * -f, atRight);
     }
 }

@@ -9,7 +9,17 @@ public sealed class CarTorqueCurve
     public CarTorqueCurve(params (float Rpm, float Torque)[] points)
     {
         if (points.Length == 0) throw new ArgumentException("a torque curve needs a point");
-        this.points = points.OrderBy(p => p.Rpm).ToArray();
+        // by rpm, points of equal rpm in their given order; a few points, nearly always in order already (and a
+        // sort of tuples would be compiled while the race starts)
+        var sorted = ((float Rpm, float Torque)[])points.Clone();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var p = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && sorted[j].Rpm > p.Rpm; j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = p;
+        }
+        this.points = sorted;
     }
 
     public IReadOnlyList<(float Rpm, float Torque)> Points => points;

@@ -205,7 +205,9 @@ public sealed record CarTuning
         float shapePower = 0f;
         foreach (var (r, t) in Shape) shapePower = MathF.Max(shapePower, t * r * b.RedlineRpm * (2f * MathF.PI / 60f));
         float peak = power / shapePower;
-        var curve = new CarTorqueCurve(Shape.Select(p => (p.Rpm * b.RedlineRpm, p.Torque * peak)).ToArray());
+        var sized = new (float Rpm, float Torque)[Shape.Length];
+        for (int i = 0; i < sized.Length; i++) sized[i] = (Shape[i].Rpm * b.RedlineRpm, Shape[i].Torque * peak);
+        var curve = new CarTorqueCurve(sized);
 
         // gears: the top one reaches 112 % of the top speed at the redline; the first pulls at about the grip
         float redline = b.RedlineRpm * (2f * MathF.PI / 60f);

@@ -71,18 +71,24 @@ public sealed partial class OpponentControl
         int here = RouteProfile.Sample(tracker.progressDistance, n);
         float best = float.MaxValue;
         // straight level road limits nothing: from one sample that limits to the next
-        for (int j = profile.ToNextLimit(here); j <= last;)
+        int gap = profile.ToNextLimit(here);
+        for (int j = gap, k = Wrap(here + gap, n); j <= last;)
         {
             float shed = 2f * brakingGrip * (j * RouteProfile.Step);
             // every sample further on allows at least what braking sheds on the way there
             if (shed >= best) break;
-            int k = (here + j) % n;
             float allowed = limits[k] + shed;
             if (allowed < best) best = allowed;
-            j += 1 + profile.ToNextLimit(k + 1 == n ? 0 : k + 1);
+            k = k + 1 == n ? 0 : k + 1;
+            gap = profile.ToNextLimit(k);
+            j += 1 + gap;
+            k = Wrap(k + gap, n);
         }
         return best == float.MaxValue ? best : MathF.Sqrt(best) * unit;
     }
+
+    // a sample index past the lap's end back into it; far past only when no sample limits (and the loop ends)
+    static int Wrap(int k, int n) => k < n ? k : k - n < n ? k - n : k % n;
 
     float[]? squaredLimits;
     RouteProfile? limitsProfile;
