@@ -26,10 +26,11 @@ internal static class RacerSensors
         return false;
     }
 
-    /// <summary>Casts a fan of rays at once against <paramref name="bodies"/>, on the same layers as
-    /// <see cref="Cast(Vec3, Vec3, float, out SceneObject?)"/>.</summary>
-    public static void CastAll(ReadOnlySpan<RayRequest> rays, Span<RaycastHit> hits, Span<bool> found, QueryBodies bodies) =>
-        Physics.RaycastBatch(rays, hits, found, LayerMask.DefaultRaycast, QueryTriggers.Ignore, bodies);
+    /// <summary>Casts a fan of rays at once against <paramref name="bodies"/> (all but <paramref name="ignore"/>), on
+    /// the same layers as <see cref="Cast(Vec3, Vec3, float, out SceneObject?)"/>.</summary>
+    public static void CastAll(ReadOnlySpan<RayRequest> rays, Span<RaycastHit> hits, Span<bool> found, QueryBodies bodies,
+        RigidBody? ignore = null) =>
+        Physics.RaycastBatch(rays, hits, found, LayerMask.DefaultRaycast, QueryTriggers.Ignore, bodies, ignore);
 
     /// <summary>Velocity of the body that carries <paramref name="o"/> (zero for a fixed object).</summary>
     public static Vec3 VelocityOf(SceneObject o) => o.GetInParent<RigidBody>()?.Velocity ?? Vec3.Zero;

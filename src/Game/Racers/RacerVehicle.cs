@@ -25,6 +25,9 @@ internal sealed class RacerVehicle
     /// <summary>True when the racer carries any controller the racers can drive.</summary>
     public bool HasController => car != null || bike != null;
 
+    /// <summary>The racer's rigid body, if it has one.</summary>
+    public RigidBody? Body => body;
+
     /// <summary>The car physics package's controller is present.</summary>
     public bool HasPhysicsCar => car != null;
 

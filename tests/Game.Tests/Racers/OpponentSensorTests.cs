@@ -1,6 +1,7 @@
 using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 using Roam.Game.Race;
 using Roam.Game.Racers;
 using static Roam.Game.Racers.OpponentControl;
@@ -82,6 +83,31 @@ public class OpponentSensorTests
         b.NavigateAI();
         Assert.Equal(-0.1f, a.inputs.steerInput, 3);
         Assert.Equal(0.1f, b.inputs.steerInput, 3);
+    }
+
+    [Fact]
+    public void Sensors_CarsOfThePackageSideBySide_SeeEachOtherButNeverTheirOwnBody()
+    {
+        using var host = Host();
+        OpponentControl Car(float x)
+        {
+            var o = new SceneObject("Car");
+            o.Transform.Position = new Vec3(x, 0, 0);
+            CarFactory.Build(o, CarTuning.Sports);
+            o.Get<RigidBody>()!.IsKinematic = true;
+            o.Add<Statistics>();
+            var ai = o.Add<OpponentControl>();
+            ai.sensorHeight = 0.6f; // as the race's racers carry it: within the box, above the ground clearance
+            return ai;
+        }
+        var alone = Car(-40f);
+        var a = Car(0f);
+        var b = Car(2.4f);
+        host.Frame();
+        Assert.Equal((false, false, false), (alone.somethingFront, alone.somethingLeft, alone.somethingRight));
+        Assert.Equal((true, false), (a.somethingRight, a.somethingLeft));
+        Assert.Equal((false, true), (b.somethingRight, b.somethingLeft));
+        Assert.True(a.avoidanceSteer < 0f && b.avoidanceSteer > 0f);
     }
 
     [Fact]
