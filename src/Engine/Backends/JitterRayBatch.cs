@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Roam.Engine.Physics;
 using static Roam.Engine.Backends.JitterConvert;
@@ -27,9 +28,10 @@ static class JitterRayBatch
         for (int r = 0; r < n; r++)
         {
             if (!(best[r] > 0f)) continue;
-            Vec3 end = origins[r] + dirs[r] * best[r];
-            fanMin = Vec3.Min(fanMin, Vec3.Min(origins[r], end));
-            fanMax = Vec3.Max(fanMax, Vec3.Max(origins[r], end));
+            Vec3 o = origins[r], end = o + dirs[r] * best[r];
+            // plain comparisons: the rays are finite, and the box only turns bodies away
+            Widen(ref fanMin, ref fanMax, o);
+            Widen(ref fanMin, ref fanMax, end);
         }
         for (int i = 0; i < moving.Count; i++)
         {
@@ -58,6 +60,17 @@ static class JitterRayBatch
                 }
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Widen(ref Vec3 min, ref Vec3 max, in Vec3 p)
+    {
+        if (p.X < min.X) min.X = p.X;
+        if (p.X > max.X) max.X = p.X;
+        if (p.Y < min.Y) min.Y = p.Y;
+        if (p.Y > max.Y) max.Y = p.Y;
+        if (p.Z < min.Z) min.Z = p.Z;
+        if (p.Z > max.Z) max.Z = p.Z;
     }
 
     static Placed Place(RigidBodyShape shape)

@@ -25,7 +25,8 @@ sealed class JitterRayIndex
     {
         public Collider Owner;
         public RigidBodyShape? Shape;
-        public Vec3 A, B, C, Normal;   // a triangle, or for a shape its box (A min, B max)
+        // a triangle: A a corner, B and C the edges from it (b − a, c − a); a shape: its box (A min, B max)
+        public Vec3 A, B, C, Normal;
         public bool Triangle, Dead;
         public int Stamp;
     }
@@ -92,12 +93,13 @@ sealed class JitterRayIndex
         {
             t.GetWorldVertices(out var a, out var b, out var c);
             e.Triangle = true;
-            e.A = V(a);
-            e.B = V(b);
-            e.C = V(c);
-            e.Normal = Vec3.Cross(e.B - e.A, e.C - e.A).Normalized;
-            min = Vec3.Min(e.A, Vec3.Min(e.B, e.C));
-            max = Vec3.Max(e.A, Vec3.Max(e.B, e.C));
+            Vec3 va = V(a), vb = V(b), vc = V(c);
+            e.A = va;
+            e.B = vb - va;
+            e.C = vc - va;
+            e.Normal = Vec3.Cross(e.B, e.C).Normalized;
+            min = Vec3.Min(va, Vec3.Min(vb, vc));
+            max = Vec3.Max(va, Vec3.Max(vb, vc));
         }
         else
         {
@@ -139,7 +141,7 @@ sealed class JitterRayIndex
 
     /// <summary>Nearest fixed hit closer than <paramref name="best"/> along a unit direction; false when the ray is
     /// too long for the grid (the caller asks the tree).</summary>
-    public bool TryRayCast(Vec3 o, Vec3 d, float max, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    public bool TryRayCast(Vec3 o, Vec3 d, in Vec3 inv, float max, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         if (!float.IsFinite(max)) return false;
         Vec3 end = o + d * max;
@@ -147,13 +149,14 @@ sealed class JitterRayIndex
         int z0 = CellOf(MathF.Min(o.Z, end.Z)), z1 = CellOf(MathF.Max(o.Z, end.Z));
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells) return false;
         Update();
-        stamp++;
-        Vec3 inv = Inverse(d);
+        // a shape in several cells is met once per ray; a ray within one cell (a wheel's) meets each once anyway
+        bool once = x0 == x1 && z0 == z1;
+        if (!once) stamp++;
         var seen = new Seen();
-        Test(big, o, d, inv, filter, ref seen, ref best, ref normal, ref hit);
+        Test(big, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, ref seen, ref best, ref normal, ref hit);
+                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         return true;
     }
 
@@ -164,13 +167,17 @@ sealed class JitterRayIndex
         public bool Accepted;
     }
 
-    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, ref Seen seen, ref float best, ref Vec3 normal, ref Collider? hit)
+    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, bool once, ref Seen seen, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         for (int k = 0; k < list.Count; k++)
         {
             ref var e = ref entries[list[k]];
-            if (e.Dead || e.Stamp == stamp) continue;
-            e.Stamp = stamp;
+            if (e.Dead) continue;
+            if (!once)
+            {
+                if (e.Stamp == stamp) continue;
+                e.Stamp = stamp;
+            }
             // a triangle faced from behind or edge-on is never hit: the cheapest test first (most are road)
             if (e.Triangle && Vec3.Dot(d, e.Normal) >= 0f) continue;
             if (e.Owner != seen.Owner)
@@ -194,9 +201,8 @@ sealed class JitterRayIndex
     }
 
     /// <summary>The moving bodies' shapes, by their boxes first.</summary>
-    public static void RayCastMoving(List<JitterBody> moving, Vec3 o, Vec3 d, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
+    public static void RayCastMoving(List<JitterBody> moving, Vec3 o, Vec3 d, in Vec3 inv, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
     {
-        Vec3 inv = Inverse(d);
         for (int i = 0; i < moving.Count; i++) RayCastBody(moving[i], o, d, inv, filter, ref best, ref normal, ref hit);
     }
 
@@ -296,11 +302,11 @@ sealed class JitterRayIndex
         return enter <= exit;
     }
 
-    /// <summary>Front-facing ray-triangle test (Möller and Trumbore); the caller has checked the facing.</summary>
-    static bool Triangle(in Vec3 o, in Vec3 d, in Vec3 a, in Vec3 b, in Vec3 c, out float lambda)
+    /// <summary>Front-facing ray-triangle test (Möller and Trumbore) against corner <paramref name="a"/> and the
+    /// edges from it; the caller has checked the facing.</summary>
+    static bool Triangle(in Vec3 o, in Vec3 d, in Vec3 a, in Vec3 e1, in Vec3 e2, out float lambda)
     {
         lambda = 0f;
-        Vec3 e1 = b - a, e2 = c - a;
         Vec3 p = Vec3.Cross(d, e2);
         float det = Vec3.Dot(e1, p);
         if (MathF.Abs(det) < 1e-12f) return false;

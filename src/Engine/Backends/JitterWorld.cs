@@ -291,7 +291,11 @@ sealed class JitterWorld : IDisposable
     }
 
     /// <summary>Nearest hit along a unit direction within <paramref name="maxDistance"/> (infinite allowed).</summary>
-    public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, QueryBodies bodies, out RawRayHit hit)
+    public bool RayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, QueryBodies bodies, out RawRayHit hit) =>
+        RayCast(origin, direction, JitterRayIndex.Inverse(direction), maxDistance, filter, bodies, out hit);
+
+    /// <summary>As above, with the direction's reciprocal (see <see cref="JitterRayIndex.Inverse"/>) given.</summary>
+    bool RayCast(Vec3 origin, Vec3 direction, in Vec3 inverse, float maxDistance, IRayFilter filter, QueryBodies bodies, out RawRayHit hit)
     {
         // short rays: the grid of fixed shapes and a look at each moving body
         if ((bodies & QueryBodies.Fixed) != 0) fixedGrid.WakeRay(origin, direction, maxDistance);
@@ -299,9 +303,9 @@ sealed class JitterWorld : IDisposable
         Vec3 n = Vec3.Zero;
         Collider? c = null;
         if (moving.Count <= JitterRayIndex.MaxMoving &&
-            ((bodies & QueryBodies.Fixed) == 0 ? float.IsFinite(maxDistance) : index.TryRayCast(origin, direction, maxDistance, filter, ref best, ref n, ref c)))
+            ((bodies & QueryBodies.Fixed) == 0 ? float.IsFinite(maxDistance) : index.TryRayCast(origin, direction, inverse, maxDistance, filter, ref best, ref n, ref c)))
         {
-            if ((bodies & QueryBodies.Moving) != 0) JitterRayIndex.RayCastMoving(moving, origin, direction, filter, ref best, ref n, ref c);
+            if ((bodies & QueryBodies.Moving) != 0) JitterRayIndex.RayCastMoving(moving, origin, direction, inverse, filter, ref best, ref n, ref c);
             hit = c != null ? new RawRayHit(c, best, n) : default;
             return c != null;
         }
@@ -332,7 +336,7 @@ sealed class JitterWorld : IDisposable
             hits[r] = null;
             inverses[r] = JitterRayIndex.Inverse(dirs[r]);
             if ((bodies & QueryBodies.Fixed) == 0 || !(best[r] > 0f)) continue;
-            if (RayCast(origins[r], dirs[r], best[r], filter, QueryBodies.Fixed, out var fixedHit))
+            if (RayCast(origins[r], dirs[r], inverses[r], best[r], filter, QueryBodies.Fixed, out var fixedHit))
             {
                 best[r] = fixedHit.Distance;
                 normals[r] = fixedHit.Normal;
