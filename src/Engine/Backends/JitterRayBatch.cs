@@ -15,8 +15,11 @@ static class JitterRayBatch
     {
         public int Kind; // 0 not yet placed, 1 box, 2 sphere, 3 general
         public Vec3 Centre, Half;
-        public Quat Rotation;
+        public Quat Rotation, Inverse;
         public float Radius;
+        // a box's view of the last ray origin met: most of a fan's rays share one
+        public bool HasLocal, Inside;
+        public Vec3 Origin, Local;
     }
 
     public static void RayCastMoving(List<JitterBody> moving, ReadOnlySpan<Vec3> origins, ReadOnlySpan<Vec3> dirs,
@@ -56,7 +59,7 @@ static class JitterRayBatch
                     }
                     if (accepted < 0) break;
                     if (placed.Kind == 0) placed = Place(shape);
-                    if (Test(shape, placed, origins[r], dirs[r], ref best[r], ref normals[r])) hits[r] = owner;
+                    if (Test(shape, ref placed, origins[r], dirs[r], ref best[r], ref normals[r])) hits[r] = owner;
                 }
             }
         }
@@ -91,16 +94,30 @@ static class JitterRayBatch
                 p.Kind = 1;
                 p.Centre = centre;
                 p.Rotation = rot * JitterRayIndex.ShapeRotation(ts);
+                p.Inverse = new Quat(-p.Rotation.X, -p.Rotation.Y, -p.Rotation.Z, p.Rotation.W);
                 p.Half = V(b.Size) * 0.5f;
             }
         }
         return p;
     }
 
-    static bool Test(RigidBodyShape shape, in Placed p, Vec3 o, Vec3 d, ref float best, ref Vec3 normal) => p.Kind switch
+    static bool Test(RigidBodyShape shape, ref Placed p, Vec3 o, Vec3 d, ref float best, ref Vec3 normal)
     {
-        1 => JitterRayIndex.BoxRay(o, d, p.Centre, p.Rotation, p.Half, best, ref best, ref normal),
-        2 => JitterRayIndex.SphereRay(o, d, p.Centre, p.Radius, best, ref best, ref normal),
-        _ => JitterRayIndex.Shape(shape, o, d, best, ref best, ref normal),
-    };
+        switch (p.Kind)
+        {
+            case 1:
+                if (!p.HasLocal || o != p.Origin)
+                {
+                    p.HasLocal = true;
+                    p.Origin = o;
+                    p.Local = p.Inverse * (o - p.Centre);
+                    p.Inside = JitterRayIndex.InsideBox(p.Local, p.Half);
+                }
+                return !p.Inside && JitterRayIndex.BoxRayLocal(p.Local, p.Inverse * d, p.Rotation, p.Half, best, ref best, ref normal);
+            case 2:
+                return JitterRayIndex.SphereRay(o, d, p.Centre, p.Radius, best, ref best, ref normal);
+            default:
+                return JitterRayIndex.Shape(shape, o, d, best, ref best, ref normal);
+        }
+    }
 }

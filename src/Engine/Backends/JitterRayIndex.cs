@@ -248,11 +248,10 @@ sealed class JitterRayIndex
     }
 
     /// <summary>The rotation part of a placed shape (its matrix is a pure rotation: scale is baked into the shape).</summary>
-    internal static Quat ShapeRotation(TransformedShape ts)
-    {
-        var m = ts.Transformation;
-        return Quat.FromBasis(new Vec3(m.M11, m.M21, m.M31), new Vec3(m.M12, m.M22, m.M32), new Vec3(m.M13, m.M23, m.M33));
-    }
+    internal static Quat ShapeRotation(TransformedShape ts) => ts is OwnedShape o ? o.Rotation : RotationOf(ts.Transformation);
+
+    internal static Quat RotationOf(in JMatrix m) =>
+        Quat.FromBasis(new Vec3(m.M11, m.M21, m.M31), new Vec3(m.M12, m.M22, m.M32), new Vec3(m.M13, m.M23, m.M33));
 
     internal static bool SphereRay(Vec3 o, Vec3 d, Vec3 c, float r, float limit, ref float best, ref Vec3 normal)
     {
@@ -274,8 +273,18 @@ sealed class JitterRayIndex
         Quat inv = new(-rot.X, -rot.Y, -rot.Z, rot.W);
         Vec3 lo = inv * (o - c);
         // starting inside is no hit (a racer's rays all start in its own body)
-        if (MathF.Abs(lo.X) <= half.X && MathF.Abs(lo.Y) <= half.Y && MathF.Abs(lo.Z) <= half.Z) return false;
-        Vec3 ld = inv * d;
+        if (InsideBox(lo, half)) return false;
+        return BoxRayLocal(lo, inv * d, rot, half, limit, ref best, ref normal);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool InsideBox(in Vec3 lo, in Vec3 half) =>
+        MathF.Abs(lo.X) <= half.X && MathF.Abs(lo.Y) <= half.Y && MathF.Abs(lo.Z) <= half.Z;
+
+    /// <summary>The ray from outside a centred box of half size <paramref name="half"/>, origin and direction in the
+    /// box's frame; <paramref name="rot"/> turns the hit normal back into the world.</summary>
+    internal static bool BoxRayLocal(in Vec3 lo, in Vec3 ld, in Quat rot, in Vec3 half, float limit, ref float best, ref Vec3 normal)
+    {
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;

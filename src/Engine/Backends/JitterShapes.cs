@@ -16,6 +16,9 @@ sealed class OwnedShape(RigidBodyShape shape, JVector translation, JMatrix rotat
     : TransformedShape(shape, translation, rotation), IOwnedShape
 {
     public Collider Owner { get; } = owner;
+
+    /// <summary>The placement's rotation, for the ray tests' closed forms (made once: the shape never turns in its body).</summary>
+    public Quat Rotation { get; } = JitterRayIndex.RotationOf(rotation);
 }
 
 /// <summary>One triangle of a mesh or terrain collider.</summary>
