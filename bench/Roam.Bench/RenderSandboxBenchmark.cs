@@ -30,6 +30,7 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         var times = new double[frames];
         var sw = new Stopwatch();
         long triangles = 0;
+        var cpu0 = ThreadCpu.Now();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -37,8 +38,10 @@ public sealed class RenderSandboxBenchmark : IBenchmark
             times[i] = sw.Elapsed.TotalMilliseconds;
             triangles += host.Runtime.Renderer.LastFrameStats.Triangles;
         }
+        var cpu1 = ThreadCpu.Now();
+        string cpu = cpu0 is { } a && cpu1 is { } b ? $", drawing thread {(b - a).TotalMilliseconds / frames:0.0} ms cpu/frame" : "";
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
-        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame";
+        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}";
     }
 }

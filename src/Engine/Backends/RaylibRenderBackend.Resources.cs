@@ -26,6 +26,12 @@ public sealed unsafe partial class RaylibRenderBackend
         public Vec3[] ChunkFacing = [];
         public int[] ChunkVertexCounts = [];
         public long LastUsed;
+
+        /// <summary>Drawn piece by piece (<see cref="MeshPieces"/>): the chunks are its pages.</summary>
+        public MeshPieces? Pieces;
+
+        /// <summary>Each page's whole index list as uploaded (wound for GL).</summary>
+        public ushort[][] PageIndices = [];
     }
 
     sealed class GpuTexture
@@ -62,11 +68,14 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (!meshes.TryGetValue(mesh, out var g)) meshes[mesh] = g = new GpuMesh();
         g.LastUsed = frame;
-        bool clustered = opaque && MeshChunks.ShouldCluster(mesh);
-        if (g.Version == mesh.Version && g.Clustered == clustered) return g;
+        bool pieced = opaque && MeshPieces.Applies(mesh);
+        bool clustered = opaque && !pieced && MeshChunks.ShouldCluster(mesh);
+        if (g.Version == mesh.Version && g.Clustered == clustered && (g.Pieces != null) == pieced) return g;
         g.Version = mesh.Version;
+        g.Pieces = pieced ? MeshPieces.From(mesh) : null;
+        if (pieced && g.Pieces == null) clustered = MeshChunks.ShouldCluster(mesh);
         g.Clustered = clustered;
-        var chunks = clustered ? MeshChunks.Clusters(mesh, MeshChunks.CellSize(mesh.Bounds)) : MeshChunks.Split(mesh);
+        var chunks = g.Pieces?.Pages ?? (clustered ? MeshChunks.Clusters(mesh, MeshChunks.CellSize(mesh.Bounds)) : MeshChunks.Split(mesh));
         g.ChunkBounds = new Bounds[chunks.Count];
         g.ChunkFacing = new Vec3[chunks.Count];
         for (int i = 0; i < chunks.Count; i++)
@@ -88,6 +97,7 @@ public sealed unsafe partial class RaylibRenderBackend
             g.Chunks[i] = Upload(chunks[i], mesh.IsDynamic);
             g.ChunkVertexCounts[i] = chunks[i].Vertices.Length;
         }
+        g.PageIndices = g.Pieces == null ? [] : Array.ConvertAll(g.Chunks, c => new ReadOnlySpan<ushort>(c.Indices, c.TriangleCount * 3).ToArray());
         return g;
     }
 

@@ -171,6 +171,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
         Mat4 projection = v.Projection;
         viewFrustum = Frustum.From(v.Projection * v.View);
+        BeginOcclusion(v, surfaceW, surfaceH);
         // facing is judged from the eye of the matrices drawn with (which a script may have set), and only for a
         // perspective view: in a parallel one it depends on the direction, not the eye
         viewEye = v.View.Inverse.MultiplyPoint3x4(Vec3.Zero);
@@ -335,6 +336,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         ApplyMaterial(m);
         var world = r.WorldMatrix;
         var transform = ToMatrix(world);
+        if (gpu.Pieces != null)
+        {
+            if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+            DrawPieces(v, gpu, world, transform, !m.DoubleSided);
+            if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+            return;
+        }
         var culling = gpu.Clustered ? new ChunkCulling(world, viewFrustum, viewEye, perspective && !m.DoubleSided && !v.InvertCulling) : default;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < gpu.Chunks.Length; i++)

@@ -60,7 +60,7 @@ public sealed class Mesh
     public int[] Triangles
     {
         get => triangles;
-        set { triangles = value ?? []; boundsDirty = true; MarkChanged(); }
+        set { triangles = value ?? []; Parts = []; boundsDirty = true; MarkChanged(); }
     }
 
     /// <summary>Computed from the vertices unless set; a set box stays until <see cref="RecalculateBounds"/>.</summary>
@@ -74,6 +74,24 @@ public sealed class Mesh
         set { bounds = value; boundsFixed = true; }
     }
 
+    /// <summary>The pieces a merged mesh was built from, in triangle order, covering every triangle (empty when
+    /// it was not merged). A big static mesh is drawn piece by piece: those out of view, facing away or hidden
+    /// behind solid pieces are left out.</summary>
+    public MeshPart[] Parts
+    {
+        get => parts;
+        set
+        {
+            parts = value ?? [];
+            HasSolidParts = Array.Exists(parts, p => p.Solid);
+        }
+    }
+
+    MeshPart[] parts = [];
+
+    /// <summary>Some part is <see cref="MeshPart.Solid"/>.</summary>
+    public bool HasSolidParts { get; private set; }
+
     public void MarkDynamic() => IsDynamic = true;
 
     /// <summary>Tells the renderer that array contents changed in place.</summary>
@@ -86,6 +104,7 @@ public sealed class Mesh
     public void Clear()
     {
         vertices = []; normals = []; tangents = []; colors = []; uv = []; triangles = [];
+        Parts = [];
         boundsFixed = false;
         MarkChanged();
     }

@@ -10,6 +10,7 @@ public sealed partial class MeshBuilder
     readonly List<Vec2> uvs = new();
     readonly List<Color32> colors = new();
     readonly List<int> indices = new();
+    readonly List<MeshPart> parts = new();
     Mat4 transform = Mat4.Identity;
     Mat4 normalMatrix = Mat4.Identity;
     bool flipWinding;
@@ -48,6 +49,7 @@ public sealed partial class MeshBuilder
     public void Clear()
     {
         positions.Clear(); normals.Clear(); uvs.Clear(); colors.Clear(); indices.Clear();
+        parts.Clear();
         Transform = Mat4.Identity;
         Color = ColorRGBA.White;
     }
@@ -61,8 +63,25 @@ public sealed partial class MeshBuilder
             Uv = uvs.ToArray(),
             Colors = colors.ToArray(),
             Triangles = indices.ToArray(),
+            Parts = BuildParts(),
         };
         return m;
+    }
+
+    /// <summary>The merged pieces, with the triangles added between them as pieces of their own.</summary>
+    MeshPart[] BuildParts()
+    {
+        if (parts.Count == 0) return [];
+        var all = new List<MeshPart>(parts.Count + 1);
+        int next = 0;
+        foreach (var p in parts)
+        {
+            if (p.FirstTriangle > next) all.Add(new MeshPart(next, p.FirstTriangle - next));
+            all.Add(p);
+            next = p.FirstTriangle + p.TriangleCount;
+        }
+        if (TriangleCount > next) all.Add(new MeshPart(next, TriangleCount - next));
+        return all.ToArray();
     }
 
     // ---------------------------------------------------------------- low level
@@ -110,9 +129,12 @@ public sealed partial class MeshBuilder
     // ---------------------------------------------------------------- merging
 
     /// <summary>Copies a mesh placed by <paramref name="placement"/> (after the builder's transform), its vertex
-    /// colours multiplied by <paramref name="tint"/> (the builder's colour when null).</summary>
-    public MeshBuilder AddMesh(Mesh mesh, Mat4? placement = null, ColorRGBA? tint = null)
+    /// colours multiplied by <paramref name="tint"/> (the builder's colour when null). Each copy is a
+    /// <see cref="MeshPart"/> of the built mesh; <paramref name="solid"/> says the copy fills its bounding box
+    /// (see <see cref="MeshPart.Solid"/>).</summary>
+    public MeshBuilder AddMesh(Mesh mesh, Mat4? placement = null, ColorRGBA? tint = null, bool solid = false)
     {
+        int firstTriangle = TriangleCount;
         var saved = transform;
         if (placement is { } p) Transform = transform * p;
         ColorRGBA t = tint ?? Color;
@@ -129,6 +151,7 @@ public sealed partial class MeshBuilder
         var tri = mesh.Triangles;
         for (int i = 0; i + 2 < tri.Length; i += 3) Triangle(baseIndex + tri[i], baseIndex + tri[i + 1], baseIndex + tri[i + 2]);
         if (placement != null) Transform = saved;
+        if (TriangleCount > firstTriangle) parts.Add(new MeshPart(firstTriangle, TriangleCount - firstTriangle, solid));
         return this;
     }
 }

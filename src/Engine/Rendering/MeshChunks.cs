@@ -100,8 +100,14 @@ public static class MeshChunks
     static Vec3 At(Mesh mesh, Vec3[] v, int i) =>
         (uint)i < (uint)v.Length ? v[i] : throw new InvalidOperationException($"mesh '{mesh.Name}' has a triangle index {i} out of range");
 
+    /// <summary>The six axes and "none".</summary>
+    internal const int FacingClasses = 7;
+
+    /// <summary>The axis of a facing class, zero for none.</summary>
+    internal static Vec3 FacingAxis(int k) => k < Axes.Length ? Axes[k] : Vec3.Zero;
+
     /// <summary>Index into <see cref="Axes"/> of the axis the (outward) normal points along, or 6 for none.</summary>
-    static int FacingClass(Vec3 n)
+    internal static int FacingClass(Vec3 n)
     {
         float len = n.Length;
         if (len < 1e-12f) return 6;

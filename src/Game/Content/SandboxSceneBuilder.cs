@@ -157,7 +157,8 @@ public static class SandboxSceneBuilder
         _ => null,
     };
 
-    /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town.</summary>
+    /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town. Each box is solid, so the
+    /// renderer leaves out those hidden behind the rows in front.</summary>
     static void City()
     {
         var box = new MeshBuilder().AddBox(Vec3.One, bottom: false).Build();
@@ -173,7 +174,7 @@ public static class SandboxSceneBuilder
             {
                 float h = 0.6f + rng.Value() * rng.Value() * 7f;
                 var pos = new Vec3(22f + gx * 1.05f, h * 0.5f, 4f + gz * 1.05f);
-                b.AddMesh(box, Mat4.TRS(pos, Quat.Identity, new Vec3(0.8f, h, 0.8f)), palette[rng.Range(0, palette.Length)]);
+                b.AddMesh(box, Mat4.TRS(pos, Quat.Identity, new Vec3(0.8f, h, 0.8f)), palette[rng.Range(0, palette.Length)], solid: true);
             }
         Solid("City", b.Build("City"), Material.Lit(ColorRGBA.White, "City"), Vec3.Zero, CityLayer);
     }

@@ -1,0 +1,114 @@
+using Roam.Engine.Rendering;
+using Xunit;
+
+namespace Roam.Engine.Tests.Rendering;
+
+public class OcclusionBufferTests
+{
+    static readonly Mat4 Projection = Camera.PerspectiveMatrix(55f, 16f / 9f, 0.3f, 1000f);
+
+    static Mat4 ViewProjection(Vec3 eye, Vec3 target) => Projection * Camera.ViewFromPose(eye, Quat.LookRotation(target - eye));
+
+    /// <summary>A block of upright boxes of mixed heights with narrow gaps, like the sandbox's town.</summary>
+    static List<Bounds> Block()
+    {
+        var rng = new SeededRandom(5);
+        var boxes = new List<Bounds>();
+        for (int x = 0; x < 14; x++)
+            for (int z = 0; z < 14; z++)
+            {
+                float h = 0.6f + rng.Value() * rng.Value() * 7f;
+                boxes.Add(new Bounds(new Vec3(x * 1.05f, h * 0.5f, z * 1.05f), new Vec3(0.8f, h, 0.8f)));
+            }
+        return boxes;
+    }
+
+    static bool RayHits(Vec3 from, Vec3 to, in Bounds b)
+    {
+        Vec3 d = to - from, lo = b.Min - new Vec3(1e-4f, 1e-4f, 1e-4f), hi = b.Max + new Vec3(1e-4f, 1e-4f, 1e-4f);
+        float t0 = 0f, t1 = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = i == 0 ? from.X : i == 1 ? from.Y : from.Z, v = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float l = i == 0 ? lo.X : i == 1 ? lo.Y : lo.Z, h = i == 0 ? hi.X : i == 1 ? hi.Y : hi.Z;
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (o < l || o > h) return false;
+                continue;
+            }
+            float a = (l - o) / v, c = (h - o) / v;
+            if (a > c) (a, c) = (c, a);
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, c);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Boxes fed near to far, each tested and then added: every point on a box called hidden is cut off
+    /// from the eye by a box added before it, and from a low eye most of the block is found hidden.</summary>
+    [Theory]
+    [InlineData(-30f, 11f, -30f, 10)]   // the sandbox's view: low and far off a corner
+    [InlineData(7f, 4f, -12f, 10)]      // close in front, below the tallest roofs
+    [InlineData(-8f, 40f, 7f, 0)]       // high above one side: hardly anything hides
+    public void MayShow_BlockFedNearToFar_HidesOnlyWhatNoRayReaches(float ex, float ey, float ez, int minHidden)
+    {
+        var eye = new Vec3(ex, ey, ez);
+        var boxes = Block();
+        boxes.Sort((a, b) => (a.Center - eye).SqrLength.CompareTo((b.Center - eye).SqrLength));
+        var buffer = new OcclusionBuffer();
+        buffer.Begin(ViewProjection(eye, new Vec3(7, 1, 7)), 320, 180);
+        buffer.Place(Mat4.Identity);
+        var added = new List<Bounds>();
+        int hidden = 0;
+        foreach (var b in boxes)
+        {
+            if (!buffer.MayShow(b))
+            {
+                hidden++;
+                for (int i = 0; i <= 4; i++)
+                    for (int j = 0; j <= 4; j++)
+                        for (int k = 0; k <= 4; k++)
+                        {
+                            if (i is > 0 and < 4 && j is > 0 and < 4 && k is > 0 and < 4) continue;
+                            var p = b.Min + new Vec3(b.Size.X * i / 4f, b.Size.Y * j / 4f, b.Size.Z * k / 4f);
+                            Assert.True(added.Exists(o => RayHits(eye, p, o)), $"a point of the hidden box at {b.Center} can be seen");
+                        }
+                continue;
+            }
+            buffer.AddOccluder(b);
+            added.Add(b);
+        }
+        Assert.True(hidden >= minHidden, $"{hidden} hidden");
+    }
+
+    [Fact]
+    public void MayShow_EmptyBufferOrBoxAroundTheEyeOrBesideTheOccluder_Shows()
+    {
+        var eye = new Vec3(0, 2, -10);
+        var buffer = new OcclusionBuffer();
+        buffer.Begin(ViewProjection(eye, new Vec3(0, 2, 0)), 160, 90);
+        buffer.Place(Mat4.Identity);
+        var behind = new Bounds(new Vec3(0, 2, 10), Vec3.One);
+        Assert.True(buffer.MayShow(behind));
+        buffer.AddOccluder(new Bounds(new Vec3(0, 2, 0), new Vec3(4, 4, 1)));
+        Assert.False(buffer.MayShow(behind));
+        // a box the eye stands in, one beside the wall, one peeking over it and one in front of it all show
+        Assert.True(buffer.MayShow(new Bounds(eye, new Vec3(2, 2, 2))));
+        Assert.True(buffer.MayShow(new Bounds(new Vec3(6, 2, 10), Vec3.One)));
+        Assert.True(buffer.MayShow(new Bounds(new Vec3(0, 6, 10), new Vec3(1, 4, 1))));
+        Assert.True(buffer.MayShow(new Bounds(new Vec3(0, 2, -2), Vec3.One)));
+        // seen from above, a cube's outline takes in its top: a box floating just over the top, inside its outline, shows
+        var high = new Vec3(0, 10, -10);
+        buffer.Begin(ViewProjection(high, new Vec3(0, 2, 0)), 320, 180);
+        buffer.AddOccluder(new Bounds(new Vec3(0, 2, 0), new Vec3(4, 4, 4)));
+        Assert.True(buffer.MayShow(new Bounds(new Vec3(0, 4.35f, 0), new Vec3(1f, 0.5f, 0.5f))));
+        Assert.False(buffer.MayShow(new Bounds(new Vec3(0, 1f, 6f), new Vec3(0.4f, 0.4f, 0.4f))));
+        // the same wall placed elsewhere hides nothing there
+        buffer.Begin(ViewProjection(eye, new Vec3(0, 2, 0)), 160, 90);
+        buffer.Place(Mat4.Translate(new Vec3(8, 0, 0)));
+        buffer.AddOccluder(new Bounds(new Vec3(0, 2, 0), new Vec3(4, 4, 1)));
+        buffer.Place(Mat4.Identity);
+        Assert.True(buffer.MayShow(behind));
+    }
+}
