@@ -308,7 +308,7 @@ public static class IslandBuilder
             var far = o.Get<MeshRenderer>()!;
             far.FarMesh = TreeMeshes.FarPatch(patch);
             far.FarDistance = TreeMeshes.FarDistance;
-            far.FarthestMesh = TreeMeshes.FarPatch(patch, TreeMeshes.FarthestSides);
+            far.FarthestMesh = TreeMeshes.FarPatch(patch, TreeMeshes.FarthestSides, thinned: true);
             far.FarthestDistance = TreeMeshes.FarthestDistance;
             // the trunks of a patch as one collider: thousands of separate ones cost the physics world more to take in
             var centres = new Vec3[patch.Trees.Count];

@@ -52,30 +52,35 @@ public static class TreeMeshes
 
     /// <summary>Past this distance a wood is drawn as <see cref="FarPatch"/>: trunks are a pixel wide there and a
     /// crown is a few pixels across.</summary>
-    public const float FarDistance = 160f;
+    public const float FarDistance = 120f;
 
     const int FarSides = 4;
 
-    /// <summary>Past this distance a wood takes three-sided crowns: a crown is six pixels across or fewer there.</summary>
+    /// <summary>Past this distance a wood takes three-sided crowns on every other tree, each crown spread over twice
+    /// the ground: a crown is six pixels across or fewer there, and the wood keeps its green.</summary>
     public const float FarthestDistance = 400f;
 
     public const int FarthestSides = 3;
 
     /// <summary>The wood as seen from afar: each crown a pyramid of <paramref name="sides"/> sides in its own colour,
     /// with no trunk and no underside (a triangle a side instead of 18), on the same spot and height as the near
-    /// tree, and covering as much ground as the four-sided one, so a wood keeps its green at any detail.</summary>
-    public static Mesh FarPatch(TreePatch patch, int sides = FarSides)
+    /// tree, and covering as much ground as the four-sided one, so a wood keeps its green at any detail. Thinned,
+    /// it keeps every other tree (the first, third...) with crowns twice the area.</summary>
+    public static Mesh FarPatch(TreePatch patch, int sides = FarSides, bool thinned = false)
     {
-        int n = patch.Trees.Count;
+        int n = thinned ? (patch.Trees.Count + 1) / 2 : patch.Trees.Count;
         var v = new Vec3[n * (sides + 1)];
         var nrm = new Vec3[v.Length];
         var col = new Color32[v.Length];
         var tri = new int[n * sides * 3];
-        float spread = MathF.Sqrt(2f / (0.5f * sides * MathF.Sin(MathF.Tau / sides)));
+        float spread = MathF.Sqrt(2f / (0.5f * sides * MathF.Sin(MathF.Tau / sides)) * (thinned ? 2f : 1f));
         int vi = 0, ti = 0;
-        foreach (var t in patch.Trees)
+        for (int i = 0; i < patch.Trees.Count; i += thinned ? 2 : 1)
+        {
+            var t = patch.Trees[i];
             Crown(t, Hash01(t.Position * 1.7f) * MathF.PI, sides, spread, v, nrm, col, tri, ref vi, ref ti);
-        return new Mesh(patch.Name + (sides == FarthestSides ? " (farthest)" : " (far)")) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
+        }
+        return new Mesh(patch.Name + (thinned ? " (farthest)" : " (far)")) { Vertices = v, Normals = nrm, Colors = col, Triangles = tri };
     }
 
     /// <summary>Writes a crown's ring of <paramref name="sides"/> corners (at <paramref name="spread"/> times the
