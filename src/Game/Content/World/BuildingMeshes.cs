@@ -17,7 +17,13 @@ public static class BuildingMeshes
     /// <summary>Inside a window: the shop fronts use it for their glass.</summary>
     static readonly Vec2 WindowGlass = new(0.33f, 0.5f);
 
-    public static Mesh Merge(IEnumerable<Building> buildings, string name)
+    /// <summary>Distance beyond which a group of buildings draws its stand-in: a shop front or a door is a couple of
+    /// pixels there.</summary>
+    public const float FarDistance = 300f;
+
+    /// <summary>The buildings as one mesh; <paramref name="far"/> gives the stand-in for far cameras: the same walls
+    /// and roofs without the shop fronts, doors and windows that stand on them.</summary>
+    public static Mesh Merge(IEnumerable<Building> buildings, string name, bool far = false)
     {
         var b = new MeshBuilder();
         // vertex ranges that sample one spot of the texture instead of tiling it
@@ -28,11 +34,11 @@ public static class BuildingMeshes
             int start = b.VertexCount;
             if (bld.Site == BuildingPlanner.TownSite)
             {
-                Tower(b, bld, wall, spots);
+                Tower(b, bld, wall, spots, far);
                 continue;
             }
-            if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall);
-            else Shed(b, bld, wall);
+            if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall, far);
+            else Shed(b, bld, wall, far);
             spots.Add((start, b.VertexCount, Plain));
         }
         var mesh = b.Build(name);
@@ -68,7 +74,7 @@ public static class BuildingMeshes
         return t;
     }
 
-    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall, List<(int From, int To, Vec2 Uv)> spots)
+    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall, List<(int From, int To, Vec2 Uv)> spots, bool far)
     {
         Vec3 half = bld.Size * 0.5f;
         float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
@@ -79,14 +85,18 @@ public static class BuildingMeshes
         Facade(b, new Vec3(x1, y, z0), new Vec3(x1, y, z1), top, Vec3.Right, wall * 0.93f);
 
         // the shop front stands a little proud over the ground floor: its glass from inside a window
-        int glass = b.VertexCount;
-        Ring(b, x0 - 0.08f, z0 - 0.08f, x1 + 0.08f, z1 + 0.08f, y, y + 3f, ColorRGBA.Lerp(wall, ColorRGBA.White, 0.3f));
-        spots.Add((glass, b.VertexCount, WindowGlass));
+        if (!far)
+        {
+            int glass = b.VertexCount;
+            Ring(b, x0 - 0.08f, z0 - 0.08f, x1 + 0.08f, z1 + 0.08f, y, y + 3f, ColorRGBA.Lerp(wall, ColorRGBA.White, 0.3f));
+            spots.Add((glass, b.VertexCount, WindowGlass));
+        }
         int start = b.VertexCount;
-        Ring(b, x0 - 0.12f, z0 - 0.12f, x1 + 0.12f, z1 + 0.12f, y + 3f, y + 3.4f, wall * 0.8f);
+        if (!far) Ring(b, x0 - 0.12f, z0 - 0.12f, x1 + 0.12f, z1 + 0.12f, y + 3f, y + 3.4f, wall * 0.8f);
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
+        // the plant room stands on the roof: no floor
         float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
-        MeshKit.Box(b, new Vec3(bld.Base.X - px, top, bld.Base.Z - pz), new Vec3(bld.Base.X + px, top + 2.5f, bld.Base.Z + pz), WorldPalette.Concrete);
+        Block(b, bld.Base.X - px, bld.Base.Z - pz, bld.Base.X + px, bld.Base.Z + pz, top, top + 2.5f, WorldPalette.Concrete);
         spots.Add((start, b.VertexCount, Plain));
     }
 
@@ -110,15 +120,14 @@ public static class BuildingMeshes
     static readonly ColorRGBA[] RoofTiles = [new(0.62f, 0.24f, 0.18f), new(0.45f, 0.28f, 0.22f), new(0.3f, 0.32f, 0.36f)];
 
     /// <summary>Walls with a door and windows towards the road (local +z), under a pitched roof along x.</summary>
-    static void House(MeshBuilder b, Building bld, ColorRGBA wall)
+    static void House(MeshBuilder b, Building bld, ColorRGBA wall, bool far)
     {
         Vec3 h = bld.Size * 0.5f;
         var turn = Mat4.TRS(bld.Base, Quat.Euler(0f, bld.Yaw, 0f), Vec3.One);
         var pale = ColorRGBA.Lerp(wall, ColorRGBA.White, 0.45f);
-        b.Color = pale;
-        b.Transform = turn * Mat4.TRS(new Vec3(0f, h.Y, 0f), Quat.Identity, Vec3.One);
-        b.AddBox(bld.Size);
         b.Transform = turn;
+        // walls only: the ground hides the floor and the roof the ceiling
+        Ring(b, -h.X, -h.Z, h.X, h.Z, 0f, bld.Size.Y, pale);
         float rise = BuildingPlanner.RoofRise, over = 0.4f;
         var roof = RoofTiles[bld.Palette % RoofTiles.Length];
         Vec3 eaveL = new(-h.X - over, bld.Size.Y, -h.Z - over), eaveR = new(h.X + over, bld.Size.Y, -h.Z - over);
@@ -137,20 +146,29 @@ public static class BuildingMeshes
             else b.Triangle(a, d, c);
         }
         float fz = h.Z + 0.03f;
+        if (far)
+        {
+            b.Transform = Mat4.Identity;
+            return;
+        }
         MeshKit.Quad(b, new Vec3(-0.6f, 0f, fz), new Vec3(-0.6f, 2.1f, fz), new Vec3(0.6f, 2.1f, fz), new Vec3(0.6f, 0f, fz), Vec3.Forward, WorldPalette.Wood);
         foreach (float x in new[] { -h.X * 0.55f, h.X * 0.55f })
             MeshKit.Quad(b, new Vec3(x - 0.7f, 1.2f, fz), new Vec3(x - 0.7f, 2.4f, fz), new Vec3(x + 0.7f, 2.4f, fz), new Vec3(x + 0.7f, 1.2f, fz), Vec3.Forward, WorldPalette.Glass);
         b.Transform = Mat4.Identity;
     }
 
-    static void Shed(MeshBuilder b, Building bld, ColorRGBA wall)
+    static void Shed(MeshBuilder b, Building bld, ColorRGBA wall, bool far)
     {
         Vec3 half = bld.Size * 0.5f;
         float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
         float y = bld.Base.Y, top = y + bld.Size.Y;
-        Ring(b, x0, z0, x1, z1, y, top - 2.5f, wall);
-        Ring(b, x0, z0, x1, z1, top - 2.5f, top - 1f, WorldPalette.Glass);
-        Ring(b, x0, z0, x1, z1, top - 1f, top, wall * 0.9f);
+        if (far) Ring(b, x0, z0, x1, z1, y, top, wall);
+        else
+        {
+            Ring(b, x0, z0, x1, z1, y, top - 2.5f, wall);
+            Ring(b, x0, z0, x1, z1, top - 2.5f, top - 1f, WorldPalette.Glass);
+            Ring(b, x0, z0, x1, z1, top - 1f, top, wall * 0.9f);
+        }
         TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
         if (bld.Size.Y > 2f * bld.Size.X)
         {
@@ -161,10 +179,18 @@ public static class BuildingMeshes
             MeshKit.Box(b, new Vec3(cx - r - 0.3f, top + 3.2f, cz - r - 0.3f), new Vec3(cx + r + 0.3f, top + 3.8f, cz + r + 0.3f), WorldPalette.Concrete);
             return;
         }
+        if (far) return;
         // the door faces +z: the apron for the airport, the quay's back road for the harbour
         float dw = MathF.Min(bld.Size.X * 0.6f, 30f), dh = MathF.Min(bld.Size.Y - 3f, 9f);
         MeshKit.Quad(b, new Vec3(bld.Base.X - dw * 0.5f, y, z1 + 0.03f), new Vec3(bld.Base.X - dw * 0.5f, y + dh, z1 + 0.03f),
             new Vec3(bld.Base.X + dw * 0.5f, y + dh, z1 + 0.03f), new Vec3(bld.Base.X + dw * 0.5f, y, z1 + 0.03f), Vec3.Forward, WorldPalette.DarkMetal);
+    }
+
+    /// <summary>A box standing on something: its walls and its top.</summary>
+    static void Block(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
+    {
+        Ring(b, x0, z0, x1, z1, y0, y1, c);
+        TownMeshes.Flat(b, x0, z0, x1, z1, y1, c);
     }
 
     /// <summary>The four walls of a box between two heights, facing out.</summary>

@@ -6,7 +6,12 @@ namespace Roam.Game.Content.World;
 /// timber piers on posts.</summary>
 public static class HarbourMeshes
 {
-    public static Mesh Quay(HarbourPlan h)
+    /// <summary>Distance beyond which the harbour draws its stand-in: a bollard or a pier post is a pixel or two there.</summary>
+    public const float FarDistance = 250f;
+
+    /// <summary>The quay, its containers and piers; <paramref name="far"/> gives the stand-in for far cameras: no
+    /// bollards or pier posts, and each stack of containers as one box.</summary>
+    public static Mesh Quay(HarbourPlan h, bool far = false)
     {
         var b = new MeshBuilder();
         var q = h.Quay;
@@ -14,6 +19,13 @@ public static class HarbourMeshes
         // a paler top and a strip of paving along the edge
         TownMeshes.Flat(b, q.Min.X, q.Min.Z + 3f, q.Max.X, q.Max.Z, q.Max.Y + 0.01f, WorldPalette.Concrete);
         TownMeshes.Flat(b, q.Min.X, q.Min.Z, q.Max.X, q.Min.Z + 3f, q.Max.Y + 0.01f, WorldPalette.Kerb);
+        if (far)
+        {
+            foreach (var (stack, colour) in h.ContainerStacks)
+                MeshKit.Box(b, stack.Min, stack.Max - new Vec3(0f, 0.06f, 0f), WorldPalette.Containers[colour % WorldPalette.Containers.Length]);
+            foreach (var pier in h.Piers) MeshKit.Box(b, pier.Min, pier.Max, WorldPalette.Wood);
+            return b.Build("Harbour (far)");
+        }
         for (float x = q.Min.X + 8f; x < q.Max.X - 4f; x += 16f)
         {
             b.Color = WorldPalette.DarkMetal;

@@ -162,6 +162,9 @@ public static class IslandBuilder
         var list = buildings.ToList();
         var o = Child(parent, name);
         Draw(o, BuildingMeshes.Merge(list, name), facades);
+        var r = o.Get<MeshRenderer>()!;
+        r.FarMesh = BuildingMeshes.Merge(list, name + " (far)", far: true);
+        r.FarDistance = BuildingMeshes.FarDistance;
         foreach (var b in list)
         {
             if (b.Yaw == 0f)
@@ -178,6 +181,8 @@ public static class IslandBuilder
             c.Center = new Vec3(0f, h * 0.5f, 0f);
         }
     }
+
+    const float VillageCell = 400f;
 
     static void Airport(SceneObject world, IslandPlan plan, Material lit, Material facades)
     {
@@ -197,11 +202,18 @@ public static class IslandBuilder
         var harbour = Child(world, WorldMarks.Harbour);
         var quay = Child(harbour, "Quay");
         Draw(quay, HarbourMeshes.Quay(plan.Harbour), lit);
+        var r = quay.Get<MeshRenderer>()!;
+        r.FarMesh = HarbourMeshes.Quay(plan.Harbour, far: true);
+        r.FarDistance = HarbourMeshes.FarDistance;
         AddBox(quay, plan.Harbour.Quay);
         foreach (var pier in plan.Harbour.Piers) AddBox(quay, pier);
         foreach (var (stack, _) in plan.Harbour.ContainerStacks) AddBox(quay, stack);
         Buildings(harbour, "Warehouses", plan.Buildings.Where(b => b.Site == BuildingPlanner.HarbourSite), facades);
-        Buildings(Child(world, "Villages"), "Houses", plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite), facades);
+        // the villages along the ring, a square of them at a time, so each takes its far detail by its own distance
+        var villages = Child(world, "Villages");
+        foreach (var group in plan.Buildings.Where(b => b.Site == BuildingPlanner.VillageSite)
+            .GroupBy(b => ((int)MathF.Floor(b.Base.X / VillageCell), (int)MathF.Floor(b.Base.Z / VillageCell))).OrderBy(g => g.Key))
+            Buildings(villages, $"Houses {group.Key.Item1} {group.Key.Item2}", group, facades);
         for (int i = 0; i < plan.Harbour.ShipBerths.Count; i++)
             Place(Child(harbour, WorldMarks.ShipBerth(i)), plan.Harbour.ShipBerths[i]);
     }
