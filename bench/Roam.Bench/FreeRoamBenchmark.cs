@@ -14,7 +14,8 @@ namespace Roam.Bench;
 /// <summary>A minute of scripted driving in the free-roam world "95", in a 1280x720 window on the display it is
 /// given: the sports car drives the island tour from its start mark (through town, out on the road south and onto
 /// the ring road) at town and road speeds. Reports the median and 99th-percentile frame time of the uncapped loop,
-/// the bytes allocated per frame on the game thread and what was drawn. With ROAM_BENCH_SHOTS set to a folder it
+/// the bytes allocated per frame on the game thread, what was drawn, and the CPU time the frames took (the game
+/// thread's, and the whole process's with the rasteriser's threads). With ROAM_BENCH_SHOTS set to a folder it
 /// saves a screenshot there every ten seconds of the drive.</summary>
 public sealed class FreeRoamBenchmark : IBenchmark
 {
@@ -64,6 +65,8 @@ public sealed class FreeRoamBenchmark : IBenchmark
         int n = 0;
         double start = host.Seconds;
         var sw = new Stopwatch();
+        var cpu0 = ThreadCpu.Now();
+        var all0 = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long triangles = 0, draws = 0;
         int mostTriangles = 0;
@@ -84,9 +87,13 @@ public sealed class FreeRoamBenchmark : IBenchmark
             mostTriangles = Math.Max(mostTriangles, t);
         }
         long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
+        // the work itself, which a busy machine does not inflate: the game thread's, and the rasteriser's threads with it
+        var cpu = ThreadCpu.Now() - cpu0;
+        var all = Process.GetCurrentProcess().TotalProcessorTime - all0;
+        string work = n == 0 ? "" : $"; CPU {(cpu is { } c ? $"{c.TotalMilliseconds / n:0.0} ms/frame on the game thread, " : "")}{all.TotalMilliseconds / n:0.0} ms/frame in all";
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
-        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end)";
+        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end{work})";
     }
 }

@@ -13,8 +13,9 @@ namespace Roam.Bench;
 
 /// <summary>What the chase camera sends to the rasteriser along the free-roam tour, by kind of content: the same
 /// minute as "free roam: car", driven headless, with the window backend's choices (far stand-ins, clusters, culling
-/// by view and by facing) worked out for every renderer twice a second. The table goes to standard error; the line
-/// gives the mean triangles and draws per frame.</summary>
+/// by view and by facing) worked out for every renderer twice a second, and the screen area their front faces cover
+/// (overlaps counted each time: what the rasteriser's threads fill, before the depth test spares some shading).
+/// The table goes to standard error; the line gives the means per frame.</summary>
 public sealed class FreeRoamCensusBenchmark : IBenchmark
 {
     public string Name => "census: free roam";
@@ -25,7 +26,12 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
         public Bounds[] Bounds = [];
         public Vec3[] Facing = [];
         public int[] Triangles = [];
+        public MeshChunk[] Chunks = [];
     }
+
+    /// <summary>Pixels covered by the front faces drawn, overlaps counted each time (the depth test spares the
+    /// shading of some of them, not the rasterising).</summary>
+    readonly Dictionary<string, double> pixels = new();
 
     readonly Dictionary<Mesh, Chunked> chunks = new();
     readonly Dictionary<string, (long Triangles, long Draws, int Most)> byKind = new();
@@ -68,19 +74,20 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
         if (samples == 0) return "census: free roam, failed: no main camera";
         // the bands go by the distance from the eye to the nearest point of each cluster
         string bandNames = string.Join("", Bands.Select(b => $"{(b == float.MaxValue ? "farther" : $"<{b:0} m"),8}"));
-        Console.Error.WriteLine($"{"content",-18} {"triangles",9} {"most",7} {"draws",6}  {bandNames}");
+        Console.Error.WriteLine($"{"content",-18} {"triangles",9} {"most",7} {"draws",6} {"screens",8}  {bandNames}");
         foreach (var (kind, (t, d, most)) in byKind.OrderByDescending(k => k.Value.Triangles))
         {
             var bands = byBand.GetValueOrDefault(kind) ?? new long[Bands.Length];
-            Console.Error.WriteLine($"{kind,-18} {t / samples,9} {most,7} {d / (double)samples,6:0.0}  {string.Join("", bands.Select(b => $"{b / samples,8}"))}");
+            Console.Error.WriteLine($"{kind,-18} {t / samples,9} {most,7} {d / (double)samples,6:0.0} {pixels.GetValueOrDefault(kind) / samples / (Width * Height),8:0.00}  {string.Join("", bands.Select(b => $"{b / samples,8}"))}");
         }
-        return $"census: free roam, {triangles / samples} triangles/frame, {draws / samples} draws/frame ({samples} views, {driver.Along:0} m along the tour)";
+        return $"census: free roam, {triangles / samples} triangles/frame, {draws / samples} draws/frame, {pixels.Values.Sum() / samples / (Width * Height):0.00} screens of faces/frame ({samples} views, {driver.Along:0} m along the tour)";
     }
 
     void Count(IReadOnlyList<Renderer> renderers, Camera cam, Dictionary<string, (int Triangles, int Draws)> frame)
     {
         var view = cam.WorldToCamera;
-        var frustum = Frustum.From(cam.Projection * view);
+        var viewProjection = cam.Projection * view;
+        var frustum = Frustum.From(viewProjection);
         Vec3 eye = cam.Transform.Position;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -102,11 +109,75 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
                 while (dist > Bands[band]) band++;
                 if (!byBand.TryGetValue(KindOf(r.Object), out var bands)) byBand[KindOf(r.Object)] = bands = new long[Bands.Length];
                 bands[band] += c.Triangles[k];
+                pixels[KindOf(r.Object)] = pixels.GetValueOrDefault(KindOf(r.Object)) + Pixels(c.Chunks[k], viewProjection * r.WorldMatrix, m.DoubleSided);
             }
             string kind = KindOf(r.Object);
             var sum = frame.GetValueOrDefault(kind);
             frame[kind] = (sum.Triangles + t, sum.Draws + d);
         }
+    }
+
+    const float Width = 1280f, Height = 720f;
+
+    static double Pixels(MeshChunk chunk, Mat4 toClip, bool bothSides)
+    {
+        double sum = 0;
+        Span<Vec4> a = stackalloc Vec4[12];
+        Span<Vec4> b = stackalloc Vec4[12];
+        var idx = chunk.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            a[0] = Clip(toClip, chunk.Vertices[idx[t]]);
+            a[1] = Clip(toClip, chunk.Vertices[idx[t + 1]]);
+            a[2] = Clip(toClip, chunk.Vertices[idx[t + 2]]);
+            int n = 3;
+            for (int plane = 0; plane < 6 && n > 0; plane++)
+            {
+                n = ClipPlane(a, n, b, plane);
+                b[..n].CopyTo(a);
+            }
+            if (n < 3) continue;
+            double area = 0;
+            for (int i = 0; i < n; i++)
+            {
+                Vec4 p = a[i], q = a[(i + 1) % n];
+                area += (double)(p.X / p.W) * (q.Y / q.W) - (double)(q.X / q.W) * (p.Y / p.W);
+            }
+            area *= 0.5 * Width * 0.5 * Height * 0.5;
+            // the view flips the winding: the faces a camera sees come out clockwise here
+            if (area < 0 || bothSides) sum += Math.Abs(area);
+        }
+        return sum;
+    }
+
+    static Vec4 Clip(in Mat4 m, Vec3 v) => m * new Vec4(v.X, v.Y, v.Z, 1f);
+
+    /// <summary>Distance of a clip-space point inside plane k (x, -x, y, -y, z, -z against w).</summary>
+    static float Inside(Vec4 p, int k) => k switch
+    {
+        0 => p.W + p.X,
+        1 => p.W - p.X,
+        2 => p.W + p.Y,
+        3 => p.W - p.Y,
+        4 => p.W + p.Z,
+        _ => p.W - p.Z,
+    };
+
+    static int ClipPlane(Span<Vec4> from, int n, Span<Vec4> to, int k)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Vec4 p = from[i], q = from[(i + 1) % n];
+            float dp = Inside(p, k), dq = Inside(q, k);
+            if (dp >= 0) to[m++] = p;
+            if ((dp >= 0) != (dq >= 0))
+            {
+                float t = dp / (dp - dq);
+                to[m++] = new Vec4(p.X + (q.X - p.X) * t, p.Y + (q.Y - p.Y) * t, p.Z + (q.Z - p.Z) * t, p.W + (q.W - p.W) * t);
+            }
+        }
+        return m;
     }
 
     Chunked ChunksOf(Mesh mesh, bool opaque)
@@ -120,6 +191,7 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
             Bounds = [.. list.Select(k => k.Bounds)],
             Facing = [.. list.Select(k => k.Facing)],
             Triangles = [.. list.Select(k => k.Indices.Length / 3)],
+            Chunks = [.. list],
         };
         // a dynamic mesh changes: count it as it is now, every time
         if (!mesh.IsDynamic) chunks[mesh] = c;
