@@ -115,6 +115,8 @@ public static class IslandBuilder
                 var r = piece.Get<MeshRenderer>()!;
                 r.FarMesh = RoadMeshes.Piece(road, from, to, far: true);
                 r.FarDistance = RoadMeshes.FarDistance;
+                r.FarthestMesh = RoadMeshes.Piece(road, from, to, farthest: true);
+                r.FarthestDistance = RoadMeshes.FarthestDistance;
             }
             // a longer collider on the first drawn piece it spans
             foreach (var (from, to) in RoadMeshes.Pieces(road, RoadMeshes.ColliderSegmentsPerPiece))

@@ -32,10 +32,10 @@ public static class RoadMeshes
 
     /// <summary>Rows of the drawn ribbon every second centre-line point (8 m: bends stay smooth to a few
     /// centimetres), ending on the piece's last point.</summary>
-    static List<int> Rows(int from, int to)
+    static List<int> Rows(int from, int to, int step = 2)
     {
         var rows = new List<int>();
-        for (int k = from; k < to; k += 2) rows.Add(k);
+        for (int k = from; k < to; k += step) rows.Add(k);
         rows.Add(to);
         return rows;
     }
@@ -46,14 +46,23 @@ public static class RoadMeshes
     /// <summary>The strips of the stand-in: the carriageway as one, without its lines.</summary>
     static readonly (float From, float To, bool Line)[] FarStrips = [(-6f, 6f, false)];
 
-    /// <summary>A piece of road; <paramref name="far"/> gives its stand-in for far cameras, on the same rows: no
-    /// painted lines, and only the tops of the kerbs (their 15 cm inner faces are too thin to see).</summary>
-    public static Mesh Piece(RoadPath road, int from, int to, bool far = false)
+    /// <summary>Beyond this a piece draws its farthest stand-in: the kerbs' tops are under half a pixel wide there.</summary>
+    public const float FarthestDistance = 800f;
+
+    /// <summary>A piece of road; <paramref name="far"/> gives its stand-in for far cameras, on rows twice as far apart
+    /// (16 m: a bend of the ring strays from its chord by a few centimetres): no painted lines, and only the tops
+    /// of the kerbs (their 15 cm inner faces are too thin to see). <paramref name="farthest"/> gives one strip out to
+    /// the kerbs' outer edges on rows 32 m apart.</summary>
+    public static Mesh Piece(RoadPath road, int from, int to, bool far = false, bool farthest = false)
     {
         var b = new MeshBuilder();
         float half = road.Width * 0.5f;
-        var rows = Rows(from, to);
-        foreach (var strip in far ? FarStrips : Strips)
+        far |= farthest;
+        var rows = Rows(from, to, farthest ? 8 : far ? 4 : 2);
+        // the farthest carriageway runs out over the kerbs, so the road is as wide at every detail
+        float wide = road.HasKerbs ? 6f * (half + WorldLayout.KerbWidth) / half : 6f;
+        (float From, float To, bool Line)[] strips = farthest ? [(-wide, wide, false)] : far ? FarStrips : Strips;
+        foreach (var strip in strips)
         {
             int start = b.VertexCount;
             b.Color = strip.Line ? WorldPalette.LineWhite : WorldPalette.Asphalt;
@@ -80,8 +89,8 @@ public static class RoadMeshes
             MeshKit.Quad(b, road[i] - road.Right(i) * 0.08f, road[j] - road.Right(j) * 0.08f,
                 road[j] + road.Right(j) * 0.08f, road[i] + road.Right(i) * 0.08f, SurfaceNormal(road, i), c);
         }
-        if (road.HasKerbs) AddKerbs(b, road, rows, far ? 1 : 0);
-        return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}{(far ? " (far)" : "")}");
+        if (road.HasKerbs && !farthest) AddKerbs(b, road, rows, far ? 1 : 0);
+        return b.Build($"{road.Name} {from / SegmentsPerPiece + 1}{(farthest ? " (farthest)" : far ? " (far)" : "")}");
     }
 
     /// <summary>Kerbs as strips along the rows (inner face and top; the ground outside meets the top), broken where
