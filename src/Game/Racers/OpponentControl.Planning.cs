@@ -63,7 +63,7 @@ public sealed partial class OpponentControl
 
         float unit = Vehicle.SpeedUnit;
         float grip = cornerGrip > 0f ? cornerGrip : Vehicle.CornerGrip;
-        var limits = SquaredLimits(profile, grip);
+        var limits = Limits(profile, grip);
         int n = limits.Length;
         float v = MathF.Max(currentSpeed, 0f) / unit;
         float horizon = MathF.Min(v * v / (2f * brakingGrip) + 15f, 300f);
@@ -71,47 +71,58 @@ public sealed partial class OpponentControl
         int here = RouteProfile.Sample(tracker.progressDistance, n);
         float best = float.MaxValue;
         // straight level road limits nothing: from one sample that limits to the next
-        int gap = profile.ToNextLimit(here);
-        for (int j = gap, k = Wrap(here + gap, n); j <= last;)
+        int j = profile.ToNextLimit(here);
+        if (j > last) return float.MaxValue;
+        int k = here + j;
+        if (k >= n) k %= n;
+        while (j <= last)
         {
             float shed = 2f * brakingGrip * (j * RouteProfile.Step);
             // every sample further on allows at least what braking sheds on the way there
             if (shed >= best) break;
-            float allowed = limits[k] + shed;
+            ref readonly var limit = ref limits[k];
+            float allowed = limit.SquaredSpeed + shed;
             if (allowed < best) best = allowed;
-            k = k + 1 == n ? 0 : k + 1;
-            gap = profile.ToNextLimit(k);
-            j += 1 + gap;
-            k = Wrap(k + gap, n);
+            j += limit.ToNext;
+            k = limit.Next;
         }
         return best == float.MaxValue ? best : MathF.Sqrt(best) * unit;
     }
 
-    // a sample index past the lap's end back into it; far past only when no sample limits (and the loop ends)
-    static int Wrap(int k, int n) => k < n ? k : k - n < n ? k - n : k % n;
+    /// <summary>What a sample of the route allows: the square of its speed, the bend's (what the grip holds there)
+    /// or the rise's (over the top, half the weight kept on the wheels), whichever is lower; and the next sample
+    /// that limits, laps wrapping, with the samples to it.</summary>
+    readonly struct Limit(float squaredSpeed, int next, int toNext)
+    {
+        public readonly float SquaredSpeed = squaredSpeed;
+        public readonly int Next = next, ToNext = toNext;
+    }
 
-    float[]? squaredLimits;
+    Limit[]? limits;
     RouteProfile? limitsProfile;
     float limitsGrip;
 
-    /// <summary>The square of the speed each sample of the route allows, made once per route and grip: the bend's
-    /// (what the grip holds there) or the rise's (over the top, half the weight kept on the wheels), the lower of
-    /// the two; the largest float where neither limits.</summary>
-    float[] SquaredLimits(RouteProfile profile, float grip)
+    /// <summary>The limits of every sample of the route, made once per route and grip; a sample that does not limit
+    /// allows the largest float.</summary>
+    Limit[] Limits(RouteProfile profile, float grip)
     {
-        if (squaredLimits != null && limitsProfile == profile && limitsGrip == grip) return squaredLimits;
-        var limits = new float[profile.Samples];
-        for (int k = 0; k < limits.Length; k++)
+        if (limits != null && limitsProfile == profile && limitsGrip == grip) return limits;
+        int n = profile.Samples;
+        var table = new Limit[n];
+        for (int k = 0; k < n; k++)
         {
             float best = float.MaxValue;
             float bend = MathF.Abs(profile.SignedCurvatureOfSample(k));
             if (bend >= RouteProfile.Limiting) best = MathF.Min(best, grip / bend);
             float crest = profile.CrestOfSample(k);
             if (crest >= RouteProfile.Limiting) best = MathF.Min(best, CrestShare * 9.81f / crest);
-            limits[k] = best;
+            int after = k + 1 == n ? 0 : k + 1;
+            int gap = profile.ToNextLimit(after);
+            // gap is very large when nothing limits: the planning's loop then ends
+            table[k] = new Limit(best, gap < n ? (after + gap) % n : 0, 1 + gap);
         }
-        (squaredLimits, limitsProfile, limitsGrip) = (limits, profile, grip);
-        return limits;
+        (limits, limitsProfile, limitsGrip) = (table, profile, grip);
+        return table;
     }
 
     /// <summary>Steering added per degree of sideways slide beyond three, towards the slide (0: none).</summary>
