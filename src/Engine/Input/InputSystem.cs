@@ -67,15 +67,25 @@ public sealed class InputSystem
         TypedText = snap.Typed.Count == 0 ? "" : new string(snap.Typed.ToArray());
     }
 
+    // no key was held, pressed or released in the last update: every key's state is all false
+    bool keysQuiet;
+
     void UpdateKeys()
     {
+        // nothing held now and nothing pressed between the polls: all false stays all false (most frames of a run
+        // nobody plays, and every frame of a benchmark)
+        if (keysQuiet && snap.Pressed.Count == 0 && snap.Down.AsSpan(1).IndexOf(true) < 0)
+        {
+            AnyKeyDown = AnyKey = false;
+            return;
+        }
         Array.Clear(queued);
         for (int i = 0; i < snap.Pressed.Count; i++)
         {
             int k = (int)snap.Pressed[i];
             if (k > 0 && k < KeyCount) queued[k] = true;
         }
-        bool any = false, anyHeld = false;
+        bool any = false, anyHeld = false, anyReleased = false;
         for (int k = 1; k < KeyCount; k++)
         {
             prev[k] = down[k];
@@ -87,9 +97,11 @@ public sealed class InputSystem
             released[k] = !now && prev[k];
             any |= pressed[k];
             anyHeld |= now;
+            anyReleased |= released[k];
         }
         AnyKeyDown = any;
         AnyKey = anyHeld;
+        keysQuiet = !any && !anyHeld && !anyReleased;
     }
 
     void UpdatePointers()

@@ -57,8 +57,10 @@ public sealed partial class InputManager : Behaviour
     /// <summary>True when any of the first controller's buttons is held or any stick or trigger axis is off 0.</summary>
     public bool DetectControllerInput()
     {
-        for (int i = 0; i < 20; i++)
-            if (RacerControls.ControllerButton(i)) return true;
+        // the buttons are keys: with none held there is no need to ask for each
+        if (RacerControls.AnyKeyHeld)
+            for (int i = 0; i < 20; i++)
+                if (RacerControls.ControllerButton(i)) return true;
         foreach (var axis in ControllerAxes)
             if (RacerControls.Axis(axis) != 0f) return true;
         return false;

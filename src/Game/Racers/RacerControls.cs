@@ -25,6 +25,9 @@ internal static class RacerControls
     /// <summary>Any key, mouse button or controller button went down this frame.</summary>
     public static bool AnyKeyDown => Input.AnyKeyDown;
 
+    /// <summary>Any key, mouse button or controller button is held.</summary>
+    public static bool AnyKeyHeld => Input.AnyKey;
+
     /// <summary>Sideways tilt of the device (on the desktop, from a keyboard or controller axis).</summary>
     public static float TiltX => Input.Acceleration.X;
 }

@@ -100,6 +100,24 @@ public class InputTests
     }
 
     [Fact]
+    public void KeyHeldAfterQuietFrames_IsSeenPressedHeldThenReleased()
+    {
+        using var host = Boot(1f / 60f);
+        host.Frame();
+        host.Frame();
+        using var _ = host.Runtime.Bind();
+        Assert.False(Roam.Engine.Input.Input.AnyKey);
+        host.Input.Press(Key.A);
+        host.Frame();
+        Assert.True(Roam.Engine.Input.Input.GetKeyDown(Key.A) && Roam.Engine.Input.Input.AnyKey);
+        host.Frame();
+        Assert.True(Roam.Engine.Input.Input.GetKey(Key.A) && !Roam.Engine.Input.Input.GetKeyDown(Key.A));
+        host.Input.Release(Key.A);
+        host.Frame();
+        Assert.True(Roam.Engine.Input.Input.GetKeyUp(Key.A) && !Roam.Engine.Input.Input.GetKey(Key.A));
+    }
+
+    [Fact]
     public void TapsInConsecutiveFrames_AreEachSeen()
     {
         using var host = Boot(1f / 60f);
