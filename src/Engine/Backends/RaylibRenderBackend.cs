@@ -31,8 +31,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend(string? fontPath = null, string? boldFontPath = null)
     {
-        textured = LitProgram.Load(RaylibShaders.LitFragment);
-        plain = LitProgram.Load(RaylibShaders.LitFragmentUntextured);
+        textured = LitProgram.Load(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        plain = LitProgram.Load(RaylibShaders.LitVertexUntextured, RaylibShaders.LitFragmentUntextured);
         flat = LoadShaderFromMemory(RaylibShaders.FlatVertex, RaylibShaders.FlatFragment);
         programs = [textured, plain];
         material = LoadMaterialDefault();
@@ -55,9 +55,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public int SunDir, SunColor, AmbientSky, AmbientGround, PointPos, PointColor, PointCount;
         public int CamPos, FogDensity, FogColor, Unlit, TexXform, Emission;
 
-        public static LitProgram Load(string fragment)
+        public static LitProgram Load(string vertex, string fragment)
         {
-            var sh = LoadShaderFromMemory(RaylibShaders.LitVertex, fragment);
+            var sh = LoadShaderFromMemory(vertex, fragment);
             sh.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(sh, "matModel");
             sh.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(sh, "matNormal");
             return new LitProgram

@@ -1,11 +1,12 @@
 namespace Roam.Engine.Backends;
 
-/// <summary>The one lit shader: lighting and fog per vertex (cheap on a software rasteriser), texture and
-/// emission per pixel.</summary>
+/// <summary>The one lit shader, textured or not: everything per vertex (cheap on a software rasteriser) but
+/// the texture.</summary>
 internal static class RaylibShaders
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>Lighting, the material's colour, emission and fog, per vertex: what is left for each pixel is a
+    /// texture fetch and one multiply-add (textured), or nothing but the interpolated colour.</summary>
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -22,12 +23,13 @@ internal static class RaylibShaders
         uniform int pointCount;
         uniform vec3 camPos;
         uniform float fogDensity;
+        uniform vec3 fogColor;
         uniform float unlit;
         uniform vec4 texXform;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out float fragFog;
-        void main()
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        // the shaded colour c and fog f: the pixel is fog colour * (1 - f) + (texel * c + emission) * f
+        void shade(out vec4 c, out float f)
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vec3 light = vec3(1.0);
@@ -45,36 +47,50 @@ internal static class RaylibShaders
                     light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * att * att;
                 }
             }
-            fragColor = vertexColor * vec4(light, 1.0);
-            fragTexCoord = vertexTexCoord * texXform.zw + texXform.xy;
-            fragFog = 1.0;
+            c = colDiffuse * vertexColor * vec4(light, 1.0);
+            f = 1.0;
             if (fogDensity > 0.0)
             {
                 float fd = fogDensity * length(wp.xyz - camPos);
-                fragFog = exp(-fd * fd);
+                f = exp(-fd * fd);
             }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The same without a texture: most of the world is vertex-coloured, and a texture fetch per pixel
-    /// is a good part of what a software rasteriser spends.</summary>
-    public const string LitFragmentUntextured = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in float fragFog;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
+    public const string LitVertex = "#version 330\n" + LitVertexBody + "\n" + """
+        out vec2 fragTexCoord;
+        out vec4 fragMul;
+        out vec3 fragAdd;
         void main()
         {
-            vec4 c = colDiffuse * fragColor;
-            c.rgb += emission;
-            c.rgb = mix(fogColor, c.rgb, fragFog);
-            finalColor = c;
+            vec4 c;
+            float f;
+            shade(c, f);
+            fragMul = vec4(c.rgb * f, c.a);
+            fragAdd = emission * f + fogColor * (1.0 - f);
+            fragTexCoord = vertexTexCoord * texXform.zw + texXform.xy;
         }
+        """;
+
+    /// <summary>Most of the world is vertex-coloured: a texture fetch per pixel is a good part of what a software
+    /// rasteriser spends, and so is every value it interpolates.</summary>
+    public const string LitVertexUntextured = "#version 330\n" + LitVertexBody + "\n" + """
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 c;
+            float f;
+            shade(c, f);
+            fragColor = vec4((c.rgb + emission) * f + fogColor * (1.0 - f), c.a);
+        }
+        """;
+
+    public const string LitFragmentUntextured = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     /// <summary>Vertex colour only (the sky).</summary>
@@ -101,19 +117,14 @@ internal static class RaylibShaders
     public const string LitFragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in float fragFog;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            c.rgb += emission;
-            c.rgb = mix(fogColor, c.rgb, fragFog);
-            finalColor = c;
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, t.a * fragMul.a);
         }
         """;
 }
