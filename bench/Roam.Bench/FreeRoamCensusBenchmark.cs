@@ -12,8 +12,8 @@ using Roam.Game.Platform;
 namespace Roam.Bench;
 
 /// <summary>What the chase camera sends to the rasteriser along the free-roam tour, by kind of content: the same
-/// minute as "free roam: car", driven headless, with the window backend's choices (far stand-ins, clusters, culling
-/// by view and by facing) worked out for every renderer twice a second, and the screen area their front faces cover
+/// minute as "free roam: car", driven headless, with the window backend's choices (far stand-ins, clusters and
+/// pieces, culling by view, by facing and behind solid pieces) worked out for every renderer twice a second, and the screen area their front faces cover
 /// (overlaps counted each time: what the rasteriser's threads fill, before the depth test spares some shading).
 /// The table goes to standard error; the line gives the means per frame.</summary>
 public sealed class FreeRoamCensusBenchmark : IBenchmark
@@ -27,6 +27,7 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
         public Vec3[] Facing = [];
         public int[] Triangles = [];
         public MeshChunk[] Chunks = [];
+        public MeshPieces? Pieces;
     }
 
     /// <summary>Pixels covered by the front faces drawn, overlaps counted each time (the depth test spares the
@@ -83,35 +84,82 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
         return $"census: free roam, {triangles / samples} triangles/frame, {draws / samples} draws/frame, {pixels.Values.Sum() / samples / (Width * Height):0.00} screens of faces/frame ({samples} views, {driver.Along:0} m along the tour)";
     }
 
+    readonly OcclusionBuffer occlusion = new();
+    readonly List<(float Key, int Piece)> pieceOrder = new();
+
     void Count(IReadOnlyList<Renderer> renderers, Camera cam, Dictionary<string, (int Triangles, int Draws)> frame)
     {
         var view = cam.WorldToCamera;
         var viewProjection = cam.Projection * view;
         var frustum = Frustum.From(viewProjection);
         Vec3 eye = cam.Transform.Position;
+        // as the window backend does: solid pieces of merged meshes, drawn near to far, hide the pieces behind
+        occlusion.Begin(viewProjection, (int)Width / 2, (int)Height / 2);
+        var drawn = new List<(MeshRenderer R, float Key)>();
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || !r.IsActiveAndEnabled || r.Mesh == null) continue;
             if (!cam.CullingMask.Contains(r.Object.Layer) || !frustum.Intersects(r.WorldBounds)) continue;
+            drawn.Add((r, (r.WorldBounds.Center - eye).SqrLength));
+        }
+        drawn.Sort((a, b) => a.Key.CompareTo(b.Key));
+        foreach (var (r, _) in drawn)
+        {
             var mesh = r.MeshFor(eye, cam.LodDistanceScale)!;
             var m = r.SharedMaterial;
             var c = ChunksOf(mesh, !m.Transparent);
-            var culling = c.Clustered ? new ChunkCulling(r.WorldMatrix, frustum, eye, !m.DoubleSided) : default;
+            var world = r.WorldMatrix;
+            var toClip = viewProjection * world;
+            string kind = KindOf(r.Object);
             int t = 0, d = 0;
-            for (int k = 0; k < c.Triangles.Length; k++)
+            void Tally(Bounds local, MeshChunk chunk, int start, int count)
             {
-                if (c.Clustered && !culling.MayShow(c.Bounds[k], c.Facing[k])) continue;
-                t += c.Triangles[k];
-                d++;
-                var box = c.Bounds[k].Transformed(r.WorldMatrix);
+                var box = local.Transformed(world);
                 float dist = (box.ClosestPoint(eye) - eye).Length;
                 int band = 0;
                 while (dist > Bands[band]) band++;
-                if (!byBand.TryGetValue(KindOf(r.Object), out var bands)) byBand[KindOf(r.Object)] = bands = new long[Bands.Length];
-                bands[band] += c.Triangles[k];
-                pixels[KindOf(r.Object)] = pixels.GetValueOrDefault(KindOf(r.Object)) + Pixels(c.Chunks[k], viewProjection * r.WorldMatrix, m.DoubleSided);
+                if (!byBand.TryGetValue(kind, out var bands)) byBand[kind] = bands = new long[Bands.Length];
+                bands[band] += count / 3;
+                t += count / 3;
+                pixels[kind] = pixels.GetValueOrDefault(kind) + Pixels(chunk, start, count, toClip, m.DoubleSided);
             }
-            string kind = KindOf(r.Object);
+            if (c.Pieces is { } layout)
+            {
+                var culling = new ChunkCulling(world, frustum, eye, !m.DoubleSided);
+                pieceOrder.Clear();
+                for (int i = 0; i < layout.Pieces.Count; i++)
+                {
+                    var b = layout.Pieces[i].Bounds.Transformed(world);
+                    if (frustum.Intersects(b)) pieceOrder.Add(((b.Center - eye).SqrLength, i));
+                }
+                pieceOrder.Sort((a, b) => a.Key.CompareTo(b.Key));
+                occlusion.Place(world);
+                var pages = new HashSet<int>();
+                foreach (var (_, i) in pieceOrder)
+                {
+                    var piece = layout.Pieces[i];
+                    if (!occlusion.MayShow(piece.Bounds)) continue;
+                    for (int k = piece.FirstRun; k < piece.FirstRun + piece.RunCount; k++)
+                    {
+                        var run = layout.Runs[k];
+                        if (!culling.MayShow(run.Bounds, run.Facing)) continue;
+                        Tally(run.Bounds, layout.Pages[piece.Page], run.Start, run.Count);
+                        pages.Add(piece.Page);
+                    }
+                    if (piece.Solid) occlusion.AddOccluder(piece.Bounds);
+                }
+                d = pages.Count;
+            }
+            else
+            {
+                var culling = c.Clustered ? new ChunkCulling(world, frustum, eye, !m.DoubleSided) : default;
+                for (int k = 0; k < c.Triangles.Length; k++)
+                {
+                    if (c.Clustered && !culling.MayShow(c.Bounds[k], c.Facing[k])) continue;
+                    Tally(c.Bounds[k], c.Chunks[k], 0, c.Chunks[k].Indices.Length);
+                    d++;
+                }
+            }
             var sum = frame.GetValueOrDefault(kind);
             frame[kind] = (sum.Triangles + t, sum.Draws + d);
         }
@@ -119,13 +167,13 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
 
     const float Width = 1280f, Height = 720f;
 
-    static double Pixels(MeshChunk chunk, Mat4 toClip, bool bothSides)
+    static double Pixels(MeshChunk chunk, int start, int count, Mat4 toClip, bool bothSides)
     {
         double sum = 0;
         Span<Vec4> a = stackalloc Vec4[12];
         Span<Vec4> b = stackalloc Vec4[12];
         var idx = chunk.Indices;
-        for (int t = 0; t + 2 < idx.Length; t += 3)
+        for (int t = start; t + 2 < start + count; t += 3)
         {
             a[0] = Clip(toClip, chunk.Vertices[idx[t]]);
             a[1] = Clip(toClip, chunk.Vertices[idx[t + 1]]);
@@ -183,8 +231,9 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
     Chunked ChunksOf(Mesh mesh, bool opaque)
     {
         if (chunks.TryGetValue(mesh, out var c)) return c;
-        bool clustered = opaque && MeshChunks.ShouldCluster(mesh);
-        var list = clustered ? MeshChunks.Clusters(mesh, MeshChunks.CellSize(mesh.Bounds)) : MeshChunks.Split(mesh);
+        var pieces = opaque && MeshPieces.Applies(mesh) ? MeshPieces.From(mesh) : null;
+        bool clustered = pieces == null && opaque && MeshChunks.ShouldCluster(mesh);
+        var list = pieces?.Pages ?? (clustered ? MeshChunks.Clusters(mesh, MeshChunks.CellSize(mesh.Bounds)) : MeshChunks.Split(mesh));
         c = new Chunked
         {
             Clustered = clustered,
@@ -192,6 +241,7 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
             Facing = [.. list.Select(k => k.Facing)],
             Triangles = [.. list.Select(k => k.Indices.Length / 3)],
             Chunks = [.. list],
+            Pieces = pieces,
         };
         // a dynamic mesh changes: count it as it is now, every time
         if (!mesh.IsDynamic) chunks[mesh] = c;

@@ -23,29 +23,39 @@ public static class BuildingMeshes
 
     /// <summary>The buildings as one mesh; <paramref name="far"/> gives the stand-in for far cameras: the same walls
     /// and roofs without the shop fronts, doors and windows that stand on them.</summary>
+    /// <summary>The buildings as one mesh, each a part of it (see <see cref="Mesh.Parts"/>): a tower's walls and
+    /// roof fill their box, so they may hide what stands behind them. <paramref name="far"/> gives the stand-in for
+    /// far cameras: the same walls and roofs without the shop fronts, doors and windows that stand on them.</summary>
     public static Mesh Merge(IEnumerable<Building> buildings, string name, bool far = false)
     {
         var b = new MeshBuilder();
         // vertex ranges that sample one spot of the texture instead of tiling it
         var spots = new List<(int From, int To, Vec2 Uv)>();
+        var parts = new List<MeshPart>();
+        void Part(int from, bool solid)
+        {
+            if (b.TriangleCount > from) parts.Add(new MeshPart(from, b.TriangleCount - from, solid));
+        }
         foreach (var bld in buildings)
         {
             var wall = WorldPalette.Facades[bld.Palette % WorldPalette.Facades.Length];
-            int start = b.VertexCount;
+            int start = b.VertexCount, first = b.TriangleCount;
             if (bld.Site == BuildingPlanner.TownSite)
             {
-                Tower(b, bld, wall, spots, far);
+                Tower(b, bld, wall, spots, far, Part);
                 continue;
             }
             if (bld.Site == BuildingPlanner.VillageSite) House(b, bld, wall, far);
             else Shed(b, bld, wall, far);
             spots.Add((start, b.VertexCount, Plain));
+            Part(first, solid: false);
         }
         var mesh = b.Build(name);
         var uv = mesh.Uv;
         foreach (var (from, to, at) in spots)
             for (int i = from; i < to; i++) uv[i] = at;
         mesh.Uv = uv;
+        mesh.Parts = [.. parts];
         return mesh;
     }
 
@@ -74,15 +84,24 @@ public static class BuildingMeshes
         return t;
     }
 
-    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall, List<(int From, int To, Vec2 Uv)> spots, bool far)
+    /// <summary>A tower: walls and roof as one solid part (<paramref name="part"/> is told where each part begins),
+    /// then what stands on them.</summary>
+    static void Tower(MeshBuilder b, Building bld, ColorRGBA wall, List<(int From, int To, Vec2 Uv)> spots, bool far,
+        Action<int, bool> part)
     {
         Vec3 half = bld.Size * 0.5f;
         float x0 = bld.Base.X - half.X, x1 = bld.Base.X + half.X, z0 = bld.Base.Z - half.Z, z1 = bld.Base.Z + half.Z;
         float y = bld.Base.Y, top = bld.Base.Y + bld.Size.Y;
+        int body = b.TriangleCount;
         Facade(b, new Vec3(x0, y, z0), new Vec3(x1, y, z0), top, Vec3.Back, wall);
         Facade(b, new Vec3(x1, y, z1), new Vec3(x0, y, z1), top, Vec3.Forward, wall);
         Facade(b, new Vec3(x0, y, z1), new Vec3(x0, y, z0), top, Vec3.Left, wall * 0.93f);
         Facade(b, new Vec3(x1, y, z0), new Vec3(x1, y, z1), top, Vec3.Right, wall * 0.93f);
+        int roof = b.VertexCount;
+        TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
+        spots.Add((roof, b.VertexCount, Plain));
+        part(body, true);
+        int extras = b.TriangleCount;
 
         // the shop front stands a little proud over the ground floor: its glass from inside a window
         if (!far)
@@ -93,11 +112,11 @@ public static class BuildingMeshes
         }
         int start = b.VertexCount;
         if (!far) Ring(b, x0 - 0.12f, z0 - 0.12f, x1 + 0.12f, z1 + 0.12f, y + 3f, y + 3.4f, wall * 0.8f);
-        TownMeshes.Flat(b, x0, z0, x1, z1, top, WorldPalette.Roof);
         // the plant room stands on the roof: no floor
         float px = MathF.Min(6f, half.X * 0.5f), pz = MathF.Min(5f, half.Z * 0.5f);
         Block(b, bld.Base.X - px, bld.Base.Z - pz, bld.Base.X + px, bld.Base.Z + pz, top, top + 2.5f, WorldPalette.Concrete);
         spots.Add((start, b.VertexCount, Plain));
+        part(extras, false);
     }
 
     /// <summary>A wall from bottom corner <paramref name="a"/> to <paramref name="c"/> up to <paramref name="top"/>,

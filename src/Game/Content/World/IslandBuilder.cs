@@ -144,11 +144,12 @@ public static class IslandBuilder
                 float half = WorldLayout.BlockSize * 0.5f;
                 AddBox(ground, BoxVolume.FromMinMax("Block", new Vec3(c.X - half, h - 0.5f, c.Y - half), new Vec3(c.X + half, h + WorldLayout.SidewalkHeight, c.Y + half)));
             }
-        // buildings merged per block, each block's boxes on its own object
-        var byBlock = plan.Buildings.Where(b => b.Site == BuildingPlanner.TownSite)
-            .GroupBy(b => BlockOf(b.Base)).OrderBy(g => g.Key);
-        foreach (var group in byBlock)
-            Buildings(town, $"Block {group.Key + 1}", group, facades);
+        // the town's buildings drawn as one mesh, so the towers in front hide those behind; each block's boxes
+        // on its own object
+        var towers = plan.Buildings.Where(b => b.Site == BuildingPlanner.TownSite).ToList();
+        Draw(Child(town, "Buildings"), BuildingMeshes.Merge(towers, "Town Buildings"), facades, BuildingMeshes.Merge(towers, "Town Buildings (far)", far: true));
+        foreach (var group in towers.GroupBy(b => BlockOf(b.Base)).OrderBy(g => g.Key))
+            Buildings(town, $"Block {group.Key + 1}", group, facades, draw: false);
     }
 
     static int BlockOf(Vec3 p)
@@ -159,14 +160,11 @@ public static class IslandBuilder
         return j * 3 + i;
     }
 
-    static void Buildings(SceneObject parent, string name, IEnumerable<Building> buildings, Material facades)
+    static void Buildings(SceneObject parent, string name, IEnumerable<Building> buildings, Material facades, bool draw = true)
     {
         var list = buildings.ToList();
         var o = Child(parent, name);
-        Draw(o, BuildingMeshes.Merge(list, name), facades);
-        var r = o.Get<MeshRenderer>()!;
-        r.FarMesh = BuildingMeshes.Merge(list, name + " (far)", far: true);
-        r.FarDistance = BuildingMeshes.FarDistance;
+        if (draw) Draw(o, BuildingMeshes.Merge(list, name), facades, BuildingMeshes.Merge(list, name + " (far)", far: true));
         foreach (var b in list)
         {
             if (b.Yaw == 0f)
@@ -393,6 +391,15 @@ public static class IslandBuilder
     {
         o.Add<MeshFilter>().Mesh = mesh;
         o.Add<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>Buildings, with their stand-in from <see cref="BuildingMeshes.FarDistance"/>.</summary>
+    static void Draw(SceneObject o, Mesh mesh, Material material, Mesh far)
+    {
+        Draw(o, mesh, material);
+        var r = o.Get<MeshRenderer>()!;
+        r.FarMesh = far;
+        r.FarDistance = BuildingMeshes.FarDistance;
     }
 
     /// <summary>Draws nothing of the object past <paramref name="distance"/>, and <paramref name="far"/> (when
