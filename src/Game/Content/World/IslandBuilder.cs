@@ -98,7 +98,15 @@ public static class IslandBuilder
         water.Transform.Position = new Vec3(0f, WorldLayout.OceanHeight, 0f);
         var m = Material.Lit(ColorRGBA.White, "Ocean");
         m.MainTexture = OceanMesh.RippleTexture(plan.Seed);
-        Draw(water, OceanMesh.Build(plan.Terrain), m);
+        // a piece of open sea on the water object itself, the others under it, all on one material
+        var tiles = OceanMesh.Tiles(OceanMesh.Build(plan.Terrain));
+        Draw(water, tiles[0], m);
+        foreach (var tile in tiles.Skip(1))
+        {
+            var o = Child(water, tile.Name);
+            o.Layer = Layers.Water;
+            Draw(o, tile, m);
+        }
     }
 
     static void Roads(SceneObject world, IslandPlan plan, Material lit)

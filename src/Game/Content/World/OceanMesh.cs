@@ -62,6 +62,57 @@ public static class OceanMesh
         };
     }
 
+    /// <summary>Side of the tiles the sea over the island's grid is drawn in, so a camera skips those behind it.</summary>
+    public const float TileSize = 700f;
+
+    /// <summary>The sea in pieces a camera can skip: the open sea beyond the island's grid in eight (its sides and
+    /// corners) first, then tiles of <see cref="TileSize"/> over the grid, where most of its triangles are. Every
+    /// triangle is in exactly one.</summary>
+    public static List<Mesh> Tiles(Mesh sea)
+    {
+        float inner = WorldLayout.GridHalfSize;
+        var groups = new SortedDictionary<int, List<int>>();
+        var v = sea.Vertices;
+        var tri = sea.Triangles;
+        for (int t = 0; t + 2 < tri.Length; t += 3)
+        {
+            Vec3 c = (v[tri[t]] + v[tri[t + 1]] + v[tri[t + 2]]) * (1f / 3f);
+            // the open sea by the eight sides and corners round the grid, the grid by tiles
+            int sx = c.X < -inner ? 0 : c.X < inner ? 1 : 2, sz = c.Z < -inner ? 0 : c.Z < inner ? 1 : 2;
+            int key = -1 - (sz * 3 + sx);
+            if (sx == 1 && sz == 1)
+            {
+                int n = (int)MathF.Ceiling(2f * inner / TileSize);
+                key = (int)((c.Z + inner) / TileSize) * n + (int)((c.X + inner) / TileSize);
+            }
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var tiles = new List<Mesh>();
+        foreach (var (key, list) in groups)
+        {
+            var remap = new Dictionary<int, int>();
+            var used = new List<int>();
+            var t2 = new int[list.Count * 3];
+            for (int k = 0; k < list.Count; k++)
+                for (int c = 0; c < 3; c++)
+                {
+                    int s = tri[list[k] + c];
+                    if (!remap.TryGetValue(s, out int d)) { remap[s] = d = used.Count; used.Add(s); }
+                    t2[k * 3 + c] = d;
+                }
+            tiles.Add(new Mesh(key < 0 ? $"Open Sea {-key}" : $"Sea {key}")
+            {
+                Vertices = [.. used.Select(i => v[i])],
+                Normals = [.. used.Select(i => sea.Normals[i])],
+                Colors = [.. used.Select(i => sea.Colors[i])],
+                Uv = [.. used.Select(i => sea.Uv[i])],
+                Triangles = t2,
+            });
+        }
+        return tiles;
+    }
+
     /// <summary>Whether the ground stands clear of the water everywhere over a cell (sampled on the terrain grid).</summary>
     static bool Dry(TerrainGrid terrain, float x0, float z0, float x1, float z1)
     {

@@ -31,9 +31,16 @@ public sealed class FreeRoamSceneTests
         Assert.True(water.CompareTag("Water"));
         Assert.Equal(Layers.NameToIndex("Water"), water.Layer);
         Assert.Equal(0f, water.Transform.Position.Y);
-        var ocean = water.Get<MeshFilter>()!.Mesh!;
-        Assert.All(ocean.Vertices, v => Assert.Equal(0f, v.Y));
-        Assert.True(ocean.Bounds.Size.X >= WorldLayout.OceanSize && ocean.Bounds.Size.Z >= WorldLayout.OceanSize);
+        // the sea comes in tiles under the water object: flat at 0, on its layer, together the whole ocean
+        var tiles = water.Transform.SelfAndDescendants().Select(t => t.Object).ToList();
+        Assert.True(tiles.Count > 4);
+        Assert.All(tiles, t => Assert.Equal(water.Layer, t.Layer));
+        var meshes = tiles.Select(t => t.Get<MeshFilter>()!.Mesh!).ToList();
+        Assert.All(meshes, m => Assert.All(m.Vertices, v => Assert.Equal(0f, v.Y)));
+        Assert.Single(tiles.Select(t => t.Get<MeshRenderer>()!.SharedMaterial).Distinct());
+        var ocean = meshes[0].Bounds;
+        foreach (var m in meshes) ocean.Encapsulate(m.Bounds);
+        Assert.True(ocean.Size.X >= WorldLayout.OceanSize && ocean.Size.Z >= WorldLayout.OceanSize);
 
         var trees = Named(WorldMarks.Trees);
         Assert.True(trees.Transform.ChildCount >= 10);
