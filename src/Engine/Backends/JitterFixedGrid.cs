@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Roam.Engine.Physics;
@@ -156,7 +157,12 @@ sealed class JitterFixedGrid
     /// allowed).</summary>
     public void WakeRay(Vec3 o, Vec3 d, float length)
     {
-        if (sleeping == 0) return;
+        if (sleeping > 0) WakeRayColumns(o, d, length);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void WakeRayColumns(Vec3 o, Vec3 d, float length)
+    {
         // clip the ray's x-z path to the columns a filed shape reaches
         float lo = 0f, hi = length;
         if (!Clip(o.X, d.X, (minX - 1) * Cell, (maxX + 2) * Cell, ref lo, ref hi) ||

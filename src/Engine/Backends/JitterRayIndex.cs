@@ -119,7 +119,11 @@ sealed class JitterRayIndex
             for (int z = z0; z <= z1; z++)
             {
                 long key = Key(x, z);
-                if (!cells.TryGetValue(key, out var l)) cells[key] = l = new List<int>(8);
+                if (!cells.TryGetValue(key, out var l))
+                {
+                    cells[key] = l = new List<int>(8);
+                    lastValid = false;
+                }
                 l.Add(index);
             }
         return index;
@@ -130,6 +134,7 @@ sealed class JitterRayIndex
         var bodies = byBody.Keys.ToList();
         byBody.Clear();
         cells.Clear();
+        lastValid = false;
         big.Clear();
         count = dead = 0;
         foreach (var b in bodies) Changed(b);
@@ -156,8 +161,23 @@ sealed class JitterRayIndex
         Test(big, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) Test(list, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
+                if (CellList(Key(x, z)) is { } list) Test(list, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         return true;
+    }
+
+    // the last cell looked up: a car's four wheel rays, and most of a sensor fan, fall in the same one
+    long lastKey;
+    List<int>? lastCell;
+    bool lastValid;
+
+    List<int>? CellList(long key)
+    {
+        if (lastValid && key == lastKey) return lastCell;
+        cells.TryGetValue(key, out var list);
+        lastKey = key;
+        lastCell = list;
+        lastValid = true;
+        return list;
     }
 
     /// <summary>The filter's answer for the last owner asked: a mesh's triangles come in runs of one owner.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -309,6 +310,13 @@ sealed class JitterWorld : IDisposable
             hit = c != null ? new RawRayHit(c, best, n) : default;
             return c != null;
         }
+        return TreeRayCast(origin, direction, maxDistance, filter, out hit);
+    }
+
+    /// <summary>A long ray through the broad phase's tree; kept out of line so the short rays' path stays small.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool TreeRayCast(Vec3 origin, Vec3 direction, float maxDistance, IRayFilter filter, out RawRayHit hit)
+    {
         rayFilter = filter;
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.DynamicTree.RayCast(J(origin), J(direction), rayPre, rayPost, out var proxy, out var normal, out float lambda)
