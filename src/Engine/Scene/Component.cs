@@ -6,7 +6,10 @@ public abstract class Component
 {
     SceneObject? owner;
 
-    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    // the throw lives apart, so that this (and Transform, read everywhere every frame) stays small enough to inline
+    public SceneObject Object => owner ?? NotAttached();
+
+    SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => Object.Transform;
     public string Name => Object.Name;
 

@@ -85,7 +85,10 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>The runtime bound to this thread.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("no runtime is running on this thread");
+    public static Runtime Current => current ?? NoRuntime();
+
+    // apart, so that Current (behind every Time read) inlines
+    static Runtime NoRuntime() => throw new InvalidOperationException("no runtime is running on this thread");
 
     /// <summary>The bound runtime, or null (also while a template prototype is built).</summary>
     public static Runtime? CurrentOrNull => inertDepth > 0 ? null : current;
