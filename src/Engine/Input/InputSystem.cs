@@ -135,6 +135,9 @@ public sealed class InputSystem
 
     // ---------------------------------------------------------------- axes
 
+    // the last update met no key, stick, mouse or wheel input and left every axis at zero
+    bool axesQuiet;
+
     void UpdateAxes()
     {
         var axes = config.Axes;
@@ -142,12 +145,28 @@ public sealed class InputSystem
         {
             configVersion = config.Version;
             axisValues = new float[axes.Count];
+            axesQuiet = false;
         }
+        // without any input an axis at zero stays there, whatever the frame time: skip the bindings
+        bool still = keysQuiet && AnalogStill();
+        if (still && axesQuiet) return;
+        bool zero = true;
         for (int i = 0; i < axes.Count; i++)
         {
             var a = axes[i];
-            axisValues[i] = a.IsKeys ? Smooth(a, axisValues[i]) : Analog(a);
+            float v = a.IsKeys ? Smooth(a, axisValues[i]) : Analog(a);
+            axisValues[i] = v;
+            zero &= v == 0f;
         }
+        axesQuiet = still && zero;
+    }
+
+    bool AnalogStill()
+    {
+        if (snap.MouseDelta.X != 0f || snap.MouseDelta.Y != 0f || snap.Wheel != 0f) return false;
+        foreach (float v in snap.Pad)
+            if (v != 0f) return false;
+        return true;
     }
 
     float Smooth(AxisDef a, float current)

@@ -72,6 +72,27 @@ public class InputTests
     }
 
     [Fact]
+    public void Axes_AfterFramesWithoutInput_FollowStickMouseAndKeysAgain()
+    {
+        using var host = Boot();
+        host.Frames(3);
+        Assert.Equal(0f, Axis(host, "LeftAnalogHorizontal"));
+        host.Input.SetPad(PadAxis.LeftX, -1f);
+        host.Frame();
+        Assert.Equal(-1f, Axis(host, "LeftAnalogHorizontal"), 3);
+        host.Input.SetPad(PadAxis.LeftX, 0f);
+        host.Frames(2);
+        Assert.Equal(0f, Axis(host, "LeftAnalogHorizontal"));
+        host.Input.Scroll(1f);
+        host.Frame();
+        Assert.NotEqual(0f, Axis(host, "Mouse ScrollWheel"));
+        host.Frames(2);
+        host.Input.Press(Key.W);
+        host.Frame();
+        Assert.Equal(0.3f, Axis(host, "Vertical"), 3);
+    }
+
+    [Fact]
     public void Axis_KeysAndStickTogether_LargerMagnitudeWins()
     {
         using var host = Boot();
