@@ -213,7 +213,7 @@ public static class BuildingMeshes
     }
 
     /// <summary>The four walls of a box between two heights, facing out.</summary>
-    static void Ring(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
+    internal static void Ring(MeshBuilder b, float x0, float z0, float x1, float z1, float y0, float y1, ColorRGBA c)
     {
         MeshKit.Quad(b, new Vec3(x0, y0, z0), new Vec3(x0, y1, z0), new Vec3(x1, y1, z0), new Vec3(x1, y0, z0), Vec3.Back, c);
         MeshKit.Quad(b, new Vec3(x1, y0, z1), new Vec3(x1, y1, z1), new Vec3(x0, y1, z1), new Vec3(x0, y0, z1), Vec3.Forward, c);

@@ -2,8 +2,8 @@ using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.World;
 
-/// <summary>The town's ground: one asphalt square under the street grid with its lane markings and crossings,
-/// and a raised slab per block (sidewalk round a paved yard, or lawn for the park).</summary>
+/// <summary>The town's ground: asphalt between the blocks with its lane markings and crossings, and a raised slab
+/// per block (sidewalk round a paved yard, or lawn for the park).</summary>
 public static class TownMeshes
 {
     const float MarkLift = 0.02f;
@@ -13,8 +13,21 @@ public static class TownMeshes
         var b = new MeshBuilder();
         Vec2 tc = WorldLayout.TownCentre;
         float e = WorldLayout.TownHalfSize;
-        MeshKit.Quad(b, new Vec3(tc.X - e, height, tc.Y - e), new Vec3(tc.X - e, height, tc.Y + e),
-            new Vec3(tc.X + e, height, tc.Y + e), new Vec3(tc.X + e, height, tc.Y - e), Vec3.Up, WorldPalette.Asphalt);
+        // asphalt between the blocks only: under a block's slab it would be shaded for nothing
+        float bh = WorldLayout.BlockSize * 0.5f;
+        var cuts = new List<float> { -e, e };
+        for (int k = 0; k < WorldLayout.TownBlocks; k++)
+        {
+            float c = (k - (WorldLayout.TownBlocks - 1) * 0.5f) * WorldLayout.StreetPitch;
+            cuts.Add(c - bh);
+            cuts.Add(c + bh);
+        }
+        cuts.Sort();
+        for (int j = 0; j + 1 < cuts.Count; j++)
+            for (int i = 0; i + 1 < cuts.Count; i++)
+                // cells at odd places in both directions are the blocks
+                if (i % 2 == 0 || j % 2 == 0)
+                    Flat(b, tc.X + cuts[i], tc.Y + cuts[j], tc.X + cuts[i + 1], tc.Y + cuts[j + 1], height, WorldPalette.Asphalt);
         float y = height + MarkLift;
         float half = WorldLayout.RoadWidth * 0.5f;
         for (int k = 0; k < 4; k++)
@@ -60,8 +73,8 @@ public static class TownMeshes
             {
                 Vec2 c = BuildingPlanner.BlockCentre(i, j);
                 bool park = (i, j) == BuildingPlanner.ParkBlock;
-                // kerb faces round the block, then the sidewalk ring and the middle
-                MeshKit.Box(b, new Vec3(c.X - half, height - 0.3f, c.Y - half), new Vec3(c.X + half, top - 0.01f, c.Y + half), WorldPalette.Kerb);
+                // kerb faces round the block (the slab's top is the sidewalk's), then the sidewalk ring and the middle
+                BuildingMeshes.Ring(b, c.X - half, c.Y - half, c.X + half, c.Y + half, height - 0.3f, top, WorldPalette.Kerb);
                 Flat(b, c.X - half, c.Y - half, c.X + half, c.Y - inner, top, WorldPalette.Sidewalk);
                 Flat(b, c.X - half, c.Y + inner, c.X + half, c.Y + half, top, WorldPalette.Sidewalk);
                 Flat(b, c.X - half, c.Y - inner, c.X - inner, c.Y + inner, top, WorldPalette.Sidewalk);
