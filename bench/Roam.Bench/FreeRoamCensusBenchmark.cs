@@ -153,9 +153,11 @@ public sealed class FreeRoamCensusBenchmark : IBenchmark
             else
             {
                 var culling = c.Clustered ? new ChunkCulling(world, frustum, eye, !m.DoubleSided) : default;
+                occlusion.Place(world);
                 for (int k = 0; k < c.Triangles.Length; k++)
                 {
                     if (c.Clustered && !culling.MayShow(c.Bounds[k], c.Facing[k])) continue;
+                    if (!occlusion.MayShow(c.Bounds[k])) continue;
                     Tally(c.Bounds[k], c.Chunks[k], 0, c.Chunks[k].Indices.Length);
                     d++;
                 }

@@ -344,10 +344,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             return;
         }
         var culling = gpu.Clustered ? new ChunkCulling(world, viewFrustum, viewEye, perspective && !m.DoubleSided && !v.InvertCulling) : default;
+        // the solid pieces drawn so far in this view hide whole chunks behind them too
+        bool occluded = occlusionStarted;
+        if (occluded) occlusion.Place(world);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < gpu.Chunks.Length; i++)
         {
             if (gpu.Clustered && !culling.MayShow(gpu.ChunkBounds[i], gpu.ChunkFacing[i])) continue;
+            if (occluded && !occlusion.MayShow(gpu.ChunkBounds[i])) continue;
             DrawMesh(gpu.Chunks[i], material, transform);
             frameDraws++;
             frameTriangles += gpu.Chunks[i].TriangleCount;
