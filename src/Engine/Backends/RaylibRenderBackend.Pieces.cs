@@ -13,7 +13,7 @@ public sealed unsafe partial class RaylibRenderBackend
     bool occlusionStarted;
 
     /// <summary>Occlusion cells per pixel along each side: finer would cost more than it finds hidden.</summary>
-    const int OcclusionCellPixels = 2;
+    const int OcclusionCellPixels = 3;
 
     float[] pieceKeys = new float[64];
     int[] pieceOrder = new int[64];

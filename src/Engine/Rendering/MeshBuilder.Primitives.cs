@@ -40,8 +40,9 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>A truncated cone (axis y) with bottom and top radii.</summary>
-    public MeshBuilder AddFrustum(float bottomRadius, float topRadius, float height, int segments = 16, bool caps = true)
+    /// <summary>A truncated cone (axis y) with bottom and top radii; <paramref name="bottom"/> false leaves out the
+    /// bottom cap of a shape standing on the ground.</summary>
+    public MeshBuilder AddFrustum(float bottomRadius, float topRadius, float height, int segments = 16, bool caps = true, bool bottom = true)
     {
         segments = Math.Max(3, segments);
         float hh = height * 0.5f;
@@ -62,7 +63,7 @@ public sealed partial class MeshBuilder
         }
         if (caps)
         {
-            if (bottomRadius > 0) Cap(bottomRadius, -hh, segments, up: false);
+            if (bottomRadius > 0 && bottom) Cap(bottomRadius, -hh, segments, up: false);
             if (topRadius > 0) Cap(topRadius, hh, segments, up: true);
         }
         return this;

@@ -118,8 +118,8 @@ public static class SandboxSceneBuilder
             ("Disc", new MeshBuilder().AddDisc(1.3f, 28, doubleSided: true).Build(), new ColorRGBA(0.7f, 0.4f, 0.9f, 1f)),
             ("Plane", new MeshBuilder().AddPlane(2.4f, 2.4f, 4, 4).Build(), new ColorRGBA(0.95f, 0.45f, 0.75f, 1f)),
         };
-        // the pedestals never move: one merged mesh, one draw
-        var pedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 24).Build("Pedestal");
+        // the pedestals never move: one merged mesh, one draw; they stand on the ground, so they need no bottom
+        var pedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 24, bottom: false).Build("Pedestal");
         var pedestals = new MeshBuilder();
         var stone = Material.Lit(new ColorRGBA(0.78f, 0.76f, 0.72f, 1f), "Stone");
         for (int i = 0; i < shapes.Length; i++)
@@ -134,7 +134,7 @@ public static class SandboxSceneBuilder
             if (name == "Torus") r.Transform.Rotation = Quat.Euler(70, 0, 0);
             if (name is "Torus" or "Box" or "Disc") r.Object.Add<SandboxSpinner>().DegreesPerSecond = 40f + 10f * i;
         }
-        var farPedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 12).Build("Pedestal (far)");
+        var farPedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 12, bottom: false).Build("Pedestal (far)");
         var farPedestals = new MeshBuilder();
         for (int i = 0; i < shapes.Length; i++) farPedestals.AddMesh(farPedestal, Mat4.Translate(new Vec3(-12f + i * 4.4f, 0.25f, 0)));
         var all = Solid("Pedestals", pedestals.Build("Pedestals"), stone, Vec3.Zero);
