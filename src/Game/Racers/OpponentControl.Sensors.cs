@@ -21,6 +21,7 @@ public sealed partial class OpponentControl
     void Sense()
     {
         somethingFront = somethingLeft = somethingRight = false;
+        checkedHit = null;
         avoidanceSteer = 0f;
         racerAheadDistance = float.MaxValue;
 
@@ -129,8 +130,21 @@ public sealed partial class OpponentControl
         if (hit != null && IsRacerHit(hit)) avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
     }
 
+    // the object the last ray of this look met and whether it counts as a racer: a fan's rays mostly meet the
+    // same one or two
+    SceneObject? checkedHit;
+    bool checkedRacer;
+
     /// <summary>A hit counts as a racer unless it was just respawned (on "IgnoreCollision").</summary>
-    static bool IsRacerHit(SceneObject hit) => hit.Layer != Layers.IgnoreCollision && RaceLink.IsRacer(hit);
+    bool IsRacerHit(SceneObject hit)
+    {
+        if (hit != checkedHit)
+        {
+            checkedHit = hit;
+            checkedRacer = hit.Layer != Layers.IgnoreCollision && RaceLink.IsRacer(hit);
+        }
+        return checkedRacer;
+    }
 
     void CheckStuck(float dt)
     {
