@@ -211,4 +211,30 @@ public class RayIndexTests
         }
         Assert.True(hits > 100);
     }
+
+    [Fact]
+    public void ShortRay_ShapeAddedThenMovedWhereItLooked_SeesEachChange()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var over = new Vec3(40f, 3f, 40f);
+        Assert.True(Roam.Engine.Physics.Physics.Raycast(over, Vec3.Down, out var hit, 5f));
+        Assert.Equal("Ground", hit.Collider.Name);
+
+        // a post put up just where the last ray looked
+        var post = new SceneObject("Post");
+        post.Transform.Position = new Vec3(40f, 1f, 40f);
+        post.Add<BoxCollider>().Size = new Vec3(1f, 2f, 1f);
+        Assert.True(Roam.Engine.Physics.Physics.Raycast(over, Vec3.Down, out hit, 5f));
+        Assert.Equal("Post", hit.Collider.Name);
+        Assert.Equal(1f, hit.Distance, 3);
+
+        // moved on: the ground shows again where it stood, and the post where it went
+        post.Transform.Position = new Vec3(60f, 1f, 40f);
+        rig.Steps(1);
+        Assert.True(Roam.Engine.Physics.Physics.Raycast(over, Vec3.Down, out hit, 5f));
+        Assert.Equal("Ground", hit.Collider.Name);
+        Assert.True(Roam.Engine.Physics.Physics.Raycast(new Vec3(60f, 3f, 40f), Vec3.Down, out hit, 5f));
+        Assert.Equal("Post", hit.Collider.Name);
+    }
 }
