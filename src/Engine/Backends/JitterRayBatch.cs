@@ -36,8 +36,10 @@ static class JitterRayBatch
             Widen(ref fanMin, ref fanMax, o);
             Widen(ref fanMin, ref fanMax, end);
         }
+        var skipped = filter.Skipped;
         for (int i = 0; i < moving.Count; i++)
         {
+            if (moving[i] == skipped) continue;
             var shapes = moving[i].Body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {

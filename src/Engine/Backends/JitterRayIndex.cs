@@ -223,7 +223,9 @@ sealed class JitterRayIndex
     /// <summary>The moving bodies' shapes, by their boxes first.</summary>
     public static void RayCastMoving(List<JitterBody> moving, Vec3 o, Vec3 d, in Vec3 inv, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
     {
-        for (int i = 0; i < moving.Count; i++) RayCastBody(moving[i], o, d, inv, filter, ref best, ref normal, ref hit);
+        var skipped = filter.Skipped;
+        for (int i = 0; i < moving.Count; i++)
+            if (moving[i] != skipped) RayCastBody(moving[i], o, d, inv, filter, ref best, ref normal, ref hit);
     }
 
     /// <summary>One body's shapes, by their boxes first; <paramref name="inv"/> is the direction's reciprocal.</summary>

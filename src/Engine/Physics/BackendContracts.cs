@@ -21,6 +21,9 @@ interface IContactSink
 interface IRayFilter
 {
     bool Accept(Collider c);
+
+    /// <summary>A body none of whose colliders is accepted (the caster's own), passed over unlooked-at; may be null.</summary>
+    Backends.JitterBody? Skipped { get; }
 }
 
 /// <summary>A contact point with its normal pointing from the pair's first collider towards the second.</summary>

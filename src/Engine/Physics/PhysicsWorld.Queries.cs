@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
             if (Bodies != QueryBodies.All && (Bodies == QueryBodies.Moving) != (c.Attached != null)) return false;
             return IgnoreBody == null || c.Attached != IgnoreBody;
         }
+
+        public JitterBody? Skipped => IgnoreBody?.Handle;
     }
 
     readonly RayQuery query = new();
