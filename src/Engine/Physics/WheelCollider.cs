@@ -19,6 +19,9 @@ public sealed class WheelCollider : Collider
     internal WheelHit Hit;
     internal float SprungShare;
 
+    // the wheel solver's sine and cosine of the steering angle, and the angle they are for (0 at first: 0 and 1)
+    internal float SteerAngleSeen, SteerSin, SteerCos = 1f;
+
     public Vec3 Center { get; set; }
 
     /// <summary>Metres.</summary>

@@ -88,8 +88,15 @@ sealed class WheelSolver
             Vec3 anchor = t.TransformPoint(wc.Center);
             Quat wr = t.Rotation;
             Vec3 up = wr * Vec3.Up, right = wr * Vec3.Right;
-            float steer = wc.SteerAngle * (MathF.PI / 180f);
-            Vec3 fwd = wr * new Vec3(MathF.Sin(steer), 0f, MathF.Cos(steer));
+            // the sine and cosine of the steering angle, worked out again only when it changed (rear wheels never do)
+            if (BitConverter.SingleToInt32Bits(wc.SteerAngle) != BitConverter.SingleToInt32Bits(wc.SteerAngleSeen))
+            {
+                float steer = wc.SteerAngle * (MathF.PI / 180f);
+                wc.SteerAngleSeen = wc.SteerAngle;
+                wc.SteerSin = MathF.Sin(steer);
+                wc.SteerCos = MathF.Cos(steer);
+            }
+            Vec3 fwd = wr * new Vec3(wc.SteerSin, 0f, wc.SteerCos);
             s.Anchor = qInv * (anchor - p);
             s.Up = qInv * up;
             s.Forward = qInv * fwd;
