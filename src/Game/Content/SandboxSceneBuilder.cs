@@ -262,7 +262,8 @@ public static class SandboxSceneBuilder
     /// a manual render is meant to be used.</summary>
     static Camera Mirror()
     {
-        var rt = new RenderTexture(512, 288, 16, "MirrorTexture");
+        // the screen shows it about 170 pixels wide to the main camera: much more than that is shaded for nothing
+        var rt = new RenderTexture(320, 180, 16, "MirrorTexture");
         var camObject = new SceneObject("MirrorCamera");
         camObject.Transform.Position = new Vec3(-20, 12, 44);
         camObject.Transform.LookAt(new Vec3(0, 2, 0));
