@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roam.Game.Race;
 
 namespace Roam.Game.Racers;
@@ -55,6 +56,9 @@ public sealed partial class OpponentControl
 
     /// <summary>Speed the route ahead allows, in the controller's unit: at every bend within braking distance, the
     /// speed the grip holds there plus what the braking grip sheds on the way. Unlimited without a route.</summary>
+    // optimised at its first call: every racer plans every physics step from the grid on, and with the runtime's
+    // tiering its loop ran unoptimised and then instrumented code through the race's first seconds
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float PlannedSpeed()
     {
         if (cornerGrip < 0f || brakingGrip <= 0f) return float.MaxValue;
