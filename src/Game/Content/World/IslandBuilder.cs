@@ -139,7 +139,14 @@ public static class IslandBuilder
     {
         var town = Child(world, WorldMarks.Town);
         float h = plan.Sites.TownHeight;
-        Draw(Child(town, "Streets"), TownMeshes.Streets(h), lit);
+        var streets = Child(town, "Streets");
+        Draw(streets, TownMeshes.Streets(h), lit);
+        foreach (var zebra in TownMeshes.Crossings(h))
+        {
+            var o = Child(streets, zebra.Name);
+            Draw(o, zebra, lit);
+            DrawUpTo(o, TownMeshes.CrossingDrawDistance);
+        }
         Draw(Child(town, "Blocks"), TownMeshes.Blocks(h), lit);
         Vec2 tc = WorldLayout.TownCentre;
         float e = WorldLayout.TownHalfSize;
@@ -236,7 +243,7 @@ public static class IslandBuilder
             o.Tag = WorldMarks.PropsTag;
             Place(o, new Pose(b.Position, b.Yaw));
             Draw(o, meshes.Billboards[b.Design], lit);
-            DrawUpTo(o, PropMeshes.BillboardDrawDistance, meshes, meshes.FarBillboards[b.Design], PropMeshes.BillboardFarDistance);
+            DrawUpTo(o, PropMeshes.BillboardDrawDistance, meshes.FarBillboards[b.Design], PropMeshes.BillboardFarDistance);
             var box = o.Add<BoxCollider>();
             box.Size = new Vec3(PropMeshes.BillboardWidth + 0.3f, PropMeshes.BillboardClearance + PropMeshes.BillboardHeight + 0.15f, 0.5f);
             box.Center = new Vec3(0f, box.Size.Y * 0.5f, -0.05f);
@@ -256,12 +263,12 @@ public static class IslandBuilder
             {
                 case PropKind.Cone:
                     Draw(o, meshes.Cone, lit);
-                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance);
                     Box(o, new Vec3(0.44f, 0.75f, 0.44f));
                     break;
                 case PropKind.Barrel:
                     Draw(o, n % 3 == 0 ? meshes.BarrelRed : meshes.Barrel, lit);
-                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance);
                     var capsule = o.Add<CapsuleCollider>();
                     capsule.Radius = 0.3f;
                     capsule.Height = 0.9f;
@@ -269,7 +276,7 @@ public static class IslandBuilder
                     break;
                 default:
                     Draw(o, meshes.Bench, lit);
-                    DrawUpTo(o, PropMeshes.PropDrawDistance, meshes);
+                    DrawUpTo(o, PropMeshes.PropDrawDistance);
                     Box(o, new Vec3(1.8f, 0.85f, 0.5f));
                     break;
             }
@@ -289,9 +296,9 @@ public static class IslandBuilder
             var g = Child(o, "Lamp Glow");
             g.Transform.LocalPosition = PropMeshes.GlowPosition;
             Draw(g, meshes.Glow, glow);
-            DrawUpTo(g, PropMeshes.LightDrawDistance, meshes);
+            DrawUpTo(g, PropMeshes.LightDrawDistance);
             Draw(o, meshes.StreetLight, lit);
-            DrawUpTo(o, PropMeshes.LightDrawDistance, meshes);
+            DrawUpTo(o, PropMeshes.LightDrawDistance);
             var pole = o.Add<CapsuleCollider>();
             pole.Radius = 0.2f;
             pole.Height = PropMeshes.LightHeight;
@@ -307,14 +314,14 @@ public static class IslandBuilder
             var o = Child(decor, $"BobbingBoat {i + 1}");
             Place(o, plan.Harbour.Boats[i]);
             Draw(o, meshes.Boat, lit);
-            DrawUpTo(o, PropMeshes.BoatDrawDistance, meshes, meshes.FarBoat, PropMeshes.BoatFarDistance);
+            DrawUpTo(o, PropMeshes.BoatDrawDistance, meshes.FarBoat, PropMeshes.BoatFarDistance);
         }
         for (int i = 0; i < plan.Harbour.Buoys.Count; i++)
         {
             var o = Child(decor, $"Buoy {i + 1}");
             o.Transform.Position = plan.Harbour.Buoys[i];
             Draw(o, meshes.Buoys[i % 2], lit);
-            DrawUpTo(o, PropMeshes.BuoyDrawDistance, meshes);
+            DrawUpTo(o, PropMeshes.BuoyDrawDistance);
         }
     }
 
@@ -410,20 +417,23 @@ public static class IslandBuilder
         r.FarDistance = BuildingMeshes.FarDistance;
     }
 
+    /// <summary>A mesh with nothing in it: what a renderer draws beyond its draw distance.</summary>
+    static readonly Mesh Nothing = new("Nothing");
+
     /// <summary>Draws nothing of the object past <paramref name="distance"/>, and <paramref name="far"/> (when
     /// given) from <paramref name="farFrom"/> on.</summary>
-    static void DrawUpTo(SceneObject o, float distance, PropMeshes meshes, Mesh? far = null, float farFrom = 0f)
+    static void DrawUpTo(SceneObject o, float distance, Mesh? far = null, float farFrom = 0f)
     {
         var r = o.Get<MeshRenderer>()!;
         if (far == null)
         {
-            r.FarMesh = meshes.Nothing;
+            r.FarMesh = Nothing;
             r.FarDistance = distance;
             return;
         }
         r.FarMesh = far;
         r.FarDistance = farFrom;
-        r.FarthestMesh = meshes.Nothing;
+        r.FarthestMesh = Nothing;
         r.FarthestDistance = distance;
     }
 

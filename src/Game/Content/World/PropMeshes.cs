@@ -10,7 +10,7 @@ public sealed class PropMeshes
     public const float LightHeight = 8f, LightReach = 2.2f;
 
     // How far away each kind is drawn: about two pixels across at the limit, where the haze has begun to take it
-    // anyway. A renderer past its limit takes the empty mesh.
+    // anyway.
 
     /// <summary>Cones, barrels and benches.</summary>
     public const float PropDrawDistance = 200f;
@@ -40,9 +40,6 @@ public sealed class PropMeshes
         FarBillboards = [.. Enumerable.Range(0, WorldPalette.Adverts.Length).Select(BuildFarBillboard)];
         FarBoat = BuildFarBoat();
     }
-
-    /// <summary>A mesh with nothing in it: what a renderer draws beyond its draw distance.</summary>
-    public Mesh Nothing { get; } = new("Nothing");
 
     public IReadOnlyList<Mesh> FarBillboards { get; }
     public Mesh FarBoat { get; }

@@ -2,8 +2,8 @@ using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.World;
 
-/// <summary>The town's ground: asphalt between the blocks with its lane markings and crossings, and a raised slab
-/// per block (sidewalk round a paved yard, or lawn for the park).</summary>
+/// <summary>The town's ground: asphalt between the blocks with its lane markings, zebra crossings, and a raised
+/// slab per block (sidewalk round a paved yard, or lawn for the park).</summary>
 public static class TownMeshes
 {
     const float MarkLift = 0.02f;
@@ -43,24 +43,42 @@ public static class TownMeshes
                     Flat(b, tc.X + o - 0.08f, tc.Y + s, tc.X + o + 0.08f, tc.Y + s + 3f, y, WorldPalette.LineWhite);
                 }
             }
-            // zebra crossings on every approach to a crossing
-            for (int q = 0; q < 4; q++)
-            {
-                float cross = RoadPlanner.StreetOffset(q);
-                foreach (float dir in new[] { -1f, 1f })
-                {
-                    float c0 = cross + dir * (half + 0.5f), c1 = cross + dir * (half + 3.5f);
-                    float lo = MathF.Min(c0, c1), hi = MathF.Max(c0, c1);
-                    if (MathF.Abs(lo) > e || MathF.Abs(hi) > e) continue;
-                    for (float w = -half + 0.6f; w < half - 0.4f; w += 1.2f)
-                    {
-                        Flat(b, tc.X + lo, tc.Y + o + w, tc.X + hi, tc.Y + o + w + 0.6f, y, WorldPalette.LineWhite);
-                        Flat(b, tc.X + o + w, tc.Y + lo, tc.X + o + w + 0.6f, tc.Y + hi, y, WorldPalette.LineWhite);
-                    }
-                }
-            }
         }
         return b.Build("Town Streets");
+    }
+
+    /// <summary>Past this distance a crossing's zebra stripes are not drawn: each is two or three pixels wide there,
+    /// and a long street's far crossings would only shimmer.</summary>
+    public const float CrossingDrawDistance = 150f;
+
+    /// <summary>The zebra stripes on the approaches to each crossing of the street grid, a mesh a crossing.</summary>
+    public static List<Mesh> Crossings(float height)
+    {
+        Vec2 tc = WorldLayout.TownCentre;
+        float e = WorldLayout.TownHalfSize, y = height + MarkLift, half = WorldLayout.RoadWidth * 0.5f;
+        var meshes = new List<Mesh>();
+        for (int j = 0; j < 4; j++)
+            for (int i = 0; i < 4; i++)
+            {
+                // the crossing of the street along z at offset i with the one along x at offset j
+                var b = new MeshBuilder();
+                float ox = RoadPlanner.StreetOffset(i), oz = RoadPlanner.StreetOffset(j);
+                foreach (float dir in new[] { -1f, 1f })
+                {
+                    float near = half + 0.5f, far = half + 3.5f;
+                    float x0 = ox + dir * near, x1 = ox + dir * far, z0 = oz + dir * near, z1 = oz + dir * far;
+                    // stripes across the street along x, either side of the crossing
+                    if (MathF.Abs(x0) <= e && MathF.Abs(x1) <= e)
+                        for (float w = -half + 0.6f; w < half - 0.4f; w += 1.2f)
+                            Flat(b, tc.X + MathF.Min(x0, x1), tc.Y + oz + w, tc.X + MathF.Max(x0, x1), tc.Y + oz + w + 0.6f, y, WorldPalette.LineWhite);
+                    // and across the street along z
+                    if (MathF.Abs(z0) <= e && MathF.Abs(z1) <= e)
+                        for (float w = -half + 0.6f; w < half - 0.4f; w += 1.2f)
+                            Flat(b, tc.X + ox + w, tc.Y + MathF.Min(z0, z1), tc.X + ox + w + 0.6f, tc.Y + MathF.Max(z0, z1), y, WorldPalette.LineWhite);
+                }
+                if (b.TriangleCount > 0) meshes.Add(b.Build($"Zebra Crossings {i + 1}-{j + 1}"));
+            }
+        return meshes;
     }
 
     public static Mesh Blocks(float height)
