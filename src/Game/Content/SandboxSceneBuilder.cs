@@ -72,7 +72,10 @@ public static class SandboxSceneBuilder
     }
 
     /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.</summary>
-    const float NearTolerance = 0.12f, FarTolerance = 0.3f, FarDistance = 60f;
+    const float NearTolerance = 0.12f, FarTolerance = 0.3f, FarDistance = 50f;
+
+    /// <summary>Beyond this the ground may stray <see cref="FarthestTolerance"/>: under half a fogged pixel's worth more.</summary>
+    const float FarthestTolerance = 0.5f, FarthestDistance = 85f;
 
     /// <summary>The terrain in tiles, so each camera draws only the tiles in its view; flat ground and gentle
     /// slopes take few triangles, and far tiles fewer still.</summary>
@@ -93,6 +96,9 @@ public static class SandboxSceneBuilder
                 r.FarMesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
                     tolerance: FarTolerance, maxCells: cells).Build($"Ground {tx},{tz} (far)");
                 r.FarDistance = FarDistance;
+                r.FarthestMesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
+                    tolerance: FarthestTolerance, maxCells: cells).Build($"Ground {tx},{tz} (farthest)");
+                r.FarthestDistance = FarthestDistance;
             }
     }
 
