@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using Roam.Engine.Core;
-using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
-using Roam.Engine.Services;
-using Roam.Game.Content;
-using Roam.Game.Content.Race;
-using Roam.Game.Flow;
 using Roam.Game.Race;
 using PhysicsApi = Roam.Engine.Physics.Physics;
 
@@ -24,18 +19,8 @@ public sealed class PhysicsRaceRaysBenchmark : IBenchmark
     public string Run()
     {
         const int rounds = 400, stretches = 12;
-        var store = new KeyValueStore(new MemoryStoreBackend());
-        store.SetInt(Keys.RaceTrackNo, 0);
-        var services = new AppServices();
-        TextResources.Fill(services.TextResources);
-        using var host = new HeadlessHost(GameScenes.Create(), store, services, rethrow: false, draw: false);
-        host.Boot(RaceSceneBuilder.SceneName);
+        using var host = RaceGrid.Start(8);
         var race = RaceManager.instance!;
-        race.playerCar = null;
-        race.totalRacers = 9;
-        var grid = race.spawnpointContainer!;
-        var track = new RaceTrackGeometry(RaceTrackPlans.All[0]);
-        for (int i = grid.ChildCount; i < 9; i++) RaceTrackBuilder.GridSlot(track, grid, i);
         host.RunUntil(() => race.raceStarted, 20f);
         host.Seconds(6f);
 

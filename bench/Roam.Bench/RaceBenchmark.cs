@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using Roam.Engine.Hosting;
 using Roam.Engine.Scene;
-using Roam.Engine.Services;
-using Roam.Game.Content;
-using Roam.Game.Content.Race;
-using Roam.Game.Flow;
 using Roam.Game.Race;
 
 namespace Roam.Bench;
@@ -22,21 +17,9 @@ public sealed class RaceBenchmark : IBenchmark
 
     public string Run()
     {
-        var store = new KeyValueStore(new MemoryStoreBackend());
-        store.SetInt(Keys.RaceTrackNo, 0);
-        var services = new AppServices();
-        TextResources.Fill(services.TextResources);
-        // headless as a demo race runs: nothing is drawn
-        using var host = new HeadlessHost(GameScenes.Create(), store, services, rethrow: false, draw: false);
         var build = Stopwatch.StartNew();
-        host.Boot(RaceSceneBuilder.SceneName);
+        using var host = RaceGrid.Start(Racers);
         var race = RaceManager.instance!;
-        // without a player its grid slot stays empty: one slot more than racers
-        race.playerCar = null;
-        race.totalRacers = Racers + 1;
-        var grid = race.spawnpointContainer!;
-        var track = new RaceTrackGeometry(RaceTrackPlans.All[0]);
-        for (int i = grid.ChildCount; i < Racers + 1; i++) RaceTrackBuilder.GridSlot(track, grid, i);
         build.Stop();
 
         var cpuBefore = ThreadCpu.Now();

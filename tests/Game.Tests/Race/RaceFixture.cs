@@ -39,10 +39,7 @@ public sealed class RaceFixture
             root.Add<ProgressTracker>();
             root.Add<KinematicRacer>().aiDriven = drives;
             if (player) root.Add<WaypointArrow>();
-            var body = new SceneObject("Body");
-            body.Transform.SetParent(root.Transform, keepWorldPose: false);
-            var wheel = new SceneObject("Wheel");
-            wheel.Transform.SetParent(body.Transform, keepWorldPose: false);
+            root.AddChild("Body").AddChild("Wheel");
         })
         { Tag = player ? "Player" : "Untagged" };
 
@@ -62,9 +59,7 @@ public sealed class RaceFixture
         var path = new SceneObject("Path");
         for (int k = 0; k < Nodes; k++)
         {
-            var node = new SceneObject("Node_" + k.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
-            node.Transform.SetParent(path.Transform, keepWorldPose: false);
-            node.Transform.Position = NodePosition(k, Nodes);
+            path.AddChild("Node_" + k.ToString("000", System.Globalization.CultureInfo.InvariantCulture)).Transform.Position = NodePosition(k, Nodes);
         }
         path.Add<WaypointCircuit>().AddWaypointsFromChildren();
 
@@ -72,9 +67,7 @@ public sealed class RaceFixture
         grid.Add<SpawnpointContainer>();
         for (int i = 0; i < Slots; i++)
         {
-            var slot = new SceneObject("Slot" + i);
-            slot.Transform.SetParent(grid.Transform, keepWorldPose: false);
-            slot.Transform.Position = SlotPosition(i);
+            grid.AddChild("Slot" + i).Transform.Position = SlotPosition(i);
         }
 
         var finish = new SceneObject("Finish") { Tag = "FinishLine" };
@@ -98,25 +91,18 @@ public sealed class RaceFixture
         race.racerName = new Template("RacerName", root =>
         {
             var label = root.Add<RacerName>();
-            label.racerPosition = Child(root, "Rank").Add<TextMesh>();
-            label.racerName = Child(root, "Name").Add<TextMesh>();
-            label.racerDistance = Child(root, "Distance").Add<TextMesh>();
+            label.racerPosition = root.AddChild("Rank").Add<TextMesh>();
+            label.racerName = root.AddChild("Name").Add<TextMesh>();
+            label.racerDistance = root.AddChild("Distance").Add<TextMesh>();
         });
         Configure?.Invoke(race);
     }
 
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
-
-    static Text TextUnder(SceneObject parent, string name) => Child(parent, name).Add<Text>();
+    static Text TextUnder(SceneObject parent, string name) => parent.AddChild(name).Add<Text>();
 
     static RaceUI.RacerInfoUI Row(SceneObject parent, string name)
     {
-        var row = Child(parent, name);
+        var row = parent.AddChild(name);
         return new RaceUI.RacerInfoUI
         {
             position = TextUnder(row, "Position"),
@@ -131,11 +117,11 @@ public sealed class RaceFixture
     {
         var canvas = new SceneObject("RaceUI");
         var ui = canvas.Add<RaceUI>();
-        var gridPanel = Child(canvas, "StartingGridPanel");
+        var gridPanel = canvas.AddChild("StartingGridPanel");
         ui.startingGridPanel = gridPanel;
         for (int i = 0; i < 6; i++) ui.startingGrid.Add(Row(gridPanel, "Grid" + i));
 
-        var racePanel = Child(canvas, "RacePanel");
+        var racePanel = canvas.AddChild("RacePanel");
         ui.racePanel = racePanel;
         var r = ui.racingUI;
         r.rank = TextUnder(racePanel, "Rank");
@@ -148,23 +134,23 @@ public sealed class RaceFixture
         r.raceInfo = TextUnder(racePanel, "RaceInfo");
         r.finishedText = TextUnder(racePanel, "Finished");
         r.wrongwayText = TextUnder(racePanel, "WrongWay");
-        r.wrongwayImage = Child(racePanel, "WrongWayImage").Add<Image>();
-        var standings = Child(racePanel, "Standings");
+        r.wrongwayImage = racePanel.AddChild("WrongWayImage").Add<Image>();
+        var standings = racePanel.AddChild("Standings");
         for (int i = 0; i < 6; i++) r.inRaceStandings.Add(Row(standings, "Standing" + i));
 
-        ui.pausePanel = Child(canvas, "PausePanel");
-        ui.failRacePanel = Child(canvas, "FailPanel");
-        var complete = Child(canvas, "RaceCompletePanel");
+        ui.pausePanel = canvas.AddChild("PausePanel");
+        ui.failRacePanel = canvas.AddChild("FailPanel");
+        var complete = canvas.AddChild("RaceCompletePanel");
         ui.raceCompletePanel = complete;
-        ui.raceResultsPanel = Child(complete, "Results");
+        ui.raceResultsPanel = complete.AddChild("Results");
         for (int i = 0; i < 6; i++) ui.raceResults.Add(Row(ui.raceResultsPanel, "Result" + i));
-        ui.driftResultsPanel = Child(complete, "DriftResults");
-        ui.Won = Child(complete, "Won");
+        ui.driftResultsPanel = complete.AddChild("DriftResults");
+        ui.Won = complete.AddChild("Won");
         ui.Won.SetActive(false);
-        ui.SeriesUnlock = Child(complete, "SeriesUnlock");
+        ui.SeriesUnlock = complete.AddChild("SeriesUnlock");
         ui.SeriesUnlock.SetActive(false);
-        ui.replayPanel = Child(canvas, "ReplayPanel");
-        ui.screenFade = Child(canvas, "Fade").Add<Image>();
+        ui.replayPanel = canvas.AddChild("ReplayPanel");
+        ui.screenFade = canvas.AddChild("Fade").Add<Image>();
         ui.screenFade.Color = new ColorRGBA(0, 0, 0, 0);
     }
 

@@ -1,9 +1,5 @@
 using System.Collections.Concurrent;
-using Roam.Engine.Hosting;
 using Roam.Engine.Scene;
-using Roam.Engine.Services;
-using Roam.Game.Content;
-using Roam.Game.Flow;
 using Roam.Game.Race;
 using Xunit.Abstractions;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
@@ -21,20 +17,8 @@ public class RaceScenarioTests(ITestOutputHelper output)
     /// <summary>Plays one AI-only race to the end (or 600 s) and reports what happened to the racers.</summary>
     static Outcome Play(int track, AiDifficulty difficulty, string series = "SportsCarSeries")
     {
-        var store = new KeyValueStore(new MemoryStoreBackend());
-        store.SetString(Keys.RaceSeriesType, series);
-        store.SetInt(Keys.RaceTrackNo, track);
-        var services = new AppServices();
-        TextResources.Fill(services.TextResources);
-        // two physics steps per frame: the race runs the same, twice as fast
-        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
-        host.Boot(RaceSceneBuilder.SceneName);
+        using var host = AiRace.Start(series, track, difficulty);
         var race = RaceManager.instance!;
-        // without a player its grid slot stays empty: five slots for four AI racers
-        race.playerCar = null;
-        race.totalRacers = 5;
-        race.aiDifficulty = difficulty;
-        host.Frame();
         var racers = Find.AllOf<Statistics>();
         var since = new float[racers.Count];
         var respawnLaps = racers.Select(_ => new HashSet<int>()).ToArray();

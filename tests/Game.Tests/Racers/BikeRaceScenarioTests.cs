@@ -1,10 +1,7 @@
-using Roam.Engine.Hosting;
 using Roam.Engine.Scene;
-using Roam.Engine.Services;
-using Roam.Game.Content;
-using Roam.Game.Flow;
 using Roam.Game.Race;
 using Roam.Game.Racers;
+using Roam.Game.Tests.Race;
 using Xunit.Abstractions;
 
 namespace Roam.Game.Tests.Racers;
@@ -21,18 +18,8 @@ public class BikeRaceScenarioTests(ITestOutputHelper output)
     [InlineData(5)]
     public void FourAiRiders_EveryTrack_FinishThreeLapsMostlyWithoutRespawns(int track)
     {
-        var store = new KeyValueStore(new MemoryStoreBackend());
-        store.SetString(Keys.RaceSeriesType, "MotorBikeSeries");
-        store.SetInt(Keys.RaceTrackNo, track);
-        var services = new AppServices();
-        TextResources.Fill(services.TextResources);
-        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
-        host.Boot(RaceSceneBuilder.SceneName);
+        using var host = AiRace.Start("MotorBikeSeries", track, OpponentControl.AiDifficulty.Meduim);
         var race = RaceManager.instance!;
-        race.playerCar = null; // the player's slot stays empty: four AI riders on five slots
-        race.totalRacers = 5;
-        race.aiDifficulty = OpponentControl.AiDifficulty.Meduim;
-        host.Frame();
         var riders = Find.AllOf<Statistics>();
         host.RunUntil(() => riders.TrueForAll(s => s.finishedRace), 600f);
 

@@ -12,52 +12,38 @@ public class RoutePlanningTests
     /// <paramref name="radius"/> m, and an AI racer (no vehicle: speeds in km/h) at the route's start.</summary>
     static (HeadlessHost Host, OpponentControl Ai) Course(float radius, float straight)
     {
-        OpponentControl? ai = null;
-        var list = new BuildList().Add("Race", _ =>
+        var pts = new List<Vec3>();
+        for (float z = 0; z < straight; z += 10f) pts.Add(new Vec3(radius, 0, z - straight));
+        for (int k = 0; k < 36; k++)
         {
-            var path = new SceneObject("Path");
-            var pts = new List<Vec3>();
-            for (float z = 0; z < straight; z += 10f) pts.Add(new Vec3(radius, 0, z - straight));
-            for (int k = 0; k < 36; k++)
-            {
-                float a = k * MathF.PI / 18f;
-                pts.Add(new Vec3(radius * MathF.Cos(a), 0, radius * MathF.Sin(a)));
-            }
-            for (int i = 0; i < pts.Count; i++)
-            {
-                var node = new SceneObject("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
-                node.Transform.SetParent(path.Transform, keepWorldPose: false);
-                node.Transform.Position = pts[i];
-            }
-            path.Add<WaypointCircuit>().AddWaypointsFromChildren();
-            var racer = new SceneObject("AI");
-            racer.Add<ProgressTracker>();
-            ai = racer.Add<OpponentControl>();
-        });
-        var host = new HeadlessHost(list).Boot("Race");
-        return (host, ai!);
+            float a = k * MathF.PI / 18f;
+            pts.Add(new Vec3(radius * MathF.Cos(a), 0, radius * MathF.Sin(a)));
+        }
+        return Route(pts);
     }
 
     /// <summary>A stadium of two 200 m straights and two bends of 60 m radius, starting half-way along a straight
     /// (so the lap ends on straight road), the other straight rising and falling by <paramref name="hump"/> m.</summary>
     static (HeadlessHost Host, OpponentControl Ai) Stadium(float hump)
     {
+        var pts = new List<Vec3>();
+        for (float z = 0; z < 100f; z += 20f) pts.Add(new Vec3(60, 0, z));
+        for (int k = 0; k < 18; k++) pts.Add(new Vec3(60 * MathF.Cos(k * MathF.PI / 18f), 0, 100 + 60 * MathF.Sin(k * MathF.PI / 18f)));
+        for (float z = 100f; z > -100f; z -= 20f) pts.Add(new Vec3(-60, hump * MathF.Sin(MathF.PI * (100f - z) / 200f), z));
+        for (int k = 0; k < 18; k++) pts.Add(new Vec3(-60 * MathF.Cos(k * MathF.PI / 18f), 0, -100 - 60 * MathF.Sin(k * MathF.PI / 18f)));
+        for (float z = -100f; z < 0f; z += 20f) pts.Add(new Vec3(60, 0, z));
+        return Route(pts);
+    }
+
+    /// <summary>A circuit through <paramref name="pts"/> and an AI racer on it.</summary>
+    static (HeadlessHost Host, OpponentControl Ai) Route(List<Vec3> pts)
+    {
         OpponentControl? ai = null;
         var list = new BuildList().Add("Race", _ =>
         {
-            var pts = new List<Vec3>();
-            for (float z = 0; z < 100f; z += 20f) pts.Add(new Vec3(60, 0, z));
-            for (int k = 0; k < 18; k++) pts.Add(new Vec3(60 * MathF.Cos(k * MathF.PI / 18f), 0, 100 + 60 * MathF.Sin(k * MathF.PI / 18f)));
-            for (float z = 100f; z > -100f; z -= 20f) pts.Add(new Vec3(-60, hump * MathF.Sin(MathF.PI * (100f - z) / 200f), z));
-            for (int k = 0; k < 18; k++) pts.Add(new Vec3(-60 * MathF.Cos(k * MathF.PI / 18f), 0, -100 - 60 * MathF.Sin(k * MathF.PI / 18f)));
-            for (float z = -100f; z < 0f; z += 20f) pts.Add(new Vec3(60, 0, z));
             var path = new SceneObject("Path");
             for (int i = 0; i < pts.Count; i++)
-            {
-                var node = new SceneObject("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
-                node.Transform.SetParent(path.Transform, keepWorldPose: false);
-                node.Transform.Position = pts[i];
-            }
+                path.AddChild("Node_" + i.ToString("000", CultureInfo.InvariantCulture)).Transform.Position = pts[i];
             path.Add<WaypointCircuit>().AddWaypointsFromChildren();
             var racer = new SceneObject("AI");
             racer.Add<ProgressTracker>();

@@ -228,16 +228,9 @@ public static class RaceHudBuilder
         return info;
     }
 
-    static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        return o;
-    }
-
     static SceneObject Group(SceneObject parent, string name, float x, float y, float w, float h)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         o.Add<UiRect>().Place(x, y, w, h);
         return o;
     }

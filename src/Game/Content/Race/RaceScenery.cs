@@ -37,7 +37,7 @@ public static class RaceScenery
                 Peaks(b, g, rng);
                 break;
         }
-        var o = RaceTrackBuilder.Child(root.Transform, "Scenery");
+        var o = root.AddChild("Scenery");
         RaceTrackSurfaces.Show(o, b, "Scenery");
     }
 

@@ -23,7 +23,7 @@ public static class RaceTerrain
         var b = new MeshBuilder();
         b.At(new Vec3(cx, 0f, cz));
         b.AddHeightField(Height, w, l, Resolution, Resolution, 1f, (h, n) => Colour(theme, h, n));
-        var ground = RaceTrackBuilder.Child(root.Transform, "Terrain");
+        var ground = root.AddChild("Terrain");
         RaceTrackSurfaces.Show(ground, b, "Terrain");
 
         if (theme is TrackTheme.Harbour or TrackTheme.Coast)
@@ -31,7 +31,7 @@ public static class RaceTerrain
             var water = new MeshBuilder { Color = new ColorRGBA(0.12f, 0.33f, 0.5f, 1f) };
             water.At(new Vec3(cx, WaterLevel, cz - l * 0.5f - 600f));
             water.AddPlane(w + 2400f, l + 1200f);
-            var sea = RaceTrackBuilder.Child(root.Transform, "Water");
+            var sea = root.AddChild("Water");
             sea.Tag = "Water";
             RaceTrackSurfaces.Show(sea, water, "Water");
         }

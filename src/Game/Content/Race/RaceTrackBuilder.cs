@@ -36,28 +36,28 @@ public static class RaceTrackBuilder
     public static BuiltTrack Build(RaceTrackPlan plan, Transform parent, bool surfaces, bool visuals, float rowSpacing = RowSpacing)
     {
         var g = new RaceTrackGeometry(plan);
-        var root = Child(parent, plan.Name);
+        var root = parent.Object.AddChild(plan.Name);
         Ambience(root, plan.Theme);
 
-        var path = Child(root.Transform, "Route");
+        var path = root.AddChild("Route");
         for (int k = 0; k < g.Nodes.Length; k++)
         {
-            var node = Child(path.Transform, "Node_" + Padded(k));
+            var node = path.AddChild("Node_" + Padded(k));
             node.Transform.Position = g.Nodes[k];
         }
         path.Add<WaypointCircuit>().AddWaypointsFromChildren();
 
-        var grid = Child(root.Transform, "Spawnpoints");
+        var grid = root.AddChild("Spawnpoints");
         var container = grid.Add<SpawnpointContainer>();
         var slots = new Transform[GridSlots];
         for (int i = 0; i < GridSlots; i++) slots[i] = GridSlot(g, grid.Transform, i, rowSpacing).Transform;
         container.spawnpoints = slots;
 
         float gridEnd = FirstRowBehindNode0 + rowSpacing * ((GridSlots - 1) / 2);
-        var timeTrial = Child(root.Transform, "TimeTrialStartPoint");
+        var timeTrial = root.AddChild("TimeTrialStartPoint");
         Place(timeTrial, g, -(gridEnd + TimeTrialBehindGrid), 0f, 0.5f);
 
-        var finish = Child(root.Transform, "FinishLine");
+        var finish = root.AddChild("FinishLine");
         finish.Tag = "FinishLine";
         Place(finish, g, -FinishBehindNode0, 0f, 0f);
         Trigger(finish, new Vec3(16f, 6f, 2f));
@@ -76,7 +76,7 @@ public static class RaceTrackBuilder
     /// finish line.</summary>
     public static SceneObject GridSlot(RaceTrackGeometry g, Transform grid, int i, float rowSpacing = RowSpacing)
     {
-        var slot = Child(grid, "Slot" + (i + 1).ToString(CultureInfo.InvariantCulture));
+        var slot = grid.Object.AddChild("Slot" + (i + 1).ToString(CultureInfo.InvariantCulture));
         float d = -(FirstRowBehindNode0 + rowSpacing * (i / 2));
         Place(slot, g, d, i % 2 == 0 ? -ColumnOffset : ColumnOffset, 0.5f);
         return slot;
@@ -100,7 +100,7 @@ public static class RaceTrackBuilder
     /// to 10 m into it.</summary>
     static void BrakeZones(SceneObject root, RaceTrackGeometry g)
     {
-        var parent = Child(root.Transform, "BrakeZones");
+        var parent = root.AddChild("BrakeZones");
         float limit = 57.29578f / BrakeRadius;
         int n = g.Centre.Length;
         int first = 0;
@@ -113,7 +113,7 @@ public static class RaceTrackBuilder
             bool sharp = MathF.Abs(g.Curvature(i)) > limit;
             if (sharp && !inCorner)
             {
-                var zone = Child(parent.Transform, "Brakezone" + count.ToString(CultureInfo.InvariantCulture));
+                var zone = parent.AddChild("Brakezone" + count.ToString(CultureInfo.InvariantCulture));
                 Place(zone, g, g.Distance[i] - 25f, 0f, 0f);
                 Trigger(zone, new Vec3(22f, 6f, 70f));
                 zone.Add<Brakezone>();
@@ -126,7 +126,7 @@ public static class RaceTrackBuilder
     /// <summary>Triggers at the start of the longest straights (two or three).</summary>
     static void NitroTriggers(SceneObject root, RaceTrackGeometry g)
     {
-        var parent = Child(root.Transform, "NitroTriggers");
+        var parent = root.AddChild("NitroTriggers");
         var straights = new List<(float Start, float Length)>();
         int n = g.Centre.Length;
         float limit = 0.12f;
@@ -150,7 +150,7 @@ public static class RaceTrackBuilder
         foreach (var (s, len) in straights)
         {
             if (made == 3 || len < 120f) break;
-            var t = Child(parent.Transform, "NitroTrigger" + made.ToString(CultureInfo.InvariantCulture));
+            var t = parent.AddChild("NitroTrigger" + made.ToString(CultureInfo.InvariantCulture));
             t.Tag = "NitroTrigger";
             Place(t, g, s + 30f, 0f, 0f);
             Trigger(t, new Vec3(16f, 6f, 4f));
@@ -158,7 +158,7 @@ public static class RaceTrackBuilder
         }
         for (; made < 2; made++)
         {
-            var t = Child(parent.Transform, "NitroTrigger" + made.ToString(CultureInfo.InvariantCulture));
+            var t = parent.AddChild("NitroTrigger" + made.ToString(CultureInfo.InvariantCulture));
             t.Tag = "NitroTrigger";
             Place(t, g, g.Length * (0.3f + 0.4f * made), 0f, 0f);
             Trigger(t, new Vec3(16f, 6f, 4f));
@@ -168,14 +168,14 @@ public static class RaceTrackBuilder
     /// <summary>Eight marks around the track, outside the barriers, looking at the road.</summary>
     static SceneObject CameraMarks(SceneObject root, RaceTrackGeometry g)
     {
-        var parent = Child(root.Transform, "CameraPositions");
+        var parent = root.AddChild("CameraPositions");
         for (int k = 0; k < 8; k++)
         {
             float d = g.Length * k / 8f + 40f;
             float turn = g.Curvature(g.IndexAt(d));
             // outside of the bend, alternating on straights
             float side = MathF.Abs(turn) > 0.05f ? -MathF.Sign(turn) : (k % 2 == 0 ? 1f : -1f);
-            var mark = Child(parent.Transform, "CameraPosition" + k.ToString(CultureInfo.InvariantCulture));
+            var mark = parent.AddChild("CameraPosition" + k.ToString(CultureInfo.InvariantCulture));
             Vec3 at = g.PointAt(d, side * 30f) + Vec3.Up * 7f;
             mark.Transform.Position = at;
             mark.Transform.LookAt(g.PointAt(d + 15f) + Vec3.Up * 1f);
@@ -185,11 +185,11 @@ public static class RaceTrackBuilder
 
     static void Checkpoints(SceneObject root, RaceTrackGeometry g)
     {
-        var parent = Child(root.Transform, "Checkpoints");
+        var parent = root.AddChild("Checkpoints");
         parent.Add<CheckpointContainer>();
         for (int k = 1; k <= 3; k++)
         {
-            var c = Child(parent.Transform, "Checkpoint" + k.ToString(CultureInfo.InvariantCulture));
+            var c = parent.AddChild("Checkpoint" + k.ToString(CultureInfo.InvariantCulture));
             Place(c, g, g.Length * k / 4f, 0f, 0f);
             c.Add<Checkpoint>().checkpointType = Checkpoint.CheckpointType.TimeCheckpoint;
         }
@@ -237,12 +237,5 @@ public static class RaceTrackBuilder
                 a.sunColor = new ColorRGBA(1f, 0.82f, 0.6f, 1f);
                 break;
         }
-    }
-
-    internal static SceneObject Child(Transform parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, keepWorldPose: false);
-        return o;
     }
 }

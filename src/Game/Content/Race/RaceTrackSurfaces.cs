@@ -36,14 +36,14 @@ public static class RaceTrackSurfaces
         float kerb = half + KerbWidth;
         float wall = BarrierOffset;
 
-        var road = RaceTrackBuilder.Child(root.Transform, "Road");
+        var road = root.AddChild("Road");
         var roadCollider = new CollisionMesh();
         roadCollider.Strip(g, -kerb, 0f, kerb, 0f, ColliderStride);
         roadCollider.Apply(road, AsphaltSurface);
 
         // outside the bends the verge is an asphalt run-off: a car that runs wide keeps its grip (and drifts)
-        var verges = RaceTrackBuilder.Child(root.Transform, "Grass");
-        var runOff = RaceTrackBuilder.Child(root.Transform, "RunOff");
+        var verges = root.AddChild("Grass");
+        var runOff = root.AddChild("RunOff");
         var vergeCollider = new CollisionMesh();
         var runOffCollider = new CollisionMesh();
         for (int side = -1; side <= 1; side += 2)
@@ -56,7 +56,7 @@ public static class RaceTrackSurfaces
         vergeCollider.Apply(verges, GrassSurface);
         runOffCollider.Apply(runOff, AsphaltSurface);
 
-        var barriers = RaceTrackBuilder.Child(root.Transform, "Barriers");
+        var barriers = root.AddChild("Barriers");
         var wallCollider = new CollisionMesh();
         wallCollider.Strip(g, -wall, 1.6f, -wall, -0.5f, ColliderStride); // faces the road (right)
         wallCollider.Strip(g, wall, -0.5f, wall, 1.6f, ColliderStride); // faces the road (left)
