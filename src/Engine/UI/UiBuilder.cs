@@ -7,11 +7,9 @@ namespace Roam.Engine.UI;
 /// reference pixels; re-anchor with <see cref="Widget.Anchor"/> or <see cref="Widget.Stretch"/> afterwards.</summary>
 public static class UiBuilder
 {
-    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
-
     public static Canvas Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
     {
-        var o = parent == null ? new SceneObject(name) : Child(parent, name);
+        var o = parent == null ? new SceneObject(name) : parent.AddChild(name);
         var c = o.Add<Canvas>();
         c.SortOrder = sortOrder;
         return c;
@@ -19,7 +17,7 @@ public static class UiBuilder
 
     public static Panel Panel(SceneObject parent, string name, Rect place, ColorRGBA? color = null)
     {
-        var p = Child(parent, name).Add<Panel>();
+        var p = parent.AddChild(name).Add<Panel>();
         if (color is { } c) p.Color = c;
         p.Place(place.X, place.Y, place.Width, place.Height);
         return p;
@@ -27,7 +25,7 @@ public static class UiBuilder
 
     public static Group Group(SceneObject parent, string name, Rect place)
     {
-        var g = Child(parent, name).Add<Group>();
+        var g = parent.AddChild(name).Add<Group>();
         g.Place(place.X, place.Y, place.Width, place.Height);
         return g;
     }
@@ -35,7 +33,7 @@ public static class UiBuilder
     public static Text Text(SceneObject parent, string name, string value, Rect place, float fontSize = 24f,
         TextAnchor align = TextAnchor.UpperLeft, ColorRGBA? color = null, bool bold = false)
     {
-        var t = Child(parent, name).Add<Text>();
+        var t = parent.AddChild(name).Add<Text>();
         t.Value = value;
         t.FontSize = fontSize;
         t.Alignment = align;
@@ -47,7 +45,7 @@ public static class UiBuilder
 
     public static Image Image(SceneObject parent, string name, Rect place, ColorRGBA color, Texture? texture = null)
     {
-        var i = Child(parent, name).Add<Image>();
+        var i = parent.AddChild(name).Add<Image>();
         i.Color = color;
         i.Texture = texture;
         i.Place(place.X, place.Y, place.Width, place.Height);
@@ -58,13 +56,13 @@ public static class UiBuilder
     public static Button Button(SceneObject parent, string name, string label, Rect place, ColorRGBA? color = null,
         float fontSize = 24f, ColorRGBA? labelColor = null)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         var img = o.Add<Image>();
         img.Color = color ?? new ColorRGBA(0.26f, 0.31f, 0.41f, 1f);
         img.CornerRadius = 10f;
         img.Place(place.X, place.Y, place.Width, place.Height);
         var b = o.Add<Button>();
-        var t = Child(o, "Text").Add<Text>();
+        var t = o.AddChild("Text").Add<Text>();
         t.Value = label;
         t.FontSize = fontSize;
         t.Bold = true;
@@ -76,7 +74,7 @@ public static class UiBuilder
 
     public static Slider Slider(SceneObject parent, string name, Rect place, float min = 0f, float max = 1f, float value = 0f)
     {
-        var s = Child(parent, name).Add<Slider>();
+        var s = parent.AddChild(name).Add<Slider>();
         s.Place(place.X, place.Y, place.Width, place.Height);
         s.MinValue = min;
         s.MaxValue = max;
@@ -86,7 +84,7 @@ public static class UiBuilder
 
     public static Toggle Toggle(SceneObject parent, string name, string label, Rect place, bool on = false)
     {
-        var t = Child(parent, name).Add<Toggle>();
+        var t = parent.AddChild(name).Add<Toggle>();
         t.Label = label;
         t.SetIsOnSilently(on);
         t.Place(place.X, place.Y, place.Width, place.Height);
@@ -95,7 +93,7 @@ public static class UiBuilder
 
     public static Dropdown Dropdown(SceneObject parent, string name, Rect place, params string[] options)
     {
-        var d = Child(parent, name).Add<Dropdown>();
+        var d = parent.AddChild(name).Add<Dropdown>();
         d.Options.AddRange(options);
         d.Place(place.X, place.Y, place.Width, place.Height);
         return d;

@@ -106,13 +106,11 @@ public static class RaceSceneBuilder
         follow.height = height;
 
         // the arrow floats in front of the view, its chevron tipped up towards the camera so it reads from behind
-        var arrow = new SceneObject("WaypointArrow");
-        arrow.Transform.SetParent(rig.Transform, keepWorldPose: false);
+        var arrow = rig.AddChild("WaypointArrow");
         arrow.Transform.LocalPosition = new Vec3(0f, 0.75f, 5f);
         if (Runtime.CurrentOrNull is { Headless: false })
         {
-            var shape = new SceneObject("Arrow");
-            shape.Transform.SetParent(arrow.Transform, keepWorldPose: false);
+            var shape = arrow.AddChild("Arrow");
             shape.Transform.LocalRotation = Quat.Euler(-62f, 0f, 0f);
             shape.Add<MeshFilter>().Mesh = Chevron();
             shape.Add<MeshRenderer>().SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.72f, 0.08f, 1f), "WaypointArrow");
@@ -165,12 +163,10 @@ public static class RaceSceneBuilder
 
     static SceneObject ButtonPanel(SceneObject canvas, string name, (UIButton.ButtonAction Action, float X, float Y)[] buttons)
     {
-        var panel = new SceneObject(name);
-        panel.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        var panel = canvas.AddChild(name);
         foreach (var (action, x, y) in buttons)
         {
-            var o = new SceneObject(action.ToString());
-            o.Transform.SetParent(panel.Transform, keepWorldPose: false);
+            var o = panel.AddChild(action.ToString());
             o.Add<UiRect>().Place(x, y, 100, 100);
             var image = o.Add<Image>();
             image.Color = new ColorRGBA(1f, 1f, 1f, 0.22f);

@@ -51,8 +51,7 @@ public static class StandInVehicles
         var visual = VehicleModelBuilder.Build(m, root);
         Rider(visual, DriverFigure.Pose.Astride);
         BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.95f));
-        var hubObject = new SceneObject(BicycleHub.ObjectName);
-        hubObject.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var hubObject = root.AddChild(BicycleHub.ObjectName);
         var hub = hubObject.Add<BicycleHub>();
         root.Add<BicycleController>().Hub = hub;
         return hub;

@@ -127,8 +127,7 @@ public class TriggerAndContactTests
         var ballObj = new SceneObject("BallRoot");
         ballObj.Transform.Position = new Vec3(0, 3f, 0);
         var body = ballObj.Add<RigidBody>();
-        var shell = new SceneObject("Shell");
-        shell.Transform.SetParent(ballObj.Transform, keepWorldPose: false);
+        var shell = ballObj.AddChild("Shell");
         shell.Add<SphereCollider>().Radius = 0.5f;
         var rootEar = Listen(ballObj, heard);
         var shellEar = Listen(shell, heard);

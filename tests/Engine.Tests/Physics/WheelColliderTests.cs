@@ -26,8 +26,7 @@ public class WheelColliderTests
             int i = 0;
             foreach (var (x, z) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })
             {
-                var o = new SceneObject(i < 2 ? (x < 0 ? "FL" : "FR") : x < 0 ? "RL" : "RR");
-                o.Transform.SetParent(root.Transform, keepWorldPose: false);
+                var o = root.AddChild(i < 2 ? (x < 0 ? "FL" : "FR") : x < 0 ? "RL" : "RR");
                 o.Transform.LocalPosition = new Vec3(x, 0, z) * scale;
                 var w = o.Add<WheelCollider>();
                 w.Radius = 0.35f * scale;

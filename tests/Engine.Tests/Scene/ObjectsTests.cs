@@ -32,8 +32,7 @@ public class ObjectsTests
     static Template RacerTemplate => new("Racer", root =>
     {
         var r = root.Add<Racer>();
-        var wheel = new SceneObject("Wheel");
-        wheel.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var wheel = root.AddChild("Wheel");
         r.Wheel = wheel;
     });
 

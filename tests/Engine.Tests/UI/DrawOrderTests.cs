@@ -23,7 +23,7 @@ public class DrawOrderTests
     {
         var c = new SceneObject(text).Add<Canvas>();
         c.SortOrder = sortOrder;
-        UiTestScene.Child(c.Object, "Text").Add<Text>().Value = text;
+        c.Object.AddChild("Text").Add<Text>().Value = text;
     }
 
     [Fact]
@@ -69,12 +69,12 @@ public class DrawOrderTests
     {
         using var host = UiTestScene.Boot();
         var c = new SceneObject("c").Add<Canvas>();
-        var panel = UiTestScene.Child(c.Object, "Panel");
-        UiTestScene.Child(panel, "Shown").Add<Text>().Value = "a";
-        var hidden = UiTestScene.Child(c.Object, "Hidden");
-        UiTestScene.Child(hidden, "T").Add<Text>().Value = "b";
+        var panel = c.Object.AddChild("Panel");
+        panel.AddChild("Shown").Add<Text>().Value = "a";
+        var hidden = c.Object.AddChild("Hidden");
+        hidden.AddChild("T").Add<Text>().Value = "b";
         hidden.SetActive(false);
-        var off = UiTestScene.Child(c.Object, "Off").Add<Text>();
+        var off = c.Object.AddChild("Off").Add<Text>();
         off.Value = "c";
         off.Enabled = false;
         host.Frame();

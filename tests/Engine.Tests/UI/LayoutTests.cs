@@ -62,9 +62,9 @@ public class LayoutTests
         using var host = UiTestScene.Boot();
         host.Runtime.Renderer.SetResolution(1920, 1080, false);
         var canvas = new SceneObject("Canvas").Add<Canvas>();
-        var panel = UiTestScene.Child(canvas.Object, "Panel").Add<Panel>();
+        var panel = canvas.Object.AddChild("Panel").Add<Panel>();
         panel.Anchor(UiAnchor.Center, Vec2.Zero, new Vec2(400, 200));
-        var inner = UiTestScene.Child(panel.Object, "Inner").Add<Image>();
+        var inner = panel.Object.AddChild("Inner").Add<Image>();
         inner.Place(10, 10, 100, 50);
         host.Frame();
         Assert.Equal(new Rect(660, 390, 600, 300), panel.ScreenRect);

@@ -14,7 +14,7 @@ public class TextCharsTests
     {
         using var host = UiTestScene.Boot();
         var canvas = new SceneObject("c").Add<Canvas>();
-        var text = UiTestScene.Child(canvas.Object, "Clock").Add<Text>();
+        var text = canvas.Object.AddChild("Clock").Add<Text>();
         text.Value = "Time --:--:--";
         host.Frame();
         Assert.Equal("Time --:--:--", Drawn(host));

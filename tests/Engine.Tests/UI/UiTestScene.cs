@@ -13,6 +13,4 @@ static class UiTestScene
         host.Boot("S");
         return host;
     }
-
-    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
 }

@@ -31,10 +31,10 @@ public class WidgetEventTests
 
     static Button AddButton(Canvas c, string name, Rect r)
     {
-        var o = UiTestScene.Child(c.Object, name);
+        var o = c.Object.AddChild(name);
         o.Add<Image>().Place(r.X, r.Y, r.Width, r.Height);
         var b = o.Add<Button>();
-        UiTestScene.Child(o, "Text").Add<Text>().Value = name;
+        o.AddChild("Text").Add<Text>().Value = name;
         return b;
     }
 
@@ -106,7 +106,7 @@ public class WidgetEventTests
         AddButton(low, "Under", new Rect(0, 0, 200, 200)).OnClick(lowMenu, "Play");
         var high = new SceneObject("Overlay").Add<Canvas>();
         high.SortOrder = 5;
-        var pad = UiTestScene.Child(high.Object, "Pedal");
+        var pad = high.Object.AddChild("Pedal");
         pad.Add<Image>().Place(0, 0, 100, 100);
         var probe = pad.Add<PressProbe>();
         host.Frame();
@@ -123,7 +123,7 @@ public class WidgetEventTests
         using var host = UiTestScene.Boot();
         var (canvas, menu) = Build();
         AddButton(canvas, "Play", new Rect(300, 0, 100, 50)).OnClick(menu, "Play");
-        var pedal = UiTestScene.Child(canvas.Object, "Pedal");
+        var pedal = canvas.Object.AddChild("Pedal");
         pedal.Add<Image>().Place(0, 0, 100, 100);
         var probe = pedal.Add<PressProbe>();
         host.Frame();
@@ -142,7 +142,7 @@ public class WidgetEventTests
     {
         using var host = UiTestScene.Boot();
         var (canvas, menu) = Build();
-        var s = UiTestScene.Child(canvas.Object, "Volume").Add<Slider>();
+        var s = canvas.Object.AddChild("Volume").Add<Slider>();
         s.Place(0, 0, 220, 20);
         s.MinValue = 15;
         s.MaxValue = 25;
@@ -168,9 +168,9 @@ public class WidgetEventTests
     {
         using var host = UiTestScene.Boot();
         var (canvas, _) = Build();
-        var t = UiTestScene.Child(canvas.Object, "Toggle").Add<Toggle>();
+        var t = canvas.Object.AddChild("Toggle").Add<Toggle>();
         t.Place(0, 0, 200, 30);
-        var d = UiTestScene.Child(canvas.Object, "Weather").Add<Dropdown>();
+        var d = canvas.Object.AddChild("Weather").Add<Dropdown>();
         d.Options.AddRange(["Sun", "Rain", "Snow"]);
         d.Place(300, 0, 200, 40);
         var picked = new List<int>();

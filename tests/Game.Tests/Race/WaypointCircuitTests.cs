@@ -17,8 +17,7 @@ public class WaypointCircuitTests
         ];
         foreach (var (name, at) in nodes)
         {
-            var n = new SceneObject(name);
-            n.Transform.SetParent(root.Transform, keepWorldPose: false);
+            var n = root.AddChild(name);
             n.Transform.Position = at;
         }
         var circuit = root.Add<WaypointCircuit>();

@@ -73,8 +73,7 @@ sealed class DrivingTrack
         var path = new SceneObject("Path");
         for (int i = 0; i < Route.Count; i++)
         {
-            var node = new SceneObject("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
-            node.Transform.SetParent(path.Transform, keepWorldPose: false);
+            var node = path.AddChild("Node_" + i.ToString("000", CultureInfo.InvariantCulture));
             node.Transform.Position = Route[i];
         }
         path.Add<WaypointCircuit>().AddWaypointsFromChildren();
@@ -87,8 +86,7 @@ sealed class DrivingTrack
         grid.Add<SpawnpointContainer>();
         for (int i = 0; i < 8; i++)
         {
-            var slot = new SceneObject("Slot" + i);
-            slot.Transform.SetParent(grid.Transform, keepWorldPose: false);
+            var slot = grid.AddChild("Slot" + i);
             slot.Transform.SetPositionAndRotation(start - dir * (25f + 10f * (i / 2)) + right * (i % 2 == 0 ? -3f : 3f) + Vec3.Up * 0.3f, rot);
         }
 

@@ -39,7 +39,7 @@ public static class MenuShowroom
         var centre = Vec3.Zero;
         foreach (var (name, distance, height) in Marks)
         {
-            var mark = MenuUi.Child(root, name);
+            var mark = root.AddChild(name);
             mark.Transform.Position = centre + ViewFrom * distance + new Vec3(0, height, 0);
             mark.Transform.LookAt(centre + new Vec3(0, Math.Min(0.55f + height * 0.2f, 2.5f), 0));
         }
@@ -54,13 +54,13 @@ public static class MenuShowroom
         var menu = camera.Add<MyMainMenu>();
 
         Stage(root);
-        var turntable = MenuUi.Child(root, "Turntable");
+        var turntable = root.AddChild("Turntable");
         turntable.Add<Turntable>().degreesPerSecond = TurntableSpeed;
         Drawn(turntable, "TurntableTop", TurntableMesh(), Material.Lit(ColorRGBA.White, "Turntable"));
-        var deck = MenuUi.Child(turntable, "Deck");
+        var deck = turntable.AddChild("Deck");
         deck.Transform.LocalPosition = new Vec3(0, DeckHeight, 0);
 
-        var water = MenuUi.Child(root, "Water");
+        var water = root.AddChild("Water");
         water.Tag = "Water";
         water.Layer = Layers.Water;
         water.Transform.LocalPosition = new Vec3(0, WaterHeight, 0);
@@ -74,7 +74,7 @@ public static class MenuShowroom
         {
             // ships float on the water beside the deck rather than turning on it
             var parent = kind == VehicleKind.Ship ? root : deck;
-            var group = MenuUi.Child(parent, GroupName(kind));
+            var group = parent.AddChild(GroupName(kind));
             if (kind == VehicleKind.Ship)
             {
                 group.Transform.LocalPosition = new Vec3(0, WaterHeight, 0);
@@ -85,7 +85,7 @@ public static class MenuShowroom
             selector.vehicleRoot = turntable.Transform;
             foreach (var model in VehicleCatalogue.Of(kind))
             {
-                var display = MenuUi.Child(group, model.ObjectName);
+                var display = group.AddChild(model.ObjectName);
                 VehicleModelBuilder.Build(model, display);
                 display.SetActive(false);
                 var setting = selector.NewSetting(model.DisplayName, display);
@@ -120,7 +120,7 @@ public static class MenuShowroom
         RenderSettings.Ambient = new ColorRGBA(0.36f, 0.4f, 0.48f, 1f);
         RenderSettings.AmbientGround = new ColorRGBA(0.14f, 0.14f, 0.16f, 1f);
 
-        var sun = MenuUi.Child(root, "KeyLight");
+        var sun = root.AddChild("KeyLight");
         sun.Transform.Rotation = Quat.LookRotation(new Vec3(0.45f, -0.75f, -0.5f));
         var key = sun.Add<Light>();
         key.Type = LightType.Directional;
@@ -133,7 +133,7 @@ public static class MenuShowroom
         ];
         foreach (var (name, at, colour) in lamps)
         {
-            var o = MenuUi.Child(root, name);
+            var o = root.AddChild(name);
             o.Transform.Position = at;
             var l = o.Add<Light>();
             l.Type = LightType.Point;
@@ -180,7 +180,7 @@ public static class MenuShowroom
 
     static void Drawn(SceneObject parent, string name, Mesh mesh, Material material)
     {
-        var o = MenuUi.Child(parent, name);
+        var o = parent.AddChild(name);
         o.Add<MeshFilter>().Mesh = mesh;
         o.Add<MeshRenderer>().SharedMaterial = material;
     }

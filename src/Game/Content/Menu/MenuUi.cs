@@ -15,8 +15,6 @@ public static class MenuUi
     public static readonly ColorRGBA TextColor = new(0.95f, 0.96f, 0.98f, 1f);
     public static readonly ColorRGBA HintColor = new(0.7f, 0.75f, 0.82f, 1f);
 
-    public static SceneObject Child(SceneObject parent, string name) => parent.AddChild(name);
-
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var o = new SceneObject(name);
@@ -27,7 +25,7 @@ public static class MenuUi
     /// <summary>A plain object that only groups and places its children.</summary>
     public static SceneObject Group(SceneObject parent, string name, float x, float y, float w, float h)
     {
-        var o = Child(parent, name);
+        var o = parent.AddChild(name);
         Place(o, x, y, w, h);
         return o;
     }

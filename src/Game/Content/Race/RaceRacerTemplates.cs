@@ -137,8 +137,7 @@ public static class RaceRacerTemplates
         var b = new MeshBuilder { Color = colour };
         b.At(Vec3.Zero, Quat.Euler(180f, 0f, 0f));
         b.AddCone(1.6f, 3.2f, 10);
-        var cone = new SceneObject("Cone");
-        cone.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var cone = root.AddChild("Cone");
         cone.Add<MeshFilter>().Mesh = b.Build(name);
         cone.Add<MeshRenderer>().SharedMaterial = Material.Unlit(colour, name);
     });
@@ -156,8 +155,7 @@ public static class RaceRacerTemplates
 
     static TextMesh Text3D(SceneObject root, string name, Vec3 at, float size, ColorRGBA colour)
     {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var o = root.AddChild(name);
         o.Transform.LocalPosition = at;
         var t = o.Add<TextMesh>();
         t.CharacterSize = size;
