@@ -1,6 +1,7 @@
 using Roam.Engine.Hosting;
 using Roam.Engine.Services;
 using Roam.Game.Content;
+using Roam.Game.Content.Race;
 using Roam.Game.Flow;
 using Roam.Game.Race;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
@@ -10,6 +11,9 @@ namespace Roam.Game.Tests.Race;
 /// <summary>The real race scene with AI racers alone, booted and one frame in: the grid has spawned its racers.</summary>
 public static class AiRace
 {
+    /// <summary>Every track's index, a row each.</summary>
+    public static TheoryData<int> EveryTrack => new(Enumerable.Range(0, RaceTrackPlans.All.Length));
+
     public static HeadlessHost Start(string series, int track, AiDifficulty difficulty)
     {
         var store = new KeyValueStore(new MemoryStoreBackend());

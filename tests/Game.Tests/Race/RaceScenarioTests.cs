@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Roam.Engine.Scene;
+using Roam.Game.Content.Race;
 using Roam.Game.Race;
 using Xunit.Abstractions;
 using AiDifficulty = Roam.Game.Racers.OpponentControl.AiDifficulty;
@@ -53,15 +54,8 @@ public class RaceScenarioTests(ITestOutputHelper output)
             respawnLaps.Sum(l => l.Count), longest, Time.Now);
     }
 
-    const int TrackCount = 6;
-
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(AiRace.EveryTrack), MemberType = typeof(AiRace))]
     public void FourAiRacers_EachDifficulty_AllFinishThreeLapsWithoutTrouble(int track)
     {
         // the three races run side by side, each host on its own thread
@@ -79,7 +73,7 @@ public class RaceScenarioTests(ITestOutputHelper output)
         int laps = outcomes.Sum(o => o.Laps), troubled = outcomes.Sum(o => o.LapsWithRespawn);
         Assert.True(troubled <= laps * 0.1f, $"{troubled} of {laps} laps had a respawn");
         table[track] = (laps, troubled);
-        if (table.Count < TrackCount) return;
+        if (table.Count < RaceTrackPlans.All.Length) return;
         int all = table.Values.Sum(v => v.Laps), bad = table.Values.Sum(v => v.Troubled);
         output.WriteLine($"all tracks: {bad} of {all} laps with a respawn");
         Assert.True(bad <= all * 0.05f, $"{bad} of {all} laps of the whole table had a respawn");

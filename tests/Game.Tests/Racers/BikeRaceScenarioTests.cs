@@ -10,12 +10,7 @@ namespace Roam.Game.Tests.Racers;
 public class BikeRaceScenarioTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(AiRace.EveryTrack), MemberType = typeof(AiRace))]
     public void FourAiRiders_EveryTrack_FinishThreeLapsMostlyWithoutRespawns(int track)
     {
         using var host = AiRace.Start("MotorBikeSeries", track, OpponentControl.AiDifficulty.Meduim);
