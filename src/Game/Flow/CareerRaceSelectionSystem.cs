@@ -16,6 +16,11 @@ public sealed class CareerRaceSelectionSystem : Behaviour
     public Text? SeriesNoText;
     public Text? BestPosRaceTrack1, BestPosRaceTrack2, BestPosRaceTrack3, BestPosRaceTrack4, BestPosRaceTrack5, BestPosRaceTrack6;
 
+    /// <summary>Sets the six tracks' best-position texts, in track order.</summary>
+    public void SetBestPosTexts(IReadOnlyList<Text> texts) =>
+        (BestPosRaceTrack1, BestPosRaceTrack2, BestPosRaceTrack3, BestPosRaceTrack4, BestPosRaceTrack5, BestPosRaceTrack6) =
+        (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5]);
+
     /// <summary>Colour of a won track's text.</summary>
     public ColorRGBA WonColor = new(1f, 0.85f, 0f, 1f);
 

@@ -21,6 +21,11 @@ public sealed partial class MyMainMenu : Behaviour
     public SceneObject? SportsCarButton, BikeButton, OtherCarButtons, CycleButton, HelicopterButton, ShipButton, AircraftsButton;
 
     public Text? BestDriftRaceTrack1, BestDriftRaceTrack2, BestDriftRaceTrack3, BestDriftRaceTrack4, BestDriftRaceTrack5, BestDriftRaceTrack6;
+
+    /// <summary>Sets the six drift tracks' best-score texts, in track order.</summary>
+    public void SetBestDriftTexts(IReadOnlyList<Text> texts) =>
+        (BestDriftRaceTrack1, BestDriftRaceTrack2, BestDriftRaceTrack3, BestDriftRaceTrack4, BestDriftRaceTrack5, BestDriftRaceTrack6) =
+        (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5]);
     public Text? WorldChallenge1, WorldChallenge2, WorldChallenge3, WorldChallenge4;
 
     public SceneObject? CanvasGameMode;

@@ -37,12 +37,7 @@ public class CareerRaceSelectionSystemTests
             tracks[t] = new SceneObject("Track" + t).Add<Text>();
             tracks[t].Value = "Track " + (t + 1);
         }
-        career.BestPosRaceTrack1 = tracks[0];
-        career.BestPosRaceTrack2 = tracks[1];
-        career.BestPosRaceTrack3 = tracks[2];
-        career.BestPosRaceTrack4 = tracks[3];
-        career.BestPosRaceTrack5 = tracks[4];
-        career.BestPosRaceTrack6 = tracks[5];
+        career.SetBestPosTexts(tracks);
         career.SeriesTypeText = new SceneObject("SeriesType").Add<Text>();
         career.SeriesNoText = new SceneObject("SeriesNo").Add<Text>();
         return new Panel { Career = career, SeriesButtons = buttons, Tracks = tracks };

@@ -78,12 +78,7 @@ public static class CareerPanels
                 TextAnchor.MiddleCenter, bold: true);
             trackButtons[t] = b;
         }
-        career.BestPosRaceTrack1 = trackTexts[0];
-        career.BestPosRaceTrack2 = trackTexts[1];
-        career.BestPosRaceTrack3 = trackTexts[2];
-        career.BestPosRaceTrack4 = trackTexts[3];
-        career.BestPosRaceTrack5 = trackTexts[4];
-        career.BestPosRaceTrack6 = trackTexts[5];
+        career.SetBestPosTexts(trackTexts);
         var race = MenuUi.Button(trackPanel, "RACE", "RACE", 936, 446, 240, 64, career.LoadRaceScene, MenuUi.AccentColor, "Enter");
 
         var driftTexts = new Text[6];
@@ -103,12 +98,7 @@ public static class CareerPanels
                 TextAnchor.MiddleCenter, bold: true);
             driftButtons[t] = b;
         }
-        menu.BestDriftRaceTrack1 = driftTexts[0];
-        menu.BestDriftRaceTrack2 = driftTexts[1];
-        menu.BestDriftRaceTrack3 = driftTexts[2];
-        menu.BestDriftRaceTrack4 = driftTexts[3];
-        menu.BestDriftRaceTrack5 = driftTexts[4];
-        menu.BestDriftRaceTrack6 = driftTexts[5];
+        menu.SetBestDriftTexts(driftTexts);
         var driftRace = MenuUi.Button(driftPanel, "RACE", "RACE", 936, 446, 240, 64, () =>
         {
             // the drift panel always races the drift series, even when a track was left at its stored choice
