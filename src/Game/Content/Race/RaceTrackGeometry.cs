@@ -46,14 +46,19 @@ public sealed class RaceTrackGeometry
     }
 
     /// <summary>The sample index nearest to route distance <paramref name="d"/> (wrapped).</summary>
-    public int IndexAt(float d)
+    public int IndexAt(float d) => LastAtOrBelow(Distance, Wrapped(d, Length));
+
+    /// <summary><paramref name="d"/> brought into [0, <paramref name="total"/>).</summary>
+    static float Wrapped(float d, float total) => d - MathF.Floor(d / total) * total;
+
+    /// <summary>The last index of the rising distances <paramref name="arcs"/> at or below <paramref name="d"/>.</summary>
+    static int LastAtOrBelow(float[] arcs, float d)
     {
-        d -= MathF.Floor(d / Length) * Length;
-        int lo = 0, hi = Distance.Length - 1;
+        int lo = 0, hi = arcs.Length - 1;
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (Distance[mid] <= d) lo = mid;
+            if (arcs[mid] <= d) lo = mid;
             else hi = mid - 1;
         }
         return lo;
@@ -157,14 +162,8 @@ public sealed class RaceTrackGeometry
 
     static Vec3 At(Vec3[] pts, float[] arcs, float total, float s)
     {
-        s -= MathF.Floor(s / total) * total;
-        int lo = 0, hi = arcs.Length - 1;
-        while (lo < hi)
-        {
-            int mid = (lo + hi + 1) / 2;
-            if (arcs[mid] <= s) lo = mid;
-            else hi = mid - 1;
-        }
+        s = Wrapped(s, total);
+        int lo = LastAtOrBelow(arcs, s);
         int next = (lo + 1) % pts.Length;
         float span = (next == 0 ? total : arcs[next]) - arcs[lo];
         return Vec3.Lerp(pts[lo], pts[next], span > 0f ? (s - arcs[lo]) / span : 0f);
