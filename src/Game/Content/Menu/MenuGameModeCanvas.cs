@@ -29,8 +29,7 @@ public static class MenuGameModeCanvas
         MenuUi.Label(canvas, "Title", "CHOOSE HOW TO PLAY", 40, 22, 800, 50, 34f, bold: true);
 
         // free roam
-        var roam = MenuUi.Panel(canvas, "FreeRoamCard", 40, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(roam, "Title", "EXPLORE THE ISLAND", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
+        var roam = Card(canvas, "FreeRoamCard", 40, "EXPLORE THE ISLAND");
         var freeRoam = MenuUi.Button(roam, "FreeRoamButton", "Free Roam", 24, 64, 332, 56, () => { });
         var traffic = MenuUi.Button(roam, "TrafficModeButton", "Traffic Mode", 24, 132, 332, 56, () => { });
         var trafficCover = Cover(roam, "TrafficMode", 24, 132, 332, 56);
@@ -55,8 +54,7 @@ public static class MenuGameModeCanvas
         checkpoint.Clicked += () => { menu.SetModeCheckPoint(); ShowChosenMode(); };
 
         // racing
-        var racing = MenuUi.Panel(canvas, "RacingCard", 450, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(racing, "Title", "RACING", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
+        var racing = Card(canvas, "RacingCard", 450, "RACING");
         var career = MenuUi.Button(racing, "CareerRaceButton", "Career Race", 24, 64, 332, 56, () => { });
         var careerCover = Cover(racing, "CareerRace", 24, 64, 332, 56);
         var drift = MenuUi.Button(racing, "DriftRaceButton", "Drift Race", 24, 132, 332, 56, () => { });
@@ -66,8 +64,7 @@ public static class MenuGameModeCanvas
             24, 272, 332, 90, 17f, MenuUi.HintColor);
 
         // world challenges
-        var world = MenuUi.Panel(canvas, "WorldChallengeCard", 860, 90, 380, 500, MenuUi.CardColor);
-        MenuUi.Label(world, "Title", "WORLD CHALLENGES", 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
+        var world = Card(canvas, "WorldChallengeCard", 860, "WORLD CHALLENGES");
         var records = new Text[4];
         for (int n = 1; n <= 4; n++)
         {
@@ -121,6 +118,14 @@ public static class MenuGameModeCanvas
 
         canvas.SetActive(false);
         return new Built(canvas, modes, play, backButton, series, track, driftPanel, challengePanel, Opened);
+    }
+
+    /// <summary>One of the three cards side by side, with its title.</summary>
+    static SceneObject Card(SceneObject canvas, string name, float x, string title)
+    {
+        var card = MenuUi.Panel(canvas, name, x, 90, 380, 500, MenuUi.CardColor);
+        MenuUi.Label(card, "Title", title, 24, 16, 332, 32, 22f, MenuUi.AccentColor, bold: true);
+        return card;
     }
 
     static SceneObject Cover(SceneObject parent, string name, float x, float y, float w, float h)
