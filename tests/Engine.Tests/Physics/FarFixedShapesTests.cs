@@ -1,6 +1,7 @@
 using Roam.Engine.Core;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Testing;
 using PhysicsApi = Roam.Engine.Physics.Physics;
 
 namespace Roam.Engine.Tests.Physics;
@@ -124,13 +125,13 @@ public class FarFixedShapesTests
         long quietest = long.MaxValue;
         for (int stretch = 0; stretch < 3; stretch++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = ThreadAllocations.Start();
             for (int i = 0; i < 100; i++)
             {
                 PhysicsApi.Raycast(ball.Position, new Vec3(1f, -0.2f, 0.3f), out _, 40f);
                 rig.Steps(1);
             }
-            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+            quietest = Math.Min(quietest, ThreadAllocations.Since(before));
         }
         Assert.Equal(0, quietest);
         Assert.True(ball.Position.X > 100f, $"ball at {ball.Position}");
@@ -148,13 +149,13 @@ public class FarFixedShapesTests
         // the bodies' one renewal after the load
         rig.Steps(2);
         ball.Velocity = new Vec3(30f, 0f, 0f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = ThreadAllocations.Start();
         for (int i = 0; i < 100; i++)
         {
             Assert.True(PhysicsApi.Raycast(ball.Position + new Vec3(0f, 20f, 300f), Vec3.Down, out _, 60f));
             rig.Steps(1);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 
     [Fact]

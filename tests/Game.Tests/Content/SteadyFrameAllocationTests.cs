@@ -7,6 +7,7 @@ using Roam.Game.Flow;
 using Roam.Game.Garage;
 using Roam.Game.Platform;
 using Roam.Game.Race;
+using Roam.Testing;
 
 namespace Roam.Game.Tests.Content;
 
@@ -37,11 +38,12 @@ public sealed class SteadyFrameAllocationTests
     {
         int frames = 0;
         long bytes = 0;
+        long start = ThreadAllocations.Start();
         for (int i = 0; i < Frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long before = ThreadAllocations.Since(start);
             host.Frame();
-            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            long b = ThreadAllocations.Since(start) - before;
             if (b == 0) continue;
             frames++;
             bytes += b;
