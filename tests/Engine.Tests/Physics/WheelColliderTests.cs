@@ -97,8 +97,7 @@ public class WheelColliderTests
         cart.Brake(1200f);
         var sb = new System.Text.StringBuilder();
         for (int i = 0; i < 40; i++) { rig.Steps(5); sb.AppendLine($"{i * 0.1f:F1} v {cart.Body.Velocity} w {cart.Body.AngularVelocity} rpm {string.Join(",", cart.Wheels.Select(x => x.Rpm.ToString("F1")))} slip {string.Join(",", cart.Wheels.Select(x => { x.GetGroundHit(out var hh); return $"{hh.ForwardSlip:F2}/{hh.SidewaysSlip:F2}/{hh.Force:F0}"; }))}"); }
-        System.IO.File.WriteAllText("/tmp/brake.txt", sb.ToString());
-        Assert.InRange(cart.Body.Velocity.Length, 0f, 0.01f);
+        Assert.True(cart.Body.Velocity.Length <= 0.01f, "braking, every 0.1 s:\n" + sb);
         Assert.All(cart.Wheels, w => Assert.InRange(w.Rpm, -0.01f, 0.01f));
     }
 
