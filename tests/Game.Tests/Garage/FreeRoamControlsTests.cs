@@ -1,3 +1,4 @@
+using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
@@ -11,12 +12,18 @@ namespace Roam.Game.Tests.Garage;
 [Collection(CarSettingsCollection.Name)]
 public class FreeRoamControlsTests
 {
+    /// <summary>The bicycle's on-screen controls, a frame after the start.</summary>
+    static MyBicycleControls BicycleControls(HeadlessHost host)
+    {
+        host.Frame();
+        return Find.First<MyBicycleControls>()!;
+    }
+
     [Fact]
     public void BicycleReverse_TogglesTextTintAndState()
     {
         using var host = Start(Kind(VehicleKinds.Bicycle));
-        host.Frame();
-        var controls = Find.First<MyBicycleControls>()!;
+        var controls = BicycleControls(host);
         var hub = controls.hub!;
         var seen = new List<(string, ColorRGBA, bool)>();
         for (int i = 0; i < 2; i++)
@@ -31,8 +38,7 @@ public class FreeRoamControlsTests
     public void BicycleReverse_OtherText_ChangesNothing()
     {
         using var host = Start(Kind(VehicleKinds.Bicycle));
-        host.Frame();
-        var controls = Find.First<MyBicycleControls>()!;
+        var controls = BicycleControls(host);
         controls.reverseText!.Value = "Back";
         controls.Reverse();
         Assert.Equal(("Back", false), (controls.reverseText.Value, controls.hub!.Reverse));
@@ -45,8 +51,7 @@ public class FreeRoamControlsTests
     public void BicycleRestart_OnlyWhenCrashedOrInReverse_AndDropsAfterATenth(bool crashed, bool reverse, bool raised)
     {
         using var host = Start(Kind(VehicleKinds.Bicycle));
-        host.Frame();
-        var controls = Find.First<MyBicycleControls>()!;
+        var controls = BicycleControls(host);
         var hub = controls.hub!;
         hub.Crashed = crashed;
         if (reverse) controls.Reverse();
@@ -60,8 +65,7 @@ public class FreeRoamControlsTests
     public void BicycleButtons_WriteTheHub()
     {
         using var host = Start(Kind(VehicleKinds.Bicycle));
-        host.Frame();
-        var c = Find.First<MyBicycleControls>()!;
+        var c = BicycleControls(host);
         var hub = c.hub!;
         hub.ReverseRequest = true;
         c.Farward();
