@@ -9,6 +9,10 @@ public sealed class MeshData
     public List<Vec3> Normals { get; } = new();
     public List<int> Indices { get; } = new();
 
+    /// <summary>Per-vertex colours, multiplied with the material's; empty (all white) unless meshes of different
+    /// colours were merged.</summary>
+    public List<Color32> Colors { get; } = new();
+
     /// <summary>Placement of what is added next.</summary>
     public Mat4 Transform { get; set; } = Mat4.Identity;
 
@@ -54,14 +58,22 @@ public sealed class MeshData
 
     public void Face(Vec3 a, Vec3 b, Vec3 c, Vec3 d) => Face([a, b, c, d]);
 
-    /// <summary>Adds another mesh's triangles as they are.</summary>
-    public void Append(MeshData other)
+    /// <summary>Adds another mesh's triangles as they are; with <paramref name="tint"/> its vertices carry that colour.</summary>
+    public void Append(MeshData other, Color32? tint = null)
     {
         int offset = Positions.Count;
+        bool coloured = tint != null || Colors.Count > 0 || other.Colors.Count > 0;
+        if (coloured)
+            while (Colors.Count < offset) Colors.Add(White);
         Positions.AddRange(other.Positions);
         Normals.AddRange(other.Normals);
         foreach (int i in other.Indices) Indices.Add(offset + i);
+        if (!coloured) return;
+        for (int i = 0; i < other.Positions.Count; i++)
+            Colors.Add(tint ?? (i < other.Colors.Count ? other.Colors[i] : White));
     }
+
+    static readonly Color32 White = new(255, 255, 255, 255);
 
     public (Vec3 Min, Vec3 Max) Bounds()
     {

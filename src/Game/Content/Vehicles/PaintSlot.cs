@@ -14,4 +14,7 @@ public enum PaintSlot
     Seat,
     HeadLight,
     TailLight,
+
+    /// <summary>Fixed parts of several shared slots in one mesh, each vertex carrying its slot's colour.</summary>
+    Mixed,
 }

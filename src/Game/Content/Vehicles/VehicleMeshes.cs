@@ -26,6 +26,7 @@ public static class VehicleMeshes
                 Vertices = data.Positions.ToArray(),
                 Normals = data.Normals.ToArray(),
                 Triangles = data.Indices.ToArray(),
+                Colors = data.Colors.Count == data.Positions.Count ? data.Colors.ToArray() : [],
             };
         }
     }

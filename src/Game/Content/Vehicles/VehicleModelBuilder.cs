@@ -68,6 +68,7 @@ public static class VehicleModelBuilder
             case VehicleKind.Ship: ShipModelBuilder.Draw(model, s); break;
             default: AircraftModelBuilder.Draw(model, s); break;
         }
+        ModelFolding.Fold(model, s);
         return s;
     }
 

@@ -52,13 +52,35 @@ public static class VehiclePaint
 
     static Material Make(PaintSlot slot) => slot switch
     {
-        PaintSlot.Glass => new Material("Vehicle Glass", new ColorRGBA(0.1f, 0.13f, 0.18f, 1f)) { EmissionColor = new ColorRGBA(0.05f, 0.08f, 0.12f, 1f) },
-        PaintSlot.Tyre => Material.Lit(new ColorRGBA(0.07f, 0.07f, 0.075f, 1f), "Vehicle Tyre"),
-        PaintSlot.Chrome => new Material("Vehicle Chrome", new ColorRGBA(0.78f, 0.8f, 0.83f, 1f)) { EmissionColor = new ColorRGBA(0.08f, 0.08f, 0.09f, 1f) },
-        PaintSlot.Dark => Material.Lit(new ColorRGBA(0.16f, 0.17f, 0.19f, 1f), "Vehicle Dark"),
-        PaintSlot.Seat => Material.Lit(new ColorRGBA(0.36f, 0.2f, 0.12f, 1f), "Vehicle Seat"),
+        PaintSlot.Glass => new Material("Vehicle Glass", GlassColor) { EmissionColor = GlassGlow },
+        PaintSlot.Tyre => Material.Lit(TyreColor, "Vehicle Tyre"),
+        PaintSlot.Chrome => new Material("Vehicle Chrome", ChromeColor) { EmissionColor = ChromeGlow },
+        PaintSlot.Dark => Material.Lit(DarkColor, "Vehicle Dark"),
+        PaintSlot.Seat => Material.Lit(SeatColor, "Vehicle Seat"),
         PaintSlot.HeadLight => Material.Unlit(new ColorRGBA(1f, 0.97f, 0.86f, 1f), "Vehicle Head Light"),
         PaintSlot.TailLight => Material.Unlit(new ColorRGBA(0.85f, 0.06f, 0.05f, 1f), "Vehicle Tail Light"),
+        PaintSlot.Mixed => Material.Lit(ColorRGBA.White, "Vehicle Parts"),
         _ => Material.Lit(ColorRGBA.Gray, slot.ToString()),
     };
+
+    static readonly ColorRGBA GlassColor = new(0.1f, 0.13f, 0.18f, 1f), GlassGlow = new(0.05f, 0.08f, 0.12f, 1f);
+    static readonly ColorRGBA ChromeColor = new(0.78f, 0.8f, 0.83f, 1f), ChromeGlow = new(0.08f, 0.08f, 0.09f, 1f);
+    static readonly ColorRGBA TyreColor = new(0.07f, 0.07f, 0.075f, 1f);
+    static readonly ColorRGBA DarkColor = new(0.16f, 0.17f, 0.19f, 1f);
+    static readonly ColorRGBA SeatColor = new(0.36f, 0.2f, 0.12f, 1f);
+
+    /// <summary>The colour a fixed slot's part carries as vertex colour in a <see cref="PaintSlot.Mixed"/> mesh:
+    /// its material's colour, the glow of glass and chrome added since the mixed material has none.</summary>
+    public static ColorRGBA MixedColor(VehicleModel model, PaintSlot slot) => slot switch
+    {
+        PaintSlot.Trim => model.TrimColor,
+        PaintSlot.Glass => Glowing(GlassColor, GlassGlow),
+        PaintSlot.Chrome => Glowing(ChromeColor, ChromeGlow),
+        PaintSlot.Tyre => TyreColor,
+        PaintSlot.Dark => DarkColor,
+        PaintSlot.Seat => SeatColor,
+        _ => ColorRGBA.White,
+    };
+
+    static ColorRGBA Glowing(ColorRGBA c, ColorRGBA glow) => new(c.R + glow.R, c.G + glow.G, c.B + glow.B, c.A);
 }
