@@ -17,10 +17,9 @@ public sealed class RaceBenchmark : IBenchmark
 
     public string Run()
     {
-        var build = Stopwatch.StartNew();
-        using var host = RaceGrid.Start(Racers);
+        var build = new Stopwatch();
+        using var host = RaceGrid.Start(Racers, build);
         var race = RaceManager.instance!;
-        build.Stop();
 
         var cpuBefore = ThreadCpu.Now();
         var wall = Stopwatch.StartNew();
