@@ -120,8 +120,8 @@ public class FarFixedShapesTests
         rig.Seconds(4f);
         // gliding over ground no body has been near, casting rays ahead as a sensor would
         ball.Velocity = new Vec3(30f, 0f, 0f);
-        // the quietest of three stretches: one-off runtime work (a first call compiled on this thread on a busy
-        // machine) may land in any one of them, a per-step allocation shows in all three
+        // the quietest of three stretches: one-off runtime work may land in any one of them, a per-step
+        // allocation shows in all three
         long quietest = long.MaxValue;
         for (int stretch = 0; stretch < 3; stretch++)
         {

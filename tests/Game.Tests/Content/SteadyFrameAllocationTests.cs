@@ -64,8 +64,8 @@ public sealed class SteadyFrameAllocationTests
         car.Controls = new Circle();
         host.Frames(300);
 
-        // one frame may carry one-off runtime work (a first call compiled on this thread on a busy machine, ~6 KB);
-        // anything made by the game's frames shows in many of them
+        // the count starts from an empty allocation block, so a collection can charge nothing to an idle frame; one
+        // frame may still carry the runtime's own one-off work, while anything the game's frames make shows in many
         var (frames, bytes) = Allocating(host);
         Assert.True(frames <= 1, $"{frames} of {Frames} frames allocated, {bytes} B in all");
         Assert.True(car.Speed > 10f, $"the car should be driving, at {car.Speed:0} km/h");
