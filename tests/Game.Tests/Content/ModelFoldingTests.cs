@@ -59,6 +59,26 @@ public class ModelFoldingTests
         Assert.Contains(tyre, mesh.Colors);
     }
 
+    [Theory]
+    [InlineData(VehicleKind.Ship, 0, "Cabin")] // speed boat: cabin on the hull's pivot
+    [InlineData(VehicleKind.Ship, 2, "Cabin")] // cargo ship: bridge aft of the hull's pivot
+    [InlineData(VehicleKind.Ship, 2, "Cargo")]
+    public void Fold_StillNodeOfAShip_JoinsTheHullWhereItStood(VehicleKind kind, int index, string still)
+    {
+        var model = VehicleCatalogue.Of(kind)[index];
+        var raw = new ModelSketch();
+        ShipModelBuilder.Draw(model, raw);
+        int triangles = raw.TriangleCount;
+        var (min, max) = VehicleModelBuilderTests.Bounds(raw);
+
+        ModelFolding.Fold(model, raw);
+
+        Assert.Empty(raw.Find(still)!.Meshes);
+        Assert.Equal(triangles, raw.TriangleCount);
+        var (min2, max2) = VehicleModelBuilderTests.Bounds(raw);
+        Assert.True((min2 - min).Length < 1e-3f && (max2 - max).Length < 1e-3f, $"{min}..{max} became {min2}..{max2}");
+    }
+
     [Fact]
     public void Build_Car_DrawsEightPartsAndPaintsBodyAndRimsWithTheModelsMaterials()
     {

@@ -86,7 +86,7 @@ public class VehicleModelBuilderTests
     }
 
     /// <summary>The model's extent in its root's space, through every node's placement.</summary>
-    static (Vec3 Min, Vec3 Max) Bounds(ModelSketch s)
+    internal static (Vec3 Min, Vec3 Max) Bounds(ModelSketch s)
     {
         Vec3 min = new(float.MaxValue, float.MaxValue, float.MaxValue), max = new(float.MinValue, float.MinValue, float.MinValue);
         foreach (var node in s.Nodes)

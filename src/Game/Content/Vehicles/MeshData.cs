@@ -58,16 +58,17 @@ public sealed class MeshData
 
     public void Face(Vec3 a, Vec3 b, Vec3 c, Vec3 d) => Face([a, b, c, d]);
 
-    /// <summary>Adds another mesh's triangles as they are; with <paramref name="tint"/> its vertices carry that colour.</summary>
-    public void Append(MeshData other, Color32? tint = null)
+    /// <summary>Adds another mesh's triangles, moved by <paramref name="offset"/>; with <paramref name="tint"/> its
+    /// vertices carry that colour.</summary>
+    public void Append(MeshData other, Color32? tint = null, Vec3 offset = default)
     {
-        int offset = Positions.Count;
+        int start = Positions.Count;
         bool coloured = tint != null || Colors.Count > 0 || other.Colors.Count > 0;
         if (coloured)
-            while (Colors.Count < offset) Colors.Add(White);
-        Positions.AddRange(other.Positions);
+            while (Colors.Count < start) Colors.Add(White);
+        foreach (var p in other.Positions) Positions.Add(p + offset);
         Normals.AddRange(other.Normals);
-        foreach (int i in other.Indices) Indices.Add(offset + i);
+        foreach (int i in other.Indices) Indices.Add(start + i);
         if (!coloured) return;
         for (int i = 0; i < other.Positions.Count; i++)
             Colors.Add(tint ?? (i < other.Colors.Count ? other.Colors[i] : White));

@@ -10,20 +10,33 @@ public static class ModelFolding
 
     public static void Fold(VehicleModel model, ModelSketch s)
     {
-        if (model.Kind is VehicleKind.SportsCar or VehicleKind.OtherCar) MergeInto(s.Find("Body"), s.Find("Cabin"));
+        switch (model.Kind)
+        {
+            case VehicleKind.SportsCar or VehicleKind.OtherCar:
+                MergeInto(s.Find("Body"), s.Find("Cabin"));
+                break;
+            case VehicleKind.Ship:
+                MergeInto(s.Find("Hull"), s.Find("Cabin"));
+                MergeInto(s.Find("Hull"), s.Find("Cargo"));
+                break;
+            case VehicleKind.Aircraft:
+                MergeInto(s.Find("Body"), s.Find("Floats"));
+                break;
+        }
         foreach (var node in s.Nodes) Fold(model, node);
     }
 
-    /// <summary>Moves the meshes of <paramref name="from"/> into <paramref name="into"/> when both sit unmoved at the
-    /// root, so the parts keep their places; the emptied node stays for whoever looks it up.</summary>
+    /// <summary>Moves the meshes of <paramref name="from"/> into <paramref name="into"/> when both hang unturned
+    /// from the same parent and nothing moves either, so the parts keep their places; the emptied node stays for
+    /// whoever looks it up.</summary>
     static void MergeInto(ModelSketch.Node? into, ModelSketch.Node? from)
     {
-        if (into == null || from == null || !AtRoot(into) || !AtRoot(from)) return;
-        foreach (var (slot, mesh) in from.Meshes) into[slot].Append(mesh);
+        if (into == null || from == null || into.Parent != from.Parent) return;
+        if (into.Rotation != Quat.Identity || from.Rotation != Quat.Identity) return;
+        var offset = from.Position - into.Position;
+        foreach (var (slot, mesh) in from.Meshes) into[slot].Append(mesh, offset: offset);
         from.Meshes.Clear();
     }
-
-    static bool AtRoot(ModelSketch.Node n) => n.Parent == null && n.Position == Vec3.Zero && n.Rotation == Quat.Identity;
 
     static void Fold(VehicleModel model, ModelSketch.Node node)
     {
