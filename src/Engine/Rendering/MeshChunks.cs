@@ -117,45 +117,52 @@ public static class MeshChunks
         return 6;
     }
 
-    /// <summary>Appends the chunks of a list of triangles (start indices), splitting where the index size runs out.</summary>
-    static void Emit(Mesh mesh, List<int> triangles, Vec3 facing, int maxVertices, int[] remap, List<MeshChunk> result)
+    /// <summary>A chunk of the vertices <paramref name="used"/> (in that order) and the indices into them; the
+    /// vertices' places in <paramref name="remap"/> are let go again.</summary>
+    internal static MeshChunk Gather(Mesh mesh, List<int> used, List<ushort> idx, int[] remap, Vec3 facing = default)
     {
         var v = mesh.Vertices;
-        var tri = mesh.Triangles;
         var n = mesh.Normals;
         var uv = mesh.Uv;
         var col = mesh.Colors;
+        var c = new MeshChunk
+        {
+            Vertices = new Vec3[used.Count],
+            Normals = new Vec3[used.Count],
+            Uv = new Vec2[used.Count],
+            Colors = new Color32[used.Count],
+            Indices = idx.ToArray(),
+            Facing = facing,
+        };
+        Vec3 lo = v[used[0]], hi = lo;
+        for (int i = 0; i < used.Count; i++)
+        {
+            int s = used[i];
+            c.Vertices[i] = v[s];
+            lo = Vec3.Min(lo, v[s]);
+            hi = Vec3.Max(hi, v[s]);
+            c.Normals[i] = s < n.Length ? n[s] : Vec3.Up;
+            c.Uv[i] = s < uv.Length ? uv[s] : Vec2.Zero;
+            c.Colors[i] = s < col.Length ? col[s] : new Color32(255, 255, 255, 255);
+            remap[s] = -1;
+        }
+        c.Bounds = Bounds.FromMinMax(lo, hi);
+        // a millimetre of room, so the rounding of centre and extents never leaves a vertex outside
+        c.Bounds.Expand(1e-3f);
+        return c;
+    }
+
+    /// <summary>Appends the chunks of a list of triangles (start indices), splitting where the index size runs out.</summary>
+    static void Emit(Mesh mesh, List<int> triangles, Vec3 facing, int maxVertices, int[] remap, List<MeshChunk> result)
+    {
+        var tri = mesh.Triangles;
         var used = new List<int>();
         var idx = new List<ushort>();
 
         void Flush()
         {
             if (idx.Count == 0) return;
-            var c = new MeshChunk
-            {
-                Vertices = new Vec3[used.Count],
-                Normals = new Vec3[used.Count],
-                Uv = new Vec2[used.Count],
-                Colors = new Color32[used.Count],
-                Indices = idx.ToArray(),
-                Facing = facing,
-            };
-            Vec3 lo = v[used[0]], hi = lo;
-            for (int i = 0; i < used.Count; i++)
-            {
-                int s = used[i];
-                c.Vertices[i] = v[s];
-                lo = Vec3.Min(lo, v[s]);
-                hi = Vec3.Max(hi, v[s]);
-                c.Normals[i] = s < n.Length ? n[s] : Vec3.Up;
-                c.Uv[i] = s < uv.Length ? uv[s] : Vec2.Zero;
-                c.Colors[i] = s < col.Length ? col[s] : new Color32(255, 255, 255, 255);
-                remap[s] = -1;
-            }
-            c.Bounds = Bounds.FromMinMax(lo, hi);
-            // a millimetre of room, so the rounding of centre and extents never leaves a vertex outside
-            c.Bounds.Expand(1e-3f);
-            result.Add(c);
+            result.Add(Gather(mesh, used, idx, remap, facing));
             used.Clear();
             idx.Clear();
         }
@@ -166,7 +173,7 @@ public static class MeshChunks
             for (int k = 0; k < 3; k++)
             {
                 int s = tri[t + k];
-                if ((uint)s >= (uint)v.Length) throw new InvalidOperationException($"mesh '{mesh.Name}' has a triangle index {s} out of range");
+                if ((uint)s >= (uint)mesh.Vertices.Length) throw new InvalidOperationException($"mesh '{mesh.Name}' has a triangle index {s} out of range");
                 if (remap[s] < 0) fresh++;
             }
             if (used.Count + fresh > maxVertices) Flush();

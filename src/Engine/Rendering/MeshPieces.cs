@@ -121,33 +121,7 @@ public sealed class MeshPieces
     void Flush(Mesh mesh, List<int> used, List<ushort> idx, int[] remap)
     {
         if (idx.Count == 0) return;
-        var n = mesh.Normals;
-        var uv = mesh.Uv;
-        var col = mesh.Colors;
-        var v = mesh.Vertices;
-        var c = new MeshChunk
-        {
-            Vertices = new Vec3[used.Count],
-            Normals = new Vec3[used.Count],
-            Uv = new Vec2[used.Count],
-            Colors = new Color32[used.Count],
-            Indices = idx.ToArray(),
-        };
-        Vec3 lo = v[used[0]], hi = lo;
-        for (int i = 0; i < used.Count; i++)
-        {
-            int s = used[i];
-            c.Vertices[i] = v[s];
-            lo = Vec3.Min(lo, v[s]);
-            hi = Vec3.Max(hi, v[s]);
-            c.Normals[i] = s < n.Length ? n[s] : Vec3.Up;
-            c.Uv[i] = s < uv.Length ? uv[s] : Vec2.Zero;
-            c.Colors[i] = s < col.Length ? col[s] : new Color32(255, 255, 255, 255);
-            remap[s] = -1;
-        }
-        c.Bounds = Bounds.FromMinMax(lo, hi);
-        c.Bounds.Expand(1e-3f);
-        Pages.Add(c);
+        Pages.Add(MeshChunks.Gather(mesh, used, idx, remap));
         used.Clear();
         idx.Clear();
     }
