@@ -34,8 +34,7 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.Begin(DrawMode.Quads);
         ps.ForEachParticle(ref state, emitQuad);
         Rlgl.End();
-        frameDraws++;
-        frameTriangles += ps.ParticleCount * 2;
+        Drew(ps.ParticleCount * 2);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         if (ps.Additive) EndBlendMode();
@@ -82,8 +81,7 @@ public sealed unsafe partial class RaylibRenderBackend
             Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex3f(b.X - sb.X, b.Y - sb.Y, b.Z - sb.Z);
         }
         Rlgl.End();
-        frameDraws++;
-        frameTriangles += segments * 2;
+        Drew(segments * 2);
         Rlgl.SetTexture(0);
         // culling is read when the batch is drawn, so draw it before culling comes back on
         Rlgl.DrawRenderBatchActive();

@@ -16,7 +16,8 @@ public sealed unsafe partial class RaylibRenderBackend
             ClearScreenNow();
             screenCleared = true;
         }
-        Rlgl.DrawRenderBatchActive();
+        // the 3-D picture's last draws go to the rasteriser while the overlay is put together
+        Flush();
         Rlgl.DisableBackfaceCulling();
         var cmds = overlay.Commands;
         for (int i = 0; i < cmds.Count; i++)
@@ -52,13 +53,22 @@ public sealed unsafe partial class RaylibRenderBackend
                     }
             }
             if (c.HasMatrix) Rlgl.PopMatrix();
+            if (++unflushedDraws >= OverlayFlushCommands) Flush();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Overlay commands are small: more of them go to the rasteriser at a time than 3-D draws.</summary>
+    const int OverlayFlushCommands = 24;
+
     /// <summary>Clears the whole drawing surface (the partial viewport and scissor are not set here).</summary>
-    void ClearScreenNow() => ClearBackground(Color.Black);
+    void ClearScreenNow() => Clear(Color.Black);
+
+    static void Clear(Color c)
+    {
+        if (!RaylibGl.ClearAll(c)) ClearBackground(c);
+    }
 
     static Rectangle ToRect(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 

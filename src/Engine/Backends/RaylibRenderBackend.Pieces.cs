@@ -102,8 +102,7 @@ public sealed unsafe partial class RaylibRenderBackend
                 gpu.Chunks[p] = mesh;
             }
             DrawMesh(mesh, material, transform);
-            frameDraws++;
-            frameTriangles += count / 3;
+            Drew(count / 3);
         }
     }
 }

@@ -239,8 +239,7 @@ public sealed unsafe partial class RaylibRenderBackend
             x += Advance(t.Bold, ch, scale);
         }
         Rlgl.End();
-        frameDraws++;
-        frameTriangles += text.Length * 2;
+        Drew(text.Length * 2);
         Rlgl.SetTexture(0);
         // culling is read when the batch is drawn, so draw it before culling comes back on
         Rlgl.DrawRenderBatchActive();

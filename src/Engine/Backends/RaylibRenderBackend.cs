@@ -179,10 +179,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         switch (v.Clear)
         {
             case ClearMode.Sky:
-                ClearBackground(ToColor(v.Sky?.GetColor(SkyMaterial.HorizonProperty) ?? v.Background));
+                // the sky pass paints every pixel the opaque things leave: the colour needs no clearing of its own
+                if (v.Sky == null || !RaylibGl.ClearDepth()) Clear(ToColor(v.Sky?.GetColor(SkyMaterial.HorizonProperty) ?? v.Background));
                 break;
             case ClearMode.SolidColor:
-                ClearBackground(ToColor(v.Background));
+                Clear(ToColor(v.Background));
                 break;
             case ClearMode.DepthOnly:
                 // raylib clears colour and depth together: squeeze this camera's depth into the front 1% so it
@@ -201,13 +202,25 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
         // no blending for opaque things: it makes a software rasteriser read every covered pixel back
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < v.Opaque.Count; i++) DrawRenderer(v, v.Opaque[i]);
+        for (int i = 0; i < v.Opaque.Count; i++)
+        {
+            DrawRenderer(v, v.Opaque[i]);
+            FlushNowAndThen();
+        }
         Rlgl.DrawRenderBatchActive();
         // the sky after the opaque things and behind them: only the pixels they left are shaded
-        if (v.Clear == ClearMode.Sky && v.Sky != null) DrawSky(v);
+        if (v.Clear == ClearMode.Sky && v.Sky != null)
+        {
+            DrawSky(v);
+            Flush();
+        }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < v.Transparent.Count; i++) DrawRenderer(v, v.Transparent[i]);
+        for (int i = 0; i < v.Transparent.Count; i++)
+        {
+            DrawRenderer(v, v.Transparent[i]);
+            FlushNowAndThen();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -226,6 +239,37 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             EndTextureMode();
             if (inFrame) BindGameSurface();
         }
+    }
+
+    /// <summary>Draws and triangles handed over since the rasteriser was last told to start on them.</summary>
+    int unflushedDraws, unflushedTriangles;
+
+    /// <summary>How much to queue before the rasteriser is told to start: each start costs it a wake-up of all
+    /// its threads, so not after every draw.</summary>
+    const int FlushDraws = 5, FlushTriangles = 1500;
+
+    void Drew(int triangles)
+    {
+        frameDraws++;
+        frameTriangles += triangles;
+        unflushedDraws++;
+        unflushedTriangles += triangles;
+    }
+
+    /// <summary>A software rasteriser starts on a frame's pixels only when told to: handing it what is queued
+    /// every few draws lets its threads fill pixels while this one goes on submitting, instead of all of them
+    /// waiting for the end of the frame. Call it only between draws, never inside an immediate-mode batch.</summary>
+    void FlushNowAndThen()
+    {
+        if (unflushedDraws >= FlushDraws || unflushedTriangles >= FlushTriangles) Flush();
+    }
+
+    void Flush()
+    {
+        if (unflushedDraws == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        RaylibGl.Flush();
+        unflushedDraws = unflushedTriangles = 0;
     }
 
     static Mat4 SqueezeDepth(Mat4 p, float k)
@@ -353,8 +397,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             if (gpu.Clustered && !culling.MayShow(gpu.ChunkBounds[i], gpu.ChunkFacing[i])) continue;
             if (occluded && !occlusion.MayShow(gpu.ChunkBounds[i])) continue;
             DrawMesh(gpu.Chunks[i], material, transform);
-            frameDraws++;
-            frameTriangles += gpu.Chunks[i].TriangleCount;
+            Drew(gpu.Chunks[i].TriangleCount);
         }
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
@@ -412,6 +455,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Band(MathF.Min(1f, hy + 1.2f), 1f, zenith, zenith);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        unflushedDraws++;
         EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
