@@ -18,6 +18,11 @@ public static class SandboxSceneBuilder
     /// cost more than the mirror shows.</summary>
     const int CityLayer = 9;
 
+    /// <summary>Layer of the ground's tiles, which only the main camera draws, and of the one coarse ground the
+    /// mirror draws instead: its picture is a few hundred pixels wide, where a tile's border alone would cost more
+    /// triangles than the whole coarse ground.</summary>
+    const int GroundLayer = 10, MirrorGroundLayer = 11;
+
     static readonly ColorRGBA Horizon = new(0.72f, 0.8f, 0.88f, 1f);
 
     public static void Build(Scene scene)
@@ -33,7 +38,9 @@ public static class SandboxSceneBuilder
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vec3(5, 11, -30);
         cam.Transform.LookAt(new Vec3(-1.5f, 2.5f, 12));
-        cam.Add<Camera>().FieldOfView = 55f;
+        var main = cam.Add<Camera>();
+        main.FieldOfView = 55f;
+        main.CullingMask = LayerMask.All.Without(MirrorGroundLayer);
         cam.Add<AudioListener>();
 
         var sun = new SceneObject("Sun");
@@ -92,7 +99,7 @@ public static class SandboxSceneBuilder
                 float Height(int i, int j) => GroundHeight(centre.X - tile / 2 + i * step, centre.Z - tile / 2 + j * step);
                 var mesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
                     tolerance: NearTolerance, maxCells: cells / 2).Build($"Ground {tx},{tz}");
-                var r = Solid($"Ground {tx},{tz}", mesh, mat, centre);
+                var r = Solid($"Ground {tx},{tz}", mesh, mat, centre, GroundLayer);
                 r.FarMesh = new MeshBuilder().AddHeightField(Height, tile, tile, cells, cells, uvTiling: 8f, colorAt: GroundColor,
                     tolerance: FarTolerance, maxCells: cells).Build($"Ground {tx},{tz} (far)");
                 r.FarDistance = FarDistance;
@@ -100,7 +107,27 @@ public static class SandboxSceneBuilder
                     tolerance: FarthestTolerance, maxCells: cells).Build($"Ground {tx},{tz} (farthest)");
                 r.FarthestDistance = FarthestDistance;
             }
+        MirrorGround(mat);
     }
+
+    /// <summary>The whole ground in one coarse mesh, for the mirror's small picture.</summary>
+    static void MirrorGround(Material mat)
+    {
+        const float size = 200f;
+        const int cells = 40;
+        const float step = size / cells;
+        float Height(int i, int j) => GroundHeight(-size / 2 + i * step, -size / 2 + j * step);
+        var mesh = new MeshBuilder().AddHeightField(Height, size, size, cells, cells, uvTiling: 40f, colorAt: GroundColor,
+            tolerance: MirrorTolerance, maxCells: MirrorMaxCells).Build("Ground (mirror)");
+        Solid("MirrorGround", mesh, mat, Vec3.Zero, MirrorGroundLayer);
+    }
+
+    /// <summary>How far the mirror's ground may stray from the height field: about a pixel of its picture at the
+    /// nearest hills.</summary>
+    const float MirrorTolerance = 0.5f;
+
+    /// <summary>Light and fog are worked out at the corners: a flat stretch still takes a corner every 20 m.</summary>
+    const int MirrorMaxCells = 4;
 
     static ColorRGBA GroundColor(float h, Vec3 n)
     {
@@ -111,57 +138,66 @@ public static class SandboxSceneBuilder
         return ColorRGBA.Lerp(c, snow, MathX.InverseLerp(9f, 13f, h));
     }
 
+    /// <summary>A shape at three levels of detail: within <see cref="PrimitiveMidDistance"/>, to
+    /// <see cref="PrimitiveFarDistance"/>, and beyond. The main camera sees them from 30-40 m, where the middle
+    /// level's outlines stray under half a pixel from the near one's.</summary>
+    record Shape(string Name, Func<int, Mesh> Build, ColorRGBA Color);
+
+    /// <summary>Segments around (and other counts in step) at each level.</summary>
+    const int NearDetail = 20, MidDetail = 14, FarDetail = 10;
+
     static void Primitives()
     {
-        var shapes = new (string Name, Mesh Mesh, ColorRGBA Color)[]
+        var shapes = new Shape[]
         {
-            ("Box", new MeshBuilder().AddBox(new Vec3(2, 2, 2)).Build(), new ColorRGBA(0.9f, 0.3f, 0.25f, 1f)),
-            ("Cylinder", new MeshBuilder().AddCylinder(1f, 2.4f, 20).Build(), new ColorRGBA(0.95f, 0.65f, 0.2f, 1f)),
-            ("Cone", new MeshBuilder().AddCone(1.1f, 2.6f, 20).Build(), new ColorRGBA(0.95f, 0.85f, 0.3f, 1f)),
-            ("Sphere", new MeshBuilder().AddSphere(1.2f, 14, 20).Build(), new ColorRGBA(0.4f, 0.8f, 0.4f, 1f)),
-            ("Capsule", new MeshBuilder().AddCapsule(0.8f, 2.8f, 10, 18).Build(), new ColorRGBA(0.3f, 0.75f, 0.85f, 1f)),
-            ("Torus", new MeshBuilder().AddTorus(1.1f, 0.4f, 28, 12).Build(), new ColorRGBA(0.35f, 0.45f, 0.95f, 1f)),
-            ("Disc", new MeshBuilder().AddDisc(1.3f, 28, doubleSided: true).Build(), new ColorRGBA(0.7f, 0.4f, 0.9f, 1f)),
-            ("Plane", new MeshBuilder().AddPlane(2.4f, 2.4f, 4, 4).Build(), new ColorRGBA(0.95f, 0.45f, 0.75f, 1f)),
+            new("Box", _ => new MeshBuilder().AddBox(new Vec3(2, 2, 2)).Build(), new ColorRGBA(0.9f, 0.3f, 0.25f, 1f)),
+            new("Cylinder", n => new MeshBuilder().AddCylinder(1f, 2.4f, n).Build(), new ColorRGBA(0.95f, 0.65f, 0.2f, 1f)),
+            new("Cone", n => new MeshBuilder().AddCone(1.1f, 2.6f, n).Build(), new ColorRGBA(0.95f, 0.85f, 0.3f, 1f)),
+            new("Sphere", n => new MeshBuilder().AddSphere(1.2f, n * 7 / 10, n).Build(), new ColorRGBA(0.4f, 0.8f, 0.4f, 1f)),
+            new("Capsule", n => new MeshBuilder().AddCapsule(0.8f, 2.8f, n / 2, n * 9 / 10).Build(), new ColorRGBA(0.3f, 0.75f, 0.85f, 1f)),
+            new("Torus", n => new MeshBuilder().AddTorus(1.1f, 0.4f, n * 7 / 5, n * 3 / 5).Build(), new ColorRGBA(0.35f, 0.45f, 0.95f, 1f)),
+            new("Disc", n => new MeshBuilder().AddDisc(1.3f, n * 7 / 5, doubleSided: true).Build(), new ColorRGBA(0.7f, 0.4f, 0.9f, 1f)),
+            new("Plane", _ => new MeshBuilder().AddPlane(2.4f, 2.4f, 4, 4).Build(), new ColorRGBA(0.95f, 0.45f, 0.75f, 1f)),
         };
-        // the pedestals never move: one merged mesh, one draw; they stand on the ground, so they need no bottom
-        var pedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 24, bottom: false).Build("Pedestal");
-        var pedestals = new MeshBuilder();
         var stone = Material.Lit(new ColorRGBA(0.78f, 0.76f, 0.72f, 1f), "Stone");
         for (int i = 0; i < shapes.Length; i++)
         {
-            var (name, mesh, color) = shapes[i];
-            float x = -12f + i * 4.4f;
-            pedestals.AddMesh(pedestal, Mat4.Translate(new Vec3(x, 0.25f, 0)));
-            var r = Solid(name, mesh, Material.Lit(color, name), new Vec3(x, 2f, 0));
-            r.FarMesh = FarPrimitive(name);
-            r.FarDistance = PrimitiveFarDistance;
+            var shape = shapes[i];
+            string name = shape.Name;
+            var r = Solid(name, shape.Build(NearDetail), Material.Lit(shape.Color, name), new Vec3(PrimitiveX(i), 2f, 0));
+            if (name is not ("Box" or "Plane")) Levels(r, shape.Build(MidDetail), shape.Build(FarDetail));
             if (name is "Disc" or "Plane") r.Transform.Rotation = Quat.Euler(-60, 0, 0);
             if (name == "Torus") r.Transform.Rotation = Quat.Euler(70, 0, 0);
             if (name is "Torus" or "Box" or "Disc") r.Object.Add<SandboxSpinner>().DegreesPerSecond = 40f + 10f * i;
         }
-        var farPedestal = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, 12, bottom: false).Build("Pedestal (far)");
-        var farPedestals = new MeshBuilder();
-        for (int i = 0; i < shapes.Length; i++) farPedestals.AddMesh(farPedestal, Mat4.Translate(new Vec3(-12f + i * 4.4f, 0.25f, 0)));
-        var all = Solid("Pedestals", pedestals.Build("Pedestals"), stone, Vec3.Zero);
-        all.FarMesh = farPedestals.Build("Pedestals (far)");
-        all.FarDistance = PrimitiveFarDistance;
+        // the pedestals never move: one merged mesh, one draw; they stand on the ground, so they need no bottom
+        Mesh Pedestals(int segments)
+        {
+            var one = new MeshBuilder().AddFrustum(1.7f, 1.5f, 0.5f, segments, bottom: false).Build();
+            var all = new MeshBuilder();
+            for (int i = 0; i < shapes.Length; i++) all.AddMesh(one, Mat4.Translate(new Vec3(PrimitiveX(i), 0.25f, 0)));
+            return all.Build($"Pedestals ({segments})");
+        }
+        var pedestals = Solid("Pedestals", Pedestals(NearDetail * 6 / 5), stone, Vec3.Zero);
+        Levels(pedestals, Pedestals(MidDetail * 6 / 5), Pedestals(FarDetail * 6 / 5));
     }
 
-    /// <summary>Beyond this the round shapes take half their segments: only the mirror's camera, which counts
-    /// distances over, sees them from so far.</summary>
-    const float PrimitiveFarDistance = 70f;
+    static float PrimitiveX(int i) => -12f + i * 4.4f;
 
-    static Mesh? FarPrimitive(string name) => name switch
+    static void Levels(MeshRenderer r, Mesh mid, Mesh far)
     {
-        "Cylinder" => new MeshBuilder().AddCylinder(1f, 2.4f, 10).Build("Cylinder (far)"),
-        "Cone" => new MeshBuilder().AddCone(1.1f, 2.6f, 10).Build("Cone (far)"),
-        "Sphere" => new MeshBuilder().AddSphere(1.2f, 8, 12).Build("Sphere (far)"),
-        "Capsule" => new MeshBuilder().AddCapsule(0.8f, 2.8f, 6, 10).Build("Capsule (far)"),
-        "Torus" => new MeshBuilder().AddTorus(1.1f, 0.4f, 14, 6).Build("Torus (far)"),
-        "Disc" => new MeshBuilder().AddDisc(1.3f, 14, doubleSided: true).Build("Disc (far)"),
-        _ => null,
-    };
+        r.FarMesh = mid;
+        r.FarDistance = PrimitiveMidDistance;
+        r.FarthestMesh = far;
+        r.FarthestDistance = PrimitiveFarDistance;
+    }
+
+    /// <summary>Beyond this the round shapes take their middle level of detail.</summary>
+    const float PrimitiveMidDistance = 20f;
+
+    /// <summary>Beyond this they take half their segments: only the mirror's camera, which counts distances
+    /// over, sees them from so far.</summary>
+    const float PrimitiveFarDistance = 70f;
 
     /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town. Each box is solid, so the
     /// renderer leaves out those hidden behind the rows in front.</summary>
@@ -216,8 +252,7 @@ public static class SandboxSceneBuilder
         water.EndColor = new ColorRGBA(0.85f, 0.92f, 1f, 0f);
         var basin = Solid("Basin", new MeshBuilder().AddTorus(3f, 0.35f, 32, 10).Build("Basin"), Material.Lit(new ColorRGBA(0.8f, 0.78f, 0.74f, 1f)),
             new Vec3(-9, 0.3f, 16));
-        basin.FarMesh = new MeshBuilder().AddTorus(3f, 0.35f, 16, 6).Build("Basin (far)");
-        basin.FarDistance = PrimitiveFarDistance;
+        Levels(basin, new MeshBuilder().AddTorus(3f, 0.35f, 24, 6).Build("Basin (mid)"), new MeshBuilder().AddTorus(3f, 0.35f, 16, 6).Build("Basin (far)"));
 
         var fire = new SceneObject("Sparks");
         fire.Transform.Position = new Vec3(15, 0.5f, 16);
@@ -279,7 +314,7 @@ public static class SandboxSceneBuilder
         cam.Far = 110f;
         // its picture shows at a fraction of the screen's size
         cam.LodDistanceScale = 2.5f;
-        cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer);
+        cam.CullingMask = LayerMask.All.Without(MirrorLayer).Without(CityLayer).Without(GroundLayer);
         cam.Enabled = false;
 
         var screenMat = Material.Unlit(ColorRGBA.White, "MirrorScreen");
