@@ -31,6 +31,7 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         var sw = new Stopwatch();
         long triangles = 0;
         var cpu0 = ThreadCpu.Now();
+        var all0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -39,7 +40,10 @@ public sealed class RenderSandboxBenchmark : IBenchmark
             triangles += host.Runtime.Renderer.LastFrameStats.Triangles;
         }
         var cpu1 = ThreadCpu.Now();
+        // the rasteriser's own threads show in the whole process's time, not in the frame's wall time alone
+        var all = Process.GetCurrentProcess().TotalProcessorTime - all0;
         string cpu = cpu0 is { } a && cpu1 is { } b ? $", drawing thread {(b - a).TotalMilliseconds / frames:0.0} ms cpu/frame" : "";
+        cpu += $", all threads {all.TotalMilliseconds / frames:0.0} ms cpu/frame";
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
         return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}";

@@ -66,8 +66,12 @@ public sealed class Material
     /// <summary>Drawn from both sides (leaves, flags, thin panels).</summary>
     public bool DoubleSided { get; set; }
 
-    /// <summary>Order among transparent materials; higher draws later.</summary>
+    /// <summary>Order of drawing; higher draws later. Among opaque materials it comes before near-to-far: ground
+    /// drawn after what stands on it leaves the pixels they cover to a depth test alone.</summary>
     public int RenderQueue { get; set; }
+
+    /// <summary>A <see cref="RenderQueue"/> for ground and other large surfaces things stand on.</summary>
+    public const int GroundQueue = 1;
 
     // the properties every draw reads live in fields
     public ColorRGBA Color { get; set; }

@@ -26,7 +26,7 @@ public sealed class RenderSystem : IDisposable
     int keepCursor;
     readonly SceneLighting lighting = new();
     readonly Comparison<Camera> cameraOrder = CompareCameras;
-    readonly Comparison<Renderer> nearToFar = (a, b) => a.SortKey.CompareTo(b.SortKey);
+    readonly Comparison<Renderer> nearToFar = CompareOpaque;
     readonly Comparison<Renderer> farToNear = CompareTransparent;
     Scene.Scene? lightingScene;
     Vec3 lightEye;
@@ -352,6 +352,12 @@ public sealed class RenderSystem : IDisposable
         }
         v.Opaque.Sort(nearToFar);
         v.Transparent.Sort(farToNear);
+    }
+
+    static int CompareOpaque(Renderer a, Renderer b)
+    {
+        int q = a.DrawMaterial.RenderQueue.CompareTo(b.DrawMaterial.RenderQueue);
+        return q != 0 ? q : a.SortKey.CompareTo(b.SortKey);
     }
 
     static int CompareTransparent(Renderer a, Renderer b)

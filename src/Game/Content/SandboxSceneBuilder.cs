@@ -92,6 +92,7 @@ public static class SandboxSceneBuilder
         const int tiles = 5, cells = 16;
         const float tile = size / tiles, step = tile / cells;
         var mat = Material.Lit(ColorRGBA.White, "Ground");
+        mat.RenderQueue = Material.GroundQueue;
         for (int tx = 0; tx < tiles; tx++)
             for (int tz = 0; tz < tiles; tz++)
             {
