@@ -10,6 +10,7 @@ public static unsafe class RaylibWindow
     public static bool Open(int width, int height, string title, int targetFps)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
+        LeaveCoresToTheGame();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady()) return false;
@@ -18,6 +19,21 @@ public static unsafe class RaylibWindow
         SetTargetFPS(targetFps);
         return true;
     }
+
+    /// <summary>A software rasteriser starts a thread per core, and since it fills pixels while the game thread
+    /// is still handing it draws, those threads crowd the game thread off its core. On a machine with cores to
+    /// spare it gets two fewer (a driver on graphics hardware ignores the setting; one set outside is kept).</summary>
+    static void LeaveCoresToTheGame()
+    {
+        const string name = "LP_NUM_THREADS";
+        int cores = Environment.ProcessorCount;
+        if (!OperatingSystem.IsLinux() || cores < 8 || Environment.GetEnvironmentVariable(name) != null) return;
+        // the native environment, which the driver reads; the runtime's own copy is not passed on
+        _ = setenv(name, (cores - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>The close button (or the window manager) asked the window to close.</summary>
     public static bool CloseRequested => WindowShouldClose();
