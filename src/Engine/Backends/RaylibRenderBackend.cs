@@ -246,7 +246,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     /// <summary>How much to queue before the rasteriser is told to start: each start costs it a wake-up of all
     /// its threads, so not after every draw.</summary>
-    const int FlushDraws = 5, FlushTriangles = 1500;
+    const int FlushDraws = 8, FlushTriangles = 2500;
 
     void Drew(int triangles)
     {
