@@ -23,7 +23,10 @@ public static class IslandBuilder
 
         var world = new SceneObject(WorldMarks.World);
         Sun(world);
-        Terrain(world, plan, lit);
+        // the same paint as the rest, drawn after what stands on it: roads, quays and buildings cover much of it
+        var ground = Material.Lit(ColorRGBA.White, "Ground");
+        ground.RenderQueue = Material.GroundQueue;
+        Terrain(world, plan, ground);
         Ocean(plan);
         Roads(world, plan, lit);
         Town(world, plan, lit, facades);
