@@ -186,9 +186,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
                 Clear(ToColor(v.Background));
                 break;
             case ClearMode.DepthOnly:
-                // raylib clears colour and depth together: squeeze this camera's depth into the front 1% so it
-                // draws over what is there while keeping its own depth order
-                projection = SqueezeDepth(projection, 0.01f);
+                // without a depth clear of our own (raylib's clears colour too), squeeze this camera's depth into
+                // the front 1% so it draws over what is there while keeping its own depth order
+                if (!RaylibGl.ClearDepth()) projection = SqueezeDepth(projection, 0.01f);
                 break;
         }
 
