@@ -79,10 +79,10 @@ public static class SandboxSceneBuilder
     }
 
     /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.</summary>
-    const float NearTolerance = 0.12f, FarTolerance = 0.3f, FarDistance = 50f;
+    const float NearTolerance = 0.2f, FarTolerance = 0.45f, FarDistance = 50f;
 
     /// <summary>Beyond this the ground may stray <see cref="FarthestTolerance"/>: under half a fogged pixel's worth more.</summary>
-    const float FarthestTolerance = 0.5f, FarthestDistance = 85f;
+    const float FarthestTolerance = 0.75f, FarthestDistance = 85f;
 
     /// <summary>The terrain in tiles, so each camera draws only the tiles in its view; flat ground and gentle
     /// slopes take few triangles, and far tiles fewer still.</summary>
