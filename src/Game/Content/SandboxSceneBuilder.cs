@@ -78,10 +78,11 @@ public static class SandboxSceneBuilder
         return hills * hills * (14f * MathX.Perlin(x * 0.035f + 3.1f, z * 0.035f + 7.7f) + 4f) - 0.02f;
     }
 
-    /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.</summary>
+    /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.
+    /// From the main camera that is some four pixels at each level's nearest, on hills the fog softens.</summary>
     const float NearTolerance = 0.2f, FarTolerance = 0.45f, FarDistance = 50f;
 
-    /// <summary>Beyond this the ground may stray <see cref="FarthestTolerance"/>: under half a fogged pixel's worth more.</summary>
+    /// <summary>Beyond this the ground may stray <see cref="FarthestTolerance"/>.</summary>
     const float FarthestTolerance = 0.75f, FarthestDistance = 85f;
 
     /// <summary>The terrain in tiles, so each camera draws only the tiles in its view; flat ground and gentle
