@@ -79,7 +79,8 @@ public static class SandboxSceneBuilder
     }
 
     /// <summary>How far the ground's triangles may stray from its height field: near, and beyond <see cref="FarDistance"/>.
-    /// From the main camera that is some four pixels at each level's nearest, on hills the fog softens.</summary>
+    /// From the main camera that comes to at most six pixels where each level starts, and only on the hills, which
+    /// the fog softens: the middle is flat.</summary>
     const float NearTolerance = 0.2f, FarTolerance = 0.45f, FarDistance = 50f;
 
     /// <summary>Beyond this the ground may stray <see cref="FarthestTolerance"/>.</summary>
