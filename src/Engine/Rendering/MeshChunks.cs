@@ -194,40 +194,39 @@ public static class MeshChunks
 
 /// <summary>Which clusters of one placed mesh a camera can skip: those whose box lies outside its view, and (for a
 /// perspective view of single-sided faces) those whose triangles all face away from its eye. Never skips a chunk
-/// with a triangle that would be drawn.</summary>
+/// with a triangle that would be drawn. Works in the mesh's own space: the view's planes and the eye are brought
+/// there once, so a box costs no turning into the world.</summary>
 public readonly struct ChunkCulling
 {
-    readonly Mat4 world, normals;
     readonly Frustum view;
     readonly Vec3 eye;
     readonly bool facing;
 
     public ChunkCulling(in Mat4 world, in Frustum view, Vec3 eye, bool cullBackFacing)
     {
-        this.world = world;
-        this.view = view;
-        this.eye = eye;
-        // a mirroring placement turns the winding the rasteriser culls by: leave those to it
+        this.view = view.Placed(world);
+        // a mirroring placement turns the winding the rasteriser culls by: leave those to it. Any other keeps the
+        // side of a face's plane a point is on, so the eye is judged against the faces where they were built
         facing = cullBackFacing && Determinant3(world) > 0f;
-        // normals go through the inverse transpose, so a squashed placement still tests the right way
-        normals = facing ? world.Inverse.Transposed : default;
+        this.eye = facing ? world.Inverse.MultiplyPoint3x4(eye) : eye;
     }
 
     static float Determinant3(in Mat4 m) =>
         m.M00 * (m.M11 * m.M22 - m.M12 * m.M21) - m.M01 * (m.M10 * m.M22 - m.M12 * m.M20) + m.M02 * (m.M10 * m.M21 - m.M11 * m.M20);
 
-    public bool MayShow(in Bounds localBounds, Vec3 chunkFacing)
+    public bool MayShow(in Bounds localBounds, Vec3 chunkFacing) => view.Intersects(localBounds) && MayFace(localBounds, chunkFacing);
+
+    /// <summary>Whether a box lies at least partly in view; <paramref name="whole"/> whether wholly.</summary>
+    public bool InView(in Bounds localBounds, out bool whole) => view.Intersects(localBounds, out whole);
+
+    /// <summary>Whether some triangle of a chunk facing <paramref name="chunkFacing"/> (an axis, or zero for any
+    /// way) may face the eye, wherever in its box it lies.</summary>
+    public bool MayFace(in Bounds localBounds, Vec3 chunkFacing)
     {
-        var b = localBounds.Transformed(world);
-        if (!view.Intersects(b)) return false;
         if (!facing || chunkFacing == Vec3.Zero) return true;
-        Vec3 n = normals.MultiplyVector(chunkFacing);
-        float len = n.Length;
-        if (len < 1e-12f) return true;
-        n *= 1f / len;
-        Vec3 toEye = eye - b.Center, e = b.Extents;
+        Vec3 toEye = eye - localBounds.Center, e = localBounds.Extents, n = chunkFacing;
         // the most any point of the box can lie on the eye's side, plus room for triangles leaning off the axis
         float best = Vec3.Dot(n, toEye) + MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
-        return best + MeshChunks.AxisSin * (toEye.Length + e.Length) >= 0f;
+        return best >= 0f || best + MeshChunks.AxisSin * (toEye.Length + e.Length) >= 0f;
     }
 }

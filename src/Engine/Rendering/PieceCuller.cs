@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Roam.Engine.Rendering;
 
 /// <summary>Picks the triangles of a merged mesh (<see cref="MeshPieces"/>) one view draws: pieces are taken near
@@ -6,8 +8,10 @@ namespace Roam.Engine.Rendering;
 /// drawing more.</summary>
 public sealed class PieceCuller
 {
-    float[] keys = new float[64];
-    int[] order = new int[64];
+    ushort[] keys = new ushort[64], sortedKeys = new ushort[64];
+    int[] order = new int[64], sortedOrder = new int[64];
+    float[] distances = new float[64];
+    readonly int[] counting = new int[256];
     ushort[][] kept = [];
     int[] counts = [];
     int pages;
@@ -25,22 +29,32 @@ public sealed class PieceCuller
     public void Cull(MeshPieces layout, ushort[][] pageIndices, in Mat4 world, in Frustum view, Vec3 eye, bool cullBackFacing,
         OcclusionBuffer occlusion)
     {
-        var pieces = layout.Pieces;
-        var runs = layout.Runs;
-        if (keys.Length < pieces.Count)
+        var pieces = CollectionsMarshal.AsSpan(layout.Pieces);
+        var runs = CollectionsMarshal.AsSpan(layout.Runs);
+        if (order.Length < pieces.Length)
         {
-            keys = new float[pieces.Count];
-            order = new int[pieces.Count];
+            keys = new ushort[pieces.Length];
+            sortedKeys = new ushort[pieces.Length];
+            order = new int[pieces.Length];
+            sortedOrder = new int[pieces.Length];
+            distances = new float[pieces.Length];
         }
+        var culling = new ChunkCulling(world, view, eye, cullBackFacing);
+        bool moved = world != Mat4.Identity;
         int n = 0;
-        for (int i = 0; i < pieces.Count; i++)
+        float farthest = 0f;
+        for (int i = 0; i < pieces.Length; i++)
         {
-            var b = pieces[i].Bounds.Transformed(world);
-            if (!view.Intersects(b)) continue;
-            keys[n] = (b.Center - eye).SqrLength;
-            order[n++] = i;
+            ref readonly var b = ref pieces[i].Bounds;
+            if (!culling.InView(b, out bool whole)) continue;
+            Vec3 centre = moved ? world.MultiplyPoint3x4(b.Center) : b.Center;
+            float d = (centre - eye).SqrLength;
+            farthest = MathF.Max(farthest, d);
+            distances[n] = d;
+            // a piece wholly in view needs no view test for its runs: marked by its index's complement
+            order[n++] = whole ? ~i : i;
         }
-        Array.Sort(keys, order, 0, n);
+        SortNearToFar(n, farthest);
 
         pages = pageIndices.Length;
         if (kept.Length < pages)
@@ -55,22 +69,62 @@ public sealed class PieceCuller
             counts[p] = 0;
         }
         occlusion.Place(world);
-        var culling = new ChunkCulling(world, view, eye, cullBackFacing);
         for (int k = 0; k < n; k++)
         {
-            var piece = pieces[order[k]];
-            if (!occlusion.MayShow(piece.Bounds)) continue;
+            int at = order[k];
+            bool whole = at < 0;
+            ref readonly var piece = ref pieces[whole ? ~at : at];
+            if (!occlusion.MayShow(piece.Bounds, piece.Solid)) continue;
             var all = pageIndices[piece.Page];
             var scratch = kept[piece.Page];
             ref int count = ref counts[piece.Page];
+            // a piece's runs lie one after another: those kept side by side go over in one copy
+            int from = 0, length = 0;
             for (int r = piece.FirstRun, end = r + piece.RunCount; r < end; r++)
             {
-                var run = runs[r];
-                if (!culling.MayShow(run.Bounds, run.Facing)) continue;
-                Array.Copy(all, run.Start, scratch, count, run.Count);
-                count += run.Count;
+                ref readonly var run = ref runs[r];
+                if (!(whole ? culling.MayFace(run.Bounds, run.Facing) : culling.MayShow(run.Bounds, run.Facing))) continue;
+                if (run.Start != from + length)
+                {
+                    all.AsSpan(from, length).CopyTo(scratch.AsSpan(count));
+                    count += length;
+                    from = run.Start;
+                    length = 0;
+                }
+                length += run.Count;
             }
-            if (piece.Solid) occlusion.AddOccluder(piece.Bounds);
+            all.AsSpan(from, length).CopyTo(scratch.AsSpan(count));
+            count += length;
+        }
+    }
+
+    /// <summary>Puts the first <paramref name="n"/> of <see cref="order"/> in order of their distances, to 1/65,535
+    /// of the farthest: two passes of a counting sort, each stable, so pieces as near as makes no difference keep
+    /// their order in the mesh.</summary>
+    void SortNearToFar(int n, float farthest)
+    {
+        float scale = farthest > 0f ? 65535f / farthest : 0f;
+        for (int i = 0; i < n; i++) keys[i] = (ushort)MathF.Min(65535f, distances[i] * scale);
+        Pass(keys, order, sortedKeys, sortedOrder, n, 0);
+        Pass(sortedKeys, sortedOrder, keys, order, n, 8);
+    }
+
+    void Pass(ushort[] fromKeys, int[] fromOrder, ushort[] toKeys, int[] toOrder, int n, int shift)
+    {
+        var count = counting.AsSpan();
+        count.Clear();
+        for (int i = 0; i < n; i++) count[(fromKeys[i] >> shift) & 255]++;
+        for (int b = 0, sum = 0; b < 256; b++)
+        {
+            int c = count[b];
+            count[b] = sum;
+            sum += c;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int at = count[(fromKeys[i] >> shift) & 255]++;
+            toKeys[at] = fromKeys[i];
+            toOrder[at] = fromOrder[i];
         }
     }
 }
