@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Roam.Engine.Rendering;
 
 /// <summary>One piece of a mesh small enough for 16-bit indices.</summary>
@@ -221,12 +223,16 @@ public readonly struct ChunkCulling
 
     /// <summary>Whether some triangle of a chunk facing <paramref name="chunkFacing"/> (an axis, or zero for any
     /// way) may face the eye, wherever in its box it lies.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool MayFace(in Bounds localBounds, Vec3 chunkFacing)
     {
         if (!facing || chunkFacing == Vec3.Zero) return true;
         Vec3 toEye = eye - localBounds.Center, e = localBounds.Extents, n = chunkFacing;
         // the most any point of the box can lie on the eye's side, plus room for triangles leaning off the axis
         float best = Vec3.Dot(n, toEye) + MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
-        return best >= 0f || best + MeshChunks.AxisSin * (toEye.Length + e.Length) >= 0f;
+        if (best >= 0f) return true;
+        // the room needs the lengths only near the edge: they are at most the sums of the parts
+        float far = MathF.Abs(toEye.X) + MathF.Abs(toEye.Y) + MathF.Abs(toEye.Z) + MathF.Abs(e.X) + MathF.Abs(e.Y) + MathF.Abs(e.Z);
+        return best + MeshChunks.AxisSin * far >= 0f && best + MeshChunks.AxisSin * (toEye.Length + e.Length) >= 0f;
     }
 }

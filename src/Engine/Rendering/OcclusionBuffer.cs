@@ -43,6 +43,28 @@ public sealed class OcclusionBuffer
     {
         placed = viewProjection * world;
         eye = EyeOf(placed);
+        ref readonly var p = ref placed;
+        rows = new Rows
+        {
+            M00 = Vector256.Create(p.M00),
+            M01 = Vector256.Create(p.M01),
+            M02 = Vector256.Create(p.M02),
+            M03 = Vector256.Create(p.M03),
+            M10 = Vector256.Create(p.M10),
+            M11 = Vector256.Create(p.M11),
+            M12 = Vector256.Create(p.M12),
+            M13 = Vector256.Create(p.M13),
+            M20 = Vector256.Create(p.M20),
+            M21 = Vector256.Create(p.M21),
+            M22 = Vector256.Create(p.M22),
+            M23 = Vector256.Create(p.M23),
+            M30 = Vector256.Create(p.M30),
+            M31 = Vector256.Create(p.M31),
+            M32 = Vector256.Create(p.M32),
+            M33 = Vector256.Create(p.M33),
+            HalfWidth = Vector256.Create(0.5f * width),
+            HalfHeight = Vector256.Create(0.5f * height),
+        };
     }
 
     /// <summary>Whether any part of the box (in the space given to <see cref="Place"/>) may show.</summary>
@@ -68,17 +90,11 @@ public sealed class OcclusionBuffer
         return true;
     }
 
-    /// <summary>A box's eight corners in cells (x, y) and depth (-1 near .. 1 far), corner i at the +x end when
-    /// bit 0 of i is set, +y bit 1, +z bit 2; and the least and most of each over them.</summary>
-    [InlineArray(8)]
-    struct Eight
-    {
-        float first;
-    }
-
+    /// <summary>A box's eight corners in cells (x, y), corner i at the +x end when bit 0 of i is set, +y bit 1,
+    /// +z bit 2; and the least and most of each and of their depth (-1 near .. 1 far).</summary>
     struct Corners
     {
-        public Eight X, Y;
+        public Vector256<float> X, Y;
         public float MinX, MaxX, MinY, MaxY, Near, Far;
     }
 
@@ -96,43 +112,52 @@ public sealed class OcclusionBuffer
     /// the near plane, where the outline is not the corners' hull.</summary>
     bool Project(in Bounds local, ref Corners c)
     {
-        ref readonly Mat4 m = ref placed;
         Vec3 o = local.Center, e = local.Extents;
-        Vector256<float> x = Axis(m.M00, m.M01, m.M02, m.M03, o, e), y = Axis(m.M10, m.M11, m.M12, m.M13, o, e);
-        Vector256<float> z = Axis(m.M20, m.M21, m.M22, m.M23, o, e), w = Axis(m.M30, m.M31, m.M32, m.M33, o, e);
+        // the corners' own coordinates, then each clip coordinate of all eight from a row of the matrix
+        var px = Vector256.Create(o.X) + SignX * Vector256.Create(e.X);
+        var py = Vector256.Create(o.Y) + SignY * Vector256.Create(e.Y);
+        var pz = Vector256.Create(o.Z) + SignZ * Vector256.Create(e.Z);
+        ref readonly var m = ref rows;
+        var w = m.M30 * px + m.M31 * py + m.M32 * pz + m.M33;
+        var z = m.M20 * px + m.M21 * py + m.M22 * pz + m.M23;
         if (!Vector256.GreaterThanAll(w, Vector256.Create(1e-4f)) || !Vector256.GreaterThanOrEqualAll(z + w, Vector256<float>.Zero))
             return false;
+        var x = m.M00 * px + m.M01 * py + m.M02 * pz + m.M03;
+        var y = m.M10 * px + m.M11 * py + m.M12 * pz + m.M13;
         var inv = Vector256<float>.One / w;
-        float hw = 0.5f * width, hh = 0.5f * height;
-        x = (x * inv + Vector256<float>.One) * hw;
-        y = (y * inv + Vector256<float>.One) * hh;
+        x = (x * inv + Vector256<float>.One) * m.HalfWidth;
+        y = (y * inv + Vector256<float>.One) * m.HalfHeight;
         z *= inv;
-        x.CopyTo(c.X);
-        y.CopyTo(c.Y);
+        c.X = x;
+        c.Y = y;
         c.MinX = Min(x); c.MaxX = Max(x);
         c.MinY = Min(y); c.MaxY = Max(y);
         c.Near = Min(z); c.Far = Max(z);
         return true;
     }
 
-    /// <summary>One clip coordinate (a row of the matrix) at the eight corners.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<float> Axis(float mx, float my, float mz, float mw, Vec3 o, Vec3 e) =>
-        Vector256.Create(mx * o.X + my * o.Y + mz * o.Z + mw)
-        + SignX * Vector256.Create(mx * e.X) + SignY * Vector256.Create(my * e.Y) + SignZ * Vector256.Create(mz * e.Z);
+    /// <summary>The placed matrix's entries, each in every lane, and the picture's half size.</summary>
+    struct Rows
+    {
+        public Vector256<float> M00, M01, M02, M03, M10, M11, M12, M13, M20, M21, M22, M23, M30, M31, M32, M33;
+        public Vector256<float> HalfWidth, HalfHeight;
+    }
 
+    Rows rows;
+
+    // no lane is ever NaN here: the plain instructions do
     static float Min(Vector256<float> v)
     {
-        var m = Vector128.Min(v.GetLower(), v.GetUpper());
-        m = Vector128.Min(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
-        return MathF.Min(m.ToScalar(), m.GetElement(1));
+        var m = Vector128.MinNative(v.GetLower(), v.GetUpper());
+        m = Vector128.MinNative(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.MinNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
     static float Max(Vector256<float> v)
     {
-        var m = Vector128.Max(v.GetLower(), v.GetUpper());
-        m = Vector128.Max(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
-        return MathF.Max(m.ToScalar(), m.GetElement(1));
+        var m = Vector128.MaxNative(v.GetLower(), v.GetUpper());
+        m = Vector128.MaxNative(m, Vector128.Shuffle(m, Vector128.Create(2, 3, 0, 1)));
+        return Vector128.MaxNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
     /// <summary>The cells the outline's box touches, clipped to the picture; false when it misses the picture.</summary>
@@ -175,12 +200,13 @@ public sealed class OcclusionBuffer
     }
 
     /// <summary>The outline of a box, by which of the 27 regions round it the eye is in: the corners of its
-    /// silhouette in order round it (4 when the eye faces one side, 6 otherwise, none from inside).</summary>
-    static readonly byte[][] Outlines = BuildOutlines();
+    /// silhouette in order round it (4 when the eye faces one side, 6 otherwise, none from inside), as the lanes
+    /// of its edges' starts and ends. Lanes past the last edge repeat a corner: edges of no length.</summary>
+    static readonly (Vector256<int> From, Vector256<int> To, int Edges)[] Outlines = BuildOutlines();
 
-    static byte[][] BuildOutlines()
+    static (Vector256<int>, Vector256<int>, int)[] BuildOutlines()
     {
-        var result = new byte[27][];
+        var result = new (Vector256<int>, Vector256<int>, int)[27];
         for (int region = 0; region < 27; region++)
         {
             // the region's side on each axis: 0 below the box, 1 level with it, 2 above; a face shows when the eye
@@ -200,19 +226,26 @@ public sealed class OcclusionBuffer
                     }
             }
             var edges = count.Where(kv => kv.Value == 1).Select(kv => kv.Key).ToList();
-            var loop = new List<byte>();
+            var loop = new List<int>();
             if (edges.Count > 0)
             {
                 int at = edges[0].Item1;
                 while (edges.Count > 0)
                 {
-                    loop.Add((byte)at);
+                    loop.Add(at);
                     int k = edges.FindIndex(ed => ed.Item1 == at || ed.Item2 == at);
                     at = edges[k].Item1 == at ? edges[k].Item2 : edges[k].Item1;
                     edges.RemoveAt(k);
                 }
             }
-            result[region] = [.. loop];
+            var from = new int[Wide];
+            var to = new int[Wide];
+            for (int i = 0; i < Wide; i++)
+            {
+                from[i] = i < loop.Count ? loop[i] : loop.Count > 0 ? loop[0] : 0;
+                to[i] = i < loop.Count ? loop[(i + 1) % loop.Count] : from[i];
+            }
+            result[region] = (Vector256.Create<int>(from), Vector256.Create<int>(to), loop.Count);
         }
         return result;
     }
@@ -249,92 +282,88 @@ public sealed class OcclusionBuffer
     }
 
     /// <summary>Marks the cells the box's outline covers whole at the depth of its farthest corner.</summary>
+    [SkipLocalsInit]
     void Add(in Bounds local, ref Corners c)
     {
-        var outline = Outlines[Region(local)];
-        int n = outline.Length;
-        if (n < 3 || !Rect(ref c, out int x0, out int x1, out int y0, out int y1)) return;
-        // the outline's corners are some of the box's corners: whichever way rounding sends the region, a cell
-        // inside every edge is inside their hull, so the outline never covers more than the box does
-        float area = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            int a = outline[i], b = outline[i + 1 == n ? 0 : i + 1];
-            area += c.X[a] * c.Y[b] - c.X[b] * c.Y[a];
-        }
+        var (from, to, n) = Outlines[Region(local)];
+        // an outline less than a cell across covers no cell whole
+        if (n < 3 || c.MaxX - c.MinX < 1f || c.MaxY - c.MinY < 1f || !Rect(ref c, out int x0, out int x1, out int y0, out int y1)) return;
+        // every edge at once, a lane each. The outline's corners are some of the box's corners: whichever way
+        // rounding sends the region, a cell inside every edge is inside their hull, so the outline never covers
+        // more than the box does
+        Vector256<float> ax = Vector256.Shuffle(c.X, from), ay = Vector256.Shuffle(c.Y, from);
+        Vector256<float> bx = Vector256.Shuffle(c.X, to), by = Vector256.Shuffle(c.Y, to);
+        float area = Vector256.Sum(ax * by - bx * ay);
         if (!(MathF.Abs(area) > 1e-6f)) return;
-        float turn = area > 0f ? 1f : -1f;
+        var turn = Vector256.Create(area > 0f ? 1f : -1f);
         // edges a x + b y + c >= 0 inside; a cell is covered when its worst corner is inside every edge (with a
-        // thousandth of a cell to spare), so on each row the covered cells run between the tightest bounds the
-        // edges put on x: lo >= slope * (y + 0.5) + offset for edges with a > 0, hi <= it for a < 0
-        Span<float> loSlope = stackalloc float[6], loOffset = stackalloc float[6], hiSlope = stackalloc float[6], hiOffset = stackalloc float[6];
-        int los = 0, his = 0;
-        float rowLo = y0, rowHi = y1;
-        for (int i = 0; i < n; i++)
+        // thousandth of a cell to spare): a (x + 0.5) + b (y + 0.5) + c >= 0
+        var ea = turn * (ay - by);
+        var eb = turn * (bx - ax);
+        var ec = -(ea * ax + eb * ay) - Vector256.Create(0.501f) * (Vector256.Abs(ea) + Vector256.Abs(eb));
+        // so on each row the covered cells run between the tightest bounds the edges put on x: lo >= slope *
+        // (y + 0.5) + offset for edges with a > 0, hi <= it for a < 0; an edge with a = 0 bounds the rows
+        var inv = Vector256.Create(-1f) / ea;
+        var slope = eb * inv;
+        var offset = ec * inv - Vector256.Create(0.5f);
+        var left = Vector256.GreaterThan(ea, Vector256<float>.Zero);
+        var right = Vector256.LessThan(ea, Vector256<float>.Zero);
+        // an edge all but level: its bounds on x run out of floats, and it marks nothing
+        var sloped = left | right;
+        if (!Vector256.EqualsAll((sloped & Vector256.IsFinite(slope) & Vector256.IsFinite(offset)).AsInt32(), sloped.AsInt32())) return;
+        Span<float> loSlope = stackalloc float[Wide], loOffset = stackalloc float[Wide];
+        Span<float> hiSlope = stackalloc float[Wide], hiOffset = stackalloc float[Wide];
+        Vector256.ConditionalSelect(left, slope, Vector256<float>.Zero).CopyTo(loSlope);
+        Vector256.ConditionalSelect(left, offset, Unseen).CopyTo(loOffset);
+        Vector256.ConditionalSelect(right, slope, Vector256<float>.Zero).CopyTo(hiSlope);
+        Vector256.ConditionalSelect(right, offset, Vector256.Create(float.PositiveInfinity)).CopyTo(hiOffset);
+        var level = ~sloped;
+        if (!Vector256.EqualsAll((level & Vector256.Equals(eb, Vector256<float>.Zero)).AsInt32(), level.AsInt32()))
         {
-            int a = outline[i], b = outline[i + 1 == n ? 0 : i + 1];
-            float ea = turn * (c.Y[a] - c.Y[b]), eb = turn * (c.X[b] - c.X[a]);
-            float ec = -(ea * c.X[a] + eb * c.Y[a]) - 0.501f * (MathF.Abs(ea) + MathF.Abs(eb));
-            // a (x + 0.5) + b (y + 0.5) + c >= 0
-            if (ea != 0f)
-            {
-                float slope = -eb / ea, offset = -ec / ea - 0.5f;
-                // an edge all but level: its bounds on x run out of floats, and it marks nothing
-                if (!float.IsFinite(slope) || !float.IsFinite(offset)) return;
-                if (ea > 0f)
-                {
-                    loSlope[los] = slope;
-                    loOffset[los++] = offset;
-                }
-                else
-                {
-                    hiSlope[his] = slope;
-                    hiOffset[his++] = offset;
-                }
-            }
-            else if (eb > 0f) rowLo = MathF.Max(rowLo, -ec / eb - 0.5f);
-            else if (eb < 0f) rowHi = MathF.Min(rowHi, -ec / eb - 0.5f);
-            else if (ec < 0f) return;
+            // b (y + 0.5) + c >= 0
+            var rows = -ec / eb - Vector256.Create(0.5f);
+            var up = level & Vector256.GreaterThan(eb, Vector256<float>.Zero);
+            var down = level & Vector256.LessThan(eb, Vector256<float>.Zero);
+            float rowLo = MathF.Max(y0, Max(Vector256.ConditionalSelect(up, rows, Unseen)));
+            float rowHi = MathF.Min(y1, Min(Vector256.ConditionalSelect(down, rows, Vector256.Create(float.PositiveInfinity))));
+            if (!(rowLo <= rowHi)) return;
+            y0 = (int)MathF.Ceiling(rowLo);
+            y1 = (int)MathF.Floor(rowHi);
         }
-        if (!(rowLo <= rowHi)) return;
-        y0 = (int)MathF.Ceiling(rowLo);
-        y1 = (int)MathF.Floor(rowHi);
 
-        // eight rows at a time: the bounds of every edge on each, as whole cells from .. to
+        // eight rows at a time: the bounds of every edge on each, as whole cells first .. last
         var far = Vector256.Create(c.Far);
-        var left = Vector256.Create((float)x0);
-        var right = Vector256.Create(x1 + 1f);
-        Span<int> froms = stackalloc int[Wide], tos = stackalloc int[Wide];
+        var least = Vector256.Create((float)x0);
+        var most = Vector256.Create(x1 + 1f);
+        Span<int> firsts = stackalloc int[Wide], lasts = stackalloc int[Wide];
         ref float cells = ref MemoryMarshal.GetArrayDataReference(depth);
         bool any = false;
         for (int y = y0; y <= y1; y += Wide)
         {
             var cy = Vector256.Create((float)y) + RowCentres;
-            Vector256<float> lo = left, hi = right;
-            for (int i = 0; i < los; i++) lo = Vector256.MaxNative(lo, Vector256.Create(loSlope[i]) * cy + Vector256.Create(loOffset[i]));
-            for (int i = 0; i < his; i++) hi = Vector256.MinNative(hi, Vector256.Create(hiSlope[i]) * cy + Vector256.Create(hiOffset[i]));
+            Vector256<float> lo = least, hi = most;
+            for (int i = 0; i < n; i++)
+            {
+                lo = Vector256.MaxNative(lo, Vector256.Create(loSlope[i]) * cy + Vector256.Create(loOffset[i]));
+                hi = Vector256.MinNative(hi, Vector256.Create(hiSlope[i]) * cy + Vector256.Create(hiOffset[i]));
+            }
             // kept within the rows' reach, so the whole numbers fit
-            Vector256.ConvertToInt32(Vector256.Ceiling(Vector256.MinNative(lo, right))).CopyTo(froms);
-            Vector256.ConvertToInt32(Vector256.Floor(Vector256.MaxNative(Vector256.MinNative(hi, right - Vector256<float>.One), left - Vector256<float>.One))).CopyTo(tos);
+            Vector256.ConvertToInt32(Vector256.Ceiling(Vector256.MinNative(lo, most))).CopyTo(firsts);
+            Vector256.ConvertToInt32(Vector256.Floor(Vector256.MaxNative(Vector256.MinNative(hi, most - Vector256<float>.One), least - Vector256<float>.One))).CopyTo(lasts);
             for (int k = 0, rows = Math.Min(Wide, y1 + 1 - y); k < rows; k++)
             {
-                int from = froms[k], length = tos[k] + 1 - from;
+                int length = lasts[k] + 1 - firsts[k];
                 if (length <= 0) continue;
                 any = true;
-                nuint at = (nuint)((y + k) * width + from);
-                if (length <= Wide)
-                {
-                    // the row's few cells under a mask; the depth picture has a vector's room past its end
-                    var was = Vector256.LoadUnsafe(ref cells, at);
-                    var mask = Vector256.LessThan(Lanes, Vector256.Create(length)).AsSingle();
-                    Vector256.ConditionalSelect(mask, Vector256.MinNative(was, far), was).StoreUnsafe(ref cells, at);
-                    continue;
-                }
-                nuint end = at + (nuint)length;
+                nuint at = (nuint)((y + k) * width + firsts[k]), end = at + (nuint)length;
                 for (; at + Wide <= end; at += Wide)
                     Vector256.MinNative(Vector256.LoadUnsafe(ref cells, at), far).StoreUnsafe(ref cells, at);
-                // the last few as the span's last vector, overlapping cells already marked
-                if (at < end) Vector256.MinNative(Vector256.LoadUnsafe(ref cells, end - Wide), far).StoreUnsafe(ref cells, end - Wide);
+                if (at == end) continue;
+                // the last few under a mask, as a vector that starts where the last one ended (one overlapping it
+                // would wait for that store to land); the depth picture has a vector's room past its end
+                var was = Vector256.LoadUnsafe(ref cells, at);
+                var mask = Vector256.LessThan(Lanes, Vector256.Create((int)(end - at))).AsSingle();
+                Vector256.ConditionalSelect(mask, Vector256.MinNative(was, far), was).StoreUnsafe(ref cells, at);
             }
         }
         if (any) empty = false;
