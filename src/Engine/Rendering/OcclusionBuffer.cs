@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Roam.Engine.Rendering;
 
@@ -64,6 +65,10 @@ public sealed class OcclusionBuffer
             M33 = Vector256.Create(p.M33),
             HalfWidth = Vector256.Create(0.5f * width),
             HalfHeight = Vector256.Create(0.5f * height),
+            Least = Vector128.Create(0f, 0f, -1f, -1f),
+            Most = Vector128.Create(width, height, width - 1f, height - 1f),
+            Eye = Vector128.Create(eye.X, eye.Y, eye.Z, eye.W),
+            EyeW = Vector128.Create(eye.W),
         };
     }
 
@@ -72,18 +77,20 @@ public sealed class OcclusionBuffer
 
     /// <summary>Marks what a solid box (in the space given to <see cref="Place"/>) hides. The box must fill its
     /// bounds: its outline and farthest corner are what count.</summary>
+    [SkipLocalsInit]
     public void AddOccluder(in Bounds local)
     {
-        Corners c = default;
+        Unsafe.SkipInit(out Corners c);
         if (Project(local, ref c)) Add(local, ref c);
     }
 
     /// <summary>Whether any part of the box may show, as <see cref="MayShow(in Bounds)"/>; a
     /// <paramref name="solid"/> box that may is then added as an occluder, as <see cref="AddOccluder"/>, from
     /// the same projection.</summary>
+    [SkipLocalsInit]
     public bool MayShow(in Bounds local, bool solid)
     {
-        Corners c = default;
+        Unsafe.SkipInit(out Corners c);
         if (!Project(local, ref c)) return true;
         if (!empty && Hidden(ref c)) return false;
         if (solid) Add(local, ref c);
@@ -91,11 +98,13 @@ public sealed class OcclusionBuffer
     }
 
     /// <summary>A box's eight corners in cells (x, y), corner i at the +x end when bit 0 of i is set, +y bit 1,
-    /// +z bit 2; and the least and most of each and of their depth (-1 near .. 1 far).</summary>
+    /// +z bit 2; the least and most of each and of their depth (-1 near .. 1 far); and the cells their box
+    /// touches, X0..X1 by Y0..Y1, clipped to the picture (none when X0 &gt; X1 or Y0 &gt; Y1).</summary>
     struct Corners
     {
         public Vector256<float> X, Y;
         public float MinX, MaxX, MinY, MaxY, Near, Far;
+        public int X0, Y0, X1, Y1;
     }
 
     const int Wide = 8;
@@ -133,6 +142,11 @@ public sealed class OcclusionBuffer
         c.MinX = Min(x); c.MaxX = Max(x);
         c.MinY = Min(y); c.MaxY = Max(y);
         c.Near = Min(z); c.Far = Max(z);
+        // clamped as floats first: a corner just in front of the eye can land far outside any int
+        var reach = Vector128.MinNative(Vector128.MaxNative(Vector128.Create(c.MinX, c.MinY, c.MaxX, c.MaxY), m.Least), m.Most);
+        var cells = Vector128.ConvertToInt32Native(Vector128.Floor(reach));
+        c.X0 = cells.GetElement(0); c.Y0 = cells.GetElement(1);
+        c.X1 = cells.GetElement(2); c.Y1 = cells.GetElement(3);
         return true;
     }
 
@@ -141,6 +155,13 @@ public sealed class OcclusionBuffer
     {
         public Vector256<float> M00, M01, M02, M03, M10, M11, M12, M13, M20, M21, M22, M23, M30, M31, M32, M33;
         public Vector256<float> HalfWidth, HalfHeight;
+
+        /// <summary>Where the least and most x and y of a box's cells are clamped to: a cell's width past
+        /// the picture, which leaves it no cells.</summary>
+        public Vector128<float> Least, Most;
+
+        /// <summary>The eye (see <see cref="eye"/>) in lanes x, y, z and w, and its w in each.</summary>
+        public Vector128<float> Eye, EyeW;
     }
 
     Rows rows;
@@ -160,35 +181,26 @@ public sealed class OcclusionBuffer
         return Vector128.MaxNative(m, Vector128.Shuffle(m, Vector128.Create(1, 0, 3, 2))).ToScalar();
     }
 
-    /// <summary>The cells the outline's box touches, clipped to the picture; false when it misses the picture.</summary>
-    bool Rect(ref Corners c, out int x0, out int x1, out int y0, out int y1)
-    {
-        // clamped as floats first: a corner just in front of the eye can land far outside any int
-        x0 = (int)MathF.Floor(MathF.Max(c.MinX, 0f));
-        x1 = (int)MathF.Floor(MathF.Min(c.MaxX, width - 1));
-        y0 = (int)MathF.Floor(MathF.Max(c.MinY, 0f));
-        y1 = (int)MathF.Floor(MathF.Min(c.MaxY, height - 1));
-        return x0 <= x1 && y0 <= y1;
-    }
-
     /// <summary>Whether every cell the box's outline touches is marked nearer than its nearest corner.</summary>
     bool Hidden(ref Corners c)
     {
         // wholly off the picture: nothing of it can show (the view's culling normally catches these first)
-        if (!Rect(ref c, out int x0, out int x1, out int y0, out int y1)) return true;
+        int x0 = c.X0, x1 = c.X1, y0 = c.Y0, y1 = c.Y1;
+        if (x0 > x1 || y0 > y1) return true;
         var near = Vector256.Create(c.Near);
         ref float cells = ref MemoryMarshal.GetArrayDataReference(depth);
         int length = x1 + 1 - x0;
+        // from the top row down: what shows of a box behind others is mostly its top, over theirs
         if (length <= Wide)
         {
             // each row's few cells under a mask; the depth picture has a vector's room past its end
             var mask = Vector256.LessThan(Lanes, Vector256.Create(length)).AsSingle();
-            for (int y = y0; y <= y1; y++)
+            for (int y = y1; y >= y0; y--)
                 if (Vector256.GreaterThanOrEqualAny(Vector256.ConditionalSelect(mask, Vector256.LoadUnsafe(ref cells, (nuint)(y * width + x0)), Unseen), near))
                     return false;
             return true;
         }
-        for (int y = y0; y <= y1; y++)
+        for (int y = y1; y >= y0; y--)
         {
             nuint at = (nuint)(y * width + x0), end = at + (nuint)length;
             for (; at + Wide <= end; at += Wide)
@@ -199,19 +211,20 @@ public sealed class OcclusionBuffer
         return true;
     }
 
-    /// <summary>The outline of a box, by which of the 27 regions round it the eye is in: the corners of its
+    /// <summary>The outline of a box, by which of the 27 regions round it the eye is in (as <see cref="Region"/> gives it): the corners of its
     /// silhouette in order round it (4 when the eye faces one side, 6 otherwise, none from inside), as the lanes
     /// of its edges' starts and ends. Lanes past the last edge repeat a corner: edges of no length.</summary>
     static readonly (Vector256<int> From, Vector256<int> To, int Edges)[] Outlines = BuildOutlines();
 
     static (Vector256<int>, Vector256<int>, int)[] BuildOutlines()
     {
-        var result = new (Vector256<int>, Vector256<int>, int)[27];
-        for (int region = 0; region < 27; region++)
+        var result = new (Vector256<int>, Vector256<int>, int)[64];
+        for (int region = 0; region < 64; region++)
         {
-            // the region's side on each axis: 0 below the box, 1 level with it, 2 above; a face shows when the eye
-            // is past it, and the outline is the edges of the shown faces that only one of them has
-            int[] side = [region % 3, region / 3 % 3, region / 9];
+            // the region's side on each axis (bits of Region): 0 below the box, 1 level with it, 2 above; a face
+            // shows when the eye is past it, and the outline is the edges of the shown faces that only one has
+            int[] side = new int[3];
+            for (int a = 0; a < 3; a++) side[a] = (region >> a & 1) != 0 ? 0 : (region >> (a + 3) & 1) != 0 ? 2 : 1;
             var count = new Dictionary<(int, int), int>();
             for (int a = 0; a < 3; a++)
             {
@@ -270,16 +283,24 @@ public sealed class OcclusionBuffer
     static float Det3(float a, float b, float c, float d, float e, float f, float g, float h, float i) =>
         a * (e * i - f * h) - b * (d * i - f * g) + c * (d * h - e * g);
 
-    /// <summary>Which of the 27 regions round the box the eye is in (see <see cref="Outlines"/>).</summary>
+    /// <summary>Which side of each of the box's slabs the eye is on: bits 0-2 below it on x, y, z, bits 3-5 above
+    /// (see <see cref="Outlines"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Region(in Bounds b)
     {
-        Vec3 lo = b.Min, hi = b.Max;
-        float w = eye.W;
-        int rx = eye.X < lo.X * w ? 0 : eye.X > hi.X * w ? 2 : 1;
-        int ry = eye.Y < lo.Y * w ? 0 : eye.Y > hi.Y * w ? 2 : 1;
-        int rz = eye.Z < lo.Z * w ? 0 : eye.Z > hi.Z * w ? 2 : 1;
-        return rx + 3 * ry + 9 * rz;
+        Vec3 o = b.Center, e = b.Extents;
+        var centre = Vector128.Create(o.X, o.Y, o.Z, 0f);
+        var extents = Vector128.Create(e.X, e.Y, e.Z, 0f);
+        ref readonly var m = ref rows;
+        uint below = Vector128.LessThan(m.Eye, (centre - extents) * m.EyeW).ExtractMostSignificantBits() & 7;
+        uint above = Vector128.GreaterThan(m.Eye, (centre + extents) * m.EyeW).ExtractMostSignificantBits() & 7;
+        return (int)(below | above << 3);
     }
+
+    /// <summary>The lanes <paramref name="at"/> names (each 0..7), without the range check of a shuffle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> Pick(Vector256<float> v, Vector256<int> at) =>
+        Avx2.IsSupported ? Avx2.PermuteVar8x32(v, at) : Vector256.Shuffle(v, at);
 
     /// <summary>Marks the cells the box's outline covers whole at the depth of its farthest corner.</summary>
     [SkipLocalsInit]
@@ -287,12 +308,12 @@ public sealed class OcclusionBuffer
     {
         var (from, to, n) = Outlines[Region(local)];
         // an outline less than a cell across covers no cell whole
-        if (n < 3 || c.MaxX - c.MinX < 1f || c.MaxY - c.MinY < 1f || !Rect(ref c, out int x0, out int x1, out int y0, out int y1)) return;
+        int x0 = c.X0, x1 = c.X1, y0 = c.Y0, y1 = c.Y1;
+        if (n < 3 || c.MaxX - c.MinX < 1f || c.MaxY - c.MinY < 1f || x0 > x1 || y0 > y1) return;
         // every edge at once, a lane each. The outline's corners are some of the box's corners: whichever way
         // rounding sends the region, a cell inside every edge is inside their hull, so the outline never covers
         // more than the box does
-        Vector256<float> ax = Vector256.Shuffle(c.X, from), ay = Vector256.Shuffle(c.Y, from);
-        Vector256<float> bx = Vector256.Shuffle(c.X, to), by = Vector256.Shuffle(c.Y, to);
+        Vector256<float> ax = Pick(c.X, from), ay = Pick(c.Y, from), bx = Pick(c.X, to), by = Pick(c.Y, to);
         float area = Vector256.Sum(ax * by - bx * ay);
         if (!(MathF.Abs(area) > 1e-6f)) return;
         var turn = Vector256.Create(area > 0f ? 1f : -1f);
