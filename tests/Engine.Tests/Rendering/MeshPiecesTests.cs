@@ -6,7 +6,7 @@ namespace Roam.Engine.Tests.Rendering;
 public class MeshPiecesTests
 {
     /// <summary>Solid boxes, a turned box and a cone among them, and a loose disc added between the copies.</summary>
-    static Mesh Town()
+    internal static Mesh Town()
     {
         var box = new MeshBuilder().AddBox(Vec3.One, bottom: false).Build();
         var b = new MeshBuilder();

@@ -111,4 +111,67 @@ public class OcclusionBufferTests
         buffer.Place(Mat4.Identity);
         Assert.True(buffer.MayShow(behind));
     }
+    /// <summary>A wall, and boxes behind it: straight behind, off its side, over its top, just behind it, and a rod
+    /// through it that starts in front of it.</summary>
+    static readonly Bounds Wall = new(new Vec3(0, 2, 0), new Vec3(4, 4, 1));
+
+    static readonly Bounds[] Behind =
+    [
+        new(new Vec3(0, 2, 6), Vec3.One),
+        new(new Vec3(3.5f, 2, 6), Vec3.One),
+        new(new Vec3(0, 5.5f, 6), Vec3.One),
+        new(new Vec3(0.5f, 1, 0.9f), new Vec3(0.6f, 0.6f, 0.6f)),
+        new(new Vec3(0.5f, 2, 0), new Vec3(0.4f, 0.4f, 4f)),
+    ];
+
+    static Mat4 Placement(int k) => k switch
+    {
+        1 => Mat4.TRS(new Vec3(40, -2, 15), Quat.Euler(10, 35, 0), new Vec3(1.5f, 0.7f, 1f)),
+        // mirrored: the outline's corners go round the other way on screen
+        2 => Mat4.TRS(new Vec3(-5, 0, 8), Quat.Euler(0, -20, 0), new Vec3(-1f, 1f, 1f)),
+        _ => Mat4.Identity,
+    };
+
+    /// <summary>A wall added, the boxes behind it tested, from eyes in each kind of place round the wall (facing
+    /// one side, past an edge or a corner, exactly level with its faces, close enough to fill the view, closer
+    /// than the near plane) and with the whole placed in the world: a box is called hidden only when the wall
+    /// cuts every point of it off from the eye, and the one straight behind is found hidden where it should be.</summary>
+    [Theory]
+    [InlineData(0f, 2f, -10f, true)]      // straight in front: the outline is the front face
+    [InlineData(2f, 2f, -10f, true)]      // level with the right face
+    [InlineData(2f, 4f, -10f, true)]      // level with the right face and the top
+    [InlineData(-2.0001f, 0f, -10f, true)] // just past the left face, level with the bottom
+    [InlineData(5f, 1f, -9f, false)]      // off to the side: past an edge
+    [InlineData(3f, 6f, -8f, false)]      // up and to the side: past a corner, over the wall
+    [InlineData(0f, 2f, -0.9f, true)]     // 0.4 m from it: the wall fills the view, its corners far off the picture
+    [InlineData(0f, 2f, -0.6f, false)]    // nearer than the near plane: it hides nothing
+    public void MayShow_BoxesBehindAWallFromAllRound_HidesOnlyWhatNoRayReaches(float ex, float ey, float ez, bool straightBehindHidden)
+    {
+        for (int placement = 0; placement < 3; placement++)
+        {
+            var world = Placement(placement);
+            var eye = new Vec3(ex, ey, ez);
+            var worldEye = world.MultiplyPoint3x4(eye);
+            var buffer = new OcclusionBuffer();
+            buffer.Begin(ViewProjection(worldEye, world.MultiplyPoint3x4(new Vec3(0, 2, 6))), 426, 240);
+            buffer.Place(world);
+            Assert.True(buffer.MayShow(Behind[0]));
+            buffer.AddOccluder(Wall);
+            for (int t = 0; t < Behind.Length; t++)
+            {
+                var b = Behind[t];
+                bool shows = buffer.MayShow(b);
+                if (t == 0 && straightBehindHidden) Assert.False(shows, $"placement {placement}: the box straight behind shows");
+                if (shows) continue;
+                // rays in the wall's own space: a placement maps the segment and the box alike
+                for (int i = 0; i <= 4; i++)
+                    for (int j = 0; j <= 4; j++)
+                        for (int k = 0; k <= 4; k++)
+                        {
+                            var p = b.Min + new Vec3(b.Size.X * i / 4f, b.Size.Y * j / 4f, b.Size.Z * k / 4f);
+                            Assert.True(RayHits(eye, p, Wall), $"placement {placement}: a point of box {t} at {p} can be seen");
+                        }
+            }
+        }
+    }
 }
