@@ -13,6 +13,9 @@ namespace Roam.Engine.Rendering;
 public sealed class OcclusionBuffer
 {
     float[] depth = [];
+
+    /// <summary>The first and last cell marked on each row since the picture was cleared.</summary>
+    (int From, int To)[] marked = [];
     Mat4 viewProjection, placed;
     int width, height;
     bool empty = true;
@@ -30,11 +33,28 @@ public sealed class OcclusionBuffer
     public void Begin(in Mat4 viewProjection, int cellsWide, int cellsHigh)
     {
         this.viewProjection = viewProjection;
-        width = Math.Max(1, cellsWide);
-        height = Math.Max(1, cellsHigh);
-        // a vector's room past the last cell, so a row's last few cells are read and written as one
-        if (depth.Length < width * height + Wide) depth = new float[width * height + Wide];
-        depth.AsSpan(0, width * height).Fill(float.PositiveInfinity);
+        int w = Math.Max(1, cellsWide), h = Math.Max(1, cellsHigh);
+        if (w != width || h != height || depth.Length < w * h + Wide)
+        {
+            width = w;
+            height = h;
+            // a vector's room past the last cell, so a row's last few cells are read and written as one
+            if (depth.Length < w * h + Wide) depth = new float[w * h + Wide];
+            depth.AsSpan(0, w * h).Fill(float.PositiveInfinity);
+            if (marked.Length < h) marked = new (int, int)[h];
+            marked.AsSpan(0, h).Fill((int.MaxValue, -1));
+        }
+        else
+        {
+            // only the cells the last view marked need clearing: a town covers a part of the picture
+            for (int y = 0; y < h; y++)
+            {
+                var (from, to) = marked[y];
+                if (from > to) continue;
+                depth.AsSpan(y * w + from, to + 1 - from).Fill(float.PositiveInfinity);
+                marked[y] = (int.MaxValue, -1);
+            }
+        }
         empty = true;
         Place(Mat4.Identity);
     }
@@ -376,6 +396,9 @@ public sealed class OcclusionBuffer
                 int length = lasts[k] + 1 - firsts[k];
                 if (length <= 0) continue;
                 any = true;
+                ref var row = ref marked[y + k];
+                if (firsts[k] < row.From) row.From = firsts[k];
+                if (lasts[k] > row.To) row.To = lasts[k];
                 nuint at = (nuint)((y + k) * width + firsts[k]), end = at + (nuint)length;
                 for (; at + Wide <= end; at += Wide)
                     Vector256.MinNative(Vector256.LoadUnsafe(ref cells, at), far).StoreUnsafe(ref cells, at);
