@@ -145,7 +145,8 @@ public class OcclusionBufferTests
     [InlineData(3f, 6f, -8f, false)]      // up and to the side: past a corner, over the wall
     [InlineData(0f, 2f, -0.9f, true)]     // 0.4 m from it: the wall fills the view, its corners far off the picture
     [InlineData(0f, 2f, -0.6f, false)]    // nearer than the near plane: it hides nothing
-    public void MayShow_BoxesBehindAWallFromAllRound_HidesOnlyWhatNoRayReaches(float ex, float ey, float ez, bool straightBehindHidden)
+    [InlineData(1f, 3f, -10f, true, true)] // a parallel view: the eye is a direction
+    public void MayShow_BoxesBehindAWallFromAllRound_HidesOnlyWhatNoRayReaches(float ex, float ey, float ez, bool straightBehindHidden, bool parallel = false)
     {
         for (int placement = 0; placement < 3; placement++)
         {
@@ -153,7 +154,10 @@ public class OcclusionBufferTests
             var eye = new Vec3(ex, ey, ez);
             var worldEye = world.MultiplyPoint3x4(eye);
             var buffer = new OcclusionBuffer();
-            buffer.Begin(ViewProjection(worldEye, world.MultiplyPoint3x4(new Vec3(0, 2, 6))), 426, 240);
+            var target = world.MultiplyPoint3x4(new Vec3(0, 2, 6));
+            buffer.Begin(parallel
+                ? Camera.OrthographicMatrix(6f, 16f / 9f, 0.3f, 100f) * Camera.ViewFromPose(worldEye, Quat.LookRotation(target - worldEye))
+                : ViewProjection(worldEye, target), 426, 240);
             buffer.Place(world);
             Assert.True(buffer.MayShow(Behind[0]));
             buffer.AddOccluder(Wall);
@@ -169,7 +173,9 @@ public class OcclusionBufferTests
                         for (int k = 0; k <= 4; k++)
                         {
                             var p = b.Min + new Vec3(b.Size.X * i / 4f, b.Size.Y * j / 4f, b.Size.Z * k / 4f);
-                            Assert.True(RayHits(eye, p, Wall), $"placement {placement}: a point of box {t} at {p} can be seen");
+                            // a parallel view sees each point along the view's direction
+                            var from = parallel ? p - (new Vec3(0, 2, 6) - eye) * 3f : eye;
+                            Assert.True(RayHits(from, p, Wall), $"placement {placement}: a point of box {t} at {p} can be seen");
                         }
             }
         }
