@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Roam.Engine.Core;
 using Roam.Engine.Rendering;
+using Roam.Game.Content;
 
 namespace Roam.Bench;
 
@@ -13,26 +14,6 @@ public sealed class OcclusionBenchmark : IBenchmark
 
     const int Width = 1280, Height = 720, CellPixels = 3, ViewsPerLine = 60, Passes = 15;
 
-    /// <summary>The sandbox's town block: 2,000 solid boxes in one mesh, from the same seed.</summary>
-    static Mesh Block()
-    {
-        var box = new MeshBuilder().AddBox(Vec3.One, bottom: false).Build();
-        var b = new MeshBuilder();
-        var rng = new SeededRandom(11);
-        var palette = new[]
-        {
-            new ColorRGBA(0.85f, 0.82f, 0.76f, 1f), new ColorRGBA(0.7f, 0.72f, 0.78f, 1f), new ColorRGBA(0.88f, 0.7f, 0.55f, 1f),
-            new ColorRGBA(0.6f, 0.64f, 0.62f, 1f), new ColorRGBA(0.93f, 0.9f, 0.84f, 1f),
-        };
-        for (int gx = 0; gx < 40; gx++)
-            for (int gz = 0; gz < 50; gz++)
-            {
-                float h = 0.6f + rng.Value() * rng.Value() * 7f;
-                var pos = new Vec3(22f + gx * 1.05f, h * 0.5f, 4f + gz * 1.05f);
-                b.AddMesh(box, Mat4.TRS(pos, Quat.Identity, new Vec3(0.8f, h, 0.8f)), palette[rng.Range(0, palette.Length)], solid: true);
-            }
-        return b.Build("City");
-    }
 
     /// <summary>Eye and target at both ends of each line the camera moves along.</summary>
     static readonly (Vec3 Eye0, Vec3 Eye1, Vec3 Look0, Vec3 Look1)[] Lines =
@@ -47,7 +28,7 @@ public sealed class OcclusionBenchmark : IBenchmark
 
     public string Run()
     {
-        var layout = MeshPieces.From(Block())!;
+        var layout = MeshPieces.From(SandboxSceneBuilder.CityBlock())!;
         var pageIndices = layout.Pages.ConvertAll(p => p.Indices).ToArray();
         var projection = Camera.PerspectiveMatrix(55f, (float)Width / Height, 0.3f, 1000f);
         var views = new List<(Mat4 ViewProjection, Vec3 Eye)>();

@@ -204,7 +204,10 @@ public static class SandboxSceneBuilder
 
     /// <summary>2,000 boxes merged into one mesh: one draw for a whole block of town. Each box is solid, so the
     /// renderer leaves out those hidden behind the rows in front.</summary>
-    static void City()
+    static void City() => Solid("City", CityBlock(), Material.Lit(ColorRGBA.White, "City"), Vec3.Zero, CityLayer);
+
+    /// <summary>The town block's mesh, from a fixed seed: the same every time (the culling benchmark draws it too).</summary>
+    public static Mesh CityBlock()
     {
         var box = new MeshBuilder().AddBox(Vec3.One, bottom: false).Build();
         var b = new MeshBuilder();
@@ -221,7 +224,7 @@ public static class SandboxSceneBuilder
                 var pos = new Vec3(22f + gx * 1.05f, h * 0.5f, 4f + gz * 1.05f);
                 b.AddMesh(box, Mat4.TRS(pos, Quat.Identity, new Vec3(0.8f, h, 0.8f)), palette[rng.Range(0, palette.Length)], solid: true);
             }
-        Solid("City", b.Build("City"), Material.Lit(ColorRGBA.White, "City"), Vec3.Zero, CityLayer);
+        return b.Build("City");
     }
 
     static void Roads()

@@ -23,27 +23,8 @@ public class OcclusionBufferTests
         return boxes;
     }
 
-    static bool RayHits(Vec3 from, Vec3 to, in Bounds b)
-    {
-        Vec3 d = to - from, lo = b.Min - new Vec3(1e-4f, 1e-4f, 1e-4f), hi = b.Max + new Vec3(1e-4f, 1e-4f, 1e-4f);
-        float t0 = 0f, t1 = 1f;
-        for (int i = 0; i < 3; i++)
-        {
-            float o = i == 0 ? from.X : i == 1 ? from.Y : from.Z, v = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float l = i == 0 ? lo.X : i == 1 ? lo.Y : lo.Z, h = i == 0 ? hi.X : i == 1 ? hi.Y : hi.Z;
-            if (MathF.Abs(v) < 1e-9f)
-            {
-                if (o < l || o > h) return false;
-                continue;
-            }
-            float a = (l - o) / v, c = (h - o) / v;
-            if (a > c) (a, c) = (c, a);
-            t0 = MathF.Max(t0, a);
-            t1 = MathF.Min(t1, c);
-            if (t0 > t1) return false;
-        }
-        return true;
-    }
+    /// <summary>Whether the segment passes through the box grown by a hair, so a point on its face counts as behind it.</summary>
+    static bool RayHits(Vec3 from, Vec3 to, in Bounds b) => Segment.Crosses(from, to, new Bounds(b.Center, b.Size + new Vec3(2e-4f, 2e-4f, 2e-4f)));
 
     /// <summary>Boxes fed near to far, each tested and then added: every point on a box called hidden is cut off
     /// from the eye by a box added before it, and from a low eye most of the block is found hidden.</summary>
