@@ -14,8 +14,7 @@ internal static unsafe class RaylibGl
     /// <summary>Hands the commands queued so far to the driver to carry out, without waiting for them.</summary>
     public static void Flush()
     {
-        if (flushSlot == -1) flushSlot = Slot("glad_glFlush");
-        nint fn = flushSlot == 0 ? 0 : *(nint*)flushSlot;
+        nint fn = Entry(ref flushSlot, "glad_glFlush");
         if (fn != 0) ((delegate* unmanaged<void>)fn)();
     }
 
@@ -32,12 +31,18 @@ internal static unsafe class RaylibGl
 
     static bool Clear(uint mask)
     {
-        if (clearSlot == -1) clearSlot = Slot("glad_glClear");
-        // the loader fills its table when the window opens: read the entry at each call
-        nint fn = clearSlot == 0 ? 0 : *(nint*)clearSlot;
+        nint fn = Entry(ref clearSlot, "glad_glClear");
         if (fn == 0) return false;
         ((delegate* unmanaged<uint, void>)fn)(mask);
         return true;
+    }
+
+    /// <summary>The function in the loader's table entry <paramref name="name"/>, or 0. The loader fills its table
+    /// when the window opens, so the entry is read at each call; only where it lives is kept.</summary>
+    static nint Entry(ref nint slot, string name)
+    {
+        if (slot == -1) slot = Slot(name);
+        return slot == 0 ? 0 : *(nint*)slot;
     }
 
     static nint Slot(string name) =>

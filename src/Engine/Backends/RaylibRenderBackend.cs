@@ -266,8 +266,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     void Flush()
     {
-        if (unflushedDraws == 0) return;
         Rlgl.DrawRenderBatchActive();
+        if (unflushedDraws == 0) return;
         RaylibGl.Flush();
         unflushedDraws = unflushedTriangles = 0;
     }
