@@ -32,6 +32,7 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         long triangles = 0;
         var cpu0 = ThreadCpu.Now();
         var all0 = Process.GetCurrentProcess().TotalProcessorTime;
+        var named0 = ThreadCpu.ByName();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
@@ -42,8 +43,17 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         var cpu1 = ThreadCpu.Now();
         // the rasteriser's own threads show in the whole process's time, not in the frame's wall time alone
         var all = Process.GetCurrentProcess().TotalProcessorTime - all0;
+        var named1 = ThreadCpu.ByName();
         string cpu = cpu0 is { } a && cpu1 is { } b ? $", drawing thread {(b - a).TotalMilliseconds / frames:0.0} ms cpu/frame" : "";
         cpu += $", all threads {all.TotalMilliseconds / frames:0.0} ms cpu/frame";
+        // a threaded GL front end runs the driver's geometry on its own thread, and a software rasteriser fills
+        // pixels on its own pool: where the frame's time goes
+        double Spent(Func<string, bool> which) => named1.Where(p => which(p.Key))
+            .Sum(p => (p.Value - named0.GetValueOrDefault(p.Key)).TotalMilliseconds) / frames;
+        double glWorker = Spent(n => n.EndsWith(":gl0", StringComparison.Ordinal));
+        double raster = Spent(n => n.StartsWith("llvmpipe", StringComparison.Ordinal));
+        if (glWorker > 0) cpu += $", GL thread {glWorker:0.0} ms";
+        if (raster > 0) cpu += $", rasteriser {raster:0.0} ms";
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
         return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}";

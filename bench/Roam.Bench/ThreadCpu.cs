@@ -8,11 +8,7 @@ public static class ThreadCpu
     {
         try
         {
-            string stat = File.ReadAllText("/proc/thread-self/stat");
-            // fields after the command name in parentheses: state is field 3, utime 14, stime 15
-            var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            long ticks = long.Parse(f[11]) + long.Parse(f[12]);
-            return TimeSpan.FromSeconds(ticks / 100.0);
+            return Parse(File.ReadAllText("/proc/thread-self/stat")).Cpu;
         }
         catch (IOException)
         {
@@ -22,5 +18,44 @@ public static class ThreadCpu
         {
             return null;
         }
+    }
+
+    /// <summary>CPU time of every thread of this process by thread name (threads that share a name are summed),
+    /// so the GL driver's own threads can be told apart; empty where /proc cannot be read.</summary>
+    public static Dictionary<string, TimeSpan> ByName()
+    {
+        var sums = new Dictionary<string, TimeSpan>();
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    var (name, cpu) = Parse(File.ReadAllText(Path.Combine(dir, "stat")));
+                    sums[name] = sums.GetValueOrDefault(name) + cpu;
+                }
+                catch (IOException)
+                {
+                    // the thread ended between the listing and the read
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return sums;
+    }
+
+    static (string Name, TimeSpan Cpu) Parse(string stat)
+    {
+        int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+        string name = stat[(open + 1)..close];
+        // fields after the command name in parentheses: state is field 3, utime 14, stime 15
+        var f = stat[(close + 2)..].Split(' ');
+        long ticks = long.Parse(f[11]) + long.Parse(f[12]);
+        return (name, TimeSpan.FromSeconds(ticks / 100.0));
     }
 }

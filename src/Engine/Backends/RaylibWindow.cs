@@ -22,14 +22,17 @@ public static unsafe class RaylibWindow
 
     /// <summary>A software rasteriser starts a thread per core, and since it fills pixels while the game thread
     /// is still handing it draws, those threads crowd the game thread off its core. On a machine with cores to
-    /// spare it gets two fewer (a driver on graphics hardware ignores the setting; one set outside is kept).</summary>
+    /// spare it gets two fewer (a driver on graphics hardware ignores the setting). The GL front end is asked to
+    /// run the driver on a thread of its own, so the game's next draws are prepared while the driver shades and
+    /// bins the last ones. A setting made outside is kept.</summary>
     static void LeaveCoresToTheGame()
     {
-        const string name = "LP_NUM_THREADS";
-        int cores = Environment.ProcessorCount;
-        if (!OperatingSystem.IsLinux() || cores < 8 || Environment.GetEnvironmentVariable(name) != null) return;
+        if (!OperatingSystem.IsLinux()) return;
         // the native environment, which the driver reads; the runtime's own copy is not passed on
-        _ = setenv(name, (cores - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        if (Environment.GetEnvironmentVariable("mesa_glthread") == null) _ = setenv("mesa_glthread", "true", 0);
+        int cores = Environment.ProcessorCount;
+        if (cores < 8 || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
+        _ = setenv("LP_NUM_THREADS", (cores - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
     }
 
     [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
