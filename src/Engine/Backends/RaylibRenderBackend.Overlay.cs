@@ -16,8 +16,7 @@ public sealed unsafe partial class RaylibRenderBackend
             ClearScreenNow();
             screenCleared = true;
         }
-        // the 3-D picture's last draws go to the rasteriser while the overlay is put together
-        Flush();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var cmds = overlay.Commands;
         for (int i = 0; i < cmds.Count; i++)
@@ -53,14 +52,10 @@ public sealed unsafe partial class RaylibRenderBackend
                     }
             }
             if (c.HasMatrix) Rlgl.PopMatrix();
-            if (++unflushedDraws >= OverlayFlushCommands) Flush();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
-
-    /// <summary>Overlay commands are small: more of them go to the rasteriser at a time than 3-D draws.</summary>
-    const int OverlayFlushCommands = 24;
 
     /// <summary>Clears the whole drawing surface (the partial viewport and scissor are not set here).</summary>
     void ClearScreenNow() => Clear(Color.Black);

@@ -139,7 +139,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         EndDrawing();
         inFrame = false;
         LastFrame = new RenderStats(frameDraws, frameTriangles);
-        frameDraws = frameTriangles = 0;
+        // the swap hands the rasteriser everything
+        frameDraws = frameTriangles = unflushedTriangles = 0;
         EvictUnused();
     }
 
@@ -212,7 +213,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (v.Clear == ClearMode.Sky && v.Sky != null)
         {
             DrawSky(v);
-            Flush();
         }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -241,35 +241,30 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    /// <summary>Draws and triangles handed over since the rasteriser was last told to start on them.</summary>
-    int unflushedDraws, unflushedTriangles;
+    /// <summary>Triangles handed over since the rasteriser was last told to start on them.</summary>
+    int unflushedTriangles;
 
-    /// <summary>How much to queue before the rasteriser is told to start: each start costs it a wake-up of all
-    /// its threads, so not after every draw.</summary>
-    const int FlushDraws = 8, FlushTriangles = 2500;
+    /// <summary>How much to queue before the rasteriser is told to start. Each start is a new batch of work for
+    /// all its threads to wake up for and finish together, which costs more than the overlap gains when it comes
+    /// often: a couple of starts a frame, by triangles, is what measured best.</summary>
+    const int FlushTriangles = 4000;
 
     void Drew(int triangles)
     {
         frameDraws++;
         frameTriangles += triangles;
-        unflushedDraws++;
         unflushedTriangles += triangles;
     }
 
-    /// <summary>A software rasteriser starts on a frame's pixels only when told to: handing it what is queued
-    /// every few draws lets its threads fill pixels while this one goes on submitting, instead of all of them
-    /// waiting for the end of the frame. Call it only between draws, never inside an immediate-mode batch.</summary>
+    /// <summary>A software rasteriser starts on a frame's pixels only when told to: handing it the first part
+    /// of a big frame lets its threads fill pixels while the rest is submitted, instead of all of it waiting for
+    /// the end of the frame. Call it only between draws, never inside an immediate-mode batch.</summary>
     void FlushNowAndThen()
     {
-        if (unflushedDraws >= FlushDraws || unflushedTriangles >= FlushTriangles) Flush();
-    }
-
-    void Flush()
-    {
+        if (unflushedTriangles < FlushTriangles) return;
         Rlgl.DrawRenderBatchActive();
-        if (unflushedDraws == 0) return;
         RaylibGl.Flush();
-        unflushedDraws = unflushedTriangles = 0;
+        unflushedTriangles = 0;
     }
 
     static Mat4 SqueezeDepth(Mat4 p, float k)
@@ -455,7 +450,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Band(MathF.Min(1f, hy + 1.2f), 1f, zenith, zenith);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
-        unflushedDraws++;
         EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
