@@ -210,10 +210,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         Rlgl.DrawRenderBatchActive();
         // the sky after the opaque things and behind them: only the pixels they left are shaded
-        if (v.Clear == ClearMode.Sky && v.Sky != null)
-        {
-            DrawSky(v);
-        }
+        if (v.Clear == ClearMode.Sky && v.Sky != null) DrawSky(v);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < v.Transparent.Count; i++)
