@@ -107,6 +107,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             SetMouseOffset(0, 0);
             SetMouseScale(1, 1);
         }
+        RaylibWindow.Present();
         CopyDrawnTargets();
         BeginDrawing();
         inFrame = true;
@@ -136,7 +137,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             EndTextureMode();
             DrawTexturePro(frameTarget.Texture, new Rectangle(0, 0, gameWidth, -gameHeight), Letterbox, Vector2.Zero, 0, Color.White);
         }
-        EndDrawing();
+        RaylibWindow.FinishFrame();
         inFrame = false;
         LastFrame = new RenderStats(frameDraws, frameTriangles);
         // the swap hands the rasteriser everything

@@ -16,7 +16,9 @@ public static unsafe class RaylibWindow
         if (!IsWindowReady()) return false;
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(targetFps);
+        SetTargetFps(targetFps);
+        frameClock.Restart();
+        presentPending = false;
         return true;
     }
 
@@ -42,13 +44,50 @@ public static unsafe class RaylibWindow
     public static bool CloseRequested => WindowShouldClose();
 
     /// <summary>Seconds the last frame took by the wall clock.</summary>
-    public static float FrameTime => GetFrameTime();
+    public static float FrameTime { get; private set; }
 
-    public static void SetTargetFps(int fps) => SetTargetFPS(fps);
+    /// <summary>Shortest frame, in seconds; zero runs uncapped.</summary>
+    static double frameInterval;
 
-    public static void Close() => CloseWindow();
+    static readonly System.Diagnostics.Stopwatch frameClock = new();
+    static bool presentPending;
 
-    /// <summary>Writes the last presented frame as a PNG to <paramref name="path"/>, whatever its extension.</summary>
+    public static void SetTargetFps(int fps) => frameInterval = fps > 0 ? 1.0 / fps : 0.0;
+
+    /// <summary>Ends the frame's drawing without waiting for it: the driver works through what was handed over
+    /// while the game runs its next update, and the picture goes to the screen when the next frame starts
+    /// drawing (<see cref="Present"/>). Then the frame rate is held and the window's events are read, as the
+    /// next update expects.</summary>
+    internal static void FinishFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RaylibGl.Flush();
+        presentPending = true;
+        if (frameInterval > 0)
+        {
+            double left = frameInterval - frameClock.Elapsed.TotalSeconds;
+            if (left > 0) WaitTime(left);
+        }
+        FrameTime = (float)frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
+        PollInputEvents();
+    }
+
+    /// <summary>Shows the frame finished last, if it is not on the screen yet.</summary>
+    internal static void Present()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        SwapScreenBuffer();
+    }
+
+    public static void Close()
+    {
+        presentPending = false;
+        CloseWindow();
+    }
+
+    /// <summary>Writes the last frame drawn as a PNG to <paramref name="path"/>, whatever its extension.</summary>
     public static bool SavePng(string path)
     {
         var img = LoadImageFromScreen();
@@ -75,7 +114,7 @@ public static unsafe class RaylibWindow
         }
     }
 
-    /// <summary>The last presented frame's pixels (RGBA, top row first).</summary>
+    /// <summary>The last frame drawn, as its pixels (RGBA, top row first).</summary>
     public static (int Width, int Height, byte[] Rgba) ReadFrame()
     {
         var img = LoadImageFromScreen();
