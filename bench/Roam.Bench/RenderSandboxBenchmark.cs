@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using Roam.Engine.Hosting;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
 using Roam.Game;
 using Roam.Game.Content;
 
 namespace Roam.Bench;
 
 /// <summary>Frame time of the "Sandbox" scene in a 1280x720 window, uncapped: the whole frame from input to
-/// the presented picture. Needs a display (software GL under Xvfb is what it is meant for).</summary>
+/// the presented picture, then the same for a frame with nothing to draw. Needs a display (software GL under Xvfb
+/// is what it is meant for).</summary>
 public sealed class RenderSandboxBenchmark : IBenchmark
 {
     public string Name => "render sandbox";
@@ -18,7 +21,11 @@ public sealed class RenderSandboxBenchmark : IBenchmark
             return "render sandbox: skipped, no display (run it under xvfb-run -a -s \"-screen 0 1280x720x24\")";
         using var host = WindowHost.Open(new WindowHostOptions
         {
-            BuildList = GameScenes.Create(),
+            BuildList = GameScenes.Create().Add(EmptyScene, _ =>
+            {
+                var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.Add<Camera>();
+                cam.Clear = ClearMode.SolidColor;
+            }),
             TargetFps = 0,
             Sound = false,
             FontPath = WindowLaunch.FontPath,
@@ -56,6 +63,28 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         if (raster > 0) cpu += $", rasteriser {raster:0.0} ms";
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
-        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}";
+        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}, " +
+            $"an empty frame {EmptyFrame(host):0.00} ms";
+    }
+
+    const string EmptyScene = "Bench: empty";
+
+    /// <summary>Median time of a frame with nothing but a cleared screen: what presenting a window costs on this
+    /// machine at the moment, which moves with its load as much as the figure above does.</summary>
+    static double EmptyFrame(WindowHost host)
+    {
+        const int warm = 60, frames = 300;
+        host.Runtime.SwitchTo(EmptyScene);
+        for (int i = 0; i < warm; i++) host.Runtime.RunFrame(1f / 60f);
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Runtime.RunFrame(1f / 60f);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[frames / 2];
     }
 }
