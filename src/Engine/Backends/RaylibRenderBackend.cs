@@ -140,7 +140,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         RaylibWindow.FinishFrame();
         inFrame = false;
         LastFrame = new RenderStats(frameDraws, frameTriangles);
-        // the swap hands the rasteriser everything
+        // the frame's flush hands the rasteriser everything
         frameDraws = frameTriangles = unflushedTriangles = 0;
         EvictUnused();
     }
