@@ -3,7 +3,8 @@ using static Raylib_cs.Raylib;
 
 namespace Roam.Engine.Backends;
 
-/// <summary>The native window: opening, the frame clock, closing, and reading back the presented frame.</summary>
+/// <summary>The native window: opening, the frame clock and presenting, closing, and reading back the last
+/// frame drawn.</summary>
 public static unsafe class RaylibWindow
 {
     /// <summary>Opens a resizable window; false when it could not be made. Escape is left to the game.</summary>
@@ -81,11 +82,7 @@ public static unsafe class RaylibWindow
         SwapScreenBuffer();
     }
 
-    public static void Close()
-    {
-        presentPending = false;
-        CloseWindow();
-    }
+    public static void Close() => CloseWindow();
 
     /// <summary>Writes the last frame drawn as a PNG to <paramref name="path"/>, whatever its extension.</summary>
     public static bool SavePng(string path)
