@@ -87,7 +87,7 @@ public sealed class RenderSystem : IDisposable
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public bool FullScreen { get; private set; }
-    public int QualityLevel { get; set; } = 3;
+    public int QualityLevel { get; set; } = Quality.DefaultLevel;
 
     /// <summary>What the immediate-mode GUI drew this frame (window pixels).</summary>
     public OverlayList GuiOverlay { get; } = new();

@@ -13,6 +13,8 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         _ = scene;
+        // the player's graphics level holds from the first scene on, the menu's included
+        DisplayOptions.ApplyQuality();
         var loaderObject = new SceneObject("SceneLoader");
         var loader = loaderObject.Add<SceneLoading>();
         BuildOverlay(loaderObject, loader);

@@ -33,6 +33,9 @@ public static class Keys
     public const string Rated = "Rated";
     public const string RateCounter = "RateCounter";
 
+    // Display settings: the quality level is "GraphicLevel" below; the on-screen controls' mode
+    public const string OnScreenControls = "OnScreenControls";
+
     // Challenges
     public const string ChallengeNo = "ChallengeNo";
     public const string TotalChallengeComplete = "TotalChallengeComplete";

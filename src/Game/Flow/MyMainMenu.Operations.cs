@@ -157,5 +157,6 @@ public sealed partial class MyMainMenu
 
     static string DisplayMode(string mode) => string.IsNullOrEmpty(mode) ? PlayModes.FreeRoam : mode;
 
-    static void SetLowestQuality() => Quality.SetLevel(0);
+    // the player's own level, not the lowest: on the desktop the lowest would switch the sun's shadows off for good
+    static void ApplyQualityLevel() => DisplayOptions.ApplyQuality();
 }

@@ -73,7 +73,7 @@ public sealed partial class MyMainMenu : Behaviour
         if (!Prefs.HasKey(Keys.SportsCarUnlockCounter)) Prefs.SetInt(Keys.SportsCarUnlockCounter, 2);
         if (!Prefs.HasKey(Keys.AirCraftUnlockCounter)) Prefs.SetInt(Keys.AirCraftUnlockCounter, 1);
 
-        SetLowestQuality();
+        ApplyQualityLevel();
 
         VehicleSelect();
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Roam.Engine.Scene;
+using Roam.Game.Platform;
 
 namespace Roam.Game.Content.Vehicles;
 
@@ -40,6 +41,7 @@ public static class VehicleModelBuilder
             var m = (parent != null ? made[parent] : root).AddChild(name);
             m.Transform.LocalPosition = position;
         }
+        AddBlobShadow(model, root);
         return new VehicleVisual
         {
             Model = model,
@@ -48,6 +50,18 @@ public static class VehicleModelBuilder
             Parts = parts,
             Wheels = WheelOrder(model.Kind, nodes),
         };
+    }
+
+    /// <summary>Wheeled vehicles carry a blob shadow for the quality levels where the sun casts none.</summary>
+    static void AddBlobShadow(VehicleModel model, SceneObject root)
+    {
+        if (model.Kind is not (VehicleKind.SportsCar or VehicleKind.OtherCar or VehicleKind.MotorBike or VehicleKind.Bicycle)) return;
+        if (root.Get<BlobShadow>() != null) return;
+        var blob = root.Add<BlobShadow>();
+        bool twoWheels = model.Kind is VehicleKind.MotorBike or VehicleKind.Bicycle;
+        blob.Size = twoWheels
+            ? new Vec2(0.9f, model.WheelBase + model.WheelRadius * 2.4f)
+            : new Vec2(model.Size.X * 1.1f, model.Size.Z * 1.06f);
     }
 
     /// <summary>Builds the model under a new root named after it.</summary>
