@@ -23,6 +23,7 @@ public static class StandInVehicles
     static void DressCar(SceneObject root, CarController car, VehicleModel m)
     {
         var visual = VehicleModelBuilder.Build(m, root);
+        Challenges.MyPropsDetector.Mount(root, car.Tuning.Size);
         var w = visual.Wheels;
         if (w.Count < 4) return;
         (car.FrontLeftMesh, car.FrontRightMesh, car.RearLeftMesh, car.RearRightMesh) = (w[0], w[1], w[2], w[3]);
