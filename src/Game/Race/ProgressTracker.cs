@@ -29,6 +29,10 @@ public sealed class ProgressTracker : Behaviour
     /// <summary>Percent of the whole race, kept to two decimals; frozen once the racer finishes.</summary>
     public float raceCompletion;
 
+    /// <summary>The most a racer still running can reach; finishers rank above it (see
+    /// <see cref="Statistics.FinishedCompletion"/>).</summary>
+    public const float RunningCompletion = 100f;
+
     public Vec3 lastPosition;
     public float speed;
 
@@ -93,6 +97,9 @@ public sealed class ProgressTracker : Behaviour
             float whole = circuit.Length * race.totalLaps;
             if (whole > 0f) raceCompletion = progressDistance / whole * 100f;
             raceCompletion = MathF.Round(raceCompletion * 100f, MidpointRounding.ToEven) / 100f;
+            // a racer that has not finished is never ahead of one that has, however far it has driven: with a lap
+            // that did not count it drives on past the whole race's distance
+            if (raceCompletion > RunningCompletion) raceCompletion = RunningCompletion;
         }
     }
 }

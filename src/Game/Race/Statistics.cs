@@ -192,6 +192,8 @@ public sealed class Statistics : Behaviour
         // ahead of everyone still racing.
         var tracker = Get<ProgressTracker>();
         if (tracker != null) tracker.raceCompletion = FinishedCompletion - race.finishers.Count;
+        // the place is known now: the results and the career rule read it before the next ranking pass
+        if (race._raceType == RaceManager.RaceType.Circuit) rank = race.finishers.Count;
         if (Object.CompareTag("Player")) race.EndRace(rank);
         if (race.continueAfterFinish) AIMode();
         else race.DisableRacerInput(Object);

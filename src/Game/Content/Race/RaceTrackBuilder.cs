@@ -26,6 +26,10 @@ public static class RaceTrackBuilder
     public const float TimeTrialBehindGrid = 60f;
     public const int GridSlots = 6;
 
+    /// <summary>Width of every line a racer must cross to count (the finish line, checkpoints): barrier to barrier
+    /// with a couple of metres to spare, so a racer on the kerb or the verge counts as one on the centre line.</summary>
+    public static float LineWidth => 2f * (RaceTrackSurfaces.BarrierOffset + 2f);
+
     /// <summary>Corners tighter than this radius (metres) get a brake zone before them.</summary>
     public const float BrakeRadius = 100f;
 
@@ -60,7 +64,7 @@ public static class RaceTrackBuilder
         var finish = root.AddChild("FinishLine");
         finish.Tag = "FinishLine";
         Place(finish, g, -FinishBehindNode0, 0f, 0f);
-        Trigger(finish, new Vec3(16f, 6f, 2f));
+        Trigger(finish, new Vec3(LineWidth, 6f, 2f));
 
         BrakeZones(root, g);
         NitroTriggers(root, g);
@@ -191,6 +195,7 @@ public static class RaceTrackBuilder
         {
             var c = parent.AddChild("Checkpoint" + k.ToString(CultureInfo.InvariantCulture));
             Place(c, g, g.Length * k / 4f, 0f, 0f);
+            Trigger(c, new Vec3(LineWidth, 6f, 2f));
             c.Add<Checkpoint>().checkpointType = Checkpoint.CheckpointType.TimeCheckpoint;
         }
     }
