@@ -62,10 +62,11 @@ public sealed class DataLoader : Behaviour
             case "SportsCarSeries":
                 int i = Prefs.GetInt(Keys.LastSelectedSportsCar);
                 Set(race, Pick(SportsCars, i, "SportsCars"), Pick(AISportsCars1, i, "AISportsCars1"), Pick(AISportsCars2, i, "AISportsCars2"));
+                FillGrid(race, AISportsCars1, AISportsCars2, i);
                 break;
             case "TruckTrailorSeries":
-                Set(race, TruckTrailor, AITruckTrailor);
                 race.totalRacers = track is 2 or 3 or 5 ? 3 : 2;
+                Set(race, TruckTrailor, AITruckTrailor);
                 break;
             case "TruckFlatBedSeries": Set(race, TruckFlatBed, AITruckFlatBed); break;
             case "BusSeries": Set(race, Bus, AIBus); break;
@@ -78,6 +79,7 @@ public sealed class DataLoader : Behaviour
             case MotorBikeSeries:
                 int b = track == 5 ? 1 : Prefs.GetInt(Keys.LastSelectedMotorBike);
                 Set(race, Pick(MotorBikes, b, "MotorBikes"), Pick(AIMotorBikes1, b, "AIMotorBikes1"), Pick(AIMotorBikes2, b, "AIMotorBikes2"));
+                FillGrid(race, AIMotorBikes1, AIMotorBikes2, b);
                 break;
             case DriftSeries:
                 string kind = Prefs.GetString(Keys.LastActiveCanvas);
@@ -91,8 +93,30 @@ public sealed class DataLoader : Behaviour
         }
     }
 
-    static void Set(RaceManager race, Template? player, Template[] ai) =>
+    static void Set(RaceManager race, Template? player, Template[] ai)
+    {
         Set(race, player, Pick(ai, 0, "AI templates"), Pick(ai, 1, "AI templates"));
+        FillGrid(race, ai, [], 0);
+    }
+
+    /// <summary>Gives every AI racer of the grid a template of its own where the lists have enough: after entries 0
+    /// and 1, <paramref name="first"/>'s entries from <paramref name="index"/> + 2 on (wrapping), then
+    /// <paramref name="second"/>'s from <paramref name="index"/> + 1 on, each once. With fewer templates than racers
+    /// the race reuses them at random.</summary>
+    static void FillGrid(RaceManager race, Template[] first, Template[] second, int index)
+    {
+        var list = race.opponentCars;
+        int wanted = race.totalRacers - 1;
+        for (int k = 2; k < first.Length + 2 && list.Count < wanted; k++) AddNew(list, first[Wrap(index + k, first.Length)]);
+        for (int k = 1; k <= second.Length && list.Count < wanted; k++) AddNew(list, second[Wrap(index + k, second.Length)]);
+    }
+
+    static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    static void AddNew(List<Template> list, Template template)
+    {
+        if (!list.Contains(template)) list.Add(template);
+    }
 
     static void Set(RaceManager race, Template? player, Template? ai0, Template? ai1)
     {

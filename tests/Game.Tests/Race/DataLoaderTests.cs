@@ -69,22 +69,22 @@ public class DataLoaderTests
     }
 
     [Theory]
-    [InlineData("SportsCarSeries", 0, 3, "SportsCar3", "AISportsA3", "AISportsB3", 4)]
-    [InlineData("SedanSeries", 1, 0, "Sedan", "AISedan0", "AISedan1", 4)]
-    [InlineData("TruckTrailorSeries", 4, 0, "TruckTrailor", "AITruckTrailor0", "AITruckTrailor1", 2)]
-    [InlineData("TruckTrailorSeries", 5, 0, "TruckTrailor", "AITruckTrailor0", "AITruckTrailor1", 3)]
-    [InlineData("TruckTrailorSeries", 2, 0, "TruckTrailor", "AITruckTrailor0", "AITruckTrailor1", 3)]
-    [InlineData("MotorBikeSeries", 0, 2, "Bike2", "AIBikeA2", "AIBikeB2", 4)]
-    [InlineData("MotorBikeSeries", 5, 2, "Bike1", "AIBikeA1", "AIBikeB1", 4)] // track 5 forces bike 1
-    [InlineData("QuickRace", 0, 0, "Content", "C0", "C1", 4)] // outside the career: the content stands
-    public void LoadRacePreferences_SeriesPicksVehiclesAndRacers(string series, int track, int model, string player, string ai0, string ai1, int racers)
+    [InlineData("SportsCarSeries", 0, 3, "SportsCar3", "AISportsA3 AISportsB3 AISportsA0", 4)] // a third AI racer of its own
+    [InlineData("SedanSeries", 1, 0, "Sedan", "AISedan0 AISedan1", 4)] // two templates: the race reuses them
+    [InlineData("TruckTrailorSeries", 4, 0, "TruckTrailor", "AITruckTrailor0 AITruckTrailor1", 2)]
+    [InlineData("TruckTrailorSeries", 5, 0, "TruckTrailor", "AITruckTrailor0 AITruckTrailor1", 3)]
+    [InlineData("TruckTrailorSeries", 2, 0, "TruckTrailor", "AITruckTrailor0 AITruckTrailor1", 3)]
+    [InlineData("MotorBikeSeries", 0, 2, "Bike2", "AIBikeA2 AIBikeB2 AIBikeA1", 4)]
+    [InlineData("MotorBikeSeries", 5, 2, "Bike1", "AIBikeA1 AIBikeB1 AIBikeA0", 4)] // track 5 forces bike 1
+    [InlineData("QuickRace", 0, 0, "Content", "C0 C1", 4)] // outside the career: the content stands
+    public void LoadRacePreferences_SeriesPicksVehiclesAndRacers(string series, int track, int model, string player, string ai, int racers)
     {
         var (host, race, _) = Boot((Keys.RaceSeriesType, series), (Keys.RaceTrackNo, track),
             (Keys.LastSelectedSportsCar, model), (Keys.LastSelectedMotorBike, model));
         using (host)
         {
             Assert.Equal(player, race.playerCar!.Name);
-            Assert.Equal([ai0, ai1], race.opponentCars.Select(t => t.Name));
+            Assert.Equal(ai.Split(' '), race.opponentCars.Select(t => t.Name));
             Assert.Equal(racers, race.totalRacers);
             Assert.Equal(RaceManager.RaceType.Circuit, race._raceType);
         }

@@ -9,12 +9,22 @@ using Roam.Game.Racers;
 namespace Roam.Game.Content.Race;
 
 /// <summary>The racers of every <see cref="DataLoader"/> list, from the shared vehicle catalogue: player templates
-/// in the garage colours, AI templates as recolours (list 1 in red tints, list 2 in blue tints), and the pointer
-/// and name-label templates.</summary>
+/// in the garage colours, AI templates each in a paint of its own, and the pointer and name-label templates. The
+/// sports-car and motorbike AI lists, indexed by the player's model, hold the other models of the kind, so that an
+/// AI grid never copies the player's car.</summary>
 public static class RaceRacerTemplates
 {
-    static readonly ColorRGBA Red = new(0.86f, 0.1f, 0.08f, 1f);
-    static readonly ColorRGBA Blue = new(0.1f, 0.32f, 0.88f, 1f);
+    /// <summary>The AI paints, strong and far apart; neighbours in the list never share a hue.</summary>
+    static readonly (string Name, ColorRGBA Colour)[] Paints =
+    [
+        ("Red", new(0.84f, 0.1f, 0.08f, 1f)), ("Blue", new(0.1f, 0.3f, 0.86f, 1f)),
+        ("Yellow", new(0.95f, 0.78f, 0.1f, 1f)), ("Green", new(0.12f, 0.62f, 0.22f, 1f)),
+        ("Orange", new(0.95f, 0.45f, 0.08f, 1f)), ("Purple", new(0.46f, 0.18f, 0.7f, 1f)),
+        ("White", new(0.92f, 0.93f, 0.94f, 1f)), ("Black", new(0.1f, 0.1f, 0.12f, 1f)),
+    ];
+
+    /// <summary>AI templates of a one-model series: enough for a full grid behind the player.</summary>
+    public const int SeriesAiTemplates = RaceTrackBuilder.GridSlots - 1;
 
     public static void Fill(DataLoader d)
     {
@@ -34,19 +44,19 @@ public static class RaceRacerTemplates
         d.Buggy = Player(Other("Buggy"));
         d.MiniVan = Player(Other("MiniVan"));
 
-        d.AISportsCars1 = Ai(sports, Red, "Red");
-        d.AISportsCars2 = Ai(sports, Blue, "Blue");
-        d.AIMotorBikes1 = Ai(bikes, Red, "Red");
-        d.AIMotorBikes2 = Ai(bikes, Blue, "Blue");
-        d.AITruckFlatBed = Pair(Other("TruckFlatBed"));
-        d.AITruckTrailor = Pair(Other("TruckTrailor"));
-        d.AISUV = Pair(Other("SUV"));
-        d.AISedan = Pair(Other("Sedan"));
-        d.AIRoadster = Pair(Other("Roadster"));
-        d.AIfxf = Pair(Other("4x4"));
-        d.AIBus = Pair(Other("Bus"));
-        d.AIBuggy = Pair(Other("Buggy"));
-        d.AIMiniVan = Pair(Other("MiniVan"));
+        d.AISportsCars1 = Rivals(sports, list: 0);
+        d.AISportsCars2 = Rivals(sports, list: 1);
+        d.AIMotorBikes1 = Rivals(bikes, list: 0);
+        d.AIMotorBikes2 = Rivals(bikes, list: 1);
+        d.AITruckFlatBed = Series(Other("TruckFlatBed"));
+        d.AITruckTrailor = Series(Other("TruckTrailor"));
+        d.AISUV = Series(Other("SUV"));
+        d.AISedan = Series(Other("Sedan"));
+        d.AIRoadster = Series(Other("Roadster"));
+        d.AIfxf = Series(Other("4x4"));
+        d.AIBus = Series(Other("Bus"));
+        d.AIBuggy = Series(Other("Buggy"));
+        d.AIMiniVan = Series(Other("MiniVan"));
     }
 
     static VehicleModel Other(string objectName)
@@ -63,22 +73,26 @@ public static class RaceRacerTemplates
         return list;
     }
 
-    static Template[] Ai(IReadOnlyList<VehicleModel> models, ColorRGBA tint, string suffix)
+    /// <summary>AI list <paramref name="list"/> (0 or 1) of a kind with several models, indexed by the player's
+    /// model: entry i races model i + 1 + list (wrapping), so both lists pass over the player's own; paint
+    /// 2i + list, so that the racers the loader draws from neighbouring entries differ in colour too.</summary>
+    static Template[] Rivals(IReadOnlyList<VehicleModel> models, int list)
     {
-        var list = new Template[models.Count];
-        for (int i = 0; i < list.Length; i++) list[i] = Opponent(models[i], Tinted(models[i].BodyColor, tint, i), suffix);
+        var rivals = new Template[models.Count];
+        for (int i = 0; i < rivals.Length; i++)
+            rivals[i] = Opponent(models[(i + 1 + list) % models.Count], Paints[(2 * i + list) % Paints.Length]);
+        return rivals;
+    }
+
+    /// <summary>The AI racers of a one-model series: the model in a different paint each.</summary>
+    static Template[] Series(VehicleModel m)
+    {
+        var list = new Template[SeriesAiTemplates];
+        for (int k = 0; k < list.Length; k++) list[k] = Opponent(m, Paints[k]);
         return list;
     }
 
-    static Template[] Pair(VehicleModel m) => [Opponent(m, Tinted(m.BodyColor, Red, 0), "Red"), Opponent(m, Tinted(m.BodyColor, Blue, 0), "Blue")];
-
-    /// <summary>The model's own colour pulled towards the list's tint, a little lighter or darker per model.</summary>
-    public static ColorRGBA Tinted(ColorRGBA body, ColorRGBA tint, int index)
-    {
-        var c = ColorRGBA.Lerp(body, tint, 0.72f);
-        float shade = 0.85f + 0.08f * (index % 4);
-        return new ColorRGBA(MathF.Min(1f, c.R * shade), MathF.Min(1f, c.G * shade), MathF.Min(1f, c.B * shade), 1f);
-    }
+    static Template Opponent(VehicleModel m, (string Name, ColorRGBA Colour) paint) => Opponent(m, paint.Colour, paint.Name);
 
     public static Template Player(VehicleModel m) => new(m.ObjectName, root =>
     {
