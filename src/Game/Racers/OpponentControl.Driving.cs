@@ -34,7 +34,7 @@ public sealed partial class OpponentControl
         float now = Time.Now;
         float d = aiState == AiState.FollowingPath
             ? (MathX.Perlin(now * wanderRate, randomValue) * 2f - 1f) * maxWanderDistance
-            : avoidOffset;
+            : PassingOffset(target);
         offsetTargetPos = target.Position + target.Right * d;
 
         throttleSensitvity = requiredSpeed < currentSpeed ? brakeSensitivity : accelerationSensitivity;
@@ -55,6 +55,25 @@ public sealed partial class OpponentControl
         newSteer = steer;
 
         FeedInput(throttle, throttle, steer);
+    }
+
+    /// <summary>Metres beside a racer being passed at which the pass is aimed, beyond the overtake offset: the
+    /// racers' own widths.</summary>
+    public float passingClearance = 1.5f;
+
+    /// <summary>Most metres off the route a pass is aimed at, so that it stays on the road.</summary>
+    public float passingRoom = 5f;
+
+    /// <summary>The sideways aim offset while overtaking: the overtake offset taken from the line of the racer being
+    /// passed rather than from the route, which that racer may have wandered onto, or the bare offset without one.</summary>
+    float PassingOffset(Transform aim)
+    {
+        if (overtakeTarget == null || overtakeTarget.Object.IsDestroyed) return avoidOffset;
+        float theirs = Vec3.Dot(overtakeTarget.Position - aim.Position, aim.Right);
+        float side = MathF.Sign(avoidOffset);
+        float d = theirs + side * (MathF.Abs(avoidOffset) + passingClearance);
+        // never aim to the other side of the racer being passed, nor off the road
+        return side * MathF.Min(MathF.Max(side * d, MathF.Abs(avoidOffset)), passingRoom);
     }
 
     /// <summary>A linear blend from full top speed at no caution to <paramref name="cautionSpeed"/> of it at full

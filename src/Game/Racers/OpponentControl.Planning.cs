@@ -9,8 +9,8 @@ public sealed partial class OpponentControl
     /// value switches the planning off.</summary>
     public float cornerGrip;
 
-    /// <summary>Deceleration the braking for those corners is planned with, m/s².</summary>
-    public float brakingGrip = 6f;
+    /// <summary>Deceleration the braking for those corners is planned with, m/s²: 0 takes the vehicle's own.</summary>
+    public float brakingGrip;
 
     /// <summary>Degrees of sideways slide above which the throttle eases off, so a sliding car is not pushed into
     /// a spin (0: never).</summary>
@@ -61,16 +61,17 @@ public sealed partial class OpponentControl
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float PlannedSpeed()
     {
-        if (cornerGrip < 0f || brakingGrip <= 0f) return float.MaxValue;
+        if (cornerGrip < 0f || brakingGrip < 0f) return float.MaxValue;
         var profile = Route(out var tracker);
         if (profile == null || tracker == null) return float.MaxValue;
 
         float unit = Vehicle.SpeedUnit;
         float grip = cornerGrip > 0f ? cornerGrip : Vehicle.CornerGrip;
+        float braking = brakingGrip > 0f ? brakingGrip : Vehicle.BrakingGrip;
         var limits = Limits(profile, grip);
         int n = limits.Length;
         float v = MathF.Max(currentSpeed, 0f) / unit;
-        float horizon = MathF.Min(v * v / (2f * brakingGrip) + 15f, 300f);
+        float horizon = MathF.Min(v * v / (2f * braking) + 15f, 600f);
         int last = (int)MathF.Floor(horizon / RouteProfile.Step);
         int here = RouteProfile.Sample(tracker.progressDistance, n);
         float best = float.MaxValue;
@@ -81,7 +82,7 @@ public sealed partial class OpponentControl
         if (k >= n) k %= n;
         while (j <= last)
         {
-            float shed = 2f * brakingGrip * (j * RouteProfile.Step);
+            float shed = 2f * braking * (j * RouteProfile.Step);
             // every sample further on allows at least what braking sheds on the way there
             if (shed >= best) break;
             ref readonly var limit = ref limits[k];

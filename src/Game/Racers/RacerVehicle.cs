@@ -72,16 +72,62 @@ internal sealed class RacerVehicle
     /// <summary>The controller's speed unit per m/s (3.6 for km/h).</summary>
     public float SpeedUnit => car != null ? CarSettings.SpeedFactor : 3.6f;
 
-    /// <summary>Sideways acceleration the vehicle holds in a steady bend, m/s², as the AI plans with it.</summary>
-    public float CornerGrip => bike != null ? BikeCornerGrip : CarCornerGrip;
+    /// <summary>Sideways acceleration the vehicle holds in a steady bend, m/s², as the AI plans with it: half what
+    /// its tyres hold sideways, and never more than half what tips it over (a bus's centre of mass stands high over
+    /// a narrow track).</summary>
+    public float CornerGrip
+    {
+        get
+        {
+            if (bike != null) return BikeCornerGrip;
+            if (car == null) return 0.5f * 1.1f * Gravity;
+            var t = car.Tuning;
+            var side = t.SidewaysFriction;
+            float tyres = side.ExtremumValue * side.Stiffness * Gravity;
+            float tipping = Gravity * 0.5f * t.TrackWidth / MathF.Max(t.CenterOfMassHeight, 0.1f);
+            return 0.5f * MathF.Min(tyres, tipping);
+        }
+    }
 
-    // well inside the tyres' peak sideways grip: room for bumps, kerbs and the throttle out of the bend
-    const float CarCornerGrip = 0.5f * 1.1f * 9.81f;
+    /// <summary>Deceleration the vehicle's brakes give at the AI's pedal, m/s², as the AI plans with it: its own
+    /// brake torque over its wheels and mass, never more than its tyres hold, with a fifth kept in hand. A loaded
+    /// lorry stops in three times a car's distance, and its AI must start braking that much earlier.</summary>
+    public float BrakingGrip
+    {
+        get
+        {
+            if (bike != null) return body != null && body.Mass > 0f ? 0.8f * bike.BrakeForce / body.Mass : BikeBraking;
+            if (car == null || body == null || body.Mass <= 0f) return CarBraking;
+            var t = car.Tuning;
+            float brakes = BrakePedal * 4f * car.BrakeTorque / MathF.Max(t.WheelRadius, 0.1f) / body.Mass;
+            float tyres = t.ForwardFriction.ExtremumValue * t.ForwardFriction.Stiffness * Gravity;
+            return 0.8f * MathF.Min(brakes, tyres);
+        }
+    }
+
+    /// <summary>The share of the car package's brake pedal the AI presses at most: as much as turns the car's own
+    /// brake torque into its tyres' grip and no more. The package's brakes on a car reach that grip well before full
+    /// pedal, and the rest only locks the grip away from steering; a heavy vehicle's need the whole pedal.</summary>
+    public float BrakePedal
+    {
+        get
+        {
+            if (car == null || body == null || car.BrakeTorque <= 0f) return CarBrakeScale;
+            var t = car.Tuning;
+            float grip = t.ForwardFriction.ExtremumValue * body.Mass * Gravity * t.WheelRadius;
+            return Math.Clamp(CarBrakeShare * grip / (4f * car.BrakeTorque), CarBrakeScale, 1f);
+        }
+    }
+
+    const float Gravity = 9.81f;
     // a bike plans well inside the pull it may ask for, and asks well inside the package's full pull, whose lean
     // puts the frame on the road
     const float BikeCornerGrip = 3f;
     const float BikeMostPull = 5f;
+    const float BikeBraking = 6f, CarBraking = 6f;
+    // the pedal share that kept a sports car steering under full braking, as a share of its tyres' grip
     const float CarBrakeScale = 0.4f;
+    const float CarBrakeShare = 0.83f;
 
     /// <summary>Degrees between where the body points and where it moves, seen from above (0 when slow).</summary>
     public float SlipAngle
@@ -126,7 +172,7 @@ internal sealed class RacerVehicle
             car.GasInput = inputs.motorInput;
             // the package's brakes reach the tyres' grip at well under half pedal; the rest only locks the grip
             // away from steering, so the pedal is scaled into the range that still steers
-            car.BrakeInput = inputs.brakeInput * CarBrakeScale;
+            car.BrakeInput = inputs.brakeInput * BrakePedal;
             car.HandbrakeInput = 0f;
             car.SteerInput = inputs.steerInput;
         }

@@ -61,6 +61,7 @@ public class RoutePlanningTests
         var (host, ai) = Course(radius, straight: 400f);
         using var _ = host;
         ai.cornerGrip = grip;
+        ai.brakingGrip = 6f;
         ai.currentSpeed = 200f;
         ai.Get<ProgressTracker>()!.progressDistance = 400f - before + (before == 0f ? 15f : 0f);
         // the spline between nodes bends a little more or less than the circle in places
@@ -76,11 +77,12 @@ public class RoutePlanningTests
         using var _ = host;
         var tracker = ai.Get<ProgressTracker>()!;
         var profile = RouteProfile.Of(tracker.circuit!)!;
+        ai.brakingGrip = 6f;
         // every sample in braking distance, read one by one
         float Expected(float grip)
         {
             float v = ai.currentSpeed / 3.6f, start = tracker.progressDistance, best = float.MaxValue;
-            float horizon = MathF.Min(v * v / (2f * ai.brakingGrip) + 15f, 300f);
+            float horizon = MathF.Min(v * v / (2f * ai.brakingGrip) + 15f, 600f);
             for (float d = 0f; d <= horizon; d += RouteProfile.Step)
             {
                 float k = profile.CurvatureAt(start + d), c = profile.CrestAt(start + d);
