@@ -72,10 +72,14 @@ public static class CarModelBuilder
 
         // bumpers, skirts and the floor keep the hull from floating over the wheels
         var trim = body[PaintSlot.Trim];
-        // bumpers wrap the hull's lower edge; the painted nose and tail show above them
         float bumperLow = low + 0.03f, bumperH = floor + 0.05f - bumperLow;
-        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, front - 0.1f), new Vec3(w - 0.16f, bumperH, 0.18f));
-        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, rear + 0.08f), new Vec3(w - 0.1f, bumperH, 0.18f));
+        // bumpers wrap the hull's lower edge; the painted nose and tail show above them. Below the hull they stop
+        // short of the wheels, so the tyres show under the body from behind and ahead
+        float bumperW = w - 2f * PivotInset - tw - 0.04f;
+        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, front - 0.1f), new Vec3(bumperW, bumperH, 0.18f));
+        Shapes.Box(trim, new Vec3(0, bumperLow + bumperH * 0.5f, rear + 0.08f), new Vec3(bumperW, bumperH, 0.18f));
+        Shapes.Box(trim, new Vec3(0, floor + 0.03f, front - 0.1f), new Vec3(w - 0.16f, 0.06f, 0.18f));
+        Shapes.Box(trim, new Vec3(0, floor + 0.03f, rear + 0.08f), new Vec3(w - 0.1f, 0.06f, 0.18f));
         var dark = body[PaintSlot.Dark];
         float gapFront = axleFront - r - 0.06f, gapRear = axleRear + r + 0.06f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -206,43 +210,56 @@ public static class CarModelBuilder
             Shapes.Box(chrome, new Vec3(x * (hwRoof - 0.06f), h + 0.04f, (f + r) * 0.5f), new Vec3(0.04f, 0.05f, f - r));
     }
 
+    /// <summary>Head lamps, the tail lamps, and the brake lamps over them ("BrakeLights", which the car shows
+    /// only while braking).</summary>
     static void Lights(ModelSketch s, float hw, float nose, float tail, float floor, float front, float rear)
     {
         var head = s.Add("HeadLights", Vec3.Zero);
+        var tails = s.Add("TailLights", Vec3.Zero);
         var brake = s.Add("BrakeLights", Vec3.Zero);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Shapes.Box(head[PaintSlot.HeadLight], new Vec3(side * (hw - 0.3f), (nose + floor + 0.14f) * 0.5f, front - 0.035f),
                 new Vec3(0.32f, 0.09f, 0.1f));
-            Shapes.Box(brake[PaintSlot.TailLight], new Vec3(side * (hw - 0.28f), tail - 0.1f, rear + 0.02f),
+            Shapes.Box(tails[PaintSlot.TailLight], new Vec3(side * (hw - 0.28f), tail - 0.1f, rear + 0.02f),
                 new Vec3(0.34f, 0.1f, 0.08f));
+            Shapes.Box(brake[PaintSlot.BrakeLight], new Vec3(side * (hw - 0.28f), tail - 0.1f, rear + 0.012f),
+                new Vec3(0.36f, 0.11f, 0.08f));
         }
     }
 
-    /// <summary>Four wheels (or more for the semi): a tyre with the dark hub holes, and a rim; the pivot is the
-    /// wheel's centre.</summary>
+    /// <summary>Four wheels (or more for the semi): a tyre with the dark hub holes, and a rim. The pivot is where
+    /// the car's wheel collider sits (its track is the body's width less 0.15 m a side); the wheel itself stands
+    /// further out, so its outer side shows past the body and its turning and steering read from the chase view.</summary>
     static void Wheels(ModelSketch s, VehicleModel m, float w, float r, float tw, float axleFront, float axleRear,
         ModelSketch.Node? parent = null, string[]? names = null)
     {
         names ??= VehicleModelBuilder.CarWheelNames;
-        float x = w * 0.5f - tw * 0.5f - 0.01f;
+        float x = w * 0.5f - PivotInset;
+        float outboard = MathF.Max(0f, w * 0.5f + tw * 0.15f - x);
         Vec3[] at = [new(-x, r, axleFront), new(x, r, axleFront), new(-x, r, axleRear), new(x, r, axleRear)];
-        for (int i = 0; i < 4; i++) Wheel(s.Add(names[i], at[i], parent: parent), r, tw);
+        for (int i = 0; i < 4; i++) Wheel(s.Add(names[i], at[i], parent: parent), r, tw, outboard: MathF.Sign(at[i].X) * outboard);
         _ = m;
     }
 
-    public static void Wheel(ModelSketch.Node wheel, float r, float tw, int holes = 5)
+    /// <summary>How far in from the body's side the wheel colliders sit (the car package's track rule).</summary>
+    const float PivotInset = 0.15f;
+
+    /// <summary>A wheel turning about x: a dark tyre, a bright rim with a dark hub and holes, so it is seen to
+    /// turn; <paramref name="outboard"/> moves it along the axle from its pivot.</summary>
+    public static void Wheel(ModelSketch.Node wheel, float r, float tw, int holes = 5, float outboard = 0f)
     {
+        var c = new Vec3(outboard, 0, 0);
         var tyre = wheel[PaintSlot.Tyre];
-        Shapes.Cylinder(tyre, Vec3.Zero, Vec3.Right, r, tw, 18);
+        Shapes.Cylinder(tyre, c, Vec3.Right, r, tw, 18);
         var rim = wheel[PaintSlot.Rim];
-        Shapes.Cylinder(rim, Vec3.Zero, Vec3.Right, r * 0.64f, tw + 0.02f, 14, smooth: false);
+        Shapes.Cylinder(rim, c, Vec3.Right, r * 0.66f, tw + 0.02f, 14, smooth: false);
         // hub and holes in tyre black, so the wheel is seen to turn
-        Shapes.Cylinder(tyre, Vec3.Zero, Vec3.Right, r * 0.16f, tw + 0.05f, 8);
+        Shapes.Cylinder(tyre, c, Vec3.Right, r * 0.16f, tw + 0.05f, 8);
         for (int k = 0; k < holes; k++)
         {
             float a = MathF.Tau * k / holes;
-            var p = new Vec3(0, MathF.Cos(a) * r * 0.42f, MathF.Sin(a) * r * 0.42f);
+            var p = c + new Vec3(0, MathF.Cos(a) * r * 0.42f, MathF.Sin(a) * r * 0.42f);
             Shapes.Box(tyre, p, new Vec3(tw + 0.035f, r * 0.16f, r * 0.16f));
         }
     }

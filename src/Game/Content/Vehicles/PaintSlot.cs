@@ -15,6 +15,9 @@ public enum PaintSlot
     HeadLight,
     TailLight,
 
+    /// <summary>The brake lamps, lit only while the brakes are on.</summary>
+    BrakeLight,
+
     /// <summary>Fixed parts of several shared slots in one mesh, each vertex carrying its slot's colour.</summary>
     Mixed,
 }

@@ -42,6 +42,7 @@ public static class VehicleModelBuilder
             m.Transform.LocalPosition = position;
         }
         AddBlobShadow(model, root);
+        if (model.Kind is VehicleKind.SportsCar or VehicleKind.OtherCar) WireBrakeLights(root, nodes);
         return new VehicleVisual
         {
             Model = model,
@@ -50,6 +51,23 @@ public static class VehicleModelBuilder
             Parts = parts,
             Wheels = WheelOrder(model.Kind, nodes),
         };
+    }
+
+    /// <summary>On a car of the package the model's brake lamps are the ones the car switches.</summary>
+    static void WireBrakeLights(SceneObject root, Dictionary<string, SceneObject> nodes)
+    {
+        if (!nodes.TryGetValue("BrakeLights", out var lamps)) return;
+        var car = root.Get<CarController>();
+        if (car == null)
+        {
+            // nothing brakes a car on show
+            lamps.SetActive(false);
+            return;
+        }
+        if (car.BrakeLights != null) car.Lights.Remove(car.BrakeLights);
+        car.BrakeLights = lamps;
+        car.Lights.Add(lamps);
+        lamps.SetActive(false);
     }
 
     /// <summary>Wheeled vehicles carry a blob shadow for the quality levels where the sun casts none.</summary>

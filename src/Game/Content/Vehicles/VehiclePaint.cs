@@ -58,7 +58,9 @@ public static class VehiclePaint
         PaintSlot.Dark => Material.Lit(DarkColor, "Vehicle Dark"),
         PaintSlot.Seat => Material.Lit(SeatColor, "Vehicle Seat"),
         PaintSlot.HeadLight => Material.Unlit(new ColorRGBA(1f, 0.97f, 0.86f, 1f), "Vehicle Head Light"),
-        PaintSlot.TailLight => Material.Unlit(new ColorRGBA(0.85f, 0.06f, 0.05f, 1f), "Vehicle Tail Light"),
+        // lamps glow whatever the light: unlit, and never darkened by a shadow
+        PaintSlot.TailLight => Material.Unlit(new ColorRGBA(0.55f, 0.05f, 0.04f, 1f), "Vehicle Tail Light"),
+        PaintSlot.BrakeLight => Material.Unlit(new ColorRGBA(1f, 0.16f, 0.1f, 1f), "Vehicle Brake Light"),
         PaintSlot.Mixed => Material.Lit(ColorRGBA.White, "Vehicle Parts"),
         _ => Material.Lit(ColorRGBA.Gray, slot.ToString()),
     };
