@@ -20,29 +20,11 @@ public static class CarFactory
 
     public static CarController Build(SceneObject root, CarTuning t)
     {
-        var rb = root.Add<RigidBody>();
-        rb.Mass = t.Mass;
-        rb.Drag = 0f;
-        rb.AngularDrag = 0.05f;
-        rb.CenterOfMass = new Vec3(0f, t.CenterOfMassHeight, t.CenterOfMassForward);
-        rb.Interpolate = true;
-
-        var shell = Child(root, "BodyCollider", Vec3.Zero);
-        var box = shell.Add<BoxCollider>();
-        float top = t.Size.Y * 0.92f;
-        box.Size = new Vec3(t.Size.X * 0.95f, MathF.Max(0.2f, top - t.GroundClearance), t.Size.Z * 0.96f);
-        box.Center = new Vec3(0f, (top + t.GroundClearance) * 0.5f, 0f);
-
-        float anchorY = t.WheelRadius + t.SuspensionDistance * (1f - t.TargetPosition);
-        float x = t.TrackWidth * 0.5f, z = t.WheelBase * 0.5f;
-        var fl = Wheel(root, "FL", new Vec3(-x, anchorY, z), t);
-        var fr = Wheel(root, "FR", new Vec3(x, anchorY, z), t);
-        var rl = Wheel(root, "RL", new Vec3(-x, anchorY, -z), t);
-        var rr = Wheel(root, "RR", new Vec3(x, anchorY, -z), t);
+        BuildBody(root, t);
+        var (fl, fr, rl, rr) = BuildWheels(root, t);
 
         var head = Child(root, "HeadLights", new Vec3(0f, t.Size.Y * 0.45f, t.Size.Z * 0.5f));
-        var brake = Child(root, "BrakeLights", new Vec3(0f, t.Size.Y * 0.5f, -t.Size.Z * 0.5f));
-        brake.SetActive(false);
+        var brake = BuildBrakeLights(root, t);
 
         var car = root.Add<CarController>();
         car.Tuning = t;
@@ -62,6 +44,44 @@ public static class CarFactory
         cam.Height = 1.1f + t.Size.Y * 0.9f;
         cam.LookHeight = t.Size.Y * 0.8f;
         return car;
+    }
+
+    /// <summary>The rigid body and its collision box "BodyCollider" (shared with the racing kit's car).</summary>
+    public static RigidBody BuildBody(SceneObject root, CarTuning t)
+    {
+        var rb = root.Add<RigidBody>();
+        rb.Mass = t.Mass;
+        rb.Drag = 0f;
+        rb.AngularDrag = 0.05f;
+        rb.CenterOfMass = new Vec3(0f, t.CenterOfMassHeight, t.CenterOfMassForward);
+        rb.Interpolate = true;
+
+        var shell = Child(root, "BodyCollider", Vec3.Zero);
+        var box = shell.Add<BoxCollider>();
+        float top = t.Size.Y * 0.92f;
+        box.Size = new Vec3(t.Size.X * 0.95f, MathF.Max(0.2f, top - t.GroundClearance), t.Size.Z * 0.96f);
+        box.Center = new Vec3(0f, (top + t.GroundClearance) * 0.5f, 0f);
+        return rb;
+    }
+
+    /// <summary>The four wheel colliders "FL", "FR", "RL", "RR" (shared with the racing kit's car).</summary>
+    public static (WheelCollider FL, WheelCollider FR, WheelCollider RL, WheelCollider RR) BuildWheels(SceneObject root, CarTuning t)
+    {
+        float anchorY = t.WheelRadius + t.SuspensionDistance * (1f - t.TargetPosition);
+        float x = t.TrackWidth * 0.5f, z = t.WheelBase * 0.5f;
+        var fl = Wheel(root, "FL", new Vec3(-x, anchorY, z), t);
+        var fr = Wheel(root, "FR", new Vec3(x, anchorY, z), t);
+        var rl = Wheel(root, "RL", new Vec3(-x, anchorY, -z), t);
+        var rr = Wheel(root, "RR", new Vec3(x, anchorY, -z), t);
+        return (fl, fr, rl, rr);
+    }
+
+    /// <summary>The brake-light group "BrakeLights" at the tail, hidden.</summary>
+    public static SceneObject BuildBrakeLights(SceneObject root, CarTuning t)
+    {
+        var brake = Child(root, "BrakeLights", new Vec3(0f, t.Size.Y * 0.5f, -t.Size.Z * 0.5f));
+        brake.SetActive(false);
+        return brake;
     }
 
     static SceneObject Child(SceneObject root, string name, Vec3 at)

@@ -18,6 +18,8 @@ public static class RaceVehicles
         if (own != null) own.CanControl = true;
         var car = racer.Get<CarController>();
         if (car != null) car.CanControl = true;
+        var kit = racer.Get<RaceKitController>();
+        if (kit != null) kit.controllable = true;
         // the motorbike package's flag hands the bike its player's controls: an AI-driven bike keeps it off
         var bike = racer.Get<BikeController>();
         if (bike != null && racer.Get<OpponentControl>() is not { Enabled: true }) bike.ActiveControl = true;
@@ -48,6 +50,8 @@ public static class RaceVehicles
         if (own != null) own.AiDriven = false;
         var ai = racer.Get<OpponentControl>();
         if (ai != null) ai.Enabled = false;
+        // out of the race, a kit vehicle rolls to a stop instead of holding its last throttle
+        racer.Get<RaceKitController>()?.ZeroInputs();
     }
 
     public static void SetDifficulty(SceneObject racer, AiDifficulty difficulty)

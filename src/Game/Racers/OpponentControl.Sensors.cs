@@ -49,7 +49,7 @@ public sealed partial class OpponentControl
         sceneryCountdown--;
         // a leaning bike's rays start just outside its frame, so its own body stays in; a car's start inside its one
         // box or run alongside it and never meet it, and it is left out rather than tested against every ray
-        RacerSensors.CastAll(sensorRays, movingHits, movingFound, QueryBodies.Moving, Vehicle.HasPhysicsCar ? Vehicle.Body : null);
+        RacerSensors.CastAll(sensorRays, movingHits, movingFound, QueryBodies.Moving, Vehicle.IsCar ? Vehicle.Body : null);
 
         if (Ray(0, out var hit, out float d))
         {

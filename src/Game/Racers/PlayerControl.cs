@@ -114,6 +114,8 @@ public sealed class PlayerControl : Behaviour
     /// <summary>Writes one frame of inputs to the racing kit's controllers; braking cancels throttle.</summary>
     public void SendInputs(float accel, float brake, float steer, float handbrake, bool nitro)
     {
+        // the AI drives (auto drive, driving on after the finish) or the replay plays: hands off
+        if (Object.Get<OpponentControl>() is { Enabled: true } || RaceLink.ReplayShowing) return;
         if (brake > 0f) accel = 0f;
         inputs.motorInput = accel;
         inputs.brakeInput = brake;

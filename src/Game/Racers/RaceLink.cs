@@ -16,6 +16,9 @@ internal static class RaceLink
     /// <summary>A race lifecycle is loaded.</summary>
     public static bool RaceLoaded => RaceManager.instance != null;
 
+    /// <summary>A loaded race is showing its replay.</summary>
+    public static bool ReplayShowing => RaceManager.instance is { _raceState: RaceManager.RaceState.Replay };
+
     /// <summary>A race is loaded and its start was given.</summary>
     public static bool RaceStarted => RaceManager.instance is { raceStarted: true };
 

@@ -5,17 +5,20 @@ using Roam.Game.Platform;
 namespace Roam.Game.Racers;
 
 /// <summary>The one place where the racers talk to a vehicle controller: whichever the racer carries (the car
-/// physics package's car, the motorbike package's bike) is read and written through here.</summary>
+/// physics package's car, the motorbike package's bike, the racing kit's car or motorbike) is read and written
+/// through here.</summary>
 internal sealed class RacerVehicle
 {
     readonly CarController? car;
     readonly BikeController? bike;
+    readonly RaceKitController? kit;
     readonly RigidBody? body;
 
     RacerVehicle(SceneObject racer)
     {
         car = racer.Get<CarController>();
         bike = racer.Get<BikeController>();
+        kit = racer.Get<RaceKitController>();
         body = racer.Get<RigidBody>();
     }
 
@@ -23,7 +26,7 @@ internal sealed class RacerVehicle
     public static RacerVehicle On(SceneObject racer) => new(racer);
 
     /// <summary>True when the racer carries any controller the racers can drive.</summary>
-    public bool HasController => car != null || bike != null;
+    public bool HasController => car != null || bike != null || kit != null;
 
     /// <summary>The racer's rigid body, if it has one.</summary>
     public RigidBody? Body => body;
@@ -34,7 +37,13 @@ internal sealed class RacerVehicle
     /// <summary>The car package's can-control flag. The motorbike package has none: its bikes wait for the start
     /// of a loaded race instead.</summary>
     public bool CanControl =>
-        car != null ? car.CanControl : bike == null || !RaceLink.RaceLoaded || RaceLink.RaceStarted;
+        kit != null ? kit.controllable : car != null ? car.CanControl : bike == null || !RaceLink.RaceLoaded || RaceLink.RaceStarted;
+
+    /// <summary>A four-wheeled racer (of the car package or the racing kit).</summary>
+    public bool IsCar => car != null || kit is Car_Controller;
+
+    /// <summary>The racing kit's controller, when the racer carries one.</summary>
+    public RaceKitController? Kit => kit;
 
     /// <summary>Hands the vehicle to the computer (or back): the packages' own player controls stay off meanwhile.</summary>
     public void SetAiDriven(bool on)
@@ -61,16 +70,31 @@ internal sealed class RacerVehicle
             current = bike.Speed;
             top = bike.ForwardSpeedLimit;
         }
+        if (kit != null && body != null)
+        {
+            current = kit.Transform.InverseTransformDirection(body.Velocity).Z * kit.UnitFactor;
+            top = kit.topSpeed;
+        }
         return HasController;
     }
 
     /// <summary>The racing kit's controllers have nitro; the packages' controllers get none.</summary>
-    public bool HasNitro => false;
+    public bool HasNitro => kit is { enableNitro: true };
 
-    public bool UsingNitro { get; set; }
+    public bool UsingNitro
+    {
+        get => kit?.usingNitro ?? usingNitro;
+        set
+        {
+            usingNitro = value;
+            if (kit != null) kit.usingNitro = value;
+        }
+    }
+
+    bool usingNitro;
 
     /// <summary>The controller's speed unit per m/s (3.6 for km/h).</summary>
-    public float SpeedUnit => car != null ? CarSettings.SpeedFactor : 3.6f;
+    public float SpeedUnit => kit != null ? kit.UnitFactor : car != null ? CarSettings.SpeedFactor : 3.6f;
 
     /// <summary>Sideways acceleration the vehicle holds in a steady bend, m/s², as the AI plans with it: half what
     /// its tyres hold sideways, and never more than half what tips it over (a bus's centre of mass stands high over
@@ -141,7 +165,7 @@ internal sealed class RacerVehicle
     }
 
     /// <summary>The motorbike package steers by the sideways pull it asks of the tyres rather than by an angle.</summary>
-    public bool SteersByPull => bike != null;
+    public bool SteersByPull => bike != null && kit == null;
 
     /// <summary>For a vehicle that <see cref="SteersByPull"/>: the input that carries it round the arc through an aim
     /// point <paramref name="angle"/> degrees off its nose and <paramref name="distance"/> metres away, at
@@ -183,9 +207,25 @@ internal sealed class RacerVehicle
             bike.AccelInput = reversing ? -1f : inputs.motorInput - inputs.brakeInput;
             bike.SteerInput = Math.Clamp(inputs.steerInput, -1f, 1f);
         }
+        if (kit != null)
+        {
+            // the kit reverses on its brake once stopped
+            kit.motorInput = reversing ? 0f : inputs.motorInput;
+            kit.brakeInput = reversing ? 1f : inputs.brakeInput;
+            kit.steerInput = Math.Clamp(inputs.steerInput, -1f, 1f);
+            if (kit is Car_Controller c) c.handbrakeInput = 0f;
+        }
     }
 
     /// <summary>The player's inputs: only the racing kit's controllers take them; the packages read their own
     /// controls.</summary>
-    public void FeedPlayer(in RacerInputs inputs) { _ = inputs; }
+    public void FeedPlayer(in RacerInputs inputs)
+    {
+        if (kit == null) return;
+        kit.motorInput = inputs.motorInput;
+        kit.brakeInput = inputs.brakeInput;
+        kit.steerInput = Math.Clamp(inputs.steerInput, -1f, 1f);
+        kit.usingNitro = inputs.usingNitro;
+        if (kit is Car_Controller c) c.handbrakeInput = inputs.handbrakeInput;
+    }
 }

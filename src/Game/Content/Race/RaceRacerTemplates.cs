@@ -31,9 +31,9 @@ public static class RaceRacerTemplates
         var sports = VehicleCatalogue.SportsCars;
         var others = VehicleCatalogue.OtherCars;
         var bikes = VehicleCatalogue.MotorBikes;
-        d.SportsCars = Players(sports);
-        d.OtherCarsForDrift = Players(others);
-        d.MotorBikes = Players(bikes);
+        d.SportsCars = Players(sports, kit: true);
+        d.OtherCarsForDrift = Players(others, kit: true);
+        d.MotorBikes = Players(bikes, kit: true);
         d.TruckFlatBed = Player(Other("TruckFlatBed"));
         d.TruckTrailor = Player(Other("TruckTrailor"));
         d.SUV = Player(Other("SUV"));
@@ -45,8 +45,8 @@ public static class RaceRacerTemplates
         d.MiniVan = Player(Other("MiniVan"));
 
         d.AISportsCars1 = Rivals(sports, list: 0);
-        d.AISportsCars2 = Rivals(sports, list: 1);
-        d.AIMotorBikes1 = Rivals(bikes, list: 0);
+        d.AISportsCars2 = Rivals(sports, list: 1, kit: true);
+        d.AIMotorBikes1 = Rivals(bikes, list: 0, kit: true);
         d.AIMotorBikes2 = Rivals(bikes, list: 1);
         d.AITruckFlatBed = Series(Other("TruckFlatBed"));
         d.AITruckTrailor = Series(Other("TruckTrailor"));
@@ -66,21 +66,21 @@ public static class RaceRacerTemplates
         throw new ArgumentException($"no other car '{objectName}' in the catalogue");
     }
 
-    static Template[] Players(IReadOnlyList<VehicleModel> models)
+    static Template[] Players(IReadOnlyList<VehicleModel> models, bool kit = false)
     {
         var list = new Template[models.Count];
-        for (int i = 0; i < list.Length; i++) list[i] = Player(models[i]);
+        for (int i = 0; i < list.Length; i++) list[i] = Player(models[i], kit);
         return list;
     }
 
     /// <summary>AI list <paramref name="list"/> (0 or 1) of a kind with several models, indexed by the player's
     /// model: entry i races model i + 1 + list (wrapping), so both lists pass over the player's own; paint
     /// 2i + list, so that the racers the loader draws from neighbouring entries differ in colour too.</summary>
-    static Template[] Rivals(IReadOnlyList<VehicleModel> models, int list)
+    static Template[] Rivals(IReadOnlyList<VehicleModel> models, int list, bool kit = false)
     {
         var rivals = new Template[models.Count];
         for (int i = 0; i < rivals.Length; i++)
-            rivals[i] = Opponent(models[(i + 1 + list) % models.Count], Paints[(2 * i + list) % Paints.Length]);
+            rivals[i] = Opponent(models[(i + 1 + list) % models.Count], Paints[(2 * i + list) % Paints.Length], kit);
         return rivals;
     }
 
@@ -92,26 +92,30 @@ public static class RaceRacerTemplates
         return list;
     }
 
-    static Template Opponent(VehicleModel m, (string Name, ColorRGBA Colour) paint) => Opponent(m, paint.Colour, paint.Name);
+    static Template Opponent(VehicleModel m, (string Name, ColorRGBA Colour) paint, bool kit = false) =>
+        Opponent(m, paint.Colour, paint.Name, kit);
 
-    public static Template Player(VehicleModel m) => new(m.ObjectName, root =>
+    /// <summary>The player's racer; <paramref name="kit"/> builds it on the racing kit's own controller.</summary>
+    public static Template Player(VehicleModel m, bool kit = false) => new(m.ObjectName, root =>
     {
-        Racer(root, m, null, player: true);
+        Racer(root, m, null, player: true, kit);
         root.Add<WaypointArrow>().rotateSpeed = 2f;
         root.Add<PlayerControl>().inputType = PlayerControl.InputTypes.Desktop;
     })
     { Tag = "Player" };
 
-    public static Template Opponent(VehicleModel m, ColorRGBA paint, string suffix) =>
-        new("AI_" + m.ObjectName + "_" + suffix, root => Racer(root, m, paint, player: false));
+    public static Template Opponent(VehicleModel m, ColorRGBA paint, string suffix, bool kit = false) =>
+        new("AI_" + m.ObjectName + "_" + suffix, root => Racer(root, m, paint, player: false, kit));
 
     /// <summary>The race parts every racer carries: the car package's car (or the motorbike package's bike) with
     /// its rigid body, the race tracking, the AI driver for opponents, and the shared model, its body repainted for
     /// AI racers (the player drives the garage paint).</summary>
-    static void Racer(SceneObject root, VehicleModel m, ColorRGBA? paint, bool player)
+    static void Racer(SceneObject root, VehicleModel m, ColorRGBA? paint, bool player, bool kit = false)
     {
         CarController? car = null;
-        if (m.Kind == VehicleKind.MotorBike)
+        RaceKitController? own = null;
+        if (kit) own = m.Kind == VehicleKind.MotorBike ? RaceKitVehicles.BuildBike(root, m) : RaceKitVehicles.BuildCar(root, m);
+        else if (m.Kind == VehicleKind.MotorBike)
         {
             BikeRig.Build(root, new BikeRig.Setup(m.Mass, m.WheelBase, m.WheelRadius, ComHeight: 0.7f));
             root.Add<BikeController>().ForwardSpeedLimit = m.TopSpeedKmh;
@@ -131,6 +135,7 @@ public static class RaceRacerTemplates
         var visual = VehicleModelBuilder.Build(m, root);
         var w = visual.Wheels;
         if (car != null && w.Count >= 4) (car.FrontLeftMesh, car.FrontRightMesh, car.RearLeftMesh, car.RearRightMesh) = (w[0], w[1], w[2], w[3]);
+        if (own != null) RaceKitVehicles.Dress(own, visual);
         if (m.Kind == VehicleKind.MotorBike)
         {
             var rider = new SceneObject("Rider");
