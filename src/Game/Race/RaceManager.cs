@@ -51,6 +51,9 @@ public sealed partial class RaceManager : Behaviour
     public float silverDriftPoints = 5000f;
     public float bronzeDriftPoints = 1000f;
 
+    /// <summary>Seconds on the drift clock: a drift race's lap timers start here and count down.</summary>
+    public float driftTimeLimit = 60f;
+
     public Transform? pathContainer;
     public Transform? spawnpointContainer;
     public Transform? timeTrialStartPoint;
@@ -104,6 +107,8 @@ public sealed partial class RaceManager : Behaviour
         {
             showStartingGrid = false;
             totalRacers = 1;
+            // the drift clock: every racer's lap timer runs down from the time limit
+            timerType = TimerType.CountDown;
         }
         else if (_raceType == RaceType.Circuit)
         {

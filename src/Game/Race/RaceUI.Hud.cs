@@ -202,6 +202,14 @@ public sealed partial class RaceUI
         if (RaceVehicles.SwitchResultsCamera()) physicsCarCanvas?.SetActive(false);
     }
 
+    /// <summary>The medal lines under the drift HUD, from the race's thresholds.</summary>
+    void MedalLines(RaceManager race)
+    {
+        RaceText.Set(driftUI.goldPoints, "Gold " + RaceFormat.N0(race.goldDriftPoints));
+        RaceText.Set(driftUI.silverPoints, "Silver " + RaceFormat.N0(race.silverDriftPoints));
+        RaceText.Set(driftUI.bronzePoints, "Bronze " + RaceFormat.N0(race.bronzeDriftPoints));
+    }
+
     void DriftResultsUpdate()
     {
         ResultsCamera();
@@ -216,6 +224,7 @@ public sealed partial class RaceUI
         RaceText.Set(r.longestDrift, "Longest Drift : " + RaceFormat.F2(RaceVehicles.LongestDrift(player.Object)) + " s");
         if (r.gold != null) r.gold.Enabled = player.rank == 1;
         if (r.silver != null) r.silver.Enabled = player.rank == 2;
-        if (r.bronze != null) r.bronze.Enabled = player.rank > 2;
+        // below the bronze line no medal shows
+        if (r.bronze != null) r.bronze.Enabled = player.rank == 3;
     }
 }

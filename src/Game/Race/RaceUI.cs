@@ -76,6 +76,7 @@ public sealed partial class RaceUI : Behaviour
         driftUI.driftPanel?.SetActive(drift);
         raceResultsPanel?.SetActive(!drift);
         driftResultsPanel?.SetActive(drift);
+        if (drift) MedalLines(RaceManager.instance!);
 
         UpdateUIPanels();
     }

@@ -86,14 +86,13 @@ public static class RaceVehicles
     }
 
     /// <summary>Gives the player's racer in a drift race its drift scorer.</summary>
-    public static void AddDriftScorer(SceneObject racer) => _ = racer;
+    public static void AddDriftScorer(SceneObject racer)
+    {
+        if (racer.Get<DriftPointController>() == null) racer.Add<DriftPointController>();
+    }
 
     /// <summary>The racer's banked drift points (0 without a drift scorer).</summary>
-    public static float DriftPoints(SceneObject racer)
-    {
-        _ = racer;
-        return 0f;
-    }
+    public static float DriftPoints(SceneObject racer) => racer.Get<DriftPointController>()?.totalDriftPoints ?? 0f;
 
     public static void MusicBeforeCountdown() { }
     public static void MusicAfterCountdown() { }
@@ -138,21 +137,17 @@ public static class RaceVehicles
     }
 
     /// <summary>The player's drift scorer, when it has one.</summary>
-    public static Behaviour? DriftScorer(SceneObject racer)
-    {
-        _ = racer;
-        return null;
-    }
+    public static Behaviour? DriftScorer(SceneObject racer) => racer.Get<DriftPointController>();
 
     /// <summary>Points of the drift in progress, before the multiplier.</summary>
-    public static float CurrentDriftPoints(SceneObject racer) => DriftPoints(racer);
+    public static float CurrentDriftPoints(SceneObject racer) => racer.Get<DriftPointController>()?.currentDriftPoints ?? 0f;
 
-    public static int DriftMultiplier(SceneObject racer) => DriftPoints(racer) > 0f ? 2 : 1;
+    public static int DriftMultiplier(SceneObject racer) => racer.Get<DriftPointController>()?.driftMultiplier ?? 1;
 
-    public static float BestDrift(SceneObject racer) => DriftPoints(racer);
+    public static float BestDrift(SceneObject racer) => racer.Get<DriftPointController>()?.bestDrift ?? 0f;
 
     /// <summary>Seconds of the longest banked drift.</summary>
-    public static float LongestDrift(SceneObject racer) => DriftPoints(racer);
+    public static float LongestDrift(SceneObject racer) => racer.Get<DriftPointController>()?.longestDrift ?? 0f;
 
     /// <summary>The car physics package's speed-unit name.</summary>
     public static string SpeedUnitName() => CarSettings.SpeedUnitName;

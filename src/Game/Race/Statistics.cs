@@ -78,6 +78,8 @@ public sealed class Statistics : Behaviour
         passednodes = new List<bool>(new bool[path.Count]);
         lastPassedNode = path.Count > 0 ? path[0] : null;
         lap = 1;
+        if (race._raceType == RaceManager.RaceType.Drift && race.timerType == RaceManager.TimerType.CountDown)
+            lapTimeCounter = race.driftTimeLimit;
     }
 
     protected internal override void OnUpdate()

@@ -21,7 +21,7 @@ public sealed partial class Car_Controller : RaceKitController
     public float handbrakeInput;
 
     /// <summary>The rear-right wheel stands on a penalty surface (read by the drift scoring).</summary>
-    public bool onPenaltySurface { get; private set; }
+    public bool onPenaltySurface { get; internal set; }
 
     readonly WheelCollider?[] colliders = new WheelCollider?[4];
     readonly Transform?[] meshes = new Transform?[4];
