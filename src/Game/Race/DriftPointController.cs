@@ -90,7 +90,21 @@ public sealed class DriftPointController : Behaviour
             countedFinalDrift = true;
             SuccessfulDrift();
         }
+        if (stats != null && stats.finishedRace && !loggedFinish)
+        {
+            loggedFinish = true;
+            Log.Info($"Drift race finished: {RaceFormat.N0(totalDriftPoints)} points, medal {Medal(RaceManager.instance, totalDriftPoints)}");
+        }
     }
+
+    bool loggedFinish;
+
+    /// <summary>The medal the points earn under the race's thresholds.</summary>
+    public static string Medal(RaceManager? race, float points) =>
+        race == null ? "none"
+        : points >= race.goldDriftPoints ? "Gold"
+        : points >= race.silverDriftPoints ? "Silver"
+        : points >= race.bronzeDriftPoints ? "Bronze" : "none";
 
     /// <summary>Banks the drift in progress. The best drift compares whole scores (points times multiplier), so a
     /// stored best is only replaced by a higher score.</summary>

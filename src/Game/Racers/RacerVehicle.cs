@@ -1,6 +1,7 @@
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Game.Platform;
+using Roam.Game.Race;
 
 namespace Roam.Game.Racers;
 
@@ -13,6 +14,7 @@ internal sealed class RacerVehicle
     readonly BikeController? bike;
     readonly RaceKitController? kit;
     readonly RigidBody? body;
+    readonly bool driftScored;
 
     RacerVehicle(SceneObject racer)
     {
@@ -20,6 +22,7 @@ internal sealed class RacerVehicle
         bike = racer.Get<BikeController>();
         kit = racer.Get<RaceKitController>();
         body = racer.Get<RigidBody>();
+        driftScored = racer.Get<DriftPointController>() != null;
     }
 
     /// <summary>Finds the controllers on the racer's own object.</summary>
@@ -104,6 +107,7 @@ internal sealed class RacerVehicle
         get
         {
             if (bike != null) return BikeCornerGrip;
+            if (kit is Car_Controller && driftScored) return DriftCornerGrip;
             if (car == null) return 0.5f * 1.1f * Gravity;
             var t = car.Tuning;
             var side = t.SidewaysFriction;
@@ -113,6 +117,9 @@ internal sealed class RacerVehicle
         }
     }
 
+    // in a drift race the AI takes its bends faster than the rear tyres hold, so the tail steps out
+    const float DriftCornerGrip = 1.6f * Gravity;
+
     /// <summary>Deceleration the vehicle's brakes give at the AI's pedal, m/s², as the AI plans with it: its own
     /// brake torque over its wheels and mass, never more than its tyres hold, with a fifth kept in hand. A loaded
     /// lorry stops in three times a car's distance, and its AI must start braking that much earlier.</summary>
@@ -121,6 +128,7 @@ internal sealed class RacerVehicle
         get
         {
             if (bike != null) return body != null && body.Mass > 0f ? 0.8f * bike.BrakeForce / body.Mass : BikeBraking;
+            if (kit != null && body != null && body.Mass > 0f) return 0.8f * KitBraking(kit, body.Mass);
             if (car == null || body == null || body.Mass <= 0f) return CarBraking;
             var t = car.Tuning;
             float brakes = BrakePedal * 4f * car.BrakeTorque / MathF.Max(t.WheelRadius, 0.1f) / body.Mass;
@@ -149,6 +157,15 @@ internal sealed class RacerVehicle
     const float BikeCornerGrip = 3f;
     const float BikeMostPull = 5f;
     const float BikeBraking = 6f, CarBraking = 6f;
+
+    /// <summary>The kit's braking push plus its driven axle's brakes, never more than the tyres hold.</summary>
+    static float KitBraking(RaceKitController kit, float mass)
+    {
+        var wheels = kit.WheelColliderList;
+        float radius = wheels.Count > 0 && wheels[0] != null ? wheels[0]!.Radius : 0.35f;
+        int driven = kit is Car_Controller ? 2 : 1;
+        return MathF.Min(kit.brakeForce / mass + driven * kit.brakeTorque / (radius * mass), Gravity);
+    }
     // the pedal share that kept a sports car steering under full braking, as a share of its tyres' grip
     const float CarBrakeScale = 0.4f;
     const float CarBrakeShare = 0.83f;
@@ -213,9 +230,15 @@ internal sealed class RacerVehicle
             kit.motorInput = reversing ? 0f : inputs.motorInput;
             kit.brakeInput = reversing ? 1f : inputs.brakeInput;
             kit.steerInput = Math.Clamp(inputs.steerInput, -1f, 1f);
-            if (kit is Car_Controller c) c.handbrakeInput = 0f;
+            if (kit is Car_Controller c) c.handbrakeInput = DriftHandbrake(c, inputs.steerInput);
         }
     }
+
+    /// <summary>In a drift race the AI throws the tail out with a stab of handbrake into each bend taken at
+    /// speed; elsewhere it never touches the handbrake.</summary>
+    static float DriftHandbrake(Car_Controller c, float steer) =>
+        c.Object.Get<DriftPointController>() != null && MathF.Abs(steer) > 0.12f && c.currentSpeed > 0.25f * c.topSpeed
+            && MathF.Abs(c.velocityDir.X) < 0.3f * MathF.Abs(c.velocityDir.Z) ? 1f : 0f;
 
     /// <summary>The player's inputs: only the racing kit's controllers take them; the packages read their own
     /// controls.</summary>

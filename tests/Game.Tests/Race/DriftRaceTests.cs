@@ -1,0 +1,51 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game.Content;
+using Roam.Game.Content.Race;
+using Roam.Game.Flow;
+using Roam.Game.Race;
+using Roam.Game.Racers;
+using Xunit.Abstractions;
+
+namespace Roam.Game.Tests.Race;
+
+/// <summary>The drift series' race on the real scene, the AI at the wheel of the player's kit car.</summary>
+public sealed class DriftRaceTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void DriftRace_OneRacer_ClockRunsDownFromAMinute_ResultsThreeSecondsAfterZero()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, DataLoader.DriftSeries);
+        store.SetInt(Keys.RaceTrackNo, 2);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
+        host.Boot(RaceSceneBuilder.SceneName);
+        host.Frame();
+        var race = RaceManager.instance!;
+        var racers = Find.AllOf<Statistics>();
+        Assert.Single(racers);
+        var player = racers[0];
+        var drift = player.Object.Get<DriftPointController>();
+        Assert.NotNull(drift);
+        Assert.NotNull(player.Object.Get<Car_Controller>());
+        Assert.Equal(RaceManager.TimerType.CountDown, race.timerType);
+        Assert.Equal(60f, player.lapTimeCounter);
+        Autopilot.Engage(player.Object, OpponentControl.AiDifficulty.Meduim);
+
+        host.RunUntil(() => race.raceStarted, 30f);
+        float start = Time.Now;
+        host.RunUntil(() => player.finishedRace, 70f);
+        Assert.True(player.finishedRace);
+        Assert.InRange(Time.Now - start, 59.8f, 60.3f);
+        host.RunUntil(() => race._raceState == RaceManager.RaceState.Complete, 4f);
+        Assert.InRange(Time.Now - start, 62.8f, 63.3f);
+        output.WriteLine($"points {drift.totalDriftPoints}, best {drift.bestDrift}, longest {drift.longestDrift:0.00} s, rank {player.rank}");
+        Assert.True(drift.totalDriftPoints > 0f);
+        host.Frame();
+        Assert.Equal(drift.bestDrift, store.GetFloat(Keys.BestDrift(2)));
+    }
+}
