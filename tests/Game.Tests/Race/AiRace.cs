@@ -14,7 +14,7 @@ public static class AiRace
     /// <summary>Every track's index, a row each.</summary>
     public static TheoryData<int> EveryTrack => new(Enumerable.Range(0, RaceTrackPlans.All.Length));
 
-    public static HeadlessHost Start(string series, int track, AiDifficulty difficulty)
+    public static HeadlessHost Start(string series, int track, AiDifficulty difficulty, Action<RaceManager>? configure = null)
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.RaceSeriesType, series);
@@ -31,6 +31,7 @@ public static class AiRace
             race.playerCar = null;
             race.totalRacers = 5;
             race.aiDifficulty = difficulty;
+            configure?.Invoke(race);
             host.Frame();
             return host;
         }

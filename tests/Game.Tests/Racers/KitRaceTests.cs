@@ -15,7 +15,14 @@ public sealed class KitRaceTests(ITestOutputHelper output)
     [InlineData("MotorBikeSeries", 0)]
     public void MixedGrid_AllFinish_KitRacersHeldUntilGo(string series, int track)
     {
-        using var host = AiRace.Start(series, track, AiDifficulty.Meduim);
+        // two of each kind: the series' two lists hold the kit's and the packages' version of the model
+        using var host = AiRace.Start(series, track, AiDifficulty.Meduim, race =>
+        {
+            var lists = race.opponentCars.Take(2).ToList();
+            race.opponentCars.Clear();
+            race.opponentCars.AddRange([lists[0], lists[1], lists[0], lists[1]]);
+            race._aiSpawnType = RaceManager.AISpawnType.Order;
+        });
         var race = RaceManager.instance!;
         var racers = Find.AllOf<Statistics>();
         var kits = racers.Where(s => s.Object.Get<RaceKitController>() != null).ToList();
