@@ -27,6 +27,9 @@ public static class Find
         return null;
     }
 
+    /// <summary>Every object with the tag, active or not, read from the runtime's tag index without copying.</summary>
+    public static IReadOnlyList<SceneObject> Tagged(string tag) => Runtime.Current.Tags.Of(tag);
+
     public static List<SceneObject> AllWithTag(string tag)
     {
         var list = new List<SceneObject>();

@@ -134,6 +134,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Live objects in creation order (destroyed ones leave at the end of the frame).</summary>
     public IReadOnlyList<SceneObject> AllObjects => objects;
 
+    /// <summary>Live objects by tag, kept as tags change, for look-ups that must not copy.</summary>
+    public TagIndex Tags { get; } = new();
+
     // ---------------------------------------------------------------- registration
 
     internal void Register(SceneObject o)
@@ -141,6 +144,7 @@ public sealed partial class Runtime : IDisposable
         o.CreationOrder = objects.Count;
         o.Scene = ActiveScene;
         objects.Add(o);
+        Tags.Add(o);
     }
 
     internal void OnComponentAdded(Component c)
@@ -429,6 +433,7 @@ public sealed partial class Runtime : IDisposable
     {
         structureDirty = false;
         objects.RemoveAll(static o => o.IsDestroyed);
+        Tags.Compact();
         components.RemoveAll(static c => c.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);

@@ -37,7 +37,12 @@ public sealed class SceneObject
     public string Tag
     {
         get => tag;
-        set => tag = value ?? "Untagged";
+        set
+        {
+            string old = tag;
+            tag = value ?? "Untagged";
+            if (old != tag) Runtime?.Tags.Retag(this, old);
+        }
     }
 
     public int Layer { get; set; }

@@ -13,7 +13,9 @@ public static class FreeRoamSceneBuilder
     public static void Build(Scene scene)
     {
         _ = scene;
-        IslandBuilder.Build(IslandCache.Get(WorldLayout.DefaultSeed));
+        var plan = IslandCache.Get(WorldLayout.DefaultSeed);
+        IslandBuilder.Build(plan);
+        Traffic.TrafficBuilder.Build(plan);
         FreeRoamRig.Build();
     }
 }
