@@ -30,7 +30,7 @@ public sealed class TrafficCarAgent : Behaviour
     NpcEvents? events;
     RigidBody? body;
     float s, speed, acceleration, clearTimer, wheelAngle;
-    bool stoppedForOther;
+    bool stoppedForOther, enteredHeld;
     TrafficJunction? held, asked;
 
     /// <summary>Lane distance of the car's middle.</summary>
@@ -53,7 +53,7 @@ public sealed class TrafficCarAgent : Behaviour
         Pose(out Vec3 p, out Quat r);
         Transform.SetPositionAndRotation(p, r);
         foreach (var j in TrafficRegistry.Of(Object.Runtime).Junctions)
-            if (j.Contains(p)) { j.Take(this); held = j; }
+            if (j.Contains(p)) { j.Take(this); held = j; enteredHeld = true; }
     }
 
     protected internal override void OnCreate()
@@ -221,6 +221,7 @@ public sealed class TrafficCarAgent : Behaviour
         {
             held?.Release(this);
             held = next;
+            enteredHeld = false;
             asked = null;
             return float.MaxValue;
         }
@@ -263,12 +264,14 @@ public sealed class TrafficCarAgent : Behaviour
     void ReleasePassed(TrafficLane lane)
     {
         if (held == null) return;
-        float rear = s - halfLength;
-        if (!held.Contains(lane.PositionAt(rear)) && !held.Contains(Transform.Position) && !held.Contains(lane.PositionAt(s + halfLength)))
-        {
-            held.Release(this);
-            held = null;
-        }
+        bool inside = held.Contains(lane.PositionAt(s - halfLength)) || held.Contains(lane.PositionAt(s))
+            || held.Contains(lane.PositionAt(s + halfLength));
+        // granted on the approach: it is only let go once the car has been in and is out again
+        if (inside) { enteredHeld = true; return; }
+        if (!enteredHeld) return;
+        held.Release(this);
+        held = null;
+        enteredHeld = false;
     }
 
     void Animate(float dt, float a)

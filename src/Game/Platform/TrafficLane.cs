@@ -7,7 +7,7 @@ public sealed class TrafficLane
 {
     public const float Offset = 3f;
     public const float Step = 1f;
-    public const float LateralLimit = 3f;
+    public const float LateralLimit = 2.8f;
 
     /// <summary>Deceleration the limits are planned with: well inside what a car may brake.</summary>
     public const float PlannedBraking = 2f;
@@ -56,9 +56,17 @@ public sealed class TrafficLane
         }
 
         limit = new float[count];
+        var bend = new float[count];
+        for (int k = 0; k < count; k++) bend[k] = Curvature(k);
         for (int k = 0; k < count; k++)
         {
-            float kappa = Curvature(k);
+            // the sharpest bend within a few metres: a curve through corner points tightens between samples
+            float kappa = 0f;
+            for (int r = -4; r <= 4; r++)
+            {
+                int q = closed ? (k + r + count) % count : Math.Clamp(k + r, 0, count - 1);
+                kappa = MathF.Max(kappa, bend[q]);
+            }
             limit[k] = kappa > 1e-5f ? MathF.Min(speed, MathF.Sqrt(LateralLimit / kappa)) : speed;
         }
         // slow down ahead of each bend: no point may need more than the planned braking to reach the next
