@@ -80,13 +80,13 @@ public class ModelFoldingTests
     }
 
     [Fact]
-    public void Build_Car_DrawsEightPartsAndPaintsBodyAndRimsWithTheModelsMaterials()
+    public void Build_Car_DrawsNinePartsAndPaintsBodyAndRimsWithTheModelsMaterials()
     {
         using var host = new HeadlessHost();
         var model = VehicleCatalogue.SportsCars[0];
         var v = VehicleModelBuilder.Build(model);
-        // body, its fixed parts, two lamp groups, four wheels
-        Assert.Equal(8, v.Parts.Count);
+        // body, its fixed parts, head and tail lamps, the brake lamps the car switches, four wheels
+        Assert.Equal(9, v.Parts.Count);
         foreach (var (part, slot) in v.Parts)
         {
             var material = part.Get<MeshRenderer>()!.SharedMaterial;

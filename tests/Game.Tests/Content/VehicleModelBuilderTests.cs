@@ -20,8 +20,10 @@ public class VehicleModelBuilderTests
         var model = VehicleCatalogue.Of(kind)[index];
         var (min, max) = Bounds(VehicleModelBuilder.Sketch(model));
         var size = max - min;
-        // the record's size is the overall size; rotors and wings may reach a little past it
-        Assert.InRange(size.X, model.Size.X * 0.75f, model.Size.X * 1.15f);
+        // the record's size is the overall size; rotors and wings may reach a little past it, and a car's wheels
+        // stand proud of its body so that they show from the chase view
+        float wide = kind is VehicleKind.SportsCar or VehicleKind.OtherCar ? 1.25f : 1.15f;
+        Assert.InRange(size.X, model.Size.X * 0.75f, model.Size.X * wide);
         Assert.InRange(size.Y, model.Size.Y * 0.75f, model.Size.Y * 1.3f);
         Assert.InRange(size.Z, model.Size.Z * 0.8f, model.Size.Z * 1.15f);
         if (kind == VehicleKind.Ship)
