@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Game.Content.Challenges;
 using Roam.Game.Content.World;
 using Roam.Game.Garage;
 
@@ -16,6 +17,8 @@ public static class FreeRoamSceneBuilder
         var plan = IslandCache.Get(WorldLayout.DefaultSeed);
         IslandBuilder.Build(plan);
         Traffic.TrafficBuilder.Build(plan);
+        ChallengeContent.FreeRoamRuns(plan);
         FreeRoamRig.Build();
+        if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
     }
 }

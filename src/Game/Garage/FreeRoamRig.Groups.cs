@@ -25,8 +25,7 @@ public static partial class FreeRoamRig
         chase.Transform.Rotation = heading;
         chase.Add<CarCamera>();
         AddCamera(chase, 62f);
-        var arrow = chase.AddChild("Arrow");
-        arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
+        var arrow = AddArrow(chase);
 
         var helmet = group.AddChild(My_CameraSystem.HelmetRigName);
         helmet.Tag = "MainCamera";
@@ -72,6 +71,7 @@ public static partial class FreeRoamRig
         camera.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
         camera.Add<BikeCamera>();
         AddCamera(camera, 62f);
+        AddArrow(camera);
 
         var canvas = Canvas("BikeControls", 20, group);
         var pad = canvas.Add<BikeTouchControls>();
@@ -101,6 +101,7 @@ public static partial class FreeRoamRig
         follow.LookHeight = 1.1f;
         camera.Transform.Position = bike.Transform.Position - bike.Transform.Forward * 4f + Vec3.Up * 1.7f;
         AddCamera(camera, 62f);
+        AddArrow(camera);
 
         var canvas = Canvas("BicycleControls", 20, group);
         var controls = canvas.Add<MyBicycleControls>();

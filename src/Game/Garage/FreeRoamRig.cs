@@ -19,7 +19,7 @@ public static partial class FreeRoamRig
         pause.TrafficPropDetectorCollider = Detectors.TrafficProp;
         var overlays = BuildOverlays(pause);
 
-        var runs = FindAny("CheckPointsSystem") ?? BuildCheckpointRuns();
+        var runs = FindAny(RunsGroupName) ?? BuildCheckpointRuns();
         var traffic = FindAny("TrafficSystem") ?? Inactive(new SceneObject("TrafficSystem"));
 
         var spawner = new SceneObject("SpawnVehicle").Add<SpawnVehicle>();
@@ -83,7 +83,7 @@ public static partial class FreeRoamRig
 
     static SceneObject BuildCheckpointRuns()
     {
-        var parent = new SceneObject("CheckPointsSystem");
+        var parent = new SceneObject(RunsGroupName);
         foreach (var name in RunNames) Inactive(parent.AddChild(name));
         return parent;
     }
@@ -115,6 +115,7 @@ public static partial class FreeRoamRig
         var rig = group.AddChild(rigName);
         rig.Tag = "MainCamera";
         AddCamera(rig);
+        AddArrow(rig);
         var canvas = Canvas(name + "Notice", 20, group);
         var box = Panel(canvas, "Notice", new Rect(320, 90, 640, 64));
         Label(box, "Text", notice + ": try a car, a motorbike or a bicycle", new Rect(12, 0, 616, 64), 18f);

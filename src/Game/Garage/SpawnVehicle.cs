@@ -136,6 +136,8 @@ public sealed partial class SpawnVehicle : Behaviour
     {
         if (mode == PlayModes.CheckPoint) return;
         CheckPointArrow?.SetActive(false);
+        // every kind's camera rig carries an arrow: hide the one under the group switched on
+        foreach (var arrow in Find.AllOf<Challenges.ArrowLookAt>()) arrow.Object.SetActive(false);
         CheckPointCount?.SetActive(false);
     }
 

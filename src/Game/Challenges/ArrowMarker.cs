@@ -1,0 +1,19 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Challenges;
+
+/// <summary>The drawn arrow, a child of the guide arrow: the arrow object hangs where the camera rigs put it
+/// (behind the chase camera, far ahead of the helmet camera), so the picture is drawn a few metres in front of
+/// and below the camera it hangs from, turned as the arrow is.</summary>
+public sealed class ArrowMarker : Behaviour
+{
+    public float Ahead = 4f, Below = 1f;
+
+    protected internal override void OnLateUpdate()
+    {
+        var arrow = Transform.Parent;
+        var camera = arrow?.Parent;
+        if (arrow == null || camera == null) return;
+        Transform.SetPositionAndRotation(camera.Position + camera.Forward * Ahead - camera.Up * Below, arrow.Rotation);
+    }
+}

@@ -1,0 +1,105 @@
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+using Roam.Game.Challenges;
+using Roam.Game.Content.World;
+using Roam.Game.Platform;
+
+namespace Roam.Game.Content.Challenges;
+
+/// <summary>The --autopilot run: hands the player's vehicle to a scripted driver along the active run's route.
+/// Cars get the tour driver, motorbikes and bicycles the same pursuit through their own inputs; a vehicle that
+/// cannot move by itself yet (aircraft, ships, helicopters) is carried along the route as a kinematic body at the
+/// class speed.</summary>
+public sealed class RunAutopilot : Behaviour
+{
+    LinePursuit? pursuit;
+    BikeController? bike;
+    BicycleHub? hub;
+    BicycleController? bicycle;
+    RigidBody? carried;
+    List<TourPoint>? route;
+    float carriedAlong;
+    int carriedIndex;
+
+    /// <summary>Which driver took over: "car", "motorbike", "bicycle", "kinematic" or "" (none).</summary>
+    public string Driver { get; private set; } = "";
+
+    protected internal override void OnStart()
+    {
+        var run = CheckPointsSystem.ActiveRun(out _);
+        route = run?.Get<RunRoute>()?.Route;
+        var player = Find.WithTag("Player");
+        if (route == null || route.Count < 3 || player == null)
+        {
+            Log.Warning("Autopilot: no active run with a route, or no player vehicle: nobody drives");
+            return;
+        }
+        if (player.Get<CarController>() is { } car)
+        {
+            car.Controls = new TourDriver(car, route);
+            Driver = "car";
+        }
+        else if (player.Get<BikeController>() is { } b)
+        {
+            bike = b;
+            b.ActiveControl = false;
+            pursuit = new LinePursuit(route);
+            Driver = "motorbike";
+        }
+        else if (player.Get<BicycleController>() is { } c && c.Hub != null)
+        {
+            bicycle = c;
+            hub = c.Hub;
+            pursuit = new LinePursuit(route);
+            Driver = "bicycle";
+        }
+        else
+        {
+            carried = player.Get<RigidBody>() ?? player.Add<RigidBody>();
+            carried.IsKinematic = true;
+            if (player.GetInChildren<Collider>() == null)
+            {
+                var box = player.Add<BoxCollider>();
+                box.Size = new Vec3(4f, 2f, 6f);
+            }
+            player.Transform.Position = route[0].Position;
+            Driver = "kinematic";
+        }
+        Log.Info($"Autopilot: the {Driver} driver follows '{run!.Name}'");
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (pursuit == null) return;
+        if (bike != null)
+        {
+            var (accel, steer) = pursuit.Control(bike.Transform.Position, bike.Transform.Forward, bike.Speed);
+            bike.AccelInput = accel;
+            bike.SteerInput = steer;
+        }
+        else if (hub != null && bicycle != null)
+        {
+            var (accel, steer) = pursuit.Control(bicycle.Transform.Position, bicycle.Transform.Forward, bicycle.Speed, 30f);
+            hub.Vertical = accel;
+            hub.Horizontal = steer;
+        }
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (carried == null || route == null || carriedIndex >= route.Count - 1) return;
+        carriedAlong += route[carriedIndex].Kmh / 3.6f * Time.DeltaTime;
+        while (carriedIndex < route.Count - 1)
+        {
+            float seg = Vec3.Distance(route[carriedIndex].Position, route[carriedIndex + 1].Position);
+            if (carriedAlong < seg) break;
+            carriedAlong -= seg;
+            carriedIndex++;
+        }
+        if (carriedIndex >= route.Count - 1) return;
+        Vec3 a = route[carriedIndex].Position, b = route[carriedIndex + 1].Position;
+        float len = MathF.Max(Vec3.Distance(a, b), 1e-3f);
+        carried.MovePosition(Vec3.LerpUnclamped(a, b, carriedAlong / len));
+        carried.MoveRotation(Quat.LookRotation((b - a) / len));
+    }
+}

@@ -1,0 +1,44 @@
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Challenges;
+
+namespace Roam.Game.Garage;
+
+public static partial class FreeRoamRig
+{
+    /// <summary>The group the scene's checkpoint runs sit under (each run carries its own CheckPointsSystem).</summary>
+    public const string RunsGroupName = "CheckPointRuns";
+
+    static readonly ColorRGBA ArrowColor = new(1f, 0.86f, 0.1f, 1f);
+    static Mesh? arrowMesh;
+    static Material? arrowMaterial;
+
+    /// <summary>The guide arrow under a camera rig, where the chase camera keeps it, with its drawn arrow.</summary>
+    public static SceneObject AddArrow(SceneObject camera)
+    {
+        var arrow = camera.AddChild("Arrow");
+        arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
+        arrow.Add<ArrowLookAt>();
+        var shown = arrow.AddChild("ArrowMarker");
+        shown.Add<ArrowMarker>();
+        shown.Add<MeshFilter>().Mesh = arrowMesh ??= BuildArrowMesh();
+        shown.Add<MeshRenderer>().SharedMaterial = arrowMaterial ??= ArrowMaterial();
+        return arrow;
+    }
+
+    /// <summary>1.2 m long, pointing along +z: a shaft and a head.</summary>
+    static Mesh BuildArrowMesh()
+    {
+        var b = new MeshBuilder { Color = ColorRGBA.White };
+        b.At(new Vec3(0f, 0f, -0.25f)).AddBox(new Vec3(0.16f, 0.1f, 0.7f));
+        b.At(new Vec3(0f, 0f, 0.35f), Quat.Euler(90f, 0f, 0f)).AddCone(0.26f, 0.5f, 12);
+        return b.Build("Guide Arrow");
+    }
+
+    static Material ArrowMaterial()
+    {
+        var m = Material.Lit(ArrowColor, "Guide Arrow");
+        m.EmissionColor = ArrowColor * 0.35f;
+        return m;
+    }
+}
