@@ -144,7 +144,7 @@ public class SpawnVehicleTests
     public void CheckpointMode_ArmsTheKindsRunAndKeepsTheGuide(string kind, int aircraft, string run)
     {
         using var host = Start(Kind(kind), Mode(PlayModes.CheckPoint), (Keys.LastSelectedAircraft, aircraft));
-        var runs = Named("CheckPointsSystem").Transform;
+        var runs = Named(FreeRoamRig.RunsGroupName).Transform;
         for (int i = 0; i < runs.ChildCount; i++)
             Assert.Equal(runs.GetChild(i).Object.Name == run, runs.GetChild(i).Object.ActiveSelf);
         Assert.True(Named("CheckPointsCount").ActiveSelf);
@@ -159,7 +159,7 @@ public class SpawnVehicleTests
         using var host = Start(Kind(kind), Mode(mode));
         Assert.False(Named("CheckPointsCount").ActiveSelf);
         Assert.False(Named("Arrow").ActiveSelf);
-        var runs = Named("CheckPointsSystem").Transform;
+        var runs = Named(FreeRoamRig.RunsGroupName).Transform;
         for (int i = 0; i < runs.ChildCount; i++) Assert.False(runs.GetChild(i).Object.ActiveSelf);
     }
 
