@@ -72,9 +72,9 @@ public sealed class SteadyFrameAllocationTests
     }
 
     [Theory]
-    [InlineData("SportsCarSeries")] // positions, laps and the running clocks
-    [InlineData("DriftSeries")] // the drift points instead of the position
-    public void Race_LateInTheRaceWithThePlayerOnAutopilot_SteadyFramesAllocateNothing(string series)
+    [InlineData("SportsCarSeries", 90f)] // positions, laps and the running clocks
+    [InlineData("DriftSeries", 30f)] // the drift points instead of the position, well inside the drift clock's minute
+    public void Race_LateInTheRaceWithThePlayerOnAutopilot_SteadyFramesAllocateNothing(string series, float seconds)
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.RaceSeriesType, series);
@@ -88,7 +88,7 @@ public sealed class SteadyFrameAllocationTests
         race.autopilot = true;
         Assert.True(host.RunUntil(() => race.raceStarted, 20f));
         // the fixed shapes along the track go into the physics world as the racers first come near them
-        host.Seconds(90f);
+        host.Seconds(seconds);
         var racers = Find.AllOf<Statistics>();
         Assert.DoesNotContain(racers, s => s.finishedRace);
 
