@@ -74,7 +74,8 @@ public static class AircraftModelBuilder
         }
         else
         {
-            Gear(s, body, new Vec3(0, y - 0.35f, nose - 0.8f), new Vec3(1.1f, highWing ? y - 0.4f : wingY, wingZ + 0.2f), 0.28f, 0.3f);
+            // the mains behind the centre of mass, the nose wheel well ahead: it carries about a third
+            Gear(s, body, new Vec3(0, y - 0.35f, nose - 0.45f), new Vec3(1.1f, highWing ? y - 0.4f : wingY, wingZ - 0.3f), 0.3f, 0.3f);
         }
         Propeller(s, "Propeller", new Vec3(0, y, nose + 0.05f), 0.95f, m.Index == 1 ? 3 : 2);
     }
@@ -213,15 +214,15 @@ public static class AircraftModelBuilder
     /// <summary>A nose wheel and two main wheels hanging on struts from the given attachment points.</summary>
     static void Gear(ModelSketch s, ModelSketch.Node body, Vec3 noseTop, Vec3 mainTop, float r, float width, bool twin = false)
     {
-        var dark = body[PaintSlot.Dark];
+        _ = body;
         Vec3 nose = new(0, r, noseTop.Z), left = new(-mainTop.X, r, mainTop.Z), right = new(mainTop.X, r, mainTop.Z);
-        Shapes.Strut(dark, noseTop, nose + new Vec3(0, r * 0.4f, 0), r * 0.35f);
-        Shapes.Strut(dark, new Vec3(-mainTop.X * 0.6f, mainTop.Y, mainTop.Z), left + new Vec3(0, r * 0.4f, 0), r * 0.35f);
-        Shapes.Strut(dark, new Vec3(mainTop.X * 0.6f, mainTop.Y, mainTop.Z), right + new Vec3(0, r * 0.4f, 0), r * 0.35f);
         Vec3[] at = [nose, left, right];
+        Vec3[] top = [noseTop, new(-mainTop.X * 0.6f, mainTop.Y, mainTop.Z), new(mainTop.X * 0.6f, mainTop.Y, mainTop.Z)];
         for (int i = 0; i < 3; i++)
         {
+            // the strut belongs to the leg, so it goes up and down with the wheel
             var g = s.Add(VehicleModelBuilder.GearNames[i], at[i]);
+            Shapes.Strut(g[PaintSlot.Dark], top[i] - at[i], new Vec3(0, r * 0.4f, 0), r * 0.35f);
             if (twin)
             {
                 foreach (float x in (ReadOnlySpan<float>)[-width * 0.6f, width * 0.6f])

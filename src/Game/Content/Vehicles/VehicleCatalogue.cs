@@ -88,7 +88,7 @@ public static class VehicleCatalogue
 
     public static readonly IReadOnlyList<VehicleModel> Aircraft =
     [
-        Plane(0, "Trainer", "Trainer", VehicleShape.HighWingProp, 10.0f, 2.7f, 7.3f, 750, "#F1FAEE", "#E63946", 220, 1),
+        Plane(0, "Trainer", "Trainer", VehicleShape.HighWingProp, 11.0f, 2.7f, 7.3f, 1150, "#F1FAEE", "#E63946", 220, 1),
         Plane(1, "Sport Prop", "SportProp", VehicleShape.LowWingProp, 8.8f, 2.5f, 7.8f, 1100, "#FFBE0B", "#1D3557", 340, 1),
         Plane(2, "Seaplane", "Seaplane", VehicleShape.FloatPlane, 11.0f, 3.6f, 9.2f, 1400, "#F77F00", "#F1FAEE", 260, 1),
         Plane(3, "Airliner", "Airliner", VehicleShape.Airliner, 28.0f, 8.6f, 30.0f, 42000, "#F8F9FA", "#3A86FF", 850, 2) with { Large = true },

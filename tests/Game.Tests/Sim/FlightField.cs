@@ -1,0 +1,54 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+using Roam.Game.Content.Vehicles;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Tests.Sim;
+
+/// <summary>A flat field with the standard atmosphere and one aircraft on it at the origin, facing +z; one
+/// physics step a frame.</summary>
+sealed class FlightField : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public AircraftFactory.Parts Plane { get; private set; } = null!;
+    public FlightRecord Record { get; }
+
+    public FlightField(int model = 0, Vec3? start = null, Action<AircraftFactory.Parts>? setUp = null)
+    {
+        Record = FlightRecords.For(model) ?? throw new ArgumentException($"no flight record for aircraft {model}");
+        var m = VehicleCatalogue.Aircraft[model];
+        Host = new HeadlessHost(new BuildList().Add("Field", _ =>
+        {
+            var ground = new SceneObject("Ground");
+            var box = ground.Add<BoxCollider>();
+            box.Size = new Vec3(8000f, 1f, 8000f);
+            box.Center = new Vec3(0f, -0.5f, 0f);
+            new SceneObject("Atmosphere").Add<AtmosphericGlobals>();
+            var root = new SceneObject(m.ObjectName);
+            root.Transform.Position = start ?? Vec3.Zero;
+            Plane = AircraftFactory.Build(root, m, Record);
+            setUp?.Invoke(Plane);
+        }), draw: false) { FrameTime = 0.02f };
+        Host.Boot("Field");
+    }
+
+    public Transform T => Plane.Root.Transform;
+    public float Speed => Plane.Control.speed;
+
+    /// <summary>Runs until the condition holds, at most <paramref name="seconds"/>; returns the seconds it took.</summary>
+    public float Until(Func<bool> done, float seconds)
+    {
+        float t = 0f;
+        while (t < seconds && !done())
+        {
+            Host.Frame();
+            t += Host.FrameTime;
+        }
+        return t;
+    }
+
+    public void Fly(float seconds) => Until(() => false, seconds);
+
+    public void Dispose() => Host.Dispose();
+}
