@@ -22,14 +22,15 @@ sealed class FlightField : IDisposable
         {
             var ground = new SceneObject("Ground");
             var box = ground.Add<BoxCollider>();
-            box.Size = new Vec3(8000f, 1f, 8000f);
+            box.Size = new Vec3(20000f, 1f, 20000f);
             box.Center = new Vec3(0f, -0.5f, 0f);
             new SceneObject("Atmosphere").Add<AtmosphericGlobals>();
             var root = new SceneObject(m.ObjectName);
             root.Transform.Position = start ?? Vec3.Zero;
             Plane = AircraftFactory.Build(root, m, Record);
             setUp?.Invoke(Plane);
-        }), draw: false) { FrameTime = 0.02f };
+        }), draw: false)
+        { FrameTime = 0.02f };
         Host.Boot("Field");
     }
 

@@ -45,7 +45,8 @@ public static partial class AircraftFactory
                 flaps.Add(flap.Transform);
             }
 
-            var foil = Foil(wing, body, r.WingArea * 0.5f, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
+            // the ailerons are part of the wing's area
+            var foil = Foil(wing, body, r.WingArea * 0.5f - r.AileronArea, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
             for (int i = 0; i < 3; i++)
             {
                 // the inner two sections sit ahead of the flap (or behind the slat); the outer one ahead of the aileron

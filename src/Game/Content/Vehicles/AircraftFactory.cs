@@ -85,6 +85,11 @@ public static partial class AircraftFactory
         drag.targetRigidbody = body;
         drag.baseValue = AtmosphericGlobals.Standard.ForceScale * r.BodyDragArea;
         drag.airDensity = AtmosphericGlobals.Standard.SeaLevel;
+
+        var pilot = root.Add<ScriptedPilot>();
+        pilot.figures = new PilotFigures(r.RotateSpeed, r.ClimbSpeed, 0.5f * (r.StallClean.Min + r.StallClean.Max),
+            0.5f * (r.TopSpeed.Min + r.TopSpeed.Max), r.TakeOffFlaps);
+        pilot.Enabled = false;
         return parts;
     }
 

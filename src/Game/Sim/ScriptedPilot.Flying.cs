@@ -1,0 +1,188 @@
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Sim;
+
+public sealed partial class ScriptedPilot
+{
+    const float MaxBank = 30f, PassRadius = 15f;
+
+    protected internal override void OnUpdate()
+    {
+        var c = controls;
+        if (c == null || aircraft == null || body == null) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        switch (Phase)
+        {
+            case Phases.TakeOffRoll: Roll(c, dt); break;
+            case Phases.Rotate: Rotate(c, dt); break;
+            case Phases.Climb: Climb(c, dt); break;
+            case Phases.Hold:
+                if (deceleration > 0f) SlowFlight(c, dt);
+                else Cruise(c, dt, targetHeading, targetAltitude);
+                break;
+            case Phases.Follow: FollowPoints(c, dt); break;
+            case Phases.Approach: Approach(c, dt); break;
+            case Phases.Final: Final(c, dt); break;
+            case Phases.Flare: Flare(c, dt); break;
+            case Phases.Rollout: Rollout(c, dt); break;
+        }
+    }
+
+    void Roll(IPilotControls c, float dt)
+    {
+        c.Flaps(figures.TakeOffFlaps);
+        c.Gear(true);
+        c.Brakes(0f);
+        c.Lever(1f);
+        c.Stick(0f, Level(0f));
+        c.Pedals(Steer(dt));
+        if (Airspeed >= figures.RotateSpeed) SetPhase(Phases.Rotate);
+    }
+
+    void Rotate(IPilotControls c, float dt)
+    {
+        c.Lever(1f);
+        c.Pedals(Steer(dt));
+        c.Stick(PitchTo(10f, dt), Level(0f));
+        if (AboveGround > 3f)
+        {
+            holdLine = false;
+            pitchTrim = Pitch;
+            SetPhase(Phases.Climb);
+        }
+    }
+
+    void Climb(IPilotControls c, float dt)
+    {
+        c.Lever(1f);
+        c.Pedals(0f);
+        if (AboveGround > 30f) c.Gear(false);
+        c.Flaps(AboveGround > 100f ? 0 : figures.TakeOffFlaps);
+        // pitch for speed: too slow, lower the nose
+        float err = Airspeed - targetSpeed;
+        pitchTrim = MathX.Clamp(pitchTrim + 0.4f * err * dt, -5f, 15f);
+        float pitch = MathX.Clamp(pitchTrim + 1.5f * err, -5f, 18f);
+        c.Stick(PitchTo(pitch, dt), BankTo(HeadingBank(targetHeading), dt));
+        if (Height >= targetAltitude - 10f)
+        {
+            targetSpeed = Clamp(MathF.Max(figures.MinSpeed * 1.25f, 0.55f * figures.TopSpeed), "cruise");
+            throttleTrim = 0.7f;
+            SetPhase(Phases.Hold);
+        }
+    }
+
+    /// <summary>Far below or above the height: full power (or little) and pitch for speed. Near it: throttle for
+    /// speed, pitch for the climb rate that closes the gap. Bank for heading throughout.</summary>
+    void Cruise(IPilotControls c, float dt, float heading, float altitude, float climbLimit = 5f)
+    {
+        float gap = altitude - Height;
+        if (gap > 60f) climbing = 1;
+        else if (gap < -60f) climbing = -1;
+        else if (MathF.Abs(gap) < 25f) climbing = 0;
+        float speedErr = targetSpeed - Airspeed;
+        if (climbing != 0)
+        {
+            c.Lever(climbing > 0 ? 1f : 0.25f);
+            float speed = climbing > 0 ? MathF.Min(targetSpeed, figures.ClimbSpeed) : targetSpeed;
+            float err = Airspeed - speed;
+            pitchTrim = MathX.Clamp(pitchTrim + 0.3f * err * dt, -10f, 15f);
+            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * err, -12f, 18f), dt), BankTo(HeadingBank(heading), dt));
+            throttleTrim = climbing > 0 ? 0.8f : 0.3f;
+        }
+        else
+        {
+            throttleTrim = MathX.Clamp01(throttleTrim + 0.05f * speedErr * dt);
+            c.Lever(MathX.Clamp01(throttleTrim + 0.15f * speedErr));
+            // slow: give up some climb for speed rather than stall
+            float wantClimb = MathX.Clamp(0.1f * gap, -climbLimit, climbLimit) - 0.5f * MathF.Max(0f, 1.1f * figures.MinSpeed - Airspeed);
+            float vsErr = wantClimb - Climbing;
+            pitchTrim = MathX.Clamp(pitchTrim + 0.3f * vsErr * dt, -10f, 15f);
+            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * vsErr, -12f, 18f), dt), BankTo(HeadingBank(heading), dt));
+        }
+        c.Pedals(0f);
+    }
+
+    /// <summary>Idle, the nose raised to lose speed at the asked rate.</summary>
+    void SlowFlight(IPilotControls c, float dt)
+    {
+        targetSpeed -= deceleration * dt;
+        c.Lever(0f);
+        float err = Airspeed - targetSpeed;
+        pitchTrim = MathX.Clamp(pitchTrim + 0.5f * err * dt, -15f, 25f);
+        c.Stick(PitchTo(MathX.Clamp(pitchTrim + 2f * err, -15f, 25f), dt), BankTo(HeadingBank(targetHeading), dt));
+        c.Pedals(0f);
+    }
+
+    void FollowPoints(IPilotControls c, float dt)
+    {
+        var list = points!;
+        Vec3 target = list[PointIndex];
+        Vec3 to = target - Transform.Position;
+        var flat = new Vec3(to.X, 0f, to.Z);
+        if (to.Length <= PassRadius)
+        {
+            int passed = PointIndex;
+            PointIndex++;
+            overshoot = false;
+            PointPassed?.Invoke(passed);
+            if (PointIndex >= list.Count)
+            {
+                if (!loop)
+                {
+                    targetAltitude = target.Y;
+                    targetHeading = Heading;
+                    SetPhase(Phases.Hold);
+                    return;
+                }
+                PointIndex = 0;
+            }
+            return;
+        }
+        // a point inside the turning circle is circled for ever: fly on, then come back to it
+        float radius = Airspeed * Airspeed / (9.81f * MathF.Tan(MaxBank / 57.29578f));
+        float bearing = MathX.DeltaAngle(Heading, HeadingOf(flat));
+        if (MathF.Abs(bearing) > 100f && flat.Length < 1.6f * radius) overshoot = true;
+        if (overshoot && flat.Length > 2.2f * radius) overshoot = false;
+        float heading = overshoot ? Heading : HeadingOf(flat);
+        Cruise(c, dt, heading, target.Y, 8f);
+    }
+
+    float HeadingBank(float heading) => MathX.Clamp(2f * MathX.DeltaAngle(Heading, heading), -MaxBank, MaxBank);
+
+    /// <summary>Elevator for a pitch angle, damped by the pitch rate, softer as the air gets faster.</summary>
+    float PitchTo(float pitch, float dt)
+    {
+        float q = Rates.X;
+        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f);
+        float err = MathX.Clamp(pitch - Pitch, -15f, 15f);
+        // the integral finds the elevator that holds the attitude against the aircraft's own trim
+        elevatorTrim = MathX.Clamp(elevatorTrim + 0.02f * err * gain * dt, -0.4f, 0.4f);
+        return MathX.Clamp(elevatorTrim + gain * (0.04f * err - 0.03f * q), -0.5f, 0.5f);
+    }
+
+    float BankTo(float bank, float dt)
+    {
+        _ = dt;
+        float p = Rates.Z;
+        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f);
+        return MathX.Clamp(gain * (0.04f * (bank - Bank) - 0.015f * p), -1f, 1f);
+    }
+
+    float Level(float bank) => BankTo(bank, 0f);
+
+    /// <summary>Rudder on the ground: back to the runway's centre line and along it.</summary>
+    float Steer(float dt)
+    {
+        _ = dt;
+        float heading = targetHeading;
+        if (holdLine)
+        {
+            Vec3 off = Transform.Position - lineOrigin;
+            float lateral = Vec3.Dot(off, Vec3.Cross(Vec3.Up, lineDirection));
+            heading = HeadingOf(lineDirection) - MathX.Clamp(2f * lateral, -10f, 10f);
+        }
+        float r = Rates.Y;
+        return MathX.Clamp(0.08f * MathX.DeltaAngle(Heading, heading) - 0.05f * r, -1f, 1f);
+    }
+}

@@ -1,0 +1,105 @@
+using Roam.Engine.Scene;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Tests.Sim;
+
+/// <summary>The trainer against a real light trainer's figures, flown by the scripted pilot.</summary>
+public class TrainerBandTests
+{
+    static readonly Vec3 Airborne = new(0f, 300f, -6000f);
+
+    static FlightField InFlight(float speed, float height = 300f) => new(start: Airborne with { Y = height }, setUp: p =>
+    {
+        p.Control.speed = speed;
+        p.Control.gearDwn = false;
+        p.Inputs.gearDwn = false;
+    });
+
+    static ScriptedPilot Pilot(FlightField f) => f.Plane.Root.Get<ScriptedPilot>()!;
+
+    [Fact]
+    public void TakeOff_RollsLiftsOffAndClimbsLikeALightTrainer()
+    {
+        using var f = new FlightField();
+        var pilot = Pilot(f);
+        f.Host.Frame();
+        pilot.TakeOff(300f);
+        Vec3 start = f.T.Position;
+        bool AllOff()
+        {
+            foreach (var w in f.Plane.Wheels) if (w.onGround) return false;
+            return true;
+        }
+        float t = f.Until(AllOff, 40f);
+        float roll = Vec3.Distance(f.T.Position, start);
+        Assert.InRange(f.Speed, 28f, 33f);
+        Assert.InRange(roll, 240f, 340f);
+        Assert.InRange(t, 14f, 24f);
+
+        // gear up above 30 m, flaps up above 100 m, then it levels off at the height asked
+        f.Until(() => pilot.Phase == ScriptedPilot.Phases.Hold, 200f);
+        Assert.Equal(ScriptedPilot.Phases.Hold, pilot.Phase);
+        Assert.False(f.Plane.Inputs.gearDwn);
+        Assert.Equal(0, f.Plane.Inputs.flaps);
+        f.Fly(30f);
+        Assert.InRange(f.T.Position.Y, 285f, 315f);
+    }
+
+    [Fact]
+    public void Climb_AtBestClimbSpeed_IsInTheBand()
+    {
+        using var f = InFlight(38f, 90f);
+        var pilot = Pilot(f);
+        f.Host.Frame();
+        pilot.Hold(38f, 0f, 3000f);
+        f.Until(() => f.T.Position.Y > 100f, 30f);
+        float t = f.Until(() => f.T.Position.Y > 400f, 200f);
+        float rate = 300f / t;
+        Assert.InRange(rate, f.Record.Climb.Min, f.Record.Climb.Max);
+        Assert.InRange(f.Speed, 36f, 40f);
+    }
+
+    [Fact]
+    public void TopSpeed_LevelAtFullThrottle_IsInTheBand()
+    {
+        using var f = InFlight(50f);
+        var pilot = Pilot(f);
+        // asking for more than the pilot would: the lever goes to the stop
+        pilot.figures = pilot.figures with { TopSpeed = 1000f };
+        f.Host.Frame();
+        pilot.Hold(f.Record.TopSpeed.Max, 0f, 300f);
+        f.Fly(150f);
+        Assert.Equal(1f, f.Plane.Engines.throttle, 2);
+        Assert.InRange(f.T.Position.Y, 290f, 310f);
+        Assert.InRange(f.Speed, f.Record.TopSpeed.Min, f.Record.TopSpeed.Max);
+    }
+
+    [Theory]
+    [InlineData(0)] // clean
+    [InlineData(2)] // full flaps
+    public void Stall_WhereTheWingPassesItsLiftPeak_IsInTheBand(int flaps)
+    {
+        using var f = InFlight(36f);
+        var pilot = Pilot(f);
+        f.Plane.Inputs.flaps = flaps;
+        f.Host.Frame();
+        pilot.Hold(36f, 0f, 300f);
+        f.Fly(10f);
+        pilot.SlowDown(0.5f, 0f, 300f);
+        float MeanAngle()
+        {
+            float sum = 0f;
+            int n = 0;
+            foreach (var w in f.Plane.Wings)
+                foreach (var p in w.liftPoints)
+                {
+                    sum += p.pointAngleOfAttack;
+                    n++;
+                }
+            return sum / n;
+        }
+        f.Until(() => MeanAngle() >= f.Record.LiftPeakAngle, 60f);
+        var band = flaps == 0 ? f.Record.StallClean : f.Record.StallFlaps;
+        Assert.InRange(f.Speed, band.Min, band.Max);
+    }
+}
