@@ -18,6 +18,8 @@ public static class FreeRoamSceneBuilder
         IslandBuilder.Build(plan);
         Traffic.TrafficBuilder.Build(plan);
         ChallengeContent.FreeRoamRuns(plan);
+        Sky.WeatherBuilder.Build();
+        Sky.WeatherBuilder.Fps();
         FreeRoamRig.Build();
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
     }

@@ -20,7 +20,11 @@ public static class RaceSceneBuilder
     /// racer to the AI driver.</summary>
     public static bool AutopilotFromCommandLine { get; set; }
 
-    public static void Build(Scene scene) => BuildRace();
+    public static void Build(Scene scene)
+    {
+        BuildRace();
+        Sky.WeatherBuilder.Fps();
+    }
 
     /// <summary>Builds the scene and returns its race (its fields can still be changed before the first frame).</summary>
     public static RaceManager BuildRace()

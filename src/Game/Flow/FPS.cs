@@ -1,3 +1,4 @@
+using Roam.Engine.Input;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
@@ -15,14 +16,22 @@ public sealed class FPS : Behaviour
 
     public ColorRGBA TextColor = ColorRGBA.White;
 
+    /// <summary>Drawn only when shown; F3 shows and hides it.</summary>
+    public bool shown;
+
     readonly GuiStyle style = new();
     string text = "";
     int shownTenthsOfMs = -1, shownFps = -1;
 
-    protected internal override void OnUpdate() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+    protected internal override void OnUpdate()
+    {
+        deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
+        if (Input.GetKeyDown(Key.F3)) shown = !shown;
+    }
 
     protected internal override void OnGui()
     {
+        if (!shown) return;
         int w = Screen.Width, h = Screen.Height;
         style.FontSize = h * Fontsize / 30;
         style.TextColor = TextColor;
