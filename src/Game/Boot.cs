@@ -18,7 +18,17 @@ public static class Boot
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
         RaceSceneBuilder.AutopilotFromCommandLine = options.Autopilot;
+        if (!CheckDataFolder(options, Console.Error)) return 2;
         return options.Headless ? RunHeadless(options) : WindowLaunch.Run(options);
+    }
+
+    /// <summary>Makes sure the data folder (--data or the user's) can hold the saves and the log before anything
+    /// opens it; when it cannot, says which folder and why in one line.</summary>
+    public static bool CheckDataFolder(LaunchOptions options, TextWriter error)
+    {
+        if (DataFolder.TryPrepare(options.DataDir, out var path, out var problem)) return true;
+        error.WriteLine($"roam: cannot use the data folder '{path}': {problem}");
+        return false;
     }
 
     /// <summary>Puts the --set values into the store, before anything reads it.</summary>

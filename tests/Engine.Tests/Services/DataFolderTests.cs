@@ -24,4 +24,39 @@ public class DataFolderTests
         Assert.Equal(target, DataFolder.Ensure(target));
         Assert.True(Directory.Exists(target));
     }
+
+    [Fact]
+    public void TryPrepare_WritableFolder_LeavesWhatIsThereAlone()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), "{}");
+        Assert.True(DataFolder.TryPrepare(dir.Path, out var path, out var problem));
+        Assert.Equal(dir.Path, path);
+        Assert.Equal("", problem);
+        Assert.Equal(["prefs.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("under-file", "it cannot be created")] // a folder below a file
+    [InlineData("proc", "it cannot be created")] // a system folder nobody may write, root included
+    [InlineData("proc-self", "it is not writable")] // there, but no file can be made in it
+    [InlineData("nul", "it is not a valid folder path")]
+    public void TryPrepare_UnusableFolder_SaysWhy(string kind, string why)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("a-file"), "keep");
+        string target = kind switch
+        {
+            "file" => dir.File("a-file"),
+            "under-file" => Path.Combine(dir.File("a-file"), "sub"),
+            "proc" => "/proc/roam-data",
+            "proc-self" => "/proc",
+            _ => "bad\0name",
+        };
+        Assert.False(DataFolder.TryPrepare(target, out _, out var problem));
+        Assert.StartsWith(why, problem);
+        Assert.Equal("keep", File.ReadAllText(dir.File("a-file")));
+    }
 }
+
