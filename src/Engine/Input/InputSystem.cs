@@ -258,6 +258,13 @@ public sealed class InputSystem
     public bool GetKeyDown(Key k) => k > Key.None && k < Key.Count && pressed[(int)k];
     public bool GetKeyUp(Key k) => k > Key.None && k < Key.Count && released[(int)k];
 
+    /// <summary>Uses up this frame's press of <paramref name="k"/>: it no longer reads as pressed (still as held),
+    /// so a later reader of the same key does not act on it again.</summary>
+    public void Consume(Key k)
+    {
+        if (k > Key.None && k < Key.Count) pressed[(int)k] = false;
+    }
+
     public bool GetButton(string name) => ButtonAny(name, down);
     public bool GetButtonDown(string name) => ButtonAny(name, pressed);
     public bool GetButtonUp(string name) => ButtonAny(name, released);

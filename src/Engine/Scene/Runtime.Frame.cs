@@ -4,7 +4,8 @@ public sealed partial class Runtime
 {
     /// <summary>Runs one frame of <paramref name="realDelta"/> unscaled seconds. The order is fixed:
     /// <list type="number">
-    /// <item>poll input, then pointer presses on the UI drawn last frame; pending first-frame hooks;</item>
+    /// <item>poll input, then pointer presses on the UI drawn last frame, then the focus keys of the top-most open
+    /// screen; pending first-frame hooks;</item>
     /// <item>the due physics steps (fixed step, scaled by the time scale): physics-step hooks, the world step with
     /// its contact and trigger callbacks, then routines waiting for a physics step;</item>
     /// <item>every-frame hooks;</item>
@@ -32,6 +33,7 @@ public sealed partial class Runtime
 
         Input.BeginFrame(realDelta);
         Ui.DispatchPointers();
+        Ui.DispatchNavigation();
         FlushStarts();
 
         RunPhysicsSteps();

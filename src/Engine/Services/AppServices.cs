@@ -11,7 +11,28 @@ public class AppServices
     public List<string> OpenedUrls { get; } = new();
 
     /// <summary>Opens a page in the system web browser.</summary>
-    public virtual void OpenUrl(string url) => OpenedUrls.Add(url);
+    public void OpenUrl(string url) => TryOpenUrl(url, out _);
+
+    /// <summary>Opens an http or https page in the system web browser. Anything else, or an address under the
+    /// reserved ".invalid" domain (a placeholder no browser can reach), is refused with one log line; false with
+    /// the reason, in words for the player, when the page could not be opened.</summary>
+    public bool TryOpenUrl(string url, out string reason)
+    {
+        if (!WebAddress.TryParse(url, out var uri, out reason) || WebAddress.IsPlaceholder(uri, out reason))
+        {
+            Log.Warning($"Refused to open '{WebAddress.Printable(url)}': {reason}");
+            return false;
+        }
+        return Launch(uri, out reason);
+    }
+
+    /// <summary>Hands a checked address to the browser; the default records it.</summary>
+    protected virtual bool Launch(Uri uri, out string reason)
+    {
+        OpenedUrls.Add(uri.AbsoluteUri);
+        reason = "";
+        return true;
+    }
 
     /// <summary>Text resources by name.</summary>
     public Dictionary<string, string> TextResources { get; } = new();

@@ -16,25 +16,22 @@ public class DesktopServices : AppServices
         this.launch = launch ?? StartDetached;
     }
 
-    /// <summary>Opens an http or https page; anything else is logged and refused. The address is handed to
-    /// xdg-open as one argument, never through a shell.</summary>
-    public override void OpenUrl(string url)
+    /// <summary>The address goes to xdg-open as one argument, never through a shell.</summary>
+    protected override bool Launch(Uri uri, out string reason)
     {
-        if (!WebAddress.TryParse(url, out var uri, out string reason))
-        {
-            Log.Warning($"Refused to open '{WebAddress.Printable(url)}': {reason}");
-            return;
-        }
-        base.OpenUrl(uri.AbsoluteUri);
+        base.Launch(uri, out reason);
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
         try
         {
             launch(start);
+            return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             Log.Error($"Could not open {uri.AbsoluteUri} in the browser: {e.Message}");
+            reason = "no web browser could be started";
+            return false;
         }
     }
 

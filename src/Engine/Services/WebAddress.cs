@@ -22,6 +22,16 @@ public static class WebAddress
         return true;
     }
 
+    /// <summary>Whether the address is under the reserved ".invalid" domain, which never resolves.</summary>
+    public static bool IsPlaceholder(Uri uri, out string reason)
+    {
+        string host = uri.Host.TrimEnd('.');
+        bool placeholder = host.Equals("invalid", StringComparison.OrdinalIgnoreCase) ||
+                           host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase);
+        reason = placeholder ? "the address " + uri.Host + " is a placeholder no browser can reach" : "";
+        return placeholder;
+    }
+
     /// <summary>A shortened, printable copy of outside text for a log line.</summary>
     public static string Printable(string? text)
     {

@@ -37,9 +37,14 @@ public sealed class UiSystem
     List<OverlayCommand>? guiCommands;
     readonly Comparison<int> byDepth;
 
+    /// <summary>The focus ring's colour and width in reference pixels.</summary>
+    public static readonly ColorRGBA FocusColor = new(1f, 0.78f, 0.2f, 1f);
+    const float FocusWidth = 3f;
+
     internal UiSystem(Runtime rt)
     {
         this.rt = rt;
+        Navigator = new FocusNavigator(rt);
         byDepth = (a, b) =>
         {
             int d = guiCommands![b].Depth.CompareTo(guiCommands[a].Depth);
@@ -48,6 +53,9 @@ public sealed class UiSystem
     }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Keyboard and controller focus over the open screens.</summary>
+    public FocusNavigator Navigator { get; }
 
     internal void Register(Canvas c)
     {
@@ -141,11 +149,20 @@ public sealed class UiSystem
             if (w.RaycastTarget) hits.Add(new Hit { Widget = w, Rect = px });
             if (w == openDropdown) openBox = px;
         }
+        if (Navigator.Focused is { } focused && focused.Object == o)
+        {
+            float radius = (o.Get<Panel>()?.CornerRadius ?? button?.CornerRadius ?? 8f) + FocusWidth;
+            var ring = new Rect(px.X - FocusWidth * s, px.Y - FocusWidth * s, px.Width + 2f * FocusWidth * s, px.Height + 2f * FocusWidth * s);
+            painter.Rect(ring, default, radius, FocusWidth, FocusColor);
+        }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) DrawObject(t.GetChild(i).Object, refRect, canvas, isRoot: false);
     }
 
     // ---------------------------------------------------------------- pointer
+
+    /// <summary>After the pointer presses: the top-most open screen takes the navigation keys.</summary>
+    internal void DispatchNavigation() => Navigator.Navigate();
 
     /// <summary>At the start of a frame, after input is polled: presses, drags and releases on what the last
     /// frame drew.</summary>
@@ -228,10 +245,14 @@ public sealed class UiSystem
         {
             case Button b:
                 b.Pressed = false;
-                if (over) b.Click();
+                if (!over) break;
+                Navigator.PointerPressed(b);
+                b.Click();
                 break;
             case Toggle t:
-                if (over) t.Click();
+                if (!over) break;
+                Navigator.PointerPressed(t);
+                t.Click();
                 break;
             case Dropdown d:
                 if (over && d.Interactable)

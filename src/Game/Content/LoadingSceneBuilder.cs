@@ -30,6 +30,8 @@ public static class LoadingSceneBuilder
         var screen = new SceneObject("LoadingScreen");
         screen.Transform.SetParent(loaderObject.Transform);
         screen.Add<Canvas>().SortOrder = OverlaySortOrder;
+        // while it loads, no key reaches the screens under it
+        screen.Add<FocusScope>().Priority = OverlaySortOrder;
         screen.AddChild("Background").Add<Image>().Color = new ColorRGBA(0.06f, 0.08f, 0.12f, 1f);
         var title = screen.AddChild("Title").Add<Text>();
         title.Value = "ROAM";
@@ -61,7 +63,7 @@ public static class LoadingSceneBuilder
         var panel = canvas.AddChild("Panel");
         var panelImage = panel.Add<Image>();
         panelImage.Color = new ColorRGBA(0.13f, 0.16f, 0.22f, 0.97f);
-        panelImage.Anchor(UiAnchor.Center, Vec2.Zero, new Vec2(760, 420));
+        panelImage.Anchor(UiAnchor.Center, Vec2.Zero, new Vec2(760, 470));
         panelImage.CornerRadius = 18f;
         var title = panel.AddChild("Title").Add<Text>();
         title.Value = "Privacy Notice";
@@ -76,26 +78,65 @@ public static class LoadingSceneBuilder
         body.Color = new ColorRGBA(0.86f, 0.89f, 0.94f, 1f);
         var accent = new ColorRGBA(1f, 0.62f, 0.1f, 1f);
         var plain = new ColorRGBA(0.26f, 0.31f, 0.41f, 1f);
-        AddButton(panel, "Accept", "Accept", policy.LoadMainMenu, new Rect(48, 232, 664, 68), accent);
+        var accept = AddButton(panel, "Accept", "Accept", policy.LoadMainMenu, new Rect(48, 232, 664, 68), accent);
+        // Enter (A) accepts; the arrows and Tab reach the policy, the terms and Exit
+        canvas.Add<FocusScope>().DefaultFocus = accept;
+        var status = panel.AddChild("Status").Add<Text>();
+        status.Place(48, 390, 664, 56);
+        status.FontSize = 18f;
+        status.Color = new ColorRGBA(1f, 0.7f, 0.45f, 1f);
+        policy.StatusLine = status;
+        policy.PolicyPanel = BuildPolicyPanel(canvas, policy);
         AddButton(panel, "PrivacyPolicyButton", "Privacy Policy", policy.privacyPolicy, new Rect(48, 318, 212, 56), plain);
         AddButton(panel, "TermsButton", "Terms of Use", policy.Terms, new Rect(274, 318, 212, 56), plain);
         AddButton(panel, "ExitButton", "Exit", policy.Exit, new Rect(500, 318, 212, 56), plain);
         return canvas;
     }
 
-    static void AddButton(SceneObject parent, string name, string label, Action onClick, Rect area, ColorRGBA color)
+    /// <summary>The policy's text over the notice, for when its page cannot be opened; Back (Escape) closes it.</summary>
+    static SceneObject BuildPolicyPanel(SceneObject canvas, PrivacyPolicy policy)
+    {
+        var shade = canvas.AddChild("PolicyTextPanel");
+        var shadeImage = shade.Add<Image>();
+        shadeImage.Color = new ColorRGBA(0f, 0f, 0f, 0.6f);
+        var box = shade.AddChild("Box");
+        var boxImage = box.Add<Image>();
+        boxImage.Color = new ColorRGBA(0.13f, 0.16f, 0.22f, 1f);
+        boxImage.Anchor(UiAnchor.Center, Vec2.Zero, new Vec2(760, 420));
+        boxImage.CornerRadius = 18f;
+        var title = box.AddChild("Title").Add<Text>();
+        title.Value = "Privacy Policy";
+        title.Place(48, 30, 664, 50);
+        title.FontSize = 34f;
+        title.Bold = true;
+        var body = box.AddChild("Body").Add<Text>();
+        body.Value = PrivacyPolicy.PolicyText;
+        body.Place(48, 96, 664, 210);
+        body.FontSize = 22f;
+        body.Color = new ColorRGBA(0.86f, 0.89f, 0.94f, 1f);
+        var back = AddButton(box, "Back", "Back", policy.ClosePolicy, new Rect(500, 330, 212, 56), new ColorRGBA(1f, 0.62f, 0.1f, 1f));
+        var scope = shade.Add<FocusScope>();
+        scope.DefaultFocus = back;
+        scope.CancelButton = back;
+        shade.SetActive(false);
+        return shade;
+    }
+
+    static Button AddButton(SceneObject parent, string name, string label, Action onClick, Rect area, ColorRGBA color)
     {
         var o = parent.AddChild(name);
         var image = o.Add<Image>();
         image.Color = color;
         image.CornerRadius = 12f;
         image.Place(area.X, area.Y, area.Width, area.Height);
-        o.Add<Button>().Clicked += onClick;
+        var button = o.Add<Button>();
+        button.Clicked += onClick;
         var text = o.AddChild("Text").Add<Text>();
         text.Value = label;
         text.Alignment = Roam.Engine.Rendering.TextAnchor.MiddleCenter;
         text.FontSize = 24f;
         text.Bold = true;
+        return button;
     }
 
     static void Label(Text t, Vec2 offset, Vec2 size, float fontSize, bool bold)

@@ -1,3 +1,4 @@
+using Roam.Engine.Input;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Content.Menu;
@@ -81,31 +82,34 @@ public static class MenuSceneBuilder
         };
     }
 
-    /// <summary>The desktop keys, screen by screen from the top-most down.</summary>
+    /// <summary>The keyboard and the controller, screen by screen: each open screen focuses its main button,
+    /// Escape (B) presses its back button; in the showroom and the paint shop Left and Right (the shoulder buttons)
+    /// step the models and P (X) opens the paint shop, while Up, Down and Tab move the focus.</summary>
     static void BindKeys(SceneObject rate, SceneObject settings, SceneObject paint, MenuGameModeCanvas.Built modes, MenuSelectCanvas.Built select)
     {
-        var keys = new SceneObject("MenuKeys").Add<MenuKeys>();
-        keys.layers.Add(new MenuKeys.Layer { Screen = rate, Submit = At(rate, "Box/RateNow"), Cancel = At(rate, "Box/Later") });
-        keys.layers.Add(new MenuKeys.Layer { Screen = settings, Cancel = At(settings, "Box/Close") });
-        keys.layers.Add(new MenuKeys.Layer
-        {
-            Screen = paint,
-            Submit = At(paint, "Side/OK"),
-            Cancel = At(paint, "Side/Cancel"),
-            Previous = At(paint, "Side/PreviousButton"),
-            Next = At(paint, "Side/NextButton"),
-        });
-        foreach (var panel in (SceneObject[])[modes.RaceTrackPanel, modes.RaceSeriesPanel, modes.DriftTrackPanel, modes.ChallengePanel])
-            keys.layers.Add(new MenuKeys.Layer { Screen = panel, Submit = At(panel, "RACE"), Cancel = At(panel, "Back") });
-        keys.layers.Add(new MenuKeys.Layer { Screen = modes.Canvas, Submit = modes.Play, Cancel = modes.Back });
-        keys.layers.Add(new MenuKeys.Layer
-        {
-            Screen = select.Canvas,
-            Submit = select.Go,
-            Previous = select.Previous,
-            Next = select.Next,
-            Paint = select.Paint,
-        });
+        MenuUi.Keys(rate, At(rate, "Box/RateNow"), At(rate, "Box/Later"));
+        MenuUi.Keys(settings, At(settings, "Box/Close"), At(settings, "Box/Close"));
+        MenuUi.Keys(paint, At(paint, "Side/OK"), At(paint, "Side/Cancel"))
+            .Shortcut(At(paint, "Side/PreviousButton"), Key.LeftArrow, Key.Joystick1Button4)
+            .Shortcut(At(paint, "Side/NextButton"), Key.RightArrow, Key.Joystick1Button5);
+        foreach (var panel in (SceneObject[])[modes.RaceTrackPanel, modes.DriftTrackPanel])
+            MenuUi.Keys(panel, At(panel, "RACE"), At(panel, "Back"));
+        // the lists focus their first entry rather than Back
+        foreach (var panel in (SceneObject[])[modes.RaceSeriesPanel, modes.ChallengePanel])
+            MenuUi.Keys(panel, FirstEntry(panel), At(panel, "Back"));
+        MenuUi.Keys(modes.Canvas, modes.Play, modes.Back);
+        MenuUi.Keys(select.Canvas, select.Go, null)
+            .Shortcut(select.Previous, Key.LeftArrow, Key.Joystick1Button4)
+            .Shortcut(select.Next, Key.RightArrow, Key.Joystick1Button5)
+            .Shortcut(select.Paint, Key.P, Key.Joystick1Button2);
+    }
+
+    static Button? FirstEntry(SceneObject panel)
+    {
+        var t = panel.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Object is { Name: not "Back" } child && child.Get<Button>() is { } b) return b;
+        return null;
     }
 
     static Button? At(SceneObject root, string path) => root.Transform.Find(path)?.Object.Get<Button>();

@@ -62,7 +62,7 @@ public static class RaceSceneBuilder
         MobileControls(input);
         var pause = new SceneObject("PauseSystem").Add<PauseSystem>();
         RaceHudBuilder.PausedPanel(pause);
-        new SceneObject("LeaderBoards").Add<LeaderBoards1>();
+        Menu.LeaderBoardPanel.Build(RaceHudBuilder.HudSortOrder + 20);
         RaceHudBuilder.Build(loader, pause);
 
         var raceObject = new SceneObject("RaceManager");

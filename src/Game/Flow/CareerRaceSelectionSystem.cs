@@ -27,12 +27,11 @@ public sealed class CareerRaceSelectionSystem : Behaviour
     /// <summary>One lock per series after the first, each a child of that series' button.</summary>
     public SceneObject?[] Locks = new SceneObject?[10];
 
-    /// <summary>Panel titles in career order (the roadster's title carries its id).</summary>
+    /// <summary>Panel titles in career order: the names a player reads; the stored ids stay as they are.</summary>
     static readonly string[] Titles =
     [
-        "SportsCar Race Series", "TruckTrailor Race Series", "TruckFlatBed Race Series", "Bus Race Series",
-        "SUV Race Series", "Sedan Race Series", "4x4 Race Series", "Buggy Race Series", "RoadsterSeries Race Series",
-        "MiniVan Race Series", "MotorBike Race Series",
+        "Sports Car Series", "Truck & Trailer Series", "Flatbed Truck Series", "Bus Series", "SUV Series",
+        "Sedan Series", "4x4 Series", "Buggy Series", "Roadster Series", "Minivan Series", "Motorbike Series",
     ];
 
     /// <summary>The panel title of a career series, or null outside the career.</summary>

@@ -36,6 +36,11 @@ public static class Keys
     // Display settings: the quality level is "GraphicLevel" below; the on-screen controls' mode
     public const string OnScreenControls = "OnScreenControls";
 
+    // Web pages the game links to; settings, so another address can be stored without a new build
+    public const string PrivacyPolicyUrl = "PrivacyPolicyUrl";
+    public const string TermsUrl = "TermsUrl";
+    public const string StorePageUrl = "StorePageUrl";
+
     // Challenges
     public const string ChallengeNo = "ChallengeNo";
     public const string TotalChallengeComplete = "TotalChallengeComplete";
@@ -75,6 +80,9 @@ public static class Keys
 
     /// <summary>"BestDrift" + n: best single drift score on drift track n.</summary>
     public static string BestDrift(int track) => "BestDrift" + Dec(track);
+
+    /// <summary>"BestRaceTime" + series + "Track" + n: the player's best finishing time there, in seconds.</summary>
+    public static string BestRaceTime(string series, int track) => "BestRaceTime" + series + "Track" + Dec(track);
 
     /// <summary>"BestTime" + scene name: best lap text of a race scene.</summary>
     public static string BestTime(string sceneName) => "BestTime" + sceneName;

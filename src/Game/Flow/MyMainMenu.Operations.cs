@@ -101,10 +101,14 @@ public sealed partial class MyMainMenu
         Prefs.SetInt(Keys.RateCounter, 0);
     }
 
-    public void SetRatingDone()
+    /// <summary>Opens the store page and counts the game as rated; false, with the prompt's status line saying
+    /// why, when the page could not be opened.</summary>
+    public bool SetRatingDone()
     {
-        App.OpenUrl(StorePageUrl);
+        bool opened = Runtime.Current.Services.TryOpenUrl(StorePageUrl, out string reason);
         Prefs.SetString(Keys.Rated, Keys.True);
+        if (RateStatusLine != null) RateStatusLine.Value = opened ? "" : PrivacyPolicy.StatusText("The store page", reason);
+        return opened;
     }
 
     public void ShowAllLeaderBoards()

@@ -31,8 +31,13 @@ public sealed partial class MyMainMenu : Behaviour
     public SceneObject? CanvasGameMode;
     public SceneObject? RaceTrackPanel, RaceSeriesPanel, ChallengePanel, DriftTrackPanel;
 
-    /// <summary>The store page the rate prompt opens.</summary>
-    public string StorePageUrl = "https://example.invalid/store";
+    /// <summary>The store page the rate prompt opens, unless the store holds another address.</summary>
+    public const string DefaultStorePageUrl = "https://example.invalid/store";
+
+    /// <summary>The rate prompt's line for a store page that could not be opened.</summary>
+    public Text? RateStatusLine;
+
+    public static string StorePageUrl => Prefs.GetString(Keys.StorePageUrl, DefaultStorePageUrl);
 
     public const string CanvasSelectVehicleName = "CanvasSelectVehicle";
     public const string CamFarPosName = "CamFarPos";
@@ -42,6 +47,10 @@ public sealed partial class MyMainMenu : Behaviour
     SceneObject? canvasSelectVehicle;
     Transform? camFarPos, camClosePos, camExtraFarPos;
     bool lookedUp;
+
+    /// <summary>Raised when a return from a play scene has reopened its panel, so the panels can show the stored
+    /// choices (play mode, series and track) as chosen again.</summary>
+    public event Action? ReturnPanelReopened;
 
     /// <summary>The vehicle-selection canvas found by name at the first frame.</summary>
     public SceneObject? CanvasSelectVehicle => canvasSelectVehicle;
@@ -79,7 +88,7 @@ public sealed partial class MyMainMenu : Behaviour
 
         Text?[] records = [WorldChallenge1, WorldChallenge2, WorldChallenge3, WorldChallenge4];
         for (int n = 1; n <= records.Length; n++)
-            SetText(records[n - 1], "Highest Record : " + Prefs.GetInt(Keys.WorldChallengeHighScore(n)).ToString(Inv));
+            SetText(records[n - 1], RecordText + Prefs.GetInt(Keys.WorldChallengeHighScore(n)).ToString(Inv));
 
         ReopenReturnPanel();
         UpdateWater();
@@ -87,18 +96,24 @@ public sealed partial class MyMainMenu : Behaviour
 
     protected internal override void OnUpdate() => UpdateWater();
 
-    /// <summary>Only the first return flag that holds is honoured, and only that one is cleared.</summary>
+    /// <summary>The world-challenge record's caption, before the figure.</summary>
+    public const string RecordText = "Highest record: ";
+
+    /// <summary>Only the first return flag that holds is honoured, and only that one is cleared. Every return
+    /// hides the vehicle selection, the drift return included, so its tabs don't show around the panel.</summary>
     void ReopenReturnPanel()
     {
         if (Prefs.GetString(Keys.BackFromRaceScene) == Keys.True)
         {
             canvasSelectVehicle?.SetActive(false);
             CanvasGameMode?.SetActive(true);
-            RaceTrackPanel?.SetActive(true);
+            // the track panel opens last: it sits over the series panel and takes the keys
             RaceSeriesPanel?.SetActive(true);
+            RaceTrackPanel?.SetActive(true);
             Object.SendMessage("RaceSeriesTypeSelection");
             Object.SendMessage("RaceTrackNoSelection");
             Prefs.SetString(Keys.BackFromRaceScene, Keys.False);
+            ReturnPanelReopened?.Invoke();
         }
         else if (Prefs.GetString(Keys.BackFromChallengeScene) == Keys.True)
         {
@@ -107,13 +122,16 @@ public sealed partial class MyMainMenu : Behaviour
             ChallengePanel?.SetActive(true);
             Prefs.SetString(Keys.PlayMode, PlayModes.ChallengeMode);
             Prefs.SetString(Keys.BackFromChallengeScene, Keys.False);
+            ReturnPanelReopened?.Invoke();
         }
         else if (Prefs.GetString(Keys.BackFromDriftScene) == Keys.True)
         {
+            canvasSelectVehicle?.SetActive(false);
             CanvasGameMode?.SetActive(true);
             DriftTrackPanel?.SetActive(true);
             BestDriftStats();
             Prefs.SetString(Keys.BackFromDriftScene, Keys.False);
+            ReturnPanelReopened?.Invoke();
         }
     }
 

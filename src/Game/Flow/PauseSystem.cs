@@ -1,6 +1,7 @@
 using Roam.Engine.Audio;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
+using Roam.Engine.UI;
 using Roam.Game.Garage;
 using Roam.Game.Race;
 
@@ -18,11 +19,21 @@ public sealed class PauseSystem : Behaviour
     /// <summary>How high a reset lifts the car, in metres.</summary>
     public const float ResetLift = 3f;
 
+    /// <summary>The pause panel's place among the open screens: above every other panel of a play scene.</summary>
+    public const int PausedPanelPriority = 100;
+
+    /// <summary>Overlays of the scene hidden while the pause panel shows and shown again when it closes, so only
+    /// one overlay is up at a time.</summary>
+    public readonly List<SceneObject> HiddenWhilePaused = new();
+
+    readonly List<SceneObject> hiddenNow = new();
     SceneObject? pausedPanel;
+    bool panelWasUp;
 
     protected internal override void OnStart()
     {
         pausedPanel = Find.ByName(PausedPanelName) ?? FindInactive(PausedPanelName);
+        if (pausedPanel != null) TakeKeys(pausedPanel);
         if (Find.ByName("Cars") != null || Find.ByName("Drones") != null || Find.ByName("MotorBike") != null
             || Find.ByName("Bicycle") != null)
             AttachPropDetector();
@@ -38,11 +49,59 @@ public sealed class PauseSystem : Behaviour
         Log.Info("TrafficPropDetector Spawned");
     }
 
+    /// <summary>The panel takes the keys over every other screen: Enter (A) presses the focused button, Resume
+    /// first, and Escape (B) resumes.</summary>
+    static void TakeKeys(SceneObject panel)
+    {
+        var scope = panel.Get<FocusScope>() ?? panel.Add<FocusScope>();
+        scope.Priority = PausedPanelPriority;
+        var resume = panel.Transform.Find("Resume")?.Object.Get<Button>() ?? FindButton(panel, "Resume");
+        scope.DefaultFocus ??= resume;
+        scope.CancelButton ??= resume;
+    }
+
+    static Button? FindButton(SceneObject root, string name)
+    {
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).Object;
+            if (child.Name == name && child.Get<Button>() is { } b) return b;
+            if (FindButton(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
     protected internal override void OnUpdate()
     {
-        if (!FreeRoamInput.PausePressed()) return;
+        KeepOneOverlay();
+        if (pausedPanel is { ActiveInHierarchy: true } || !FreeRoamInput.PausePressed()) return;
         pausedPanel?.SetActive(true);
         PauseGame();
+        KeepOneOverlay();
+    }
+
+    /// <summary>While the pause panel shows, the scene's other overlays are out of sight; when it closes, the
+    /// ones it hid come back.</summary>
+    void KeepOneOverlay()
+    {
+        bool up = pausedPanel is { ActiveInHierarchy: true };
+        if (up == panelWasUp) return;
+        panelWasUp = up;
+        if (up)
+        {
+            hiddenNow.Clear();
+            foreach (var o in HiddenWhilePaused)
+            {
+                if (!o.IsAlive || !o.ActiveSelf) continue;
+                o.SetActive(false);
+                hiddenNow.Add(o);
+            }
+            return;
+        }
+        foreach (var o in hiddenNow)
+            if (o.IsAlive) o.SetActive(true);
+        hiddenNow.Clear();
     }
 
     public void PauseGame()

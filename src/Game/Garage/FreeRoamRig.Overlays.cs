@@ -14,6 +14,7 @@ public static partial class FreeRoamRig
     static Overlays BuildOverlays(PauseSystem pause)
     {
         var all = Canvas("CanvasAll", 50);
+        pause.HiddenWhilePaused.Add(all);
         var complete = Inactive(Panel(all, "CheckpointsComplete", new Rect(340, 150, 600, 400)));
         Label(complete, "Title", "Checkpoints Complete!", new Rect(0, 30, 600, 60), 40f, bold: true, color: AccentColor);
         var unlock = complete.AddChild("NewVehicleUnlock");
@@ -73,6 +74,8 @@ public static partial class FreeRoamRig
 
     static void ExitButtons(SceneObject panel, PauseSystem pause, float y, float width = 600)
     {
+        // the keys reach the end-of-run panels too: Restart first
+        panel.Add<FocusScope>();
         float w = 200, gap = 40, x = (width - 2 * w - gap) * 0.5f;
         ButtonAt(panel, "Restart", "Restart", new Rect(x, y, w, 54), pause.RestartGame);
         ButtonAt(panel, "Menu", "Menu", new Rect(x + w + gap, y, w, 54), pause.BackToMenu);

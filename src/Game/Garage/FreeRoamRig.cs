@@ -29,6 +29,8 @@ public static partial class FreeRoamRig
         var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
         var ships = StillGroup("Ships", "ShipCameraRig", "Ships are not sailable yet");
         var air = StillGroup("AirCraft", "AircraftCameraRig", "Aircraft are not flyable yet");
+        foreach (var still in (SceneObject[])[heli, ships, air])
+            if (still.Transform.Find(still.Name + "Notice") is { } notice) pause.HiddenWhilePaused.Add(notice.Object);
 
         spawner.Cars = cars.Group;
         spawner.Bikes = bikes;

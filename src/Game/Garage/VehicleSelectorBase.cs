@@ -62,6 +62,13 @@ public abstract class VehicleSelectorBase : Behaviour
     protected internal override void OnStart()
     {
         currentVehicleNumber = Prefs.GetInt(ModelKey);
+        if (vehicleSetting.Count > 0 && (currentVehicleNumber < 0 || currentVehicleNumber >= vehicleSetting.Count))
+        {
+            // a stored index the list doesn't hold would show an empty turntable: take the first model instead
+            Log.Warning($"{GetType().Name}: stored model {currentVehicleNumber} is not in the list of {vehicleSetting.Count}; showing model 0");
+            currentVehicleNumber = 0;
+            Prefs.SetInt(ModelKey, 0);
+        }
         ShowCurrent();
         RefreshLock();
     }

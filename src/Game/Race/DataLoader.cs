@@ -48,8 +48,19 @@ public sealed class DataLoader : Behaviour
         RaceVehicles.SetCarPreset(drift: false);
         if (RaceTracks == null) return;
         int track = Prefs.GetInt(Keys.RaceTrackNo);
-        if (track >= 0 && track < RaceTracks.ChildCount) RaceTracks.GetChild(track).Object.SetActive(true);
-        else Log.Warning($"Race track {track} does not exist; no track is shown");
+        if (RaceTracks.ChildCount == 0)
+        {
+            Log.Warning("The race scene has no tracks; no track is shown");
+            return;
+        }
+        if (track < 0 || track >= RaceTracks.ChildCount)
+        {
+            // an unknown stored track would race in an empty world: race the first one and store that
+            Log.Warning($"Race track {track} does not exist; racing track 0");
+            track = 0;
+            Prefs.SetInt(Keys.RaceTrackNo, 0);
+        }
+        RaceTracks.GetChild(track).Object.SetActive(true);
     }
 
     /// <summary>Puts the career choice into the race before anything is spawned.</summary>
@@ -180,11 +191,8 @@ public sealed class DataLoader : Behaviour
         }
     }
 
-    public void ShowSpecificDriftLeaderBoard()
-    {
-        int track = Prefs.GetInt(Keys.RaceTrackNo);
-        if (track is >= 0 and <= 5) RaceVehicles.ShowDriftLeaderboard(track + 1);
-    }
+    /// <summary>The results' Leaderboard button: the board of this track, drift or career.</summary>
+    public void ShowSpecificDriftLeaderBoard() => RaceVehicles.ShowRaceLeaderboard();
 
     public void ViewReplay() => RaceVehicles.ViewReplay(RaceManager.instance);
 

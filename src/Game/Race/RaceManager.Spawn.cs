@@ -70,7 +70,9 @@ public sealed partial class RaceManager
                 {
                     stats.AIMode();
                     RaceVehicles.SetDifficulty(racer, aiDifficulty);
-                    Log.Info($"Autopilot: the AI drives the player's racer at {aiDifficulty}");
+                    // the member keeps its own spelling; the log spells the word
+                    string level = aiDifficulty == Roam.Game.Racers.OpponentControl.AiDifficulty.Meduim ? "Medium" : aiDifficulty.ToString();
+                    Log.Info($"Autopilot: the AI drives the player's racer at {level}");
                 }
                 continue;
             }

@@ -192,6 +192,8 @@ public sealed partial class RaceUI
         for (int j = racers; j < raceResults.Count; j++) raceResults[j].Row?.SetActive(false);
         ResultsCamera();
         if (player!.rank == 1) Won?.SetActive(true);
+        if (player.finishedRace)
+            LeaderBoards1.RecordRaceTime(Prefs.GetString(Keys.RaceSeriesType), Prefs.GetInt(Keys.RaceTrackNo), player.totalTimeCounter);
         if (CareerProgress.ApplyResult(Runtime.Current.Prefs, player.rank)) SeriesUnlock?.SetActive(true);
     }
 

@@ -177,5 +177,11 @@ public static class RaceVehicles
         _ = height;
     }
 
-    public static void ShowDriftLeaderboard(int track) => Log.Info($"Drift leaderboard {track}");
+    /// <summary>Opens the board of the race just run (the drift track's, or the career track's).</summary>
+    public static void ShowRaceLeaderboard()
+    {
+        var boards = Find.First<Roam.Game.Flow.LeaderBoards1>();
+        if (boards == null) Log.Warning("No LeaderBoards1 in the race scene");
+        else boards.ShowStoredRaceBoard();
+    }
 }

@@ -29,6 +29,7 @@ public class DesktopServicesTests
     [InlineData("example.org/privacy")] // relative
     [InlineData("https://example.org/\nWarning: forged")] // control characters
     [InlineData("")]
+    [InlineData("https://example.invalid/privacy")] // a placeholder that never resolves
     public void OpenUrl_AnythingButHttpOrHttps_IsRefusedWithOneLogLine(string url)
     {
         var started = new List<ProcessStartInfo>();

@@ -26,7 +26,7 @@ public class CareerPanelsTests
         Assert.Equal("WON", career.BestPosRaceTrack3!.Value);
         Assert.Equal(new ColorRGBA(1f, 0.85f, 0f, 1f), career.BestPosRaceTrack3.Color);
         Assert.Equal("Track 1", career.BestPosRaceTrack1!.Value);
-        Assert.Equal("TruckTrailor Race Series", career.SeriesTypeText!.Value);
+        Assert.Equal("Truck & Trailer Series", career.SeriesTypeText!.Value);
         Assert.Equal("Series 2 of 11", career.SeriesNoText!.Value);
         Assert.True(ButtonNamed("TruckTrailorSeries").Interactable);
         Assert.False(ButtonNamed("TruckFlatBedSeries").Interactable);

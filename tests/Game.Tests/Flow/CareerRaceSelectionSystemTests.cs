@@ -69,11 +69,11 @@ public class CareerRaceSelectionSystemTests
     }
 
     [Theory]
-    [InlineData("SportsCarSeries", new int[0], "SportsCar Race Series", "Series 1 of 11")]
-    [InlineData("SportsCarSeries", new[] { 0 }, "SportsCar Race Series", "Series 1 of 11")]
-    [InlineData("SedanSeries", new[] { 1, 5 }, "Sedan Race Series", "Series 6 of 11")]
-    [InlineData("RoadsterSeries", new[] { 0, 1, 2, 3, 4, 5 }, "RoadsterSeries Race Series", "Series 9 of 11")]
-    [InlineData("MotorBikeSeries", new[] { 3 }, "MotorBike Race Series", "Series 11 of 11")]
+    [InlineData("SportsCarSeries", new int[0], "Sports Car Series", "Series 1 of 11")]
+    [InlineData("SportsCarSeries", new[] { 0 }, "Sports Car Series", "Series 1 of 11")]
+    [InlineData("SedanSeries", new[] { 1, 5 }, "Sedan Series", "Series 6 of 11")]
+    [InlineData("RoadsterSeries", new[] { 0, 1, 2, 3, 4, 5 }, "Roadster Series", "Series 9 of 11")]
+    [InlineData("MotorBikeSeries", new[] { 3 }, "Motorbike Series", "Series 11 of 11")]
     public void TrackPanel_WonTracks_ShowWonInWonColorOthersKeepTheirText(string series, int[] won, string title, string number)
     {
         using var host = Host();

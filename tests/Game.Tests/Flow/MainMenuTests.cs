@@ -64,8 +64,8 @@ public class MainMenuTests
         Assert.Equal(opened == "career", m.RaceSeriesPanel.ActiveSelf && m.RaceTrackPanel.ActiveSelf);
         Assert.Equal(opened == "challenge", m.ChallengePanel.ActiveSelf);
         Assert.Equal(opened == "drift", m.DriftTrackPanel.ActiveSelf);
-        // the drift return leaves the vehicle selection as it was
-        Assert.Equal(opened is "drift" or "none", m.CanvasSelectVehicle.ActiveSelf);
+        // every return hides the vehicle selection, so its tabs don't show around the panel
+        Assert.Equal(opened == "none", m.CanvasSelectVehicle.ActiveSelf);
         if (opened == "challenge") Assert.Equal(PlayModes.ChallengeMode, t.Host.Store.GetString(Keys.PlayMode));
 
         var store = t.Host.Store;
@@ -101,13 +101,28 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void RateNow_OpensTheStorePageAndStopsTheCount()
+    public void RateNow_OpensTheStoredStorePageAndStopsTheCount()
+    {
+        using var t = new MenuTestHost(s =>
+        {
+            s.SetInt(Keys.RateCounter, 10);
+            s.SetString(Keys.StorePageUrl, "https://example.org/roam");
+        });
+        MenuTestHost.Named("RateNow").Get<Button>()!.Click();
+        Assert.Equal(["https://example.org/roam"], t.Host.Runtime.Services.OpenedUrls);
+        Assert.Equal(Keys.True, t.Host.Store.GetString(Keys.Rated));
+        Assert.False(t.Menu.RatePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void RateNow_PlaceholderAddress_SaysSoOnThePrompt()
     {
         using var t = new MenuTestHost(s => s.SetInt(Keys.RateCounter, 10));
         MenuTestHost.Named("RateNow").Get<Button>()!.Click();
-        Assert.Equal(["https://example.invalid/store"], t.Host.Runtime.Services.OpenedUrls);
-        Assert.Equal(Keys.True, t.Host.Store.GetString(Keys.Rated));
-        Assert.False(t.Menu.RatePanel.ActiveSelf);
+        Assert.Empty(t.Host.Runtime.Services.OpenedUrls);
+        Assert.True(t.Menu.RatePanel.ActiveSelf);
+        Assert.StartsWith("The store page cannot be opened here: the address example.invalid is a placeholder",
+            t.Menu.Menu.RateStatusLine!.Value);
     }
 
     [Fact]
@@ -231,8 +246,8 @@ public class MainMenuTests
     public void WorldChallengeButtons_StoreTheirNumberAndRecordsShow()
     {
         using var t = new MenuTestHost(s => s.SetInt(Keys.WorldChallengeHighScore(3), 42));
-        Assert.Equal("Highest Record : 42", t.Menu.Menu.WorldChallenge3!.Value);
-        Assert.Equal("Highest Record : 0", t.Menu.Menu.WorldChallenge1!.Value);
+        Assert.Equal("Highest record: 42", t.Menu.Menu.WorldChallenge3!.Value);
+        Assert.Equal("Highest record: 0", t.Menu.Menu.WorldChallenge1!.Value);
         MenuTestHost.Named("BtnGo").Get<Button>()!.Click();
         MenuTestHost.Named("WorldChallenge3Button").Get<Button>()!.Click();
         Assert.Equal(3, t.Host.Store.GetInt(Keys.WorldChallengeNo));

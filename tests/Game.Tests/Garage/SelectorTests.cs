@@ -119,18 +119,22 @@ public class SelectorTests
         Assert.True((camera.Position - MenuTestHost.Named(after).Transform.Position).Length < 1e-3f);
     }
 
-    [Fact]
-    public void StoredIndexOutsideTheList_ShowsNothingAndSelectsNothing()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-1)]
+    public void StoredIndexOutsideTheList_ShowsTheFirstModelWithOneLogLine(int stored)
     {
         using var t = new MenuTestHost(s =>
         {
             s.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
-            s.SetInt(Keys.LastSelectedSportsCar, 9);
+            s.SetInt(Keys.LastSelectedSportsCar, stored);
         });
         var cars = t.Menu.Selectors[0];
-        Assert.Null(cars.currentVehicle);
-        Assert.All(cars.vehicleSetting, s => Assert.False(s.vehicle!.ActiveSelf));
-        Assert.True(t.Host.Logged("stored model 9 is not in the list of 5"));
+        Assert.Same(cars.vehicleSetting[0], cars.currentVehicle);
+        Assert.True(cars.vehicleSetting[0].vehicle!.ActiveSelf);
+        Assert.Equal(cars.vehicleSetting[0].name, cars.VehicleName!.Value);
+        Assert.Equal(0, t.Host.Store.GetInt(Keys.LastSelectedSportsCar));
+        Assert.Single(t.Host.LogLines, l => l.Text.Contains($"stored model {stored} is not in the list of 5; showing model 0"));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class CareerFlowTests
         var panels = Find.First<CareerRaceSelectionSystem>()!;
         Assert.Equal(CareerRaceSelectionSystem.WonText, panels.BestPosRaceTrack1!.Value);
         Assert.True(panels.BestPosRaceTrack1.Object.ActiveInHierarchy);
-        Assert.Equal("SportsCar Race Series", panels.SeriesTypeText!.Value);
+        Assert.Equal("Sports Car Series", panels.SeriesTypeText!.Value);
         Assert.Equal(Keys.False, store.GetString(Keys.BackFromRaceScene));
     }
 }

@@ -106,6 +106,13 @@ public static class CareerPanels
             career.LoadRaceScene();
         }, MenuUi.AccentColor, "Enter");
 
+        // back from a race the panels open without a click: show the stored track as chosen again
+        menu.ReturnPanelReopened += () =>
+        {
+            ShowChosen(trackButtons);
+            ShowChosen(driftButtons);
+        };
+
         return new Built(career, seriesButtons, trackButtons, trackTexts, race, driftButtons, driftRace);
     }
 

@@ -11,7 +11,7 @@ public static class MenuGameModeCanvas
 {
     public static readonly string[] WorldChallengeLabels = ["AD Panels (Car)", "Traffic Cars", "Street Lights", "AD Panels (Drone)"];
 
-    static readonly ColorRGBA CoverColor = new(0.03f, 0.04f, 0.06f, 0.78f);
+    static readonly ColorRGBA CoverColor = new(0.09f, 0.1f, 0.13f, 1f);
     static readonly ColorRGBA ChosenMode = new(0.16f, 0.55f, 0.38f, 1f);
 
     public sealed record Built(SceneObject Canvas, GameModeSystem Modes, Button Play, Button Back,
@@ -32,7 +32,7 @@ public static class MenuGameModeCanvas
         var roam = Card(canvas, "FreeRoamCard", 40, "EXPLORE THE ISLAND");
         var freeRoam = MenuUi.Button(roam, "FreeRoamButton", "Free Roam", 24, 64, 332, 56, () => { });
         var traffic = MenuUi.Button(roam, "TrafficModeButton", "Traffic Mode", 24, 132, 332, 56, () => { });
-        var trafficCover = Cover(roam, "TrafficMode", 24, 132, 332, 56);
+        var trafficCover = Cover(roam, "TrafficMode", "Traffic Mode", 24, 132, 332, 56);
         var checkpoint = MenuUi.Button(roam, "CheckpointButton", "Checkpoint", 24, 200, 332, 56, () => { });
         MenuUi.Label(roam, "Help", "Drive anywhere, share the roads with traffic, or race through the checkpoint gates.",
             24, 272, 332, 90, 17f, MenuUi.HintColor);
@@ -56,9 +56,9 @@ public static class MenuGameModeCanvas
         // racing
         var racing = Card(canvas, "RacingCard", 450, "RACING");
         var career = MenuUi.Button(racing, "CareerRaceButton", "Career Race", 24, 64, 332, 56, () => { });
-        var careerCover = Cover(racing, "CareerRace", 24, 64, 332, 56);
+        var careerCover = Cover(racing, "CareerRace", "Career Race", 24, 64, 332, 56);
         var drift = MenuUi.Button(racing, "DriftRaceButton", "Drift Race", 24, 132, 332, 56, () => { });
-        var driftCover = Cover(racing, "DriftRace", 24, 132, 332, 56);
+        var driftCover = Cover(racing, "DriftRace", "Drift Race", 24, 132, 332, 56);
         var challenges = MenuUi.Button(racing, "ChallengesButton", "Challenges", 24, 200, 332, 56, () => { });
         MenuUi.Label(racing, "Help", "Career and drift races need a car (career races also take bikes).",
             24, 272, 332, 90, 17f, MenuUi.HintColor);
@@ -73,7 +73,7 @@ public static class MenuGameModeCanvas
             var b = MenuUi.Button(world, "WorldChallenge" + n + "Button", WorldChallengeLabels[n - 1], 24, y, 332, 84,
                 () => menu.LoadWorldChallengeScene(wcn));
             b.Object.Transform.Find("Text")!.Object.Get<UiRect>()!.Place(0, 8, 332, 40);
-            records[n - 1] = MenuUi.Label(b.Object, "Record", "Highest Record : 0", 0, 48, 332, 26, 16f, MenuUi.HintColor,
+            records[n - 1] = MenuUi.Label(b.Object, "Record", MyMainMenu.RecordText + "0", 0, 48, 332, 26, 16f, MenuUi.HintColor,
                 Roam.Engine.Rendering.TextAnchor.MiddleCenter);
         }
         menu.WorldChallenge1 = records[0];
@@ -116,6 +116,13 @@ public static class MenuGameModeCanvas
             ShowChosenMode();
         }
 
+        // back from a play scene the canvas opens without Opened: show the stored mode as chosen all the same
+        menu.ReturnPanelReopened += () =>
+        {
+            modes.GameModeChecker();
+            ShowChosenMode();
+        };
+
         canvas.SetActive(false);
         return new Built(canvas, modes, play, backButton, series, track, driftPanel, challengePanel, Opened);
     }
@@ -128,11 +135,14 @@ public static class MenuGameModeCanvas
         return card;
     }
 
-    static SceneObject Cover(SceneObject parent, string name, float x, float y, float w, float h)
+    /// <summary>An opaque cover over an unavailable mode's button: it hides the button's own label and names the
+    /// mode itself, so the two never overlap.</summary>
+    static SceneObject Cover(SceneObject parent, string name, string mode, float x, float y, float w, float h)
     {
-        var cover = MenuUi.Panel(parent, name, x, y, w, h, CoverColor);
-        MenuUi.Label(cover, "Text", "NOT FOR THIS VEHICLE", 0, 0, w, h, 15f, MenuUi.HintColor, Roam.Engine.Rendering.TextAnchor.MiddleRight);
-        cover.Transform.Find("Text")!.Object.Get<UiRect>()!.Place(0, 0, w - 16, h);
+        var cover = MenuUi.Panel(parent, name, x, y, w, h, CoverColor, 10f);
+        MenuUi.Label(cover, "Mode", mode, 16, 0, w * 0.5f, h, 20f, MenuUi.HintColor.WithAlpha(0.6f), bold: true);
+        MenuUi.Label(cover, "Text", "NOT FOR THIS VEHICLE", w * 0.5f, 0, w * 0.5f - 16, h, 14f, MenuUi.HintColor,
+            Roam.Engine.Rendering.TextAnchor.MiddleRight);
         cover.SetActive(false);
         return cover;
     }

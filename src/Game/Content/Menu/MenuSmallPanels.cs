@@ -18,10 +18,12 @@ public static class MenuSmallPanels
         var box = MenuUi.Panel(shade, "Box", 390, 230, 500, 260, MenuUi.CardColor);
         MenuUi.Label(box, "Title", "Enjoying the game? Rate us!", 30, 30, 440, 40, 28f);
         MenuUi.Label(box, "Body", "It takes a minute and helps a lot.", 30, 80, 440, 30, 18f, MenuUi.HintColor);
+        menu.RateStatusLine = MenuUi.Label(box, "Status", "", 30, 116, 440, 44, 15f, new ColorRGBA(1f, 0.7f, 0.45f, 1f));
+        menu.RateStatusLine.Wrap = true;
         MenuUi.Button(box, "RateNow", "Rate Now", 30, 170, 210, 60, () =>
         {
-            menu.SetRatingDone();
-            shade.SetActive(false);
+            // the prompt stays up when the page could not be opened, so its line can say why
+            if (menu.SetRatingDone()) shade.SetActive(false);
         }, MenuUi.AccentColor, "Enter");
         MenuUi.Button(box, "Later", "Later", 260, 170, 210, 60, () => shade.SetActive(false), keyHint: "Esc");
         shade.SetActive(false);
@@ -29,7 +31,7 @@ public static class MenuSmallPanels
         return shade;
     }
 
-    public static LeaderBoards1 BuildLeaderBoards() => new SceneObject("LeaderBoards").Add<LeaderBoards1>();
+    public static LeaderBoards1 BuildLeaderBoards() => LeaderBoardPanel.Build(45);
 
     /// <summary>`CarStatsCanvas`: the chosen car's top speed and braking, shown for cars only. It hangs under the
     /// selection's bottom bar, so it hides whenever the bar does.</summary>

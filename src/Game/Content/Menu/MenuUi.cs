@@ -77,6 +77,17 @@ public static class MenuUi
         return b;
     }
 
+    /// <summary>Makes <paramref name="screen"/> take the keys while it is the top-most open screen: Enter (A)
+    /// presses the focused button, <paramref name="focus"/> first (else the first button), Escape (B) presses
+    /// <paramref name="cancel"/>.</summary>
+    public static FocusScope Keys(SceneObject screen, Widget? focus, Button? cancel)
+    {
+        var scope = screen.Get<FocusScope>() ?? screen.Add<FocusScope>();
+        scope.DefaultFocus = focus;
+        scope.CancelButton = cancel;
+        return scope;
+    }
+
     static void Place(SceneObject o, float x, float y, float w, float h) =>
         (o.Get<UiRect>() ?? o.Add<UiRect>()).Place(x, y, w, h);
 }

@@ -52,7 +52,8 @@ public static class RaceHudBuilder
         var panel = Panel(canvas, "StartingGridPanel", 440, 120, 400, 420);
         Label(panel, "Title", "STARTING GRID", 0, 14, 400, 40, 30, TextAnchor.MiddleCenter, bold: true);
         for (int i = 0; i < 6; i++) ui.startingGrid.Add(Row(panel, "GridRow" + Dec(i + 1), 30, 70 + i * 44, 340, 38, vehicle: true));
-        Button(panel, "StartButton", "START", 120, 350, 160, 50).OnClick(ui, nameof(RaceUI.StartCountDown), 0f);
+        var start = Button(panel, "StartButton", "START", 120, 350, 160, 50).OnClick(ui, nameof(RaceUI.StartCountDown), 0f);
+        panel.Add<FocusScope>().DefaultFocus = start;
         panel.SetActive(false);
         return panel;
     }
@@ -157,7 +158,8 @@ public static class RaceHudBuilder
 
         Button(panel, "Replay", "Replay", 40, 500, 160, 56).OnClick(loader, nameof(DataLoader.ViewReplay));
         Button(panel, "Restart", "Restart", 230, 500, 160, 56).OnClick(pause, nameof(PauseSystem.RestartGame));
-        Button(panel, "Menu", "Menu", 420, 500, 160, 56).OnClick(pause, nameof(PauseSystem.BackToMenu));
+        var menu = Button(panel, "Menu", "Menu", 420, 500, 160, 56).OnClick(pause, nameof(PauseSystem.BackToMenu));
+        panel.Add<FocusScope>().DefaultFocus = menu;
         Button(panel, "Leaderboard", "Leaderboard", 610, 500, 160, 56).OnClick(loader, nameof(DataLoader.ShowSpecificDriftLeaderBoard));
         panel.SetActive(false);
     }
@@ -182,6 +184,7 @@ public static class RaceHudBuilder
         ui.progressBar.FillAmount = 0f;
         string[] labels = ["Exit", "Restart", "Pause", "<<", ">>", "Cam"];
         for (int i = 0; i < labels.Length; i++) Button(panel, "Replay" + labels[i], labels[i], 20 + i * 128, 32, 116, 44);
+        panel.Add<FocusScope>();
         panel.SetActive(false);
         return panel;
     }
