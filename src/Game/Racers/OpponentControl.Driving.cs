@@ -47,10 +47,22 @@ public sealed partial class OpponentControl
 
         steerVector = Transform.InverseTransformPoint(offsetTargetPos);
         targetAngle = MathF.Atan2(steerVector.X, steerVector.Z) * Rad2Deg;
-        float assist = CounterSteer(slip) + YawCorrection(Vehicle.YawRate);
-        float aim = Vehicle.SteersByPull
-            ? Vehicle.SteerByPull(targetAngle, steerVector.Length, currentSpeed / Vehicle.SpeedUnit)
-            : targetAngle * steerSensitivity;
+        // a car holds its line by the lane law, the yaw it asks for damping the body's swing; a bike leans to its
+        // aim point; without a route the aim point's bearing steers
+        float aim, assist = CounterSteer(slip);
+        if (LaneSteer(d, out float lane))
+        {
+            aim = lane;
+            // the lane law's yaw is the line itself: the body is held to all of it
+            assist += YawCorrection(Vehicle.YawRate, laneCurvature, slack: 0f);
+        }
+        else
+        {
+            aim = Vehicle.SteersByPull
+                ? Vehicle.SteerByPull(targetAngle, steerVector.Length, currentSpeed / Vehicle.SpeedUnit)
+                : targetAngle * steerSensitivity;
+            assist += YawCorrection(Vehicle.YawRate);
+        }
         float steer = Math.Clamp(aim + assist, -1f, 1f) * (currentSpeed >= 0f ? 1f : -1f);
         newSteer = steer;
 

@@ -25,11 +25,15 @@ public sealed partial class OpponentControl
     public float racerAheadDistance = float.MaxValue, racerAheadSpeed;
 
     /// <summary>Speed, in the controller's unit, that keeps <see cref="followGap"/> to the racer ahead: its own
-    /// speed, plus a metre per second for every metre of room beyond the gap. Unlimited with nobody ahead.</summary>
+    /// speed, plus a metre per second for every metre of room beyond the gap, but never more than the vehicle's
+    /// brakes can shed in that room. Unlimited with nobody ahead.</summary>
     public float FollowSpeed()
     {
         if (followGap <= 0f || racerAheadDistance == float.MaxValue) return float.MaxValue;
-        float allowed = racerAheadSpeed + (racerAheadDistance - followGap);
+        float room = racerAheadDistance - followGap;
+        float braking = brakingGrip > 0f ? brakingGrip : Vehicle.BrakingGrip;
+        float closing = room <= 0f ? room : MathF.Min(room, MathF.Sqrt(2f * braking * room));
+        float allowed = racerAheadSpeed + closing;
         return MathF.Max(allowed, 0f) * Vehicle.SpeedUnit;
     }
 
@@ -151,13 +155,21 @@ public sealed partial class OpponentControl
     {
         if (yawDamping <= 0f) return 0f;
         var profile = Route(out var tracker);
-        float expected = profile == null ? 0f
-            : MathF.Max(currentSpeed, 0f) / Vehicle.SpeedUnit * profile.SignedCurvatureAt(tracker!.progressDistance);
+        float bend = profile == null ? 0f : profile.SignedCurvatureAt(tracker!.progressDistance);
+        return YawCorrection(yawRate, bend);
+    }
+
+    /// <summary>As <see cref="YawCorrection(float)"/>, against the yaw that a curvature of
+    /// <paramref name="curvature"/> (1 / m, right positive) asks at the present speed, with
+    /// <paramref name="slack"/> rad/s either way let be.</summary>
+    public float YawCorrection(float yawRate, float curvature, float slack = 0.15f)
+    {
+        if (yawDamping <= 0f) return 0f;
+        float expected = MathF.Max(currentSpeed, 0f) / Vehicle.SpeedUnit * curvature;
         float excess = yawRate - expected;
         // a little yaw either way is the line being followed, not a slide
-        const float Slack = 0.15f;
-        if (MathF.Abs(excess) <= Slack) return 0f;
-        return -(excess - MathF.CopySign(Slack, excess)) * yawDamping;
+        if (MathF.Abs(excess) <= slack) return 0f;
+        return -(excess - MathF.CopySign(slack, excess)) * yawDamping;
     }
 
     /// <summary>Throttle share kept while the vehicle slides sideways by <paramref name="slip"/> degrees.</summary>

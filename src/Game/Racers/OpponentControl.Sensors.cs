@@ -20,7 +20,7 @@ public sealed partial class OpponentControl
     /// <summary>Casts the seven sensor rays: three forward, two angled at 30 degrees, two to the sides.</summary>
     void Sense()
     {
-        somethingFront = somethingLeft = somethingRight = false;
+        somethingFront = somethingLeft = somethingRight = racerLeft = racerRight = false;
         checkedHit = null;
         avoidanceSteer = 0f;
         racerAheadDistance = float.MaxValue;
@@ -29,14 +29,17 @@ public sealed partial class OpponentControl
         var f = Transform.Forward;
         var r = Transform.Right;
         var up = Transform.Up;
-        sensorRays[0] = new RayRequest(p, f, forwardDistance);
-        sensorRays[1] = new RayRequest(p + r * forwardLateralDistance, f, forwardDistance);
-        sensorRays[2] = new RayRequest(p - r * forwardLateralDistance, f, forwardDistance);
+        // the rays start at the racer's middle: a bus or a lorry reaches that much further ahead and aside of it
+        // than a car, and its rays reach as far beyond its own nose and sides as a car's
+        float nose = Vehicle.ExtraLength, side = Vehicle.ExtraWidth;
+        sensorRays[0] = new RayRequest(p, f, forwardDistance + nose);
+        sensorRays[1] = new RayRequest(p + r * forwardLateralDistance, f, forwardDistance + nose);
+        sensorRays[2] = new RayRequest(p - r * forwardLateralDistance, f, forwardDistance + nose);
         var axis = up.Normalized;
-        sensorRays[3] = new RayRequest(p, Turn(Turn30, axis) * f, angleDistance);
-        sensorRays[4] = new RayRequest(p, Turn(TurnBack30, axis) * f, angleDistance);
-        sensorRays[5] = new RayRequest(p, Turn(Turn90, axis) * f, sidewayDistance);
-        sensorRays[6] = new RayRequest(p, Turn(TurnBack90, axis) * f, sidewayDistance);
+        sensorRays[3] = new RayRequest(p, Turn(Turn30, axis) * f, angleDistance + nose);
+        sensorRays[4] = new RayRequest(p, Turn(TurnBack30, axis) * f, angleDistance + nose);
+        sensorRays[5] = new RayRequest(p, Turn(Turn90, axis) * f, sidewayDistance + side);
+        sensorRays[6] = new RayRequest(p, Turn(TurnBack90, axis) * f, sidewayDistance + side);
 
         if (sceneryCountdown <= 0)
         {
@@ -116,6 +119,8 @@ public sealed partial class OpponentControl
 
     void NoteRacerAhead(SceneObject hit, float distance, Vec3 forward)
     {
+        // counted from where a car's nose would be, so that a long vehicle keeps its gap from its own
+        distance -= Vehicle.ExtraLength;
         if (distance >= racerAheadDistance) return;
         racerAheadDistance = distance;
         racerAheadSpeed = Vec3.Dot(RacerSensors.VelocityOf(hit), forward);
@@ -127,7 +132,12 @@ public sealed partial class OpponentControl
         if (right) somethingRight = true;
         else somethingLeft = true;
         // a later racer hit overwrites the earlier one: the sensors never add up
-        if (hit != null && IsRacerHit(hit)) avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
+        if (hit == null || !IsRacerHit(hit)) return;
+        avoidanceSteer = (right ? -0.5f : 0.5f) * avoidanceSensitivity;
+        // only the rays straight out to the sides find a racer alongside
+        if (k < 5) return;
+        if (right) racerRight = true;
+        else racerLeft = true;
     }
 
     // the object the last ray of this look met and whether it counts as a racer: a fan's rays mostly meet the

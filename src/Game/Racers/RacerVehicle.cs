@@ -181,6 +181,49 @@ internal sealed class RacerVehicle
         }
     }
 
+    /// <summary>The car package's car steers its front wheels to an angle, which the AI can reckon from the curvature
+    /// it wants.</summary>
+    public bool SteersByCurvature => car != null && bike == null;
+
+    /// <summary>For a vehicle that <see cref="SteersByCurvature"/>: the input that turns its front wheels to carry it
+    /// round a curvature of <paramref name="curvature"/> (1 / m, right positive) at <paramref name="speed"/> m/s, as a
+    /// share of its lock there (−1..1).</summary>
+    public float SteerForCurvature(float curvature, float speed)
+    {
+        if (car == null) return 0f;
+        var t = car.Tuning;
+        float angle = MathF.Atan(t.WheelBase * curvature) * MathX.Rad2Deg;
+        float lockAngle = CarController.SteerLock(t, speed);
+        return lockAngle <= 0f ? 0f : Math.Clamp(angle / lockAngle, -1f, 1f);
+    }
+
+    /// <summary>How briskly the AI returns the vehicle to its line, rad/s. A body that is long for its wheelbase turns
+    /// slowly for the grip its tyres have (its yaw inertia over the wheels' lever): asked to come back as briskly as
+    /// a car, it swings past its line further each time, so it is asked as much more slowly as its body's radius of
+    /// gyration exceeds half its wheelbase.</summary>
+    public float LaneFrequency
+    {
+        get
+        {
+            if (car == null) return CarLaneFrequency;
+            var t = car.Tuning;
+            float gyration = t.Size.Z / MathF.Sqrt(12f);
+            float lever = MathF.Max(0.5f * t.WheelBase, 0.5f);
+            return CarLaneFrequency / MathF.Max(1f, gyration / lever);
+        }
+    }
+
+    const float CarLaneFrequency = 0.8f;
+
+    /// <summary>Metres the vehicle's body reaches ahead of its middle beyond a car's (a bus's or a lorry's overhang);
+    /// 0 for cars and bikes.</summary>
+    public float ExtraLength => car == null ? 0f : MathF.Max(0f, 0.5f * car.Tuning.Size.Z - CarHalfLength);
+
+    /// <summary>Metres the vehicle's body reaches aside of its middle beyond a car's.</summary>
+    public float ExtraWidth => car == null ? 0f : MathF.Max(0f, 0.5f * car.Tuning.Size.X - CarHalfWidth);
+
+    const float CarHalfLength = 2.3f, CarHalfWidth = 1f;
+
     /// <summary>The motorbike package steers by the sideways pull it asks of the tyres rather than by an angle.</summary>
     public bool SteersByPull => bike != null && kit == null;
 
