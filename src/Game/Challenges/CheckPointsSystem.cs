@@ -72,7 +72,7 @@ public sealed partial class CheckPointsSystem : Behaviour
         var pause = Find.First<PauseSystem>();
         if (pause != null) pause.PauseGame();
         else Log.Warning("CheckPointsSystem: no PauseSystem in the scene");
-        Log.Info("Checkpoint run complete: " + Name);
+        Log.Info($"Checkpoint run complete: {Name} at {Time.Now:F1} s");
 
         string mode = Prefs.GetString(Keys.PlayMode);
         if (mode == PlayModes.ChallengeMode) MarkChallengeDone();

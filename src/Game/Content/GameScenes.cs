@@ -14,6 +14,7 @@ public static class GameScenes
         list.Add(RaceSceneBuilder.SceneName, RaceSceneBuilder.Build);
         list.Add(SandboxSceneBuilder.SceneName, SandboxSceneBuilder.Build);
         list.Add(CarTestSceneBuilder.SceneName, CarTestSceneBuilder.Build);
+        list.Add(Challenges.ChallengeSceneBuilder.SceneName, Challenges.ChallengeSceneBuilder.Build);
         // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
         // same menu as the loader's "MM3", so they are aliases rather than scenes of their own.
         list.Alias("MainMenu", "MM3");

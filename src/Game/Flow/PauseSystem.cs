@@ -16,6 +16,10 @@ public sealed class PauseSystem : Behaviour
 
     public const string PausedPanelName = "GamePausedPanel";
 
+    /// <summary>Result screens (a run's completion, a world challenge's time-over): while one is up, resuming
+    /// only closes the pause panel, so nothing runs behind a finished run.</summary>
+    public List<SceneObject> ResultScreens = new();
+
     /// <summary>How high a reset lifts the car, in metres.</summary>
     public const float ResetLift = 3f;
 
@@ -44,7 +48,12 @@ public sealed class PauseSystem : Behaviour
     void AttachPropDetector()
     {
         var player = Find.WithTag("Player");
-        if (player == null || TrafficPropDetectorCollider == null) return;
+        if (player == null)
+        {
+            Log.Info("PauseSystem: no \"Player\" at the first frame, so no prop detector rides with it");
+            return;
+        }
+        if (TrafficPropDetectorCollider == null) return;
         SpawnVehicle.Ride(TrafficPropDetectorCollider, player);
         Log.Info("TrafficPropDetector Spawned");
     }
@@ -112,6 +121,12 @@ public sealed class PauseSystem : Behaviour
 
     public void ResumeGame()
     {
+        foreach (var screen in ResultScreens)
+        {
+            if (!screen.ActiveInHierarchy) continue;
+            pausedPanel?.SetActive(false);
+            return;
+        }
         AudioListener.Volume = 1f;
         Time.TimeScale = 1f;
     }

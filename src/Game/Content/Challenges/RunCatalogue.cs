@@ -86,6 +86,20 @@ public static class RunCatalogue
         (V.Air, 0, 10, false, 0f, 6000f),  // 31 the biplane
     ];
 
+    /// <summary>The model challenge <paramref name="n"/> is driven in, or null (the aircraft challenges, a bad number).</summary>
+    public static VehicleModel? VehicleFor(int n)
+    {
+        if (n < 1 || n > Table.Length) return null;
+        var (kind, model, _, _, _, _) = Table[n - 1];
+        return kind switch
+        {
+            V.S => VehicleCatalogue.SportsCars[model],
+            V.O => VehicleCatalogue.OtherCars[model],
+            V.B => VehicleCatalogue.MotorBikes[model],
+            _ => null,
+        };
+    }
+
     public static List<ChallengeEntry> Challenges(IslandPlan plan)
     {
         var tour = RunRoutes.Tour(plan);

@@ -88,6 +88,7 @@ public static class MenuGameModeCanvas
         var track = SubPanel(canvas, "RaceTrackPanel", "TRACKS");
         var driftPanel = SubPanel(canvas, "DriftTrackPanel", "DRIFT TRACKS");
         var challengePanel = SubPanel(canvas, "ChallengePanel", "CHALLENGES");
+        Challenges.ChallengeMenuGrid.Build(challengePanel);
         career.Clicked += () => { series.SetActive(true); menu.Object.SendMessage("RaceSeriesTypeSelection"); };
         drift.Clicked += () => { driftPanel.SetActive(true); menu.BestDriftStats(); };
         challenges.Clicked += () => challengePanel.SetActive(true);
