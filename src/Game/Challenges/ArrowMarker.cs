@@ -4,10 +4,10 @@ namespace Roam.Game.Challenges;
 
 /// <summary>The drawn arrow, a child of the guide arrow: the arrow object hangs where the camera rigs put it
 /// (behind the chase camera, far ahead of the helmet camera), so the picture is drawn a few metres in front of
-/// and below the camera it hangs from, turned as the arrow is.</summary>
+/// and just below the camera it hangs from (over the vehicle, where it hides nothing), turned as the arrow is.</summary>
 public sealed class ArrowMarker : Behaviour
 {
-    public float Ahead = 4f, Below = 1f;
+    public float Ahead = 6f, Below = 0.6f;
 
     protected internal override void OnLateUpdate()
     {
