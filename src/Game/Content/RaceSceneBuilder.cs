@@ -65,6 +65,7 @@ public static class RaceSceneBuilder
         Menu.LeaderBoardPanel.Build(RaceHudBuilder.HudSortOrder + 20);
         RaceHudBuilder.Build(loader, pause);
 
+        RaceSoundBuilder.Build(windowed);
         var raceObject = new SceneObject("RaceManager");
         var race = raceObject.Add<RaceManager>();
         race._raceType = RaceManager.RaceType.Circuit;

@@ -127,6 +127,8 @@ public sealed partial class RaceManager
         StartRoutine(EndRaceRoutine());
         raceCompleted = true;
         RaceVehicles.StopRecording(this);
+        var player = Find.WithTag("Player");
+        if (player != null) RaceVehicles.PlayFinish(player.Transform.Position);
     }
 
     public IEnumerator EndRaceRoutine()

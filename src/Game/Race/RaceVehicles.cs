@@ -94,10 +94,32 @@ public static class RaceVehicles
     /// <summary>The racer's banked drift points (0 without a drift scorer).</summary>
     public static float DriftPoints(SceneObject racer) => racer.Get<DriftPointController>()?.totalDriftPoints ?? 0f;
 
-    public static void MusicBeforeCountdown() { }
-    public static void MusicAfterCountdown() { }
-    public static void PlayCountdownSound() { }
-    public static void PlayStartRaceSound() { }
+    public static void MusicBeforeCountdown()
+    {
+        var s = SoundManager.instance;
+        if (s is { musicStart: SoundManager.MusicStart.BeforeCountdown }) s.StartMusic();
+    }
+
+    public static void MusicAfterCountdown()
+    {
+        var s = SoundManager.instance;
+        if (s is { musicStart: SoundManager.MusicStart.AfterCountdown }) s.StartMusic();
+    }
+
+    public static void PlayCountdownSound()
+    {
+        var s = SoundManager.instance;
+        s?.PlayDefaultSound(s.defaultSounds.countdownSound);
+    }
+
+    public static void PlayStartRaceSound()
+    {
+        var s = SoundManager.instance;
+        s?.PlayDefaultSound(s.defaultSounds.startRaceSound);
+    }
+
+    /// <summary>The cheer at the line when the player finishes.</summary>
+    public static void PlayFinish(Vec3 at) => SoundManager.instance?.PlaySoundAtLocation("finish", at);
 
     /// <summary>Hands all racers to the replay recorder on the race's object and starts recording.</summary>
     public static void StartRecording(RaceManager race, List<Statistics> racers)

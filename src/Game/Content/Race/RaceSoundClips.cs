@@ -16,6 +16,41 @@ public static class RaceSoundClips
         Thud("crash_3", 90f, 11),
     ]);
 
+    static readonly Lazy<AudioClip> beepShort = new(() => AudioSynth.Tone("beep_short", 880f, 0.15f, Waveform.Square, new Envelope(0.005f, 0.05f, 0.7f, 0.03f), 0.35f));
+    static readonly Lazy<AudioClip> beepLong = new(() => AudioSynth.Tone("beep_long", 1320f, 0.6f, Waveform.Square, new Envelope(0.005f, 0.1f, 0.7f, 0.15f), 0.35f));
+    static readonly Lazy<AudioClip> trapClick = new(() => AudioSynth.Mix("trap_click",
+        AudioSynth.Tone("trap_a", 2400f, 0.05f, Waveform.Square, Envelope.Pluck, 0.3f),
+        AudioSynth.Noise("trap_b", 0.06f, 9, 0f, Envelope.Pluck, 0.3f)));
+    static readonly Lazy<AudioClip> chime = new(() => AudioSynth.Tone("chime", 1568f, 0.5f, Waveform.Sine, Envelope.Pluck, 0.5f));
+    static readonly Lazy<AudioClip> bestLap = new(() => AudioSynth.Mix("bestlap",
+        AudioSynth.Tone("bestlap_1", 784f, 0.5f, Waveform.Triangle, Envelope.Pluck, 0.4f),
+        Delayed("bestlap_2", AudioSynth.Tone("bestlap_2b", 988f, 0.5f, Waveform.Triangle, Envelope.Pluck, 0.4f), 0.12f),
+        Delayed("bestlap_3", AudioSynth.Tone("bestlap_3b", 1175f, 0.6f, Waveform.Triangle, Envelope.Pluck, 0.4f), 0.24f)));
+    static readonly Lazy<AudioClip> finish = new(() =>
+        AudioSynth.Noise("finish", 2.5f, 21, 0.55f, new Envelope(0.3f, 0.6f, 0.5f, 1f), 0.5f));
+    static readonly Lazy<AudioClip[]> music = new(() =>
+    [
+        RaceMusic.Track("music_a", seed: 1, bpm: 128f, seconds: 30f, root: 57),
+        RaceMusic.Track("music_b", seed: 2, bpm: 140f, seconds: 30f, root: 52),
+        RaceMusic.Track("music_c", seed: 3, bpm: 120f, seconds: 32f, root: 55),
+    ]);
+
+    public static AudioClip BeepShort => beepShort.Value;
+    public static AudioClip BeepLong => beepLong.Value;
+    public static AudioClip TrapClick => trapClick.Value;
+    public static AudioClip Chime => chime.Value;
+    public static AudioClip BestLap => bestLap.Value;
+    public static AudioClip Finish => finish.Value;
+    public static IReadOnlyList<AudioClip> Music => music.Value;
+
+    static AudioClip Delayed(string name, AudioClip clip, float seconds)
+    {
+        int pad = (int)(seconds * clip.SampleRate);
+        var s = new float[pad + clip.Samples.Length];
+        Array.Copy(clip.Samples, 0, s, pad, clip.Samples.Length);
+        return new AudioClip(name, s, clip.SampleRate);
+    }
+
     public static AudioClip Engine => engine.Value;
     public static AudioClip Nitro => nitro.Value;
     public static IReadOnlyList<AudioClip> Crashes => crashes.Value;
