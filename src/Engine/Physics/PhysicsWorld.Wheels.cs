@@ -14,9 +14,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.IsKinematic) continue;
-            bodyWheels.Clear();
             var cs = b.Colliders;
+            if (b.IsKinematic)
+            {
+                // a body moved by hand pushes nothing: its wheels roll without slipping
+                for (int k = 0; k < cs.Count; k++)
+                    if (cs[k] is WheelCollider w) w.Hit.ForwardSlip = w.Hit.SidewaysSlip = 0f;
+                continue;
+            }
+            bodyWheels.Clear();
             for (int k = 0; k < cs.Count; k++)
                 if (cs[k] is WheelCollider w) bodyWheels.Add(w);
             if (bodyWheels.Count > 0) wheelSolver.Step(b, bodyWheels, dt, gravity);

@@ -66,6 +66,7 @@ public static class RaceSceneBuilder
         RaceHudBuilder.Build(loader, pause);
 
         RaceSoundBuilder.Build(windowed);
+        RaceSurfaceBuilder.Build();
         var raceObject = new SceneObject("RaceManager");
         var race = raceObject.Add<RaceManager>();
         race._raceType = RaceManager.RaceType.Circuit;

@@ -12,21 +12,30 @@ namespace Roam.Game.Tests.Racers;
 /// frame, no race loaded (so the vehicle stays controllable).</summary>
 sealed class KitPad : IDisposable
 {
-    public KitPad(VehicleModel model, Action<RaceKitController>? tune = null)
+    public KitPad(VehicleModel model, Action<RaceKitController>? tune = null, Action? ground = null, Vec3? at = null)
     {
         CarSettings.Reset();
         Host = new HeadlessHost(new BuildList().Add("Pad", _ => { })) { FrameTime = 0.02f };
         Host.Boot("Pad");
-        var ground = new SceneObject("Asphalt");
-        ground.Transform.Position = new Vec3(0, -0.5f, 0);
-        var box = ground.Add<BoxCollider>();
-        box.Size = new Vec3(20000f, 1f, 20000f);
-        box.Material = new PhysicsMaterial("Asphalt", 0.9f);
+        if (ground != null) ground();
+        else Ground("Asphalt", Vec3.Zero, 20000f);
         Root = new SceneObject(model.ObjectName);
+        Root.Transform.Position = at ?? Vec3.Zero;
         Kit = model.Kind == VehicleKind.MotorBike ? RaceKitVehicles.BuildBike(Root, model) : RaceKitVehicles.BuildCar(Root, model);
         tune?.Invoke(Kit);
         Kit.controllable = true;
         Steps(50);
+    }
+
+    /// <summary>A flat square of ground with its top at <paramref name="centre"/>'s height.</summary>
+    public static BoxCollider Ground(string material, Vec3 centre, float size)
+    {
+        var ground = new SceneObject(material);
+        ground.Transform.Position = centre - new Vec3(0, 0.5f, 0);
+        var box = ground.Add<BoxCollider>();
+        box.Size = new Vec3(size, 1f, size);
+        box.Material = new PhysicsMaterial(material, 0.9f);
+        return box;
     }
 
     public HeadlessHost Host { get; }

@@ -35,6 +35,17 @@ public static class RaceSoundClips
         RaceMusic.Track("music_c", seed: 3, bpm: 120f, seconds: 32f, root: 55),
     ]);
 
+    static readonly Lazy<AudioClip> skidAsphalt = new(() => AudioSynth.Mix("skid_asphalt",
+        AudioSynth.Tone("squeal_a", 1180f, 1f, Waveform.Triangle, Envelope.Flat, 0.18f),
+        AudioSynth.Tone("squeal_b", 1410f, 1f, Waveform.Sine, Envelope.Flat, 0.12f),
+        AudioSynth.Noise("squeal_hiss", 1f, 31, 0.1f, Envelope.Flat, 0.12f)));
+    static readonly Lazy<AudioClip> skidGrass = new(() => AudioSynth.Noise("skid_grass", 1f, 41, 0.7f, Envelope.Flat, 0.35f));
+    static readonly Lazy<AudioClip> skidGravel = new(() => AudioSynth.Noise("skid_gravel", 1f, 51, 0.35f, Envelope.Flat, 0.4f));
+
+    public static AudioClip SkidAsphalt => skidAsphalt.Value;
+    public static AudioClip SkidGrass => skidGrass.Value;
+    public static AudioClip SkidGravel => skidGravel.Value;
+
     public static AudioClip BeepShort => beepShort.Value;
     public static AudioClip BeepLong => beepLong.Value;
     public static AudioClip TrapClick => trapClick.Value;

@@ -46,15 +46,24 @@ public static class RaceTrackSurfaces
         var runOff = root.AddChild("RunOff");
         var vergeCollider = new CollisionMesh();
         var runOffCollider = new CollisionMesh();
+        var gravel = root.AddChild("Gravel");
+        var gravelCollider = new CollisionMesh();
         for (int side = -1; side <= 1; side += 2)
         {
-            float inner = side * kerb, outer = side * wall;
+            float inner = side * kerb, outer = side * wall, trap = side * (wall - GravelWidth);
             bool left = side < 0;
             vergeCollider.Strip(g, left ? outer : inner, left ? -0.05f : 0f, left ? inner : outer, left ? 0f : -0.05f, ColliderStride, i => !IsRunOff(g, i, side));
-            runOffCollider.Strip(g, left ? outer : inner, left ? -0.05f : 0f, left ? inner : outer, left ? 0f : -0.05f, ColliderStride, i => IsRunOff(g, i, side));
+            runOffCollider.Strip(g, left ? outer : inner, left ? -0.05f : 0f, left ? inner : outer, left ? 0f : -0.05f, ColliderStride,
+                i => IsRunOff(g, i, side) && !IsGravel(g, i, side));
+            // at the tight bends the run-off ends in a gravel trap along the barrier
+            runOffCollider.Strip(g, left ? trap : inner, left ? GravelTop : 0f, left ? inner : trap, left ? 0f : GravelTop, ColliderStride,
+                i => IsGravel(g, i, side));
+            gravelCollider.Strip(g, left ? outer : trap, left ? -0.05f : GravelTop, left ? trap : outer, left ? GravelTop : -0.05f, ColliderStride,
+                i => IsGravel(g, i, side));
         }
         vergeCollider.Apply(verges, GrassSurface);
         runOffCollider.Apply(runOff, AsphaltSurface);
+        gravelCollider.Apply(gravel, GravelSurface);
 
         var barriers = root.AddChild("Barriers");
         var wallCollider = new CollisionMesh();
@@ -83,6 +92,12 @@ public static class RaceTrackSurfaces
         Show(verges, b, "Grass");
 
         b.Clear();
+        float trapAt = wall - GravelWidth;
+        Strip(b, g, -wall, -0.04f, -trapAt, GravelTop + 0.01f, GravelColour, i => IsGravel(g, i, -1));
+        Strip(b, g, trapAt, GravelTop + 0.01f, wall, -0.04f, GravelColour, i => IsGravel(g, i, 1));
+        Show(gravel, b, "Gravel");
+
+        b.Clear();
         Func<int, ColorRGBA> wallColour = i => MathF.Abs(g.Curvature(i)) > 0.3f ? (i / 2 % 2 == 0 ? KerbRed : KerbWhite) : Armco;
         Strip(b, g, -wall, BarrierHeight, -wall, -0.3f, wallColour);
         Strip(b, g, -wall, -0.3f, -wall, BarrierHeight, wallColour);
@@ -95,14 +110,36 @@ public static class RaceTrackSurfaces
         RaceTerrain.Build(root, g);
     }
 
+    /// <summary>Bends tighter than this radius (metres) end their run-off in a gravel trap.</summary>
+    public const float GravelRadius = 100f;
+
+    /// <summary>Width of the gravel trap along the barrier, metres.</summary>
+    public const float GravelWidth = 6f;
+
+    public static readonly PhysicsMaterial GravelSurface = new("Gravel", 0.6f);
+
+    static readonly ColorRGBA Gravel = new(0.72f, 0.64f, 0.5f, 1f);
+    static readonly ColorRGBA GravelDark = new(0.66f, 0.58f, 0.45f, 1f);
+
+    static ColorRGBA GravelColour(int i) => i / 2 % 2 == 0 ? Gravel : GravelDark;
+
+    // the verge slopes 5 cm down from the kerb to the barrier: the height where the trap begins
+    static float GravelTop => -0.05f * (BarrierOffset - GravelWidth - RaceTrackBuilder.RoadHalfWidth - KerbWidth) / VergeWidth;
+
+    /// <summary>Whether the run-off on <paramref name="side"/> at sample i ends in gravel: the outside of a bend
+    /// tighter than <see cref="GravelRadius"/>, over the same stretch as the run-off.</summary>
+    public static bool IsGravel(RaceTrackGeometry g, int i, int side) => IsRunOff(g, i, side) && IsRunOff(g, i, side, GravelRadius);
+
     /// <summary>Bends tighter than this radius (metres) have an asphalt run-off on their outside.</summary>
     public const float RunOffRadius = 200f;
 
     /// <summary>Whether the verge on <paramref name="side"/> (−1 left, +1 right) at sample i is run-off: the
     /// outside of a bend, from a little before it to a little after.</summary>
-    public static bool IsRunOff(RaceTrackGeometry g, int i, int side)
+    public static bool IsRunOff(RaceTrackGeometry g, int i, int side) => IsRunOff(g, i, side, RunOffRadius);
+
+    static bool IsRunOff(RaceTrackGeometry g, int i, int side, float radius)
     {
-        float limit = 57.29578f / RunOffRadius;
+        float limit = 57.29578f / radius;
         int n = g.Centre.Length;
         // from 10 samples (about 30 m) before the bend to 25 after it: cars run wide at the exit
         for (int k = -10; k <= 25; k++)
@@ -121,11 +158,13 @@ public static class RaceTrackSurfaces
     /// <summary>Quads between two lines beside the route: from (offset a, height ya) to (offset b, height yb) at
     /// each road sample, coloured per sample. The front face is on the left-hand side of a → b as seen along the
     /// route, so a strip from left to right faces up.</summary>
-    public static void Strip(MeshBuilder b, RaceTrackGeometry g, float a, float ya, float bOffset, float yb, Func<int, ColorRGBA> color)
+    public static void Strip(MeshBuilder b, RaceTrackGeometry g, float a, float ya, float bOffset, float yb, Func<int, ColorRGBA> color,
+        Func<int, bool>? keep = null)
     {
         int n = g.Centre.Length;
         for (int i = 0; i < n; i++)
         {
+            if (keep != null && !keep(i)) continue;
             int j = (i + 1) % n;
             Vec3 a0 = At(g, i, a, ya), b0 = At(g, i, bOffset, yb), a1 = At(g, j, a, ya), b1 = At(g, j, bOffset, yb);
             Vec3 normal = Vec3.Cross(a1 - a0, b0 - a0).Normalized;
