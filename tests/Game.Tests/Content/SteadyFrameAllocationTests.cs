@@ -86,6 +86,8 @@ public sealed class SteadyFrameAllocationTests
         var race = RaceManager.instance!;
         // the player's racer brings the HUD's running clocks
         race.autopilot = true;
+        // the drift clock would end the race at a minute
+        race.driftTimeLimit = 600f;
         Assert.True(host.RunUntil(() => race.raceStarted, 20f));
         // the fixed shapes along the track go into the physics world as the racers first come near them
         host.Seconds(seconds);
