@@ -38,7 +38,7 @@ public sealed class UiSystem
     readonly Comparison<int> byDepth;
 
     /// <summary>The focus ring's colour and width in reference pixels.</summary>
-    public static readonly ColorRGBA FocusColor = new(1f, 0.78f, 0.2f, 1f);
+    public static readonly ColorRGBA FocusColor = new(1f, 1f, 1f, 1f);
     const float FocusWidth = 3f;
 
     internal UiSystem(Runtime rt)

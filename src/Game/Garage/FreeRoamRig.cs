@@ -26,6 +26,7 @@ public static partial class FreeRoamRig
         var cars = BuildCars(spawner, pause);
         var bikes = BuildMotorBike();
         var cycles = BuildBicycle(pause);
+        foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) AddSpeedometer(wheeled);
         var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
         var ships = StillGroup("Ships", "ShipCameraRig", "Ships are not sailable yet");
         var air = StillGroup("AirCraft", "AircraftCameraRig", "Aircraft are not flyable yet");

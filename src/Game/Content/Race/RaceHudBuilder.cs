@@ -25,6 +25,7 @@ public static class RaceHudBuilder
 
         ui.startingGridPanel = StartingGrid(canvas, ui);
         ui.racePanel = RacePanel(canvas, ui.racingUI);
+        Speedometer(ui.racePanel, ui.vehicleUI);
         ui.driftUI = DriftPanel(ui.racePanel);
         ui.pausePanel = Panel(canvas, "PausePanel", 490, 250, 300, 120);
         Label(ui.pausePanel, "Title", "PAUSED", 0, 30, 300, 60, 40, TextAnchor.MiddleCenter, bold: true);
@@ -97,6 +98,19 @@ public static class RaceHudBuilder
         keys.Color = new ColorRGBA(1f, 1f, 1f, 0.6f);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The speed read-out, bottom right: <see cref="RaceUI.VehicleUI"/>'s speed and unit texts, driven by
+    /// a <see cref="Garage.Speedometer"/> on the player's racer; the gear and nitro widgets can join the same box.</summary>
+    static void Speedometer(SceneObject racePanel, RaceUI.VehicleUI v)
+    {
+        var box = Panel(racePanel, "Speedometer", 1064, 596, 200, 96);
+        v.currentSpeed = Label(box, "CurrentSpeed", "0", 0, 4, 200, 60, 48, TextAnchor.MiddleCenter, bold: true);
+        v.speedUnit = Label(box, "SpeedUnit", "km/h", 0, 62, 200, 28, 18, TextAnchor.MiddleCenter);
+        v.speedUnit.Color = new ColorRGBA(0.7f, 0.75f, 0.82f, 1f);
+        var meter = box.Add<Garage.Speedometer>();
+        meter.speedText = v.currentSpeed;
+        meter.unitText = v.speedUnit;
     }
 
     static RaceUI.DriftingUI DriftPanel(SceneObject racePanel)
