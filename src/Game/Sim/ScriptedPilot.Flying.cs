@@ -60,9 +60,12 @@ public sealed partial class ScriptedPilot
         if (AboveGround > 30f) c.Gear(false);
         c.Flaps(AboveGround > 100f ? 0 : figures.TakeOffFlaps);
         // pitch for speed: too slow, lower the nose
-        float err = Airspeed - targetSpeed;
+        // close to the ground: a slower climb with the nose kept up, never settling back onto the runway
+        bool low = AboveGround < 30f;
+        float err = Airspeed - (low ? MathF.Min(targetSpeed, figures.RotateSpeed + 4f) : targetSpeed);
         pitchTrim = MathX.Clamp(pitchTrim + 0.4f * err * dt, -5f, 15f);
-        float pitch = MathX.Clamp(pitchTrim + 1.5f * err, -5f, 18f);
+        float floor = low ? 3f : -5f;
+        float pitch = MathX.Clamp(pitchTrim + 1.5f * err, floor, 18f);
         c.Stick(PitchTo(pitch, dt), BankTo(HeadingBank(targetHeading), dt));
         if (Height >= targetAltitude - 10f)
         {
@@ -148,7 +151,13 @@ public sealed partial class ScriptedPilot
         Cruise(c, dt, heading, target.Y, 8f);
     }
 
-    float HeadingBank(float heading) => MathX.Clamp(2f * MathX.DeltaAngle(Heading, heading), -MaxBank, MaxBank);
+    /// <summary>Bank towards a heading; shallower when slow, so a turn never costs the stall margin.</summary>
+    float HeadingBank(float heading)
+    {
+        float margin = figures.Helicopter ? 1f : MathX.Clamp01((Airspeed - 1.1f * figures.StallClean) / (0.3f * figures.StallClean));
+        float limit = MathX.Lerp(8f, MaxBank, margin);
+        return MathX.Clamp(2f * MathX.DeltaAngle(Heading, heading), -limit, limit);
+    }
 
     /// <summary>Elevator for a pitch angle, damped by the pitch rate, softer as the air gets faster.</summary>
     float PitchTo(float pitch, float dt)
@@ -157,7 +166,7 @@ public sealed partial class ScriptedPilot
         float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f);
         float err = MathX.Clamp(pitch - Pitch, -15f, 15f);
         // the integral finds the elevator that holds the attitude against the aircraft's own trim
-        elevatorTrim = MathX.Clamp(elevatorTrim + 0.02f * err * gain * dt, -0.4f, 0.4f);
+        elevatorTrim = MathX.Clamp(elevatorTrim + 0.04f * err * gain * dt, -0.4f, 0.4f);
         return MathX.Clamp(elevatorTrim + gain * (0.04f * err - 0.03f * q), -0.5f, 0.5f);
     }
 

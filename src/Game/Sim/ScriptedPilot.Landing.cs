@@ -2,42 +2,38 @@ namespace Roam.Game.Sim;
 
 public sealed partial class ScriptedPilot
 {
-    const float FinalLength = 3000f, GlideSlope = 3f, FlareHeight = 6f;
+    const float FinalLength = 3000f, GlideSlope = 3f, FlareHeight = 8f;
 
     Vec3 Threshold => runway!.Position;
     Vec3 RunwayDir => Flat(runway!.Forward);
 
-    /// <summary>To the start of the final: 3 km out on the centre line, at the glide path's height.</summary>
+    /// <summary>To the start of the final: out to a point 1.5 km behind the 3 km fix, then back along the centre
+    /// line through the fix, at the glide path's height.</summary>
     void Approach(IPilotControls c, float dt)
     {
         Vec3 fix = Threshold - RunwayDir * FinalLength;
+        Vec3 join = fix - RunwayDir * 1500f;
         float fixHeight = Threshold.Y + FinalLength * MathF.Tan(GlideSlope / 57.29578f);
-        Vec3 to = fix - Transform.Position;
-        var flat = new Vec3(to.X, 0f, to.Z);
         float along = Vec3.Dot(Transform.Position - Threshold, RunwayDir);
-        float lateral = Vec3.Dot(Transform.Position - Threshold, Vec3.Cross(Vec3.Up, RunwayDir));
         targetSpeed = Clamp(MathF.Max(figures.MinSpeed, 1.4f * figures.StallClean), "approach");
-        // already lined up behind the fix and facing the runway: the final starts here
-        if (along < -FinalLength * 0.6f && MathF.Abs(lateral) < 150f && MathF.Abs(MathX.DeltaAngle(Heading, HeadingOf(RunwayDir))) < 30f)
-        {
-            SetPhase(Phases.Final);
-            return;
-        }
-        // past the fix: go out beyond it first, turning onto the centre line from behind
-        Vec3 aim = flat.Length > 600f ? fix - RunwayDir * 1500f : fix - RunwayDir * 2500f;
-        if (along < -FinalLength - 800f) aim = fix + RunwayDir * 1000f;
+        var toJoin = join - Transform.Position;
+        if (!joined && (new Vec3(toJoin.X, 0f, toJoin.Z).Length < 500f || along < -FinalLength - 1500f)) joined = true;
+        Vec3 aim = joined ? fix + RunwayDir * 300f : join;
         Vec3 d = aim - Transform.Position;
         Cruise(c, dt, HeadingOf(new Vec3(d.X, 0f, d.Z)), fixHeight, 4f);
         c.Gear(true);
+        if (joined && along > -FinalLength - 400f && MathF.Abs(MathX.DeltaAngle(Heading, HeadingOf(RunwayDir))) < 35f)
+            SetPhase(Phases.Final);
     }
 
     void Final(IPilotControls c, float dt)
     {
         int full = animator != null && animator.flapangles.Length > 0 ? animator.flapangles.Length - 1 : 0;
-        c.Flaps(full);
-        c.Gear(true);
-        targetSpeed = figures.Approach;
         float along = Vec3.Dot(Transform.Position - Threshold, RunwayDir);
+        // the flaps go down a detent at a time on the way in, full for the last 1.5 km
+        c.Flaps(along > -1500f ? full : MathX.Clamp(full - 1, 0, full));
+        c.Gear(true);
+        targetSpeed = along > -1500f ? figures.Approach : MathX.Lerp(figures.Approach, 1.4f * figures.StallClean, 0.5f);
         float lateral = Vec3.Dot(Transform.Position - Threshold, Vec3.Cross(Vec3.Up, RunwayDir));
         float path = Threshold.Y + MathF.Max(0f, -along) * MathF.Tan(GlideSlope / 57.29578f);
         float heading = HeadingOf(RunwayDir) - MathX.Clamp(0.15f * lateral, -25f, 25f);
@@ -45,7 +41,8 @@ public sealed partial class ScriptedPilot
         float speedErr = targetSpeed - Airspeed;
         throttleTrim = MathX.Clamp01(throttleTrim + 0.05f * speedErr * dt);
         c.Lever(MathX.Clamp01(throttleTrim + 0.15f * speedErr));
-        float wantClimb = MathX.Clamp(-sink + 0.2f * (path - Height), -6f, 2f);
+        // below the path and slow: the speed comes first, the path is caught further in
+        float wantClimb = MathX.Clamp(-sink + 0.2f * (path - Height), -6f, 0.5f) - 1f * MathF.Max(0f, targetSpeed - 1.5f - Airspeed);
         float vsErr = wantClimb - Climbing;
         pitchTrim = MathX.Clamp(pitchTrim + 0.5f * vsErr * dt, -10f, 15f);
         c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.5f * vsErr, -10f, 15f), dt), BankTo(HeadingBank(heading), dt));
@@ -59,7 +56,7 @@ public sealed partial class ScriptedPilot
         float lateral = Vec3.Dot(Transform.Position - Threshold, Vec3.Cross(Vec3.Up, RunwayDir));
         float heading = HeadingOf(RunwayDir) - MathX.Clamp(0.15f * lateral, -10f, 10f);
         // ease the sink off to a touch
-        float want = MathX.Lerp(-0.6f, -2.5f, AboveGround / FlareHeight);
+        float want = MathX.Lerp(-0.4f, -2.5f, AboveGround / FlareHeight);
         float vsErr = want - Climbing;
         pitchTrim = MathX.Clamp(pitchTrim + 1.5f * vsErr * dt, -5f, 12f);
         c.Stick(PitchTo(MathX.Clamp(pitchTrim + 2f * vsErr, -5f, 12f), dt), BankTo(MathX.Clamp(0.5f * MathX.DeltaAngle(Heading, heading), -5f, 5f), dt));

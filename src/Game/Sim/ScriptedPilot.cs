@@ -37,7 +37,7 @@ public sealed partial class ScriptedPilot : Behaviour
     float pitchTrim, throttleTrim, elevatorTrim;
     int climbing;
     float deceleration;
-    bool overshoot;
+    bool overshoot, joined;
 
     protected internal override void OnStart() => Link();
 
@@ -113,7 +113,7 @@ public sealed partial class ScriptedPilot : Behaviour
         Link();
         Enabled = true;
         holdLine = false;
-        overshoot = false;
+        overshoot = joined = false;
         deceleration = 0f;
     }
 

@@ -102,4 +102,31 @@ public class TrainerBandTests
         var band = flaps == 0 ? f.Record.StallClean : f.Record.StallFlaps;
         Assert.InRange(f.Speed, band.Min, band.Max);
     }
+
+    [Fact]
+    public void Landing_OnTheThresholdFromAFinal_RollsOutAndStopsOnTheCentreLine()
+    {
+        using var f = new FlightField(start: new Vec3(0f, 160f, -5500f), setUp: p => p.Control.speed = 36f);
+        var pilot = Pilot(f);
+        var threshold = new SceneObject("Threshold").Transform;
+        f.Host.Frame();
+        pilot.Land(threshold);
+        bool Touched()
+        {
+            foreach (var w in f.Plane.Wheels) if (w.onGround) return true;
+            return false;
+        }
+        f.Until(Touched, 300f);
+        Assert.True(Touched());
+        Vec3 touchdown = f.T.Position;
+        float speed = f.Speed;
+        f.Until(() => pilot.Done, 60f);
+        Assert.True(pilot.Done);
+        float roll = Vec3.Distance(f.T.Position, touchdown);
+        Assert.InRange(touchdown.Z, -400f, 600f);
+        Assert.InRange(speed, 24f, 32f);
+        Assert.InRange(roll, 100f, 250f);
+        Assert.InRange(f.T.Position.X, -5f, 5f);
+        Assert.False(f.Plane.Inputs.gearDwn == false);
+    }
 }

@@ -85,7 +85,7 @@ public sealed record FlightRecord
     public bool Floats { get; init; }
 
     /// <summary>Braking deceleration at full brake, m/s².</summary>
-    public float Braking { get; init; } = 3f;
+    public float Braking { get; init; } = 2.8f;
 
     /// <summary>Moments of inertia: pitch (x), yaw (y), roll (z), kg m².</summary>
     public required Vec3 Inertia { get; init; }
