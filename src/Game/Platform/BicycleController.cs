@@ -24,6 +24,13 @@ public sealed class BicycleController : Behaviour
     /// <summary>How far, m, a full fore-aft shift moves the rider's weight.</summary>
     public float ShiftReach = 0.3f;
 
+    /// <summary>Steering input change per second at a standstill and from <see cref="EasedSpeed"/> up: keyboard
+    /// steering is all or nothing, and at speed a quick full lock throws the bicycle about.</summary>
+    public float SteerRateStill = 3.5f, SteerRateFast = 1.2f;
+
+    /// <summary>Speed, m/s, from which steering is at its gentlest.</summary>
+    public float EasedSpeed = 7f;
+
     /// <summary>Forward speed, km/h.</summary>
     public float Speed { get; private set; }
 
@@ -33,6 +40,10 @@ public sealed class BicycleController : Behaviour
     bool restartSeen;
     float vertical, horizontal;
     bool brakeKey;
+
+    // the way the bicycle last rode upright: a restart faces it, along the road it was riding rather than
+    // whatever it hit
+    Vec3 rideHeading;
 
     protected internal override void OnStart()
     {
@@ -67,7 +78,7 @@ public sealed class BicycleController : Behaviour
     void Restart()
     {
         if (Balance == null || Hub == null) return;
-        Balance.StandUp();
+        Balance.StandUp(facing: rideHeading.SqrLength > 0f ? rideHeading : null);
         Hub.Crashed = false;
         Hub.Reverse = false;
         Hub.ReverseRequest = false;
@@ -86,6 +97,13 @@ public sealed class BicycleController : Behaviour
         {
             hub.Reverse = true;
             hub.ReverseRequest = false;
+        }
+
+        b.SteerRate = SteerRateStill + (SteerRateFast - SteerRateStill) * Math.Clamp(MathF.Abs(v) / EasedSpeed, 0f, 1f);
+        if (!b.Fallen && MathF.Abs(v) > 2f)
+        {
+            var flat = new Vec3(b.Body.Velocity.X, 0f, b.Body.Velocity.Z);
+            if (flat.SqrLength > 1f) rideHeading = flat.Normalized * MathF.Sign(v);
         }
 
         float pedal = MathF.Max(0f, vertical);

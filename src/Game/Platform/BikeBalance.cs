@@ -166,10 +166,10 @@ public sealed class BikeBalance
     }
 
     /// <summary>Stands the bike up where it lies, heading kept, <paramref name="lift"/> metres up, at rest.</summary>
-    public void StandUp(float lift = 0.3f)
+    public void StandUp(float lift = 0.3f, Vec3? facing = null)
     {
         var t = Body.Transform;
-        Vec3 f = Flat(t.Forward);
+        Vec3 f = Flat(facing ?? t.Forward);
         Body.Rotation = Quat.LookRotation(f, Vec3.Up);
         Body.Position = t.Position + Vec3.Up * lift;
         Body.Velocity = Vec3.Zero;

@@ -94,8 +94,10 @@ public static class RaceHudBuilder
         r.wrongwayText = Label(wrong, "WrongWayText", "", 0, 0, 400, 70, 44, TextAnchor.MiddleCenter, bold: true);
         wrong.Add<TextAlpha>().text = r.wrongwayText;
 
-        var keys = Label(panel, "Keys", "W/S or arrows: drive   A/D: steer   Space: handbrake   Esc: pause", 16, 690, 900, 24, 16, TextAnchor.MiddleLeft);
-        keys.Color = new ColorRGBA(1f, 1f, 1f, 0.6f);
+        // the key help sits on the HUD's own panel, so it reads over white lines and bright sky alike
+        var keysBox = Panel(panel, "KeysBox", 16, 680, 760, 32);
+        var keys = Label(keysBox, "Keys", "W/S or arrows: drive   A/D: steer   Space: handbrake   Esc: pause", 12, 0, 740, 32, 16, TextAnchor.MiddleLeft);
+        keys.Color = new ColorRGBA(0.85f, 0.88f, 0.93f, 1f);
         panel.SetActive(false);
         return panel;
     }
