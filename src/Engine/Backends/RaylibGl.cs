@@ -9,7 +9,47 @@ internal static unsafe class RaylibGl
 {
     const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
-    static nint clearSlot = -1, flushSlot = -1;
+    static nint clearSlot = -1, flushSlot = -1, drawBufferSlot = -1, readBufferSlot = -1, texParameterSlot = -1;
+    static nint enableSlot = -1, disableSlot = -1, polygonOffsetSlot = -1;
+
+    const uint Texture2D = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessEqual = 0x0203;
+    const uint MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
+    const uint PolygonOffsetFill = 0x8037;
+
+    /// <summary>Tells the bound framebuffer it has no colour to draw or read (a depth map's).</summary>
+    public static void NoColourBuffers()
+    {
+        nint draw = Entry(ref drawBufferSlot, "glad_glDrawBuffer"), read = Entry(ref readBufferSlot, "glad_glReadBuffer");
+        if (draw != 0) ((delegate* unmanaged<uint, void>)draw)(0);
+        if (read != 0) ((delegate* unmanaged<uint, void>)read)(0);
+    }
+
+    /// <summary>Makes the bound depth texture answer lookups with how much of a filtered 2 x 2 texels lies no
+    /// nearer than the depth asked about; false where the call is not to be had.</summary>
+    public static bool DepthCompareFiltered()
+    {
+        nint fn = Entry(ref texParameterSlot, "glad_glTexParameteri");
+        if (fn == 0) return false;
+        var set = (delegate* unmanaged<uint, uint, int, void>)fn;
+        set(Texture2D, CompareMode, (int)CompareRefToTexture);
+        set(Texture2D, CompareFunc, (int)LessEqual);
+        set(Texture2D, MinFilter, (int)Linear);
+        set(Texture2D, MagFilter, (int)Linear);
+        set(Texture2D, WrapS, (int)ClampToEdge);
+        set(Texture2D, WrapT, (int)ClampToEdge);
+        return true;
+    }
+
+    /// <summary>Pushes what is drawn back by <paramref name="factor"/> times its depth slope plus
+    /// <paramref name="units"/> steps of depth, or stops doing so.</summary>
+    public static void PolygonOffset(bool on, float factor, float units)
+    {
+        nint toggle = on ? Entry(ref enableSlot, "glad_glEnable") : Entry(ref disableSlot, "glad_glDisable");
+        nint offset = Entry(ref polygonOffsetSlot, "glad_glPolygonOffset");
+        if (toggle == 0 || offset == 0) return;
+        ((delegate* unmanaged<uint, void>)toggle)(PolygonOffsetFill);
+        if (on) ((delegate* unmanaged<float, float, void>)offset)(factor, units);
+    }
 
     /// <summary>Hands the commands queued so far to the driver to carry out, without waiting for them.</summary>
     public static void Flush()

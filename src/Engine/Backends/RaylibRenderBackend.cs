@@ -17,7 +17,7 @@ namespace Roam.Engine.Backends;
 /// an offscreen texture and shown scaled to fit.</summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
-    readonly LitProgram textured, plain;
+    readonly LitProgram textured, plain, texturedShadowed, plainShadowed;
     readonly Shader flat;
     Raylib_cs.Material material;
     Raylib_cs.Texture2D white;
@@ -31,10 +31,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public RaylibRenderBackend(string? fontPath = null, string? boldFontPath = null)
     {
-        textured = LitProgram.Load(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
-        plain = LitProgram.Load(RaylibShaders.LitVertexUntextured, RaylibShaders.LitFragmentUntextured);
+        textured = LitProgram.Load(RaylibShaders.LitFeatures.Textured);
+        plain = LitProgram.Load(RaylibShaders.LitFeatures.None);
+        texturedShadowed = LitProgram.Load(RaylibShaders.LitFeatures.Textured | RaylibShaders.LitFeatures.Shadows);
+        plainShadowed = LitProgram.Load(RaylibShaders.LitFeatures.Shadows);
         flat = LoadShaderFromMemory(RaylibShaders.FlatVertex, RaylibShaders.FlatFragment);
-        programs = [textured, plain];
+        programs = [textured, plain, texturedShadowed, plainShadowed];
+        LoadShadowResources();
         material = LoadMaterialDefault();
         material.Shader = textured.Shader;
         white = new Raylib_cs.Texture2D
@@ -54,15 +57,25 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public Shader Shader;
         public int SunDir, SunColor, AmbientSky, AmbientGround, PointPos, PointColor, PointCount;
         public int CamPos, FogDensity, FogColor, Unlit, TexXform, Emission;
+        public int ShadowMatrix = -1, ShadowParams = -1, ShadowTexel = -1;
+        public bool Shadows;
 
-        public static LitProgram Load(string vertex, string fragment)
+        public static LitProgram Load(RaylibShaders.LitFeatures features)
         {
+            var (vertex, fragment) = RaylibShaders.Lit(features);
             var sh = LoadShaderFromMemory(vertex, fragment);
             sh.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(sh, "matModel");
             sh.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(sh, "matNormal");
+            bool shadows = (features & RaylibShaders.LitFeatures.Shadows) != 0;
+            // raylib binds a material's map i to texture unit i and hands the unit to the shader's map uniform
+            if (shadows) sh.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(sh, "shadowMap");
             return new LitProgram
             {
                 Shader = sh,
+                Shadows = shadows,
+                ShadowMatrix = shadows ? GetShaderLocation(sh, "shadowMatrix") : -1,
+                ShadowParams = shadows ? GetShaderLocation(sh, "shadowParams") : -1,
+                ShadowTexel = shadows ? GetShaderLocation(sh, "shadowTexel") : -1,
                 SunDir = GetShaderLocation(sh, "sunDir"),
                 SunColor = GetShaderLocation(sh, "sunColor"),
                 AmbientSky = GetShaderLocation(sh, "ambientSky"),
@@ -139,9 +152,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         RaylibWindow.FinishFrame();
         inFrame = false;
-        LastFrame = new RenderStats(frameDraws, frameTriangles);
+        LastFrame = new RenderStats(frameDraws, frameTriangles, frameShadowTriangles);
         // the frame's flush hands the rasteriser everything
-        frameDraws = frameTriangles = unflushedTriangles = 0;
+        frameDraws = frameTriangles = unflushedTriangles = frameShadowTriangles = 0;
         EvictUnused();
     }
 
@@ -149,6 +162,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void DrawCamera(RenderView v)
     {
+        shadowsDrawn = v.Shadows && DrawShadowMap(v);
         bool toTarget = v.Target != null;
         int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;
         if (toTarget)
@@ -287,6 +301,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             SetShaderValue(sh, p.CamPos, ToVector(v.CameraPosition), ShaderUniformDataType.Vec3);
             SetShaderValue(sh, p.FogDensity, v.Fog ? v.FogDensity : 0f, ShaderUniformDataType.Float);
             SetShaderValue(sh, p.FogColor, ToVector3(v.FogColor), ShaderUniformDataType.Vec3);
+            if (p.Shadows && shadowsDrawn) SetShadowUniforms(v, p);
         }
         lightMask = -1;
         UseLights(v, 0);
@@ -370,7 +385,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var m = r.DrawMaterial;
         var gpu = GpuMeshFor(mesh, !m.Transparent);
         if (gpu.Chunks.Length == 0) return;
-        ApplyMaterial(m);
+        ApplyMaterial(m, shadowsDrawn && ReceivesShadows(v, r, m));
         var world = r.WorldMatrix;
         var transform = ToMatrix(world);
         if (gpu.Pieces != null)
@@ -395,12 +410,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
-    void ApplyMaterial(Material m)
+    void ApplyMaterial(Material m, bool shadowed = false)
     {
         var tex = m.MainTexture;
-        var p = tex == null ? plain : textured;
+        var p = shadowed ? (tex == null ? plainShadowed : texturedShadowed) : (tex == null ? plain : textured);
         var lit = p.Shader;
         material.Shader = lit;
+        material.Maps[(int)MaterialMapIndex.Height].Texture = shadowed ? shadowTexture : default;
         Raylib_cs.Texture2D t = tex == null ? white : TextureFor(tex);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
@@ -497,8 +513,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         UnloadFonts();
         if (frameTargetValid) UnloadRenderTexture(frameTarget);
         frameTargetValid = false;
-        UnloadShader(textured.Shader);
-        UnloadShader(plain.Shader);
+        UnloadShadowResources();
+        foreach (var p in programs) UnloadShader(p.Shader);
         UnloadShader(flat);
     }
 }

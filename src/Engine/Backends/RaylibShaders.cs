@@ -1,12 +1,34 @@
 namespace Roam.Engine.Backends;
 
-/// <summary>The one lit shader, textured or not: everything per vertex (cheap on a software rasteriser) but
-/// the texture.</summary>
+/// <summary>The one lit shader, textured or not, with or without the sun's shadows: everything per vertex (cheap
+/// on a software rasteriser) but the texture and the shadow map. Variants are the same source with feature
+/// switches defined ahead of it (<see cref="Lit"/>), so a further feature is one more switch.</summary>
 internal static class RaylibShaders
 {
+    /// <summary>Feature switches of the lit shader.</summary>
+    [Flags]
+    public enum LitFeatures
+    {
+        None = 0,
+        Textured = 1,
+
+        /// <summary>The sun's light is darkened per pixel by the shadow map.</summary>
+        Shadows = 2,
+    }
+
+    /// <summary>The vertex and fragment source of a variant.</summary>
+    public static (string Vertex, string Fragment) Lit(LitFeatures features)
+    {
+        string defines = "#version 330\n";
+        if ((features & LitFeatures.Textured) != 0) defines += "#define TEXTURED\n";
+        if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
+        return (defines + LitVertexSource, defines + LitFragmentSource);
+    }
+
     /// <summary>Lighting, the material's colour, emission and fog, per vertex: what is left for each pixel is a
-    /// texture fetch and one multiply-add (textured), or nothing but the interpolated colour.</summary>
-    const string LitVertexBody = """
+    /// texture fetch and one multiply-add (textured), or nothing but the interpolated colour. With shadows the
+    /// sun's share is kept apart, for the pixel to scale by how much of the sun it sees.</summary>
+    const string LitVertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -28,17 +50,33 @@ internal static class RaylibShaders
         uniform vec4 texXform;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        // the shaded colour c and fog f: the pixel is fog colour * (1 - f) + (texel * c + emission) * f
-        void shade(out vec4 c, out float f)
+        #ifdef SHADOWS
+        // world to the map (x, y across it, z its depth, 0..1)
+        uniform mat4 shadowMatrix;
+        // x: metres the lookup moves out along the normal; y: distance the shadows end at; z: 1 / their fade
+        uniform vec3 shadowParams;
+        out vec4 fragShadow;
+        out vec3 fragSun;
+        #endif
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec4 fragMul;
+        out vec3 fragAdd;
+        #else
+        out vec4 fragColor;
+        #endif
+        void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vec3 light = vec3(1.0);
+            vec3 sun = vec3(0.0);
+            vec3 n = vec3(0.0, 1.0, 0.0);
             // uniform branches: an unlit material skips the lighting, a clear day the fog
             if (unlit < 0.5)
             {
-                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
                 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
+                sun = sunColor * max(dot(n, -sunDir), 0.0);
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPos[i].xyz - wp.xyz;
@@ -47,50 +85,95 @@ internal static class RaylibShaders
                     light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * att * att;
                 }
             }
-            c = colDiffuse * vertexColor * vec4(light, 1.0);
-            f = 1.0;
+            vec4 base = colDiffuse * vertexColor;
+            float f = 1.0;
+            float eyeDist = length(wp.xyz - camPos);
             if (fogDensity > 0.0)
             {
-                float fd = fogDensity * length(wp.xyz - camPos);
+                float fd = fogDensity * eyeDist;
                 f = exp(-fd * fd);
             }
+        #ifdef SHADOWS
+            // looked up a little off the surface, so a surface never shadows itself
+            fragShadow.xyz = (shadowMatrix * vec4(wp.xyz + n * shadowParams.x, 1.0)).xyz;
+            fragShadow.w = clamp((shadowParams.y - eyeDist) * shadowParams.z, 0.0, 1.0);
+            fragSun = base.rgb * sun * f;
+            vec4 c = base * vec4(light, 1.0);
+        #else
+            vec4 c = base * vec4(light + sun, 1.0);
+        #endif
+        #ifdef TEXTURED
+            fragMul = vec4(c.rgb * f, c.a);
+            fragAdd = emission * f + fogColor * (1.0 - f);
+            fragTexCoord = vertexTexCoord * texXform.zw + texXform.xy;
+        #else
+            fragColor = vec4((c.rgb + emission) * f + fogColor * (1.0 - f), c.a);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + LitVertexBody + "\n" + """
-        out vec2 fragTexCoord;
-        out vec4 fragMul;
-        out vec3 fragAdd;
-        void main()
-        {
-            vec4 c;
-            float f;
-            shade(c, f);
-            fragMul = vec4(c.rgb * f, c.a);
-            fragAdd = emission * f + fogColor * (1.0 - f);
-            fragTexCoord = vertexTexCoord * texXform.zw + texXform.xy;
-        }
-        """;
-
     /// <summary>Most of the world is vertex-coloured: a texture fetch per pixel is a good part of what a software
-    /// rasteriser spends, and so is every value it interpolates.</summary>
-    public const string LitVertexUntextured = "#version 330\n" + LitVertexBody + "\n" + """
-        out vec4 fragColor;
+    /// rasteriser spends, and so is every value it interpolates. The shadow lookup is four compared, filtered taps
+    /// round the point (a soft edge some four texels wide), skipped where the shadows have faded out.</summary>
+    const string LitFragmentSource = """
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec4 fragMul;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        #else
+        in vec4 fragColor;
+        #endif
+        #ifdef SHADOWS
+        in vec4 fragShadow;
+        in vec3 fragSun;
+        uniform sampler2DShadow shadowMap;
+        // x, y: a texel across the map; z: the depth bias
+        uniform vec3 shadowTexel;
+        float seen()
+        {
+            if (fragShadow.w <= 0.0) return 1.0;
+            vec3 p = vec3(fragShadow.xy, fragShadow.z - shadowTexel.z);
+            vec2 o = shadowTexel.xy;
+            float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.4, 0.0))
+                + texture(shadowMap, p + vec3(o.x, o.y * 0.4, 0.0))
+                + texture(shadowMap, p + vec3(-o.x * 0.4, o.y, 0.0))
+                + texture(shadowMap, p + vec3(o.x * 0.4, -o.y, 0.0));
+            return 1.0 - fragShadow.w * (1.0 - s * 0.25);
+        }
+        #endif
+        out vec4 finalColor;
         void main()
         {
-            vec4 c;
-            float f;
-            shade(c, f);
-            fragColor = vec4((c.rgb + emission) * f + fogColor * (1.0 - f), c.a);
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            vec3 lit = fragMul.rgb;
+        #ifdef SHADOWS
+            lit += fragSun * seen();
+        #endif
+            finalColor = vec4(t.rgb * lit + fragAdd, t.a * fragMul.a);
+        #else
+            vec3 c = fragColor.rgb;
+        #ifdef SHADOWS
+            c += fragSun * seen();
+        #endif
+            finalColor = vec4(c, fragColor.a);
+        #endif
         }
         """;
 
-    public const string LitFragmentUntextured = """
+    /// <summary>Depth only, for the shadow map.</summary>
+    public const string DepthVertex = """
         #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
         """;
 
     /// <summary>Vertex colour only (the sky).</summary>
@@ -112,19 +195,5 @@ internal static class RaylibShaders
         in vec4 fragColor;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragMul;
-        in vec3 fragAdd;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = texture(texture0, fragTexCoord);
-            finalColor = vec4(t.rgb * fragMul.rgb + fragAdd, t.a * fragMul.a);
-        }
         """;
 }

@@ -352,6 +352,33 @@ public sealed class RenderSystem : IDisposable
         }
         v.Opaque.Sort(nearToFar);
         v.Transparent.Sort(farToNear);
+        FillShadows(v, c);
+    }
+
+    /// <summary>Side of the sun's shadow map, texels.</summary>
+    public const int ShadowResolution = 2048;
+
+    /// <summary>Fits the sun's map to a screen camera's view and gathers what casts into it. Cameras drawing into
+    /// textures (mirrors, maps) go without: their pictures are small and a second map a frame would cost more than
+    /// the shadows add there.</summary>
+    void FillShadows(RenderView v, Camera c)
+    {
+        v.ShadowCasters.Clear();
+        float distance = Quality.ShadowDistance(QualityLevel);
+        v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
+        if (!v.Shadows) return;
+        v.Shadow = ShadowFit.For(v.View, v.Projection, v.SunDirection, distance, ShadowResolution);
+        var casters = v.Shadow.Casters;
+        var mask = c.CullingMask;
+        v.ShadowCasters.EnsureCapacity(renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadows || r is not MeshRenderer mr || mr.Mesh == null) continue;
+            var m = r.DrawMaterial;
+            if (m.Transparent || m.RenderQueue == Material.GroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
+            if (casters.Intersects(r.WorldBounds)) v.ShadowCasters.Add(r);
+        }
     }
 
     static int CompareOpaque(Renderer a, Renderer b)

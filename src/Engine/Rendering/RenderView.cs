@@ -30,6 +30,13 @@ public sealed class RenderView
     public readonly List<PointLightInfo> PointLights = new();
     public bool InvertCulling;
 
+    /// <summary>Whether the sun casts shadows in this view, and where its map lies (valid when it does).</summary>
+    public bool Shadows;
+    public ShadowFit Shadow;
+
+    /// <summary>Renderers that cast into the shadow map: within its volume, opaque, casting.</summary>
+    public readonly List<Renderer> ShadowCasters = new();
+
     /// <summary>Opaque renderers, near to far.</summary>
     public readonly List<Renderer> Opaque = new();
 

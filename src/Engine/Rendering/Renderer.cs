@@ -86,8 +86,12 @@ public abstract class Renderer : Behaviour
 
     static readonly Material DefaultMaterial = new("Default");
 
-    public bool CastShadows { get; set; }
-    public bool ReceiveShadows { get; set; }
+    /// <summary>Whether the renderer casts into the sun's shadow map (opaque materials outside the ground queue
+    /// only: the ground only takes shadows).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Whether the sun's shadows darken it (opaque, lit materials only).</summary>
+    public bool ReceiveShadows { get; set; } = true;
     public bool UseLightProbes { get; set; }
 
     /// <summary>Among transparent things, a higher order draws later.</summary>

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Roam.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Material = Roam.Engine.Rendering.Material;
+using Mesh = Roam.Engine.Rendering.Mesh;
+
+namespace Roam.Engine.Backends;
+
+public sealed unsafe partial class RaylibRenderBackend
+{
+    /// <summary>The sun's shadow map: a depth texture the casters are drawn into from the sun, which the lit
+    /// shader then compares against.</summary>
+    uint shadowFramebuffer;
+    Raylib_cs.Texture2D shadowTexture;
+    int shadowSize;
+    Shader depthShader;
+    Raylib_cs.Material depthMaterial;
+    bool shadowsDrawn;
+    int frameShadowTriangles;
+
+    /// <summary>Low-poly stand-ins that merged meshes cast with (<see cref="ShadowCasterMesh"/>), by mesh.</summary>
+    readonly Dictionary<Mesh, (int Version, Mesh Proxy)> shadowProxies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Metres the lookup point moves out along the surface normal, in texels, and the depth bias in metres.</summary>
+    const float NormalOffsetTexels = 1.5f, DepthBiasMetres = 0.06f;
+
+    /// <summary>Part of the covered distance over which the shadows fade out at its end.</summary>
+    const float FadeShare = 0.15f;
+
+    void LoadShadowResources()
+    {
+        depthShader = LoadShaderFromMemory(RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
+        depthMaterial = LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
+    /// <summary>Makes the map's texture and framebuffer at the size asked for; false where the driver can't.</summary>
+    bool EnsureShadowMap(int size)
+    {
+        if (shadowSize == size && shadowFramebuffer != 0) return true;
+        if (shadowSize == -size) return false;
+        FreeShadowMap();
+        uint tex = Rlgl.LoadTextureDepth(size, size, false);
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (tex == 0 || fbo == 0)
+        {
+            shadowSize = -size;
+            return false;
+        }
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.EnableFramebuffer(fbo);
+        // a framebuffer of depth alone: no colour to draw or read
+        RaylibGl.NoColourBuffers();
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableTexture(tex);
+        bool compare = RaylibGl.DepthCompareFiltered();
+        Rlgl.DisableTexture();
+        if (!complete || !compare)
+        {
+            Log.Warning("Sun shadows are off: this driver cannot draw or compare a depth map");
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(tex);
+            shadowSize = -size;
+            return false;
+        }
+        shadowFramebuffer = fbo;
+        shadowTexture = new Raylib_cs.Texture2D { Id = tex, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        shadowSize = size;
+        return true;
+    }
+
+    void FreeShadowMap()
+    {
+        if (shadowFramebuffer != 0) Rlgl.UnloadFramebuffer(shadowFramebuffer);
+        if (shadowTexture.Id != 0) Rlgl.UnloadTexture(shadowTexture.Id);
+        shadowFramebuffer = 0;
+        shadowTexture = default;
+    }
+
+    void UnloadShadowResources()
+    {
+        FreeShadowMap();
+        UnloadShader(depthShader);
+    }
+
+    /// <summary>Draws the view's casters into the map from the sun; false when there is no map to draw into.</summary>
+    bool DrawShadowMap(RenderView v)
+    {
+        if (!EnsureShadowMap(RenderSystem.ShadowResolution)) return false;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.EnableFramebuffer(shadowFramebuffer);
+        Rlgl.Viewport(0, 0, shadowSize, shadowSize);
+        if (!RaylibGl.ClearDepth()) Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(ToMatrix(v.Shadow.Projection));
+        Rlgl.SetMatrixModelView(ToMatrix(v.Shadow.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        // pushed back by the surface's slope, which keeps sloped ground from shadowing itself
+        RaylibGl.PolygonOffset(true, 1.5f, 3f);
+        var casters = v.Shadow.Casters;
+        for (int i = 0; i < v.ShadowCasters.Count; i++)
+        {
+            if (v.ShadowCasters[i] is not MeshRenderer r) continue;
+            DrawCaster(v, r, casters);
+            FlushNowAndThen();
+        }
+        Rlgl.DrawRenderBatchActive();
+        RaylibGl.PolygonOffset(false, 0f, 0f);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        if (inFrame && virtualFrame) Rlgl.EnableFramebuffer(frameTarget.Id);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, inFrame && virtualFrame ? gameWidth : GetScreenWidth(), inFrame && virtualFrame ? gameHeight : GetScreenHeight());
+        return true;
+    }
+
+    void DrawCaster(RenderView v, MeshRenderer r, in Frustum casters)
+    {
+        var mesh = r.MeshFor(viewEye, v.Camera.LodDistanceScale);
+        if (mesh == null) return;
+        var gpu = GpuMeshFor(mesh, true);
+        // a merged mesh casts through its stand-in: solid pieces as their boxes, clustered for culling
+        if (gpu.Pieces != null) gpu = GpuMeshFor(ShadowProxyFor(mesh), true);
+        if (gpu.Chunks.Length == 0) return;
+        var world = r.WorldMatrix;
+        var transform = ToMatrix(world);
+        bool placed = gpu.Chunks.Length > 1 && world != Mat4.Identity;
+        var local = placed ? casters.Placed(world) : casters;
+        bool doubleSided = r.DrawMaterial.DoubleSided;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < gpu.Chunks.Length; i++)
+        {
+            if (gpu.Chunks.Length > 1 && !local.Intersects(gpu.ChunkBounds[i])) continue;
+            DrawMesh(gpu.Chunks[i], depthMaterial, transform);
+            int t = gpu.Chunks[i].TriangleCount;
+            Drew(t);
+            frameShadowTriangles += t;
+        }
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        _ = v;
+    }
+
+    Mesh ShadowProxyFor(Mesh mesh)
+    {
+        if (shadowProxies.TryGetValue(mesh, out var p) && p.Version == mesh.Version) return p.Proxy;
+        var proxy = ShadowCasterMesh.For(mesh);
+        shadowProxies[mesh] = (mesh.Version, proxy);
+        return proxy;
+    }
+
+    /// <summary>Whether a renderer drawn in this view takes the sun's shadows: lit and opaque, asking for them, and
+    /// within the distance they reach.</summary>
+    bool ReceivesShadows(RenderView v, Renderer r, Material m)
+    {
+        if (!r.ReceiveShadows || m.Transparent || m.Shading == Shading.Unlit) return false;
+        var b = r.WorldBounds;
+        float reach = v.Shadow.Distance;
+        return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach;
+    }
+
+    void SetShadowUniforms(RenderView v, LitProgram p)
+    {
+        var s = v.Shadow;
+        SetShaderValueMatrix(p.Shader, p.ShadowMatrix, ToMatrix(s.WorldToMap));
+        float fade = MathF.Max(1f, s.Distance * FadeShare);
+        SetShaderValue(p.Shader, p.ShadowParams, new Vector3(s.TexelSize * NormalOffsetTexels, s.Distance, 1f / fade), ShaderUniformDataType.Vec3);
+        // the map's depth runs 0..1 over the light's box: the bias in metres over its depth
+        float depthRange = 2f / MathF.Max(1e-6f, MathF.Abs(s.Projection.M22));
+        SetShaderValue(p.Shader, p.ShadowTexel, new Vector3(1f / shadowSize, 1f / shadowSize, DepthBiasMetres / depthRange), ShaderUniformDataType.Vec3);
+    }
+}
