@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Roam.Engine.Hosting;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game;
@@ -30,8 +31,6 @@ public sealed class FreeRoamBenchmark : IBenchmark
     public string Run()
     {
         if (!WindowHost.HasDisplay) return "free roam: car, skipped: no display (run under xvfb-run at 1280x720)";
-        const int warm = 120;
-        const double seconds = 60;
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
@@ -49,14 +48,36 @@ public sealed class FreeRoamBenchmark : IBenchmark
         if (host == null) return "free roam: car, skipped: the window would not open";
         using var scope = host.Runtime.Bind();
         host.Runtime.SwitchTo(0);
+        // the same tour with the sun's shadows, then at the level below, which grounds the cars with blobs instead
+        var on = Tour(host, store, Quality.DefaultLevel, out string? failure);
+        if (on == null) return failure!;
+        var off = Tour(host, store, Quality.DefaultLevel - 1, out failure);
+        if (off == null) return failure!;
+        return $"free roam: car, {on.Value.Line}; without shadows {off.Value.Line}; shadows cost {on.Value.Median / off.Value.Median:0.00}x (p99 {on.Value.P99 / off.Value.P99:0.00}x)";
+    }
+
+    readonly record struct Result(double Median, double P99, string Line);
+
+    Result? Tour(WindowHost host, KeyValueStore store, int quality, out string? failure)
+    {
+        failure = null;
+        const int warm = 120;
+        const double seconds = 60;
+        store.SetInt(Keys.GraphicLevel, quality);
+        Quality.SetLevel(quality);
         host.Runtime.SwitchTo(FreeRoamSceneBuilder.SceneName);
         host.Step();
         var car = CarPackage.PlayerCar();
-        if (car == null) return "free roam: car, failed: no player car in the scene";
+        if (car == null)
+        {
+            failure = "free roam: car, failed: no player car in the scene";
+            return null;
+        }
         car.Controls = new Hold();
 
         // the island's fixed shapes go into the physics world over its first seconds: the minute is measured after
-        for (int i = 0; i < warm || host.Seconds < 6.0; i++) host.Step();
+        double warmFrom = host.Seconds;
+        for (int i = 0; i < warm || host.Seconds - warmFrom < 6.0; i++) host.Step();
         var driver = new TourDriver(car, IslandTour.Route(IslandCache.Get(WorldLayout.DefaultSeed)));
         car.Controls = driver;
         string? shots = Environment.GetEnvironmentVariable("ROAM_BENCH_SHOTS");
@@ -68,7 +89,7 @@ public sealed class FreeRoamBenchmark : IBenchmark
         var cpu0 = ThreadCpu.Now();
         var all0 = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long triangles = 0, draws = 0;
+        long triangles = 0, draws = 0, shadowTriangles = 0;
         int mostTriangles = 0;
         while (host.Seconds - start < seconds && n < times.Length)
         {
@@ -77,13 +98,14 @@ public sealed class FreeRoamBenchmark : IBenchmark
             times[n++] = sw.Elapsed.TotalMilliseconds;
             if (shots != null && host.Seconds - start >= shot * 10.0)
             {
-                host.SaveScreenshot(Path.Combine(shots, $"tour-{shot * 10:00}s.png"));
+                host.SaveScreenshot(Path.Combine(shots, $"tour-q{quality}-{shot * 10:00}s.png"));
                 shot++;
             }
             var stats = host.Runtime.Renderer.LastFrameStats;
             int t = stats.Triangles;
             draws += stats.Draws;
             triangles += t;
+            shadowTriangles += stats.ShadowTriangles;
             mostTriangles = Math.Max(mostTriangles, t);
         }
         long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
@@ -94,6 +116,7 @@ public sealed class FreeRoamBenchmark : IBenchmark
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
-        return $"free roam: car, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end{work})";
+        string shadows = shadowTriangles > 0 ? $", {shadowTriangles / n} of them into the shadow map" : "";
+        return new Result(median, p99, $"{median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame{shadows} (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end{work})");
     }
 }

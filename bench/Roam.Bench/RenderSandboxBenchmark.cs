@@ -34,19 +34,38 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         if (host == null) return "render sandbox: skipped, the window could not be opened";
         host.Runtime.SwitchTo(SandboxSceneBuilder.SceneName);
         for (int i = 0; i < warm; i++) host.Runtime.RunFrame(1f / 60f);
+        // the same frames with the sun's shadows, then at the level below, which draws none
+        host.Runtime.Renderer.QualityLevel = Quality.DefaultLevel;
+        var on = Measure(host, frames);
+        host.Runtime.Renderer.QualityLevel = Quality.DefaultLevel - 1;
+        for (int i = 0; i < warm; i++) host.Runtime.RunFrame(1f / 60f);
+        var off = Measure(host, frames);
+        host.Runtime.Renderer.QualityLevel = Quality.DefaultLevel;
+        return $"render sandbox: {on.Line}; without shadows {off.Line}; shadows cost {on.Median / off.Median:0.00}x, " +
+            $"an empty frame {EmptyFrame(host):0.00} ms";
+    }
+
+    readonly record struct Result(double Median, string Line);
+
+    static Result Measure(WindowHost host, int frames)
+    {
         var times = new double[frames];
         var sw = new Stopwatch();
-        long triangles = 0;
+        long triangles = 0, shadowTriangles = 0;
         var cpu0 = ThreadCpu.Now();
         var all0 = Process.GetCurrentProcess().TotalProcessorTime;
         var named0 = ThreadCpu.ByName();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
             host.Runtime.RunFrame(1f / 60f);
             times[i] = sw.Elapsed.TotalMilliseconds;
-            triangles += host.Runtime.Renderer.LastFrameStats.Triangles;
+            var stats = host.Runtime.Renderer.LastFrameStats;
+            triangles += stats.Triangles;
+            shadowTriangles += stats.ShadowTriangles;
         }
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
         var cpu1 = ThreadCpu.Now();
         // the rasteriser's own threads show in the whole process's time, not in the frame's wall time alone
         var all = Process.GetCurrentProcess().TotalProcessorTime - all0;
@@ -63,8 +82,8 @@ public sealed class RenderSandboxBenchmark : IBenchmark
         if (raster > 0) cpu += $", rasteriser {raster:0.0} ms";
         Array.Sort(times);
         double median = times[frames / 2], p99 = times[(int)(frames * 0.99)];
-        return $"render sandbox: {median:0.00} ms/frame (p99 {p99:0.00} ms), {triangles / frames} triangles/frame{cpu}, " +
-            $"an empty frame {EmptyFrame(host):0.00} ms";
+        string shadows = shadowTriangles > 0 ? $" ({shadowTriangles / frames} into the shadow map)" : "";
+        return new Result(median, $"{median:0.00} ms/frame (p99 {p99:0.00} ms), {perFrame} B/frame, {triangles / frames} triangles/frame{shadows}{cpu}");
     }
 
     const string EmptyScene = "Bench: empty";

@@ -130,20 +130,22 @@ public sealed unsafe partial class RaylibRenderBackend
         if (gpu.Chunks.Length == 0) return;
         var world = r.WorldMatrix;
         var transform = ToMatrix(world);
-        bool placed = gpu.Chunks.Length > 1 && world != Mat4.Identity;
-        var local = placed ? casters.Placed(world) : casters;
+        bool placed = world != Mat4.Identity;
         bool doubleSided = r.DrawMaterial.DoubleSided;
         if (doubleSided) Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < gpu.Chunks.Length; i++)
         {
-            if (gpu.Chunks.Length > 1 && !local.Intersects(gpu.ChunkBounds[i])) continue;
+            if (gpu.Chunks.Length > 1)
+            {
+                var b = placed ? gpu.ChunkBounds[i].Transformed(world) : gpu.ChunkBounds[i];
+                if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, viewFrustum, viewEye)) continue;
+            }
             DrawMesh(gpu.Chunks[i], depthMaterial, transform);
             int t = gpu.Chunks[i].TriangleCount;
             Drew(t);
             frameShadowTriangles += t;
         }
         if (doubleSided) Rlgl.EnableBackfaceCulling();
-        _ = v;
     }
 
     Mesh ShadowProxyFor(Mesh mesh)

@@ -162,6 +162,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void DrawCamera(RenderView v)
     {
+        viewFrustum = Frustum.From(v.Projection * v.View);
+        viewEye = v.View.Inverse.MultiplyPoint3x4(Vec3.Zero);
         shadowsDrawn = v.Shadows && DrawShadowMap(v);
         bool toTarget = v.Target != null;
         int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;

@@ -114,8 +114,8 @@ internal static class RaylibShaders
         """;
 
     /// <summary>Most of the world is vertex-coloured: a texture fetch per pixel is a good part of what a software
-    /// rasteriser spends, and so is every value it interpolates. The shadow lookup is four compared, filtered taps
-    /// round the point (a soft edge some four texels wide), skipped where the shadows have faded out.</summary>
+    /// rasteriser spends, and so is every value it interpolates. The shadow lookup is two compared, filtered taps
+    /// either side of the point (a soft edge some three texels wide), skipped where the shadows have faded out.</summary>
     const string LitFragmentSource = """
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -136,11 +136,9 @@ internal static class RaylibShaders
             if (fragShadow.w <= 0.0) return 1.0;
             vec3 p = vec3(fragShadow.xy, fragShadow.z - shadowTexel.z);
             vec2 o = shadowTexel.xy;
-            float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.4, 0.0))
-                + texture(shadowMap, p + vec3(o.x, o.y * 0.4, 0.0))
-                + texture(shadowMap, p + vec3(-o.x * 0.4, o.y, 0.0))
-                + texture(shadowMap, p + vec3(o.x * 0.4, -o.y, 0.0));
-            return 1.0 - fragShadow.w * (1.0 - s * 0.25);
+            float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.5, 0.0))
+                + texture(shadowMap, p + vec3(o.x, o.y * 0.5, 0.0));
+            return 1.0 - fragShadow.w * (1.0 - s * 0.5);
         }
         #endif
         out vec4 finalColor;

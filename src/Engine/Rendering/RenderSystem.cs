@@ -95,6 +95,10 @@ public sealed class RenderSystem : IDisposable
     /// <summary>The whole 2-D layer of the last finished frame: canvases and GUI, in drawing order.</summary>
     public OverlayList LastOverlay { get; } = new();
 
+    /// <summary>What the last camera drawing to the screen was given: its lists, its lighting and its shadow map
+    /// (tests read it; it is refilled by the next camera draw).</summary>
+    public RenderView? LastScreenView { get; private set; }
+
     /// <summary>Cameras drawn in the last frame, in order (tests read it).</summary>
     public IReadOnlyList<Camera> LastDrawOrder => drawOrder;
 
@@ -296,6 +300,7 @@ public sealed class RenderSystem : IDisposable
         try
         {
             Fill(view, c);
+            if (c.Target == null) LastScreenView = view;
             CallWillRender(view);
             backend?.DrawCamera(view);
             if (c.Target != null) c.Target.IsCreated = backend != null;
@@ -352,16 +357,16 @@ public sealed class RenderSystem : IDisposable
         }
         v.Opaque.Sort(nearToFar);
         v.Transparent.Sort(farToNear);
-        FillShadows(v, c);
+        FillShadows(v, c, frustum);
     }
 
     /// <summary>Side of the sun's shadow map, texels.</summary>
-    public const int ShadowResolution = 2048;
+    public const int ShadowResolution = 1024;
 
     /// <summary>Fits the sun's map to a screen camera's view and gathers what casts into it. Cameras drawing into
     /// textures (mirrors, maps) go without: their pictures are small and a second map a frame would cost more than
     /// the shadows add there.</summary>
-    void FillShadows(RenderView v, Camera c)
+    void FillShadows(RenderView v, Camera c, in Frustum view)
     {
         v.ShadowCasters.Clear();
         float distance = Quality.ShadowDistance(QualityLevel);
@@ -377,7 +382,8 @@ public sealed class RenderSystem : IDisposable
             if (!r.CastShadows || r is not MeshRenderer mr || mr.Mesh == null) continue;
             var m = r.DrawMaterial;
             if (m.Transparent || m.RenderQueue == Material.GroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
-            if (casters.Intersects(r.WorldBounds)) v.ShadowCasters.Add(r);
+            var b = r.WorldBounds;
+            if (casters.Intersects(b) && v.Shadow.MayShadowView(b, view, v.CameraPosition)) v.ShadowCasters.Add(r);
         }
     }
 

@@ -28,14 +28,36 @@ public readonly struct ShadowFit
     /// <summary>Width of one texel of the map, metres.</summary>
     public float TexelSize { get; init; }
 
+    /// <summary>The way the sun's light travels (unit).</summary>
+    public Vec3 SunDirection { get; init; }
+
+    /// <summary>Longest shadow a caster is followed for, metres.</summary>
+    public const float MaxShadowLength = 100f;
+
+    /// <summary>Whether a box may throw its shadow into the covered part of the view: the box swept along the
+    /// sun's light as far as its height's shadow reaches (a little more, for ground falling away under it) meets the
+    /// view within <see cref="Distance"/>. A box behind the camera whose shadow falls ahead of it passes.</summary>
+    public bool MayShadowView(in Bounds box, in Frustum view, Vec3 eye)
+    {
+        Vec3 dir = SunDirection;
+        float length = MathF.Min(MaxShadowLength, (box.Size.Y + 2f) / MathF.Max(-dir.Y, 0.2f));
+        var swept = box;
+        swept.Encapsulate(new Bounds(box.Center + dir * length, box.Size));
+        if ((swept.ClosestPoint(eye) - eye).SqrLength > Distance * Distance) return false;
+        return view.Intersects(swept);
+    }
+
     /// <summary>Volume whose renderers cast into the map.</summary>
     public Frustum Casters => Frustum.From(ViewProjection);
 
     static readonly Mat4 Bias = new()
     {
-        M00 = 0.5f, M03 = 0.5f,
-        M11 = 0.5f, M13 = 0.5f,
-        M22 = 0.5f, M23 = 0.5f,
+        M00 = 0.5f,
+        M03 = 0.5f,
+        M11 = 0.5f,
+        M13 = 0.5f,
+        M22 = 0.5f,
+        M23 = 0.5f,
         M33 = 1f,
     };
 
@@ -104,6 +126,7 @@ public readonly struct ShadowFit
             Radius = radius,
             Distance = distance,
             TexelSize = texel,
+            SunDirection = dir,
         };
     }
 

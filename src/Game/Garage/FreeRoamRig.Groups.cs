@@ -57,7 +57,7 @@ public static partial class FreeRoamRig
             () => pedals.HandbrakeHeld = false);
         var keys = controls.Add<FreeRoamKeys>();
         (keys.For, keys.Cameras, keys.Spawner, keys.Pause) = (FreeRoamKeys.Set.Car, cameras, spawner, pause);
-        KeyHint(controls, FreeRoamInput.Hint.Car);
+        FadeControls(controls, KeyHint(controls, FreeRoamInput.Hint.Car), "Left", "Right", "Gas", "Brake", "Handbrake");
         return new CarsGroup(group, typeButton, arrow);
     }
 
@@ -77,7 +77,7 @@ public static partial class FreeRoamRig
         var pad = canvas.Add<BikeTouchControls>();
         Pedals(canvas, pad.LeftDown, pad.SteerUp, pad.RightDown, pad.SteerUp, pad.ThrottleDown, pad.PedalUp, pad.BrakeDown, pad.PedalUp,
             "Throttle");
-        KeyHint(canvas, FreeRoamInput.Hint.MotorBike);
+        FadeControls(canvas, KeyHint(canvas, FreeRoamInput.Hint.MotorBike), "Left", "Right", "Throttle", "Brake");
         return group;
     }
 
@@ -120,7 +120,7 @@ public static partial class FreeRoamRig
         SliderAt(canvas, "Wheelie", "Wheelie", new Rect(40, 372, 240, 26), controls.Wheeling);
         var keys = canvas.Add<FreeRoamKeys>();
         (keys.For, keys.Bicycle, keys.Pause) = (FreeRoamKeys.Set.Bicycle, controls, pause);
-        KeyHint(canvas, FreeRoamInput.Hint.Bicycle);
+        FadeControls(canvas, KeyHint(canvas, FreeRoamInput.Hint.Bicycle), "Left", "Right", "Forward", "Brake", "Lean", "Wheelie");
         return group;
     }
 

@@ -94,11 +94,12 @@ public static partial class FreeRoamRig
         return s;
     }
 
-    /// <summary>The desktop keys for a kind, bottom left.</summary>
-    static void KeyHint(SceneObject canvas, string text)
+    /// <summary>The desktop keys for a kind, small, bottom left.</summary>
+    static SceneObject KeyHint(SceneObject canvas, string text)
     {
-        var back = Panel(canvas, "KeyHint", new Rect(16, 662, 840, 50), new ColorRGBA(0f, 0f, 0f, 0.45f), 8f);
-        Label(back, "Text", text, new Rect(12, 0, 820, 50), 14f, TextAnchor.MiddleLeft, color: HintColor);
+        var back = Panel(canvas, "KeyHint", new Rect(16, 674, 720, 40), new ColorRGBA(0f, 0f, 0f, 0.4f), 8f);
+        Label(back, "Text", text, new Rect(10, 0, 700, 40), 12f, TextAnchor.MiddleLeft, color: HintColor);
+        return back;
     }
 
     static void Place(SceneObject o, Rect area) => o.Add<UiRect>().Place(area.X, area.Y, area.Width, area.Height);

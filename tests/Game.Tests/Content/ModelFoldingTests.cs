@@ -80,13 +80,15 @@ public class ModelFoldingTests
     }
 
     [Fact]
-    public void Build_Car_DrawsNinePartsAndPaintsBodyAndRimsWithTheModelsMaterials()
+    public void Build_Car_DrawsEightPartsAndPaintsBodyAndRimsWithTheModelsMaterials_BrakeLampsOnlyWhenBraking()
     {
         using var host = new HeadlessHost();
         var model = VehicleCatalogue.SportsCars[0];
         var v = VehicleModelBuilder.Build(model);
-        // body, its fixed parts, head and tail lamps, the brake lamps the car switches, four wheels
+        // body, its fixed parts, head and tail lamps, four wheels; the brake lamps draw only while braking
         Assert.Equal(9, v.Parts.Count);
+        Assert.Equal(8, v.Parts.Count(p => p.Object.ActiveInHierarchy));
+        Assert.False(v.Node("BrakeLights")!.ActiveSelf);
         foreach (var (part, slot) in v.Parts)
         {
             var material = part.Get<MeshRenderer>()!.SharedMaterial;

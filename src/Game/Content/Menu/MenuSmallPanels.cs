@@ -73,7 +73,7 @@ public static class MenuSmallPanels
         var canvas = MenuUi.Canvas("SettingsCanvas", 35);
         var shade = MenuUi.Panel(canvas, "SettingsPanel", 0, 0, 1280, 720, new ColorRGBA(0f, 0f, 0f, 0.55f), 0f);
         var settings = shade.Add<GameSettings>();
-        var box = MenuUi.Panel(shade, "Box", 290, 110, 700, 500, MenuUi.CardColor);
+        var box = MenuUi.Panel(shade, "Box", 290, 110 - MenuDisplaySettings.Height * 0.5f, 700, 500 + MenuDisplaySettings.Height, MenuUi.CardColor);
         MenuUi.Label(box, "Title", "CAR CONTROLS", 30, 20, 640, 40, 28f, MenuUi.AccentColor, bold: true);
         MenuUi.Label(box, "SteeringLabel", "Steering", 30, 70, 640, 26, 17f, MenuUi.HintColor);
         (string Name, string Label, Action Pick)[] modes =
@@ -93,8 +93,9 @@ public static class MenuSmallPanels
         settings.UIBtnGravity = SettingSlider(box, "UIBtnGravity", "Button return speed", 270, 0.5f, 10f, settings.UIButtonGravity);
         settings.GyroBtnSensitivity = SettingSlider(box, "GyroBtnSensitivity", "Tilt sensitivity", 340, 0.5f, 5f, settings.GyroSensitivity);
         MenuUi.Label(box, "Hint", "On the desktop, tilt steering reads the steering keys or the controller's stick.", 30, 392, 640, 24, 15f, MenuUi.HintColor);
-        MenuUi.Button(box, "Default", "Default", 30, 424, 200, 56, settings.Default);
-        MenuUi.Button(box, "Close", "Close", 470, 424, 200, 56, () => shade.SetActive(false), MenuUi.AccentColor, "Esc");
+        MenuDisplaySettings.Build(shade, box, 424);
+        MenuUi.Button(box, "Default", "Default", 30, 424 + MenuDisplaySettings.Height, 200, 56, settings.Default);
+        MenuUi.Button(box, "Close", "Close", 470, 424 + MenuDisplaySettings.Height, 200, 56, () => shade.SetActive(false), MenuUi.AccentColor, "Esc");
         shade.SetActive(false);
         return (shade, settings);
     }

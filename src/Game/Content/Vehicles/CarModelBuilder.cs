@@ -236,7 +236,8 @@ public static class CarModelBuilder
     {
         names ??= VehicleModelBuilder.CarWheelNames;
         float x = w * 0.5f - PivotInset;
-        float outboard = MathF.Max(0f, w * 0.5f + tw * 0.15f - x);
+        // the tyre's outer side 9 cm past the body's width, which keeps the model within its record's size
+        float outboard = MathF.Max(0f, w * 0.5f + 0.09f - tw * 0.5f - x);
         Vec3[] at = [new(-x, r, axleFront), new(x, r, axleFront), new(-x, r, axleRear), new(x, r, axleRear)];
         for (int i = 0; i < 4; i++) Wheel(s.Add(names[i], at[i], parent: parent), r, tw, outboard: MathF.Sign(at[i].X) * outboard);
         _ = m;
