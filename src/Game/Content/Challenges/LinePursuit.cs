@@ -19,6 +19,9 @@ public sealed class LinePursuit
 
     public bool Finished => index >= line.Count - 2;
 
+    /// <summary>The line point nearest the rider at the last control step.</summary>
+    public int Index => index;
+
     /// <summary>Throttle −1..1 (below 0 brakes) and steering −1..1 for a rider at <paramref name="position"/>
     /// heading along <paramref name="forward"/> at <paramref name="kmh"/>.</summary>
     public (float Accel, float Steer) Control(Vec3 position, Vec3 forward, float kmh, float steerDegrees = 20f)
