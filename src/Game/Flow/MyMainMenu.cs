@@ -77,6 +77,8 @@ public sealed partial class MyMainMenu : Behaviour
             case VehicleKinds.Aircraft: AircraftSelectorCamActive(); break;
             case VehicleKinds.Other: OtherCarSelectorCamActive(); break;
             case VehicleKinds.Ship: ShipSelectorCamActive(); break;
+            // the same framing as the helicopter tab gives it, so a start and a tab switch look alike
+            case VehicleKinds.Helicopter: CamFarActive(); break;
         }
 
         if (!Prefs.HasKey(Keys.SportsCarUnlockCounter)) Prefs.SetInt(Keys.SportsCarUnlockCounter, 2);

@@ -302,4 +302,14 @@ public class MainMenuTests
         Assert.False(m.CanvasGameMode.ActiveSelf);
         Assert.True(m.CanvasSelectVehicle.ActiveSelf);
     }
+
+    [Fact]
+    public void Helicopter_IsFramedFromTheSameMarkAtStartAsAfterATabSwitch()
+    {
+        using var t = new MenuTestHost(s => s.SetString(Keys.LastActiveCanvas, VehicleKinds.Helicopter));
+        var atStart = t.Menu.Camera.Transform.Position;
+        MenuTestHost.Named("SportsCarButton").Get<Button>()!.Click();
+        MenuTestHost.Named("HelicopterButton").Get<Button>()!.Click();
+        Assert.True(Vec3.Distance(atStart, t.Menu.Camera.Transform.Position) < 0.01f);
+    }
 }
