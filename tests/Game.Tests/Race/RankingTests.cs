@@ -73,4 +73,28 @@ public class RankingTests
         Assert.True(host.Logged("All racers finished"));
         Assert.True(host.Logged("player rank"));
     }
+
+    [Fact]
+    public void Results_RacerHeldBackStillRunning_RanksBehindEveryFinisherAndThePlayerRanksAtItsPlace()
+    {
+        using var host = new RaceFixture { Configure = r => r.totalLaps = 2 }.Start();
+        UntilGo(host);
+        // its laps never count, and it has driven far past the race's distance
+        var held = AllRacers.First(s => !s.Object.CompareTag("Player"));
+        held.infiniteLaps = true;
+        var tracker = held.Get<ProgressTracker>()!;
+        tracker.progressDistance += tracker.circuit!.Length * 5f;
+        Assert.True(host.RunUntil(() => Manager._raceState == RaceManager.RaceState.Complete, 300f), "the player never finished");
+        host.Seconds(0.6f); // a ranking pass
+
+        var finishers = Manager.finishers;
+        Assert.DoesNotContain(held, finishers);
+        var order = RankManager.instance!.racerRanks.Take(AllRacers.Count).Select(r => r.racer!.Get<Statistics>()!).ToList();
+        Assert.Equal(finishers, order.Take(finishers.Count));
+        Assert.Equal(finishers.IndexOf(PlayerStats) + 1, PlayerStats.rank);
+        // the results list the finishers first, and the racer still running below them
+        int row = order.IndexOf(held);
+        Assert.True(row >= finishers.Count);
+        Assert.Equal("Running...", Ui.raceResults[row].totalTime!.Value);
+    }
 }
