@@ -146,12 +146,14 @@ public static class RaceSceneBuilder
         return b.Build("WaypointArrow");
     }
 
-    /// <summary>The on-screen driving buttons of the touch and tilt layouts (hidden on the desktop).</summary>
+    /// <summary>The on-screen driving buttons of the touch and tilt layouts; "MobileControlType" picks the one that
+    /// shows, and its buttons work with the mouse beside the keyboard and controller.</summary>
     static void MobileControls(SceneObject input)
     {
         var mobile = input.Add<MobileControlManager>();
         var canvas = new SceneObject("MobileControls");
         canvas.Add<Canvas>().SortOrder = RaceHudBuilder.HudSortOrder + 1;
+        mobile.controlsRoot = canvas;
         mobile.touchPanel = ButtonPanel(canvas, "TouchPanel",
         [
             (UIButton.ButtonAction.SteerLeft, 30, 560), (UIButton.ButtonAction.SteerRight, 150, 560),
@@ -163,9 +165,23 @@ public static class RaceSceneBuilder
         mobile.tiltPanel = ButtonPanel(canvas, "TiltPanel",
         [
             (UIButton.ButtonAction.Accelerate, 1150, 560), (UIButton.ButtonAction.Brake, 30, 560),
-            (UIButton.ButtonAction.Nitro, 1150, 440),
+            (UIButton.ButtonAction.Nitro, 1150, 440), (UIButton.ButtonAction.SwitchCamera, 1150, 160),
+            (UIButton.ButtonAction.Respawn, 1150, 280), (UIButton.ButtonAction.Pause, 600, 16),
         ]);
     }
+
+    static string Label(UIButton.ButtonAction action) => action switch
+    {
+        UIButton.ButtonAction.Accelerate => "GAS",
+        UIButton.ButtonAction.Brake => "BRAKE",
+        UIButton.ButtonAction.Handbrake => "HAND",
+        UIButton.ButtonAction.SteerLeft => "<",
+        UIButton.ButtonAction.SteerRight => ">",
+        UIButton.ButtonAction.Nitro => "NITRO",
+        UIButton.ButtonAction.SwitchCamera => "CAM",
+        UIButton.ButtonAction.Respawn => "RESET",
+        _ => "II",
+    };
 
     static SceneObject ButtonPanel(SceneObject canvas, string name, (UIButton.ButtonAction Action, float X, float Y)[] buttons)
     {
@@ -175,9 +191,18 @@ public static class RaceSceneBuilder
             var o = panel.AddChild(action.ToString());
             o.Add<UiRect>().Place(x, y, 100, 100);
             var image = o.Add<Image>();
-            image.Color = new ColorRGBA(1f, 1f, 1f, 0.22f);
+            image.Color = new ColorRGBA(0.08f, 0.1f, 0.14f, 0.42f);
             image.CornerRadius = 50f;
             o.Add<UIButton>().buttonAction = action;
+            var label = o.AddChild("Text");
+            label.Add<UiRect>().Place(0, 0, 100, 100);
+            var text = label.Add<Text>();
+            text.Value = Label(action);
+            text.FontSize = action is UIButton.ButtonAction.SteerLeft or UIButton.ButtonAction.SteerRight ? 40f : 20f;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Bold = true;
+            text.Shadow = true;
+            text.Color = new ColorRGBA(1f, 1f, 1f, 0.9f);
         }
         panel.SetActive(false);
         return panel;

@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Engine.Services;
 using Roam.Engine.UI;
 using Roam.Game.Platform;
 
@@ -60,6 +61,8 @@ public sealed class GameSettings : Behaviour
     {
         CarSettings.AccelerometerSteering = accelerometer;
         CarSettings.SteeringWheelSteering = wheel;
+        // the race's on-screen controls follow the choice: tilt, or the buttons (the race has no wheel)
+        Prefs.SetString(Keys.MobileControlType, accelerometer ? "Tilt" : "Touch");
         Highlight(highlight);
     }
 

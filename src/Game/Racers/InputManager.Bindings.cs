@@ -48,5 +48,10 @@ public sealed partial class InputManager
         public UIButton? nitro;
         public UIButton? steerRight;
         public UIButton? steerLeft;
+
+        /// <summary>The buttons that act once per press: camera switch, respawn and pause.</summary>
+        public UIButton? switchCamera;
+        public UIButton? respawn;
+        public UIButton? pause;
     }
 }

@@ -5,7 +5,7 @@ using Roam.Game.Flow;
 namespace Roam.Game.Racers;
 
 /// <summary>Drives the player's racer from the keyboard, a game controller or the on-screen buttons, and serves the
-/// respawn, pause and camera-switch controls. A car of the car physics package reads its own driving controls.</summary>
+/// respawn, pause and camera-switch controls. The on-screen path keeps the keyboard and controller beside it.</summary>
 public sealed class PlayerControl : Behaviour
 {
     public enum InputTypes { Desktop = 0, Mobile = 1, Automatic = 2 }
@@ -22,6 +22,7 @@ public sealed class PlayerControl : Behaviour
     public RacerInputs inputs;
 
     RacerVehicle? vehicle;
+    OpponentControl? driver;
 
     protected internal override void OnCreate() => vehicle = RacerVehicle.On(Object);
 
@@ -41,20 +42,28 @@ public sealed class PlayerControl : Behaviour
     {
         var manager = InputManager.instance;
         if (manager == null) return;
-        if (inputType == InputTypes.Desktop) DesktopInput(manager);
-        else MobileInput(manager.mobileInput);
+        var device = DeviceInputs(manager);
+        if (inputType == InputTypes.Desktop)
+            SendInputs(device.motorInput, device.brakeInput, device.steerInput, device.handbrakeInput, device.usingNitro);
+        else MobileInput(manager.mobileInput, device);
         RaceControls(manager);
     }
 
-    /// <summary>Respawn, pause and camera switch from either device, whichever input path drives.</summary>
+    /// <summary>Respawn, pause and camera switch from either device or the on-screen buttons, whichever input path
+    /// drives.</summary>
     void RaceControls(InputManager manager)
     {
         var k = manager.keyboardInput;
         var x = manager.xboxControllerInput;
-        if (RacerControls.KeyDown(k.respawnKey) || RacerControls.ButtonDown(x.respawnButton)) Respawn();
-        if (RacerControls.KeyDown(k.switchCamera) || RacerControls.ButtonDown(x.switchCamera))
+        var m = manager.mobileInput;
+        // every press is taken, so that one made while the other path drove does not act later
+        bool touchRespawn = m.respawn?.TakePress() ?? false;
+        bool touchCamera = m.switchCamera?.TakePress() ?? false;
+        bool touchPause = m.pause?.TakePress() ?? false;
+        if (RacerControls.KeyDown(k.respawnKey) || RacerControls.ButtonDown(x.respawnButton) || touchRespawn) Respawn();
+        if (RacerControls.KeyDown(k.switchCamera) || RacerControls.ButtonDown(x.switchCamera) || touchCamera)
             Find.WithTag("MainCamera")?.SendMessage("SwitchCamera");
-        if (RacerControls.KeyDown(k.pauseKey) || RacerControls.ButtonDown(x.pauseButton)) Pause();
+        if (RacerControls.KeyDown(k.pauseKey) || RacerControls.ButtonDown(x.pauseButton) || touchPause) Pause();
     }
 
     /// <summary>Shows the pause menu and freezes the race (once: a paused race stays paused until resumed).</summary>
@@ -74,41 +83,58 @@ public sealed class PlayerControl : Behaviour
         return null;
     }
 
-    void DesktopInput(InputManager manager)
+    /// <summary>The keyboard's or the controller's inputs, by the input manager's device (nothing for another).</summary>
+    RacerInputs DeviceInputs(InputManager manager)
     {
+        var d = new RacerInputs();
         switch (manager.inputDevice)
         {
             case InputManager.InputDevice.Keyboard:
                 {
                     var k = manager.keyboardInput;
                     float v = RacerControls.Axis(k.verticalAxis);
-                    SendInputs(autoAcceleration ? 1f : Math.Clamp(v, 0f, 1f), Math.Clamp(-v, 0f, 1f),
-                        Math.Clamp(RacerControls.Axis(k.horizontalAxis), -1f, 1f),
-                        Math.Clamp(RacerControls.Axis(k.handbrakeAxis), 0f, 1f), RacerControls.Key(k.nitroKey));
+                    d.motorInput = autoAcceleration ? 1f : Math.Clamp(v, 0f, 1f);
+                    d.brakeInput = Math.Clamp(-v, 0f, 1f);
+                    d.steerInput = Math.Clamp(RacerControls.Axis(k.horizontalAxis), -1f, 1f);
+                    d.handbrakeInput = Math.Clamp(RacerControls.Axis(k.handbrakeAxis), 0f, 1f);
+                    d.usingNitro = RacerControls.Key(k.nitroKey);
                     break;
                 }
             case InputManager.InputDevice.XboxController:
                 {
                     var x = manager.xboxControllerInput;
-                    SendInputs(autoAcceleration ? 1f : Math.Clamp(RacerControls.Axis(x.verticalAxis), 0f, 1f),
-                        Math.Clamp(RacerControls.Axis(x.negativeVerticalAxis), 0f, 1f),
-                        Math.Clamp(RacerControls.Axis(x.horizontalAxis), -1f, 1f),
-                        RacerControls.Button(x.handbrakeButton) ? 1f : 0f, RacerControls.Button(x.nitroButton));
+                    d.motorInput = autoAcceleration ? 1f : Math.Clamp(RacerControls.Axis(x.verticalAxis), 0f, 1f);
+                    d.brakeInput = Math.Clamp(RacerControls.Axis(x.negativeVerticalAxis), 0f, 1f);
+                    d.steerInput = Math.Clamp(RacerControls.Axis(x.horizontalAxis), -1f, 1f);
+                    d.handbrakeInput = RacerControls.Button(x.handbrakeButton) ? 1f : 0f;
+                    d.usingNitro = RacerControls.Button(x.nitroButton);
                     break;
                 }
         }
+        return d;
     }
 
-    void MobileInput(InputManager.MobileInput m)
+    /// <summary>The on-screen buttons (or the tilt), with the keyboard or controller beside them: each pedal takes
+    /// the more pressed of the two, touch steering the stronger. Tilt steering reads the tilt alone, which on the
+    /// desktop is the steering keys ramped, or the stick.</summary>
+    void MobileInput(InputManager.MobileInput m, in RacerInputs device)
     {
-        float steer = mobileSteerType == MobileSteerType.TouchSteer
-            ? (m.steerRight != null && m.steerLeft != null ? m.steerRight.inputValue - m.steerLeft.inputValue : 0f)
-            : RacerControls.TiltX;
+        float steer;
+        if (mobileSteerType == MobileSteerType.TouchSteer)
+        {
+            float touch = m.steerRight != null && m.steerLeft != null ? m.steerRight.inputValue - m.steerLeft.inputValue : 0f;
+            steer = MathF.Abs(device.steerInput) > MathF.Abs(touch) ? device.steerInput : touch;
+        }
+        else
+        {
+            steer = RacerControls.TiltX;
+        }
         float accel = autoAcceleration ? 1f : m.accelerate?.inputValue ?? 0f;
         float brake = m.brake?.inputValue ?? 0f;
         float handbrake = m.handBrake?.inputValue ?? 0f;
         bool nitro = m.nitro != null && m.nitro.buttonPressed;
-        SendInputs(accel, brake, steer, handbrake, nitro);
+        SendInputs(MathF.Max(accel, device.motorInput), MathF.Max(brake, device.brakeInput), steer,
+            MathF.Max(handbrake, device.handbrakeInput), nitro || device.usingNitro);
     }
 
     /// <summary>Writes one frame of inputs to the racing kit's controllers; braking cancels throttle.</summary>
@@ -122,6 +148,9 @@ public sealed class PlayerControl : Behaviour
         inputs.steerInput = steer;
         inputs.handbrakeInput = handbrake;
         inputs.usingNitro = nitro;
+        // while the AI drives the racer (after the finish, or the autopilot) its inputs are the ones that count
+        driver ??= Get<OpponentControl>();
+        if (driver is { Enabled: true, IsDestroyed: false }) return;
         vehicle?.FeedPlayer(inputs);
     }
 

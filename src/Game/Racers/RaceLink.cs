@@ -19,6 +19,11 @@ internal static class RaceLink
     /// <summary>A loaded race is showing its replay.</summary>
     public static bool ReplayShowing => RaceManager.instance is { _raceState: RaceManager.RaceState.Replay };
 
+    /// <summary>A loaded race is on its grid or racing: the on-screen driving controls are of use.</summary>
+    public static bool ShowsDrivingControls =>
+        RaceManager.instance is { _raceState: RaceManager.RaceState.StartingGrid or RaceManager.RaceState.Racing, raceCompleted: false }
+        && Time.TimeScale > 0f;
+
     /// <summary>A race is loaded and its start was given.</summary>
     public static bool RaceStarted => RaceManager.instance is { raceStarted: true };
 

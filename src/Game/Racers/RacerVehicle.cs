@@ -283,10 +283,12 @@ internal sealed class RacerVehicle
         c.Object.Get<DriftPointController>() != null && MathF.Abs(steer) > 0.12f && c.currentSpeed > 0.25f * c.topSpeed
             && MathF.Abs(c.velocityDir.X) < 0.3f * MathF.Abs(c.velocityDir.Z) ? 1f : 0f;
 
-    /// <summary>The player's inputs: only the racing kit's controllers take them; the packages read their own
-    /// controls.</summary>
+    /// <summary>The player's inputs: the racing kit's controllers take them, and a car of the car package that reads
+    /// them (<see cref="PlayerCarControls"/>) gets them for its next physics step; the motorbike package reads its
+    /// own controls.</summary>
     public void FeedPlayer(in RacerInputs inputs)
     {
+        if (car?.Controls is PlayerCarControls controls) controls.Set(inputs);
         if (kit == null) return;
         kit.motorInput = inputs.motorInput;
         kit.brakeInput = inputs.brakeInput;

@@ -23,9 +23,31 @@ public sealed class UIButton : Behaviour, IPointerHandler
 
     public bool buttonPressed;
 
-    public void OnPointerDown() => buttonPressed = true;
+    bool pressedSinceTaken;
+
+    public void OnPointerDown()
+    {
+        buttonPressed = true;
+        pressedSinceTaken = true;
+    }
 
     public void OnPointerUp() => buttonPressed = false;
+
+    /// <summary>True once for each press, for the buttons that act on a press (camera, respawn, pause) rather than
+    /// while held.</summary>
+    public bool TakePress()
+    {
+        bool pressed = pressedSinceTaken;
+        pressedSinceTaken = false;
+        return pressed;
+    }
+
+    // a button hidden while held (its panel switched off) lets go
+    protected internal override void OnDisabled()
+    {
+        buttonPressed = false;
+        inputValue = 0f;
+    }
 
     protected internal override void OnUpdate()
     {

@@ -47,7 +47,7 @@ public static class RaceRacerTemplates
         d.AISportsCars1 = Rivals(sports, list: 0);
         d.AISportsCars2 = Rivals(sports, list: 1, kit: true);
         d.AIMotorBikes1 = Rivals(bikes, list: 0, kit: true);
-        d.AIMotorBikes2 = Rivals(bikes, list: 1);
+        d.AIMotorBikes2 = Rivals(bikes, list: 1, kit: true);
         d.AITruckFlatBed = Series(Other("TruckFlatBed"));
         d.AITruckTrailor = Series(Other("TruckTrailor"));
         d.AISUV = Series(Other("SUV"));
@@ -100,7 +100,8 @@ public static class RaceRacerTemplates
     {
         Racer(root, m, null, player: true, kit);
         root.Add<WaypointArrow>().rotateSpeed = 2f;
-        root.Add<PlayerControl>().inputType = PlayerControl.InputTypes.Desktop;
+        // the on-screen layout of the stored control type, with the keyboard and controller beside it
+        root.Add<PlayerControl>().inputType = PlayerControl.InputTypes.Automatic;
     })
     { Tag = "Player" };
 
@@ -124,8 +125,8 @@ public static class RaceRacerTemplates
         {
             var tuning = CarTuning.ForModel(m.Tuning, m.Mass, m.Size, m.WheelRadius, m.WheelBase, m.TopSpeedKmh, m.BrakeTorque);
             car = CarFactory.Build(root, tuning);
-            // the player's car reads the package's own controls; the AI writes its inputs
-            if (player) car.Controls = new CarAxisControls();
+            // the player's car reads what its PlayerControl sends; the AI writes its inputs
+            if (player) car.Controls = new PlayerCarControls();
         }
         root.Add<Statistics>().racerDetails.vehicleName = m.DisplayName;
         root.Add<ProgressTracker>();

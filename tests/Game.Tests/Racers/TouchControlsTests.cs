@@ -1,0 +1,100 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Input;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Engine.UI;
+using Roam.Game.Content;
+using Roam.Game.Flow;
+using Roam.Game.Race;
+using Roam.Game.Racers;
+
+namespace Roam.Game.Tests.Racers;
+
+/// <summary>The race screen's on-screen controls on the real race scene, worked with the mouse and the keys.</summary>
+public class TouchControlsTests
+{
+    static HeadlessHost Race(string series, string? controls)
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, series);
+        if (controls != null) store.SetString(Keys.MobileControlType, controls);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        var host = new HeadlessHost(GameScenes.Create(), store, services);
+        host.Boot(RaceSceneBuilder.SceneName);
+        return host;
+    }
+
+    /// <summary>The object of that name, shown or hidden.</summary>
+    static SceneObject Named(string name) => Runtime.Current.AllObjects.First(o => o.Name == name && o.IsAlive);
+
+    static Vec2 Centre(string panel, string button) =>
+        Named(panel).Transform.Find(button)!.Object.Get<Image>()!.ScreenRect.Center;
+
+    [Theory]
+    [InlineData("SedanSeries")] // the car package's car
+    [InlineData("SportsCarSeries")] // the racing kit's car
+    public void TouchLayout_GasHeldWithTheMouse_StartsTheRaceAndSteersOnTheArrowButton(string series)
+    {
+        using var host = Race(series, controls: null); // "Touch" is what a fresh store gets
+        var race = RaceManager.instance!;
+        Assert.True(host.RunUntil(() => race.raceStarted, 15f));
+        Assert.True(Named("TouchPanel").ActiveSelf);
+        Assert.False(Named("TiltPanel").ActiveSelf);
+        var player = RankManager.PlayerRacer()!;
+        var from = player.Transform.Position;
+
+        host.Input.MouseDown(Centre("TouchPanel", "Accelerate"));
+        host.Seconds(4f);
+        Assert.True(Vec3.Dot(player.Transform.Position - from, player.Transform.Forward) > 15f,
+            $"moved {player.Transform.Position - from}");
+        host.Input.MouseUp(Centre("TouchPanel", "Accelerate"));
+        host.Seconds(1f); // the pedal falls back as it rose
+
+        var control = player.Get<PlayerControl>()!;
+        host.Input.MouseDown(Centre("TouchPanel", "SteerRight"));
+        host.Seconds(0.4f);
+        Assert.InRange(control.inputs.steerInput, 0.5f, 0.7f); // 1.5 a second
+        Assert.Equal(0f, control.inputs.motorInput);
+        host.Input.MouseUp(Centre("TouchPanel", "SteerRight"));
+        // the keyboard works beside the buttons
+        host.Input.Press(Key.W);
+        host.Seconds(0.5f);
+        Assert.True(control.inputs.motorInput > 0.9f);
+    }
+
+    [Fact]
+    public void TiltLayout_SteersByTheTiltAxisAndItsGasButtonDrives()
+    {
+        using var host = Race("SedanSeries", MobileControlManager.Tilt);
+        var race = RaceManager.instance!;
+        Assert.True(host.RunUntil(() => race.raceStarted, 15f));
+        Assert.False(Named("TouchPanel").ActiveSelf);
+        Assert.True(Named("TiltPanel").ActiveSelf);
+        var player = RankManager.PlayerRacer()!;
+        var control = player.Get<PlayerControl>()!;
+        Assert.Equal(PlayerControl.MobileSteerType.TiltToSteer, control.mobileSteerType);
+
+        host.Input.MouseDown(Centre("TiltPanel", "Accelerate"));
+        host.Input.Press(Key.D);
+        host.Seconds(0.25f);
+        // the tilt on the desktop is the steering keys ramped, two a second
+        Assert.InRange(control.inputs.steerInput, 0.4f, 0.6f);
+        host.Seconds(1f);
+        Assert.Equal(1f, control.inputs.steerInput, 2);
+        Assert.True(control.inputs.motorInput > 0.9f);
+    }
+
+    [Fact]
+    public void Layouts_HideOnceTheRaceIsComplete()
+    {
+        using var host = Race("SedanSeries", controls: null);
+        var race = RaceManager.instance!;
+        Assert.True(host.RunUntil(() => race.raceStarted, 15f));
+        var controls = Named("MobileControls");
+        Assert.True(controls.ActiveSelf);
+        RankManager.PlayerRacer()!.Get<Statistics>()!.FinishRace();
+        host.Frames(2);
+        Assert.False(controls.ActiveSelf);
+    }
+}
