@@ -58,5 +58,13 @@ public static class FreeRoamInput
             "Pad: left stick, B brake, right stick lean/wheelie, X reverse, Y restart, Start pause";
 
         public const string Still = "Esc pause (menu, restart)\nPad: Start pause";
+
+        public const string Aircraft =
+            "R/F throttle   Arrows stick (Down: nose up)   Z/X rudder   G gear   Q/W flaps   Space brake   C camera   Esc pause\n" +
+            "Pad: left stick, RT/LT throttle, LB/RB rudder, Y gear, B/X flaps, A brake, Back camera, right stick orbit, Start pause";
+
+        public const string Helicopter =
+            "R/F power   Arrows stick (Up: nose down)   Z/X yaw   C camera   Esc pause\n" +
+            "Pad: left stick, RT/LT power, LB/RB yaw, Back camera, right stick orbit, Start pause";
     }
 }

@@ -29,8 +29,8 @@ public static partial class FreeRoamRig
         foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) AddSpeedometer(wheeled);
         var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
         var ships = StillGroup("Ships", "ShipCameraRig", "Ships are not sailable yet");
-        var air = StillGroup("AirCraft", "AircraftCameraRig", "Aircraft are not flyable yet");
-        foreach (var still in (SceneObject[])[heli, ships, air])
+        var air = BuildAirGroup();
+        foreach (var still in (SceneObject[])[heli, ships])
             if (still.Transform.Find(still.Name + "Notice") is { } notice) pause.HiddenWhilePaused.Add(notice.Object);
 
         spawner.Cars = cars.Group;
@@ -45,7 +45,7 @@ public static partial class FreeRoamRig
         spawner.MotorBikes = StandInVehicles.MotorBikes();
         spawner.Bicycles = StandInVehicles.Still(VehicleCatalogue.Bicycles);
         spawner.Helicopters = StandInVehicles.Still(VehicleCatalogue.Helicopters);
-        spawner.AirCrafts = StandInVehicles.Still(VehicleCatalogue.Aircraft);
+        spawner.AirCrafts = AircraftTemplates();
         spawner.ShipsArray = StandInVehicles.Still(VehicleCatalogue.Ships);
         WireRuns(spawner, runs);
         spawner.TrafficSystem = traffic;

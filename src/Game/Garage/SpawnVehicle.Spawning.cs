@@ -87,6 +87,8 @@ public sealed partial class SpawnVehicle
                 : SpawnPose(Vec3.Zero, Quat.Identity);
             Spawned = SceneObject.Instantiate(template, position, rotation);
         }
+        // a flying model brings its own camera and controls
+        if (Spawned?.Get<Sim.InputsManager>() != null) return;
         Log.Info($"{what} are not flyable yet: the {what.TrimEnd('s').ToLowerInvariant()} waits at \"{markName}\"");
         var group = what == "Helicopters" ? Helicopter : AircraftComponents;
         FrameStill(group, Spawned?.Transform ?? mark?.Transform);

@@ -84,7 +84,7 @@ public class SpawnVehicleTests
     [InlineData(VehicleKinds.SportsCar, "CarChaseCamera", "Cars", true)]
     [InlineData(VehicleKinds.MotorBike, "BikeCamera", "MotorBike", true)]
     [InlineData(VehicleKinds.Helicopter, "HelicopterCameraRig", "Helicopter", true)]
-    [InlineData(VehicleKinds.Aircraft, "AircraftCameraRig", "AirCraft", true)]
+    [InlineData(VehicleKinds.Aircraft, "FlightHUD", "AirCraft", true)]
     [InlineData(VehicleKinds.Bicycle, "BicycleCamera", "Bicycle", false)] // the bicycle's group keeps its children
     public void SetUp_DetachesTheGroupsFirstChild(string kind, string child, string group, bool detached)
     {
@@ -117,7 +117,10 @@ public class SpawnVehicleTests
         using var host = Start(Kind(VehicleKinds.Aircraft), (Keys.LastSelectedAircraft, model));
         Assert.Equal(Named(mark).Transform.Position + Vec3.Up, Spawner.Spawned!.Transform.Position);
         Assert.Equal(waterOn, Named("WaterTrigger").Get<StubCollider>()!.Enabled);
-        Assert.True(host.Logged("Aircraft are not flyable yet"));
+        // a flying model takes its controls and camera: no notice
+        bool flies = Roam.Game.Content.Vehicles.FlightRecords.For(model) != null;
+        Assert.Equal(flies, Spawner.Spawned.Get<Roam.Game.Sim.InputsManager>() != null);
+        Assert.Equal(!flies, host.Logged("Aircraft are not flyable yet"));
     }
 
     [Fact]

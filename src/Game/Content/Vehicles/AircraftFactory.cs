@@ -1,6 +1,7 @@
 using Roam.Engine.Animation;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
+using Roam.Game.Garage;
 using Roam.Game.Sim;
 
 namespace Roam.Game.Content.Vehicles;
@@ -49,6 +50,7 @@ public static partial class AircraftFactory
         kelso.name = model.DisplayName;
         kelso.description = $"{model.DisplayName}: {r.Mass:0} kg, {r.WingArea:0.#} m² of wing";
         var toggler = root.Add<VehicleModeToggler>();
+        root.Add<My_AirCraftCollision>();
         var control = root.Add<AircraftControl>();
         control.inertiaTensors = Vec3.One;
         control.gearDwn = true;
@@ -85,6 +87,8 @@ public static partial class AircraftFactory
         drag.targetRigidbody = body;
         drag.baseValue = AtmosphericGlobals.Standard.ForceScale * r.BodyDragArea;
         drag.airDensity = AtmosphericGlobals.Standard.SeaLevel;
+
+        toggler.camObject = Camera(root, visual, r);
 
         var pilot = root.Add<ScriptedPilot>();
         pilot.figures = new PilotFigures(r.RotateSpeed, r.ClimbSpeed, 0.5f * (r.StallClean.Min + r.StallClean.Max),

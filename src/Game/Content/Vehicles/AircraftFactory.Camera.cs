@@ -1,0 +1,44 @@
+using Roam.Engine.Audio;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Garage;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Content.Vehicles;
+
+public static partial class AircraftFactory
+{
+    /// <summary>The aircraft's own camera "vehcam": cockpit (at the model's "PilotHead" mark), orbit and fly-by,
+    /// switched by its <see cref="Sim.CarCamera"/>; the cockpit view first, the others off until chosen.</summary>
+    static SceneObject Camera(SceneObject root, VehicleVisual visual, FlightRecord r)
+    {
+        var head = visual.Mark("PilotHead") ?? root.AddChild("PilotHead").Transform;
+        if (head.Object.Get<HeadPanning>() == null) head.Object.Add<HeadPanning>();
+        var cam = root.AddChild(KelsoVehicle.CameraName);
+        cam.Tag = Roam.Engine.Rendering.Camera.MainCameraTag;
+        cam.Transform.LocalPosition = head.LocalPosition;
+        var view = cam.Add<Camera>();
+        view.FieldOfView = 60f;
+        view.Near = 0.2f;
+        view.Far = 6000f;
+        cam.Add<AudioListener>();
+
+        var pilot = cam.Add<PilotHead>();
+        pilot.pilotHead = head;
+        pilot.pilotHeadPivot = head;
+        var orbit = cam.Add<SmoothOrbit>();
+        orbit.target = root.Transform;
+        orbit.distance = r.CameraDistance;
+        orbit.distanceMax = 30f;
+        orbit.Enabled = false;
+        var flyBy = cam.Add<FlyByCamera>();
+        flyBy.playerVehicle = root.Transform;
+        flyBy.cameraT = cam.Transform;
+        flyBy.Enabled = false;
+        var rig = cam.Add<CarCamera>();
+        rig.cameraControllers = [pilot, orbit, flyBy];
+        // the checkpoint guide, ahead of the view
+        FreeRoamRig.AddArrow(cam).Transform.LocalPosition = new Vec3(0f, 1.2f, 4f);
+        return cam;
+    }
+}
