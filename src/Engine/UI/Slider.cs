@@ -2,7 +2,8 @@ using Roam.Engine.Scene;
 
 namespace Roam.Engine.UI;
 
-/// <summary>A horizontal track with a handle, dragged with the pointer. Changing <see cref="Value"/> (by the
+/// <summary>A track with a handle, dragged with the pointer: left to right, or bottom to top when
+/// <see cref="Vertical"/>. Changing <see cref="Value"/> (by the
 /// pointer or in code) raises <see cref="ValueChanged"/> and the bound operations with the new value.</summary>
 public sealed class Slider : Widget
 {
@@ -14,6 +15,9 @@ public sealed class Slider : Widget
     public ColorRGBA FillColor { get; set; } = new(1f, 0.62f, 0.1f, 1f);
     public ColorRGBA HandleColor { get; set; } = ColorRGBA.White;
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The track runs up the rectangle, its minimum at the bottom (a throttle lever).</summary>
+    public bool Vertical { get; set; }
 
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
@@ -69,6 +73,12 @@ public sealed class Slider : Widget
     internal void DragTo(Rect r, Vec2 pointer)
     {
         if (!Interactable) return;
+        if (Vertical)
+        {
+            float side = r.Width;
+            NormalizedValue = 1f - (pointer.Y - r.Y - side * 0.5f) / MathF.Max(1f, r.Height - side);
+            return;
+        }
         float knob = r.Height;
         float usable = MathF.Max(1f, r.Width - knob);
         NormalizedValue = (pointer.X - r.X - knob * 0.5f) / usable;
@@ -76,6 +86,11 @@ public sealed class Slider : Widget
 
     internal override void Draw(UiPainter p, Rect r, ColorRGBA tint)
     {
+        if (Vertical)
+        {
+            DrawVertical(p, r, tint);
+            return;
+        }
         float knob = r.Height;
         float trackH = MathF.Max(4f, r.Height * 0.3f);
         var track = new Rect(r.X + knob * 0.5f, r.Y + (r.Height - trackH) * 0.5f, MathF.Max(0f, r.Width - knob), trackH);
@@ -85,5 +100,18 @@ public sealed class Slider : Widget
         p.Rect(fill, FillColor * dim, trackH * 0.5f / p.Scale);
         float cx = track.X + track.Width * NormalizedValue;
         p.Circle(new Rect(cx - knob * 0.5f, r.Y, knob, knob), HandleColor * dim);
+    }
+
+    void DrawVertical(UiPainter p, Rect r, ColorRGBA tint)
+    {
+        float knob = r.Width;
+        float trackW = MathF.Max(4f, r.Width * 0.3f);
+        var track = new Rect(r.X + (r.Width - trackW) * 0.5f, r.Y + knob * 0.5f, trackW, MathF.Max(0f, r.Height - knob));
+        var dim = Interactable ? tint : tint * new ColorRGBA(0.7f, 0.7f, 0.7f, 0.6f);
+        p.Rect(track, Color * dim, trackW * 0.5f / p.Scale);
+        float filled = track.Height * NormalizedValue;
+        p.Rect(new Rect(track.X, track.Y + track.Height - filled, track.Width, filled), FillColor * dim, trackW * 0.5f / p.Scale);
+        float cy = track.Y + track.Height * (1f - NormalizedValue);
+        p.Circle(new Rect(r.X, cy - knob * 0.5f, knob, knob), HandleColor * dim);
     }
 }

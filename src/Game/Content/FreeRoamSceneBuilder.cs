@@ -22,5 +22,7 @@ public static class FreeRoamSceneBuilder
         Sky.WeatherBuilder.Fps();
         FreeRoamRig.Build();
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
+        // a ship, when one is driven, sails out of the harbour by itself
+        if (RaceSceneBuilder.AutopilotFromCommandLine) Vehicles.ShipHelm.Autopilot();
     }
 }

@@ -4,6 +4,7 @@ using Roam.Engine.Services;
 using Roam.Engine.UI;
 using Roam.Game.Garage;
 using Roam.Game.Race;
+using Roam.Game.Sea;
 
 namespace Roam.Game.Flow;
 
@@ -42,7 +43,7 @@ public sealed class PauseSystem : Behaviour
             || Find.ByName("Bicycle") != null)
             AttachPropDetector();
         if (Find.ByName("AirCraft") != null) Find.ByName("Trees")?.SetActive(false);
-        // the ocean's animation is switched on here once the scene carries a ship controller
+        if (Find.First<My_ShipScontroller>() != null && Find.ByName("Water")?.Get<OceanAnimation>() is { } ocean) ocean.Enabled = true;
     }
 
     void AttachPropDetector()

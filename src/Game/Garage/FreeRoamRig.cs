@@ -28,10 +28,9 @@ public static partial class FreeRoamRig
         var cycles = BuildBicycle(pause);
         foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) AddSpeedometer(wheeled);
         var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
-        var ships = StillGroup("Ships", "ShipCameraRig", "Ships are not sailable yet");
+        var ships = BuildShipsGroup();
         var air = BuildAirGroup();
-        foreach (var still in (SceneObject[])[heli, ships])
-            if (still.Transform.Find(still.Name + "Notice") is { } notice) pause.HiddenWhilePaused.Add(notice.Object);
+        if (heli.Transform.Find(heli.Name + "Notice") is { } notice) pause.HiddenWhilePaused.Add(notice.Object);
 
         spawner.Cars = cars.Group;
         spawner.Bikes = bikes;
@@ -40,6 +39,7 @@ public static partial class FreeRoamRig
         spawner.Ships = ships;
         spawner.AircraftComponents = air;
         spawner.TotalShips = FindAny("TotalShips") ?? BuildHarbourShips();
+        WireShips(ships, spawner.TotalShips);
         spawner.SportsCars = StandInVehicles.Cars(VehicleCatalogue.SportsCars);
         spawner.OtherCars = StandInVehicles.Cars(VehicleCatalogue.OtherCars);
         spawner.MotorBikes = StandInVehicles.MotorBikes();
@@ -64,25 +64,6 @@ public static partial class FreeRoamRig
         foreach (var r in AllOf<RestartTrigger>()) r.ChallengeCompleteCanvas ??= completion;
         return spawner;
     }
-
-    /// <summary>The three ships moored at the world's berths ("ShipBerth0".."ShipBerth2"), children 0..2 in model
-    /// order; a berth the world lacks puts its ship offshore of the first.</summary>
-    static SceneObject BuildHarbourShips()
-    {
-        var parent = new SceneObject("TotalShips");
-        var ships = VehicleCatalogue.Ships;
-        for (int i = 0; i < ships.Count; i++)
-        {
-            var (p, r) = Mark(ShipBerth(i), new Vec3(0f, 0f, -900f - 60f * i));
-            var ship = parent.AddChild(ships[i].ObjectName);
-            ship.Tag = "Ship";
-            ship.Transform.SetPositionAndRotation(new Vec3(p.X, 0f, p.Z), SpawnVehicle.HeadingOnly(r));
-            VehicleModelBuilder.Build(ships[i], ship);
-        }
-        return parent;
-    }
-
-    static string ShipBerth(int i) => "ShipBerth" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static SceneObject BuildCheckpointRuns()
     {

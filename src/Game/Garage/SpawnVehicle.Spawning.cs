@@ -115,21 +115,19 @@ public sealed partial class SpawnVehicle
         });
     }
 
+    /// <summary>The chosen ship sails (the switcher drives it); the other two leave the scene.</summary>
     void PickShip()
     {
         int model = Prefs.GetInt(Keys.LastSelectedShip);
-        Transform? ship = null;
-        if (model is >= 0 and <= 2 && TotalShips != null)
+        if (model is < 0 or > 2 || TotalShips == null) return;
+        for (int i = 0; i < TotalShips.Transform.ChildCount; i++)
         {
-            for (int i = 0; i < TotalShips.Transform.ChildCount; i++)
-            {
-                var child = TotalShips.Transform.GetChild(i);
-                if (i == model) ship = child;
-                else child.Object.SetActive(false);
-            }
+            var child = TotalShips.Transform.GetChild(i);
+            if (i == model) Spawned = child.Object;
+            else child.Object.SetActive(false);
         }
-        Log.Info("Ships are not sailable yet: the ship waits in the harbour");
-        FrameStill(Ships, ship ?? Find.ByName("Harbour")?.Transform);
+        var changer = Ships?.GetInChildren<Roam.Game.Sea.Changer>(includeInactive: true);
+        if (changer != null) changer.activeShipID = model;
     }
 
     /// <summary>Points a kind's camera rig (its group's first child) at a vehicle that cannot move yet.</summary>

@@ -54,6 +54,8 @@ static class FreeRoamFixture
         var water = new SceneObject("WaterTrigger");
         water.Add<StubCollider>().IsTrigger = true;
         water.Add<WaterTrigger>();
+        // the sea the ships float on, past the ground's edge where their fallback berths are
+        _ = new SceneObject("Water") { Tag = "Water" };
 
         FreeRoamRig.Build();
     }

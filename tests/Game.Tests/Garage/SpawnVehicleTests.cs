@@ -237,7 +237,7 @@ public class SpawnVehicleTests
         using var host = new Roam.Engine.Hosting.HeadlessHost(list, store).Boot(0);
         host.Runtime.SwitchTo(SceneName);
         Assert.Equal([false, true, false], new[] { "Ship0", "Ship1", "Ship2" }.Select(n => Named(n).ActiveSelf));
-        Assert.True(host.Logged("not sailable yet"));
+        Assert.Same(Named("Ship1"), Spawner.Spawned);
     }
 }
 

@@ -40,12 +40,37 @@ public static class ShipModelBuilder
         Shapes.Box(cabin[PaintSlot.Chrome], new Vec3(0, 0.55f, l * 0.36f), new Vec3(0.04f, 0.04f, 1.0f)); // bow rail
         s.Mark("Helm", new Vec3(-0.5f, deck + 1.1f, -l * 0.12f));
 
+        // each outboard leg turns on its own pivot at the transom: it is the boat's rudder
         var engines = s.Add("Engines", new Vec3(0, deck, -l * 0.5f));
         foreach (float x in (ReadOnlySpan<float>)[-0.45f, 0.45f])
         {
-            Shapes.Taper(engines[PaintSlot.Dark], new Vec3(x, -0.1f, -0.25f), new Vec2(0.38f, 0.55f), new Vec2(0.3f, 0.45f), 0.6f);
-            Shapes.Box(engines[PaintSlot.Dark], new Vec3(x, -0.8f, -0.3f), new Vec3(0.1f, 1.1f, 0.25f));
+            var leg = s.Add(x < 0 ? "OutboardL" : "OutboardR", new Vec3(x, 0f, -0.25f), parent: engines);
+            Shapes.Taper(leg[PaintSlot.Dark], new Vec3(0, -0.1f, 0f), new Vec2(0.38f, 0.55f), new Vec2(0.3f, 0.45f), 0.6f);
+            Shapes.Box(leg[PaintSlot.Dark], new Vec3(0, -0.8f, -0.05f), new Vec3(0.1f, 1.1f, 0.25f));
+            Propeller(s, x < 0 ? "PropL" : "PropR", new Vec3(0, -1.25f, -0.2f), 0.18f, leg);
         }
+    }
+
+    /// <summary>A three-bladed propeller on a node of its own, spinning about its z axis.</summary>
+    static void Propeller(ModelSketch s, string name, Vec3 at, float radius, ModelSketch.Node parent)
+    {
+        var prop = s.Add(name, at, parent: parent);
+        var m = prop[PaintSlot.Chrome];
+        Shapes.Cylinder(m, Vec3.Zero, Vec3.Forward, radius * 0.22f, radius * 0.6f, 8);
+        for (int k = 0; k < 3; k++)
+        {
+            float a = MathF.Tau * k / 3f;
+            m.At(Vec3.Zero, Quat.Euler(0f, 0f, a * 180f / MathF.PI));
+            Shapes.Box(m, new Vec3(0f, radius * 0.55f, 0f), new Vec3(radius * 0.4f, radius * 0.9f, radius * 0.08f));
+        }
+        m.Transform = Mat4.Identity;
+    }
+
+    /// <summary>A rudder blade hanging from its stock, on a node that turns about its y axis.</summary>
+    static void RudderBlade(ModelSketch s, string name, Vec3 at, Vec3 blade, ModelSketch.Node parent)
+    {
+        var r = s.Add(name, at, parent: parent);
+        Shapes.Box(r[PaintSlot.Dark], new Vec3(0f, -blade.Y * 0.5f, -blade.Z * 0.45f), blade);
     }
 
     static void Hydrofoil(VehicleModel m, ModelSketch s)
@@ -78,7 +103,14 @@ public static class ShipModelBuilder
                 Shapes.Strut(f, new Vec3(side * b * 0.35f, 0.0f, z), new Vec3(side * b * 0.4f, -1.9f, z - 0.2f), 0.18f);
             Shapes.Wings(f, new Vec3(0, -1.9f, z - 0.2f), b * 0.55f, 1.0f, 0.6f, 0.14f, 0.4f, 0.2f);
         }
-        s.Add("Engines", new Vec3(0, 0, -l * 0.5f));
+        // a shaft strut to each propeller, and a rudder behind it
+        var engines = s.Add("Engines", new Vec3(0, 0, -l * 0.5f));
+        foreach (float x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
+        {
+            Shapes.Strut(engines[PaintSlot.Dark], new Vec3(x, -0.4f, 1.6f), new Vec3(x, -2.1f, 0.9f), 0.09f);
+            Propeller(s, x < 0 ? "PropL" : "PropR", new Vec3(x, -2.1f, 0.8f), 0.42f, engines);
+            RudderBlade(s, x < 0 ? "RudderL" : "RudderR", new Vec3(x, -0.5f, 0.3f), new Vec3(0.07f, 1.4f, 0.7f), engines);
+        }
     }
 
     static void CargoShip(VehicleModel m, ModelSketch s)
@@ -119,6 +151,9 @@ public static class ShipModelBuilder
                         new Vec3(Cw, Ch, Cl));
                 }
             }
-        s.Add("Engines", new Vec3(0, 0, -l * 0.5f));
+        var engines = s.Add("Engines", new Vec3(0, 0, -l * 0.5f));
+        foreach (float x in (ReadOnlySpan<float>)[-2.2f, 2.2f])
+            Propeller(s, x < 0 ? "PropL" : "PropR", new Vec3(x, -1.6f, 0.7f), 1.1f, engines);
+        RudderBlade(s, "Rudder", new Vec3(0, -0.2f, 0.2f), new Vec3(0.35f, 2.6f, 2.4f), engines);
     }
 }
