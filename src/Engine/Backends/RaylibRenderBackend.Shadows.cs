@@ -88,7 +88,7 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>Draws the view's casters into the map from the sun; false when there is no map to draw into.</summary>
     bool DrawShadowMap(RenderView v)
     {
-        if (!EnsureShadowMap(RenderSystem.ShadowResolution)) return false;
+        if (!EnsureShadowMap(v.Shadow.Resolution)) return false;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();

@@ -25,8 +25,12 @@ public static class Quality
     public static float ShadowDistance(int level) => level switch
     {
         < DefaultLevel => 0f,
-        DefaultLevel => 70f,
-        4 => 110f,
+        DefaultLevel => 50f,
+        4 => 90f,
         _ => 150f,
     };
+
+    /// <summary>Side of the sun's shadow map at a level, texels: what a software rasteriser fills and clears each
+    /// frame, so only the higher levels pay for the finer map.</summary>
+    public static int ShadowResolution(int level) => level > DefaultLevel ? 2048 : 1024;
 }

@@ -360,9 +360,6 @@ public sealed class RenderSystem : IDisposable
         FillShadows(v, c, frustum);
     }
 
-    /// <summary>Side of the sun's shadow map, texels.</summary>
-    public const int ShadowResolution = 1024;
-
     /// <summary>Fits the sun's map to a screen camera's view and gathers what casts into it. Cameras drawing into
     /// textures (mirrors, maps) go without: their pictures are small and a second map a frame would cost more than
     /// the shadows add there.</summary>
@@ -372,7 +369,7 @@ public sealed class RenderSystem : IDisposable
         float distance = Quality.ShadowDistance(QualityLevel);
         v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
         if (!v.Shadows) return;
-        v.Shadow = ShadowFit.For(v.View, v.Projection, v.SunDirection, distance, ShadowResolution);
+        v.Shadow = ShadowFit.For(v.View, v.Projection, v.SunDirection, distance, Quality.ShadowResolution(QualityLevel));
         var casters = v.Shadow.Casters;
         var mask = c.CullingMask;
         v.ShadowCasters.EnsureCapacity(renderers.Count);

@@ -25,8 +25,9 @@ public readonly struct ShadowFit
     /// <summary>Metres of the view the map covers, from the eye.</summary>
     public float Distance { get; init; }
 
-    /// <summary>Width of one texel of the map, metres.</summary>
+    /// <summary>Width of one texel of the map, metres, and the map's side in texels.</summary>
     public float TexelSize { get; init; }
+    public int Resolution { get; init; }
 
     /// <summary>The way the sun's light travels (unit).</summary>
     public Vec3 SunDirection { get; init; }
@@ -126,6 +127,7 @@ public readonly struct ShadowFit
             Radius = radius,
             Distance = distance,
             TexelSize = texel,
+            Resolution = Math.Max(1, resolution),
             SunDirection = dir,
         };
     }

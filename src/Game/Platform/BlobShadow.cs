@@ -6,7 +6,8 @@ namespace Roam.Game.Platform;
 
 /// <summary>A soft dark patch on the ground under a vehicle: what grounds it where the sun casts no shadows (the
 /// lower quality levels). It lies on the scenery straight below the object, turned with the vehicle's heading and
-/// tilted to the ground, <see cref="HoverHeight"/> above it, and fades as the vehicle rises off the ground. Where
+/// tilted to the ground, <see cref="HoverHeight"/> above it, and fades as the vehicle rises off the ground; with no
+/// scenery below it lies at the object's origin. Where
 /// the sun casts shadows it stays hidden, so a vehicle never has two.</summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class BlobShadow : Behaviour
     public Vec2 Size = new(2f, 4.4f);
 
     /// <summary>Darkness at the patch's middle, 0..1.</summary>
-    public float Opacity = 0.55f;
+    public float Opacity = 0.6f;
 
     /// <summary>Height above the ground at which the patch has faded out, metres.</summary>
     public float FadeHeight = 4f;
@@ -70,14 +71,27 @@ public sealed class BlobShadow : Behaviour
         bool wanted = !Quality.SunShadows;
         var t = Transform;
         Vec3 up = t.Up, origin = t.Position + Vec3.Up * RayStart;
-        if (!wanted || !Physics.Raycast(origin, Vec3.Down, out var hit, RayLength, LayerMask.DefaultRaycast,
-                QueryTriggers.Ignore, QueryBodies.Fixed))
+        if (!wanted)
         {
             p.Enabled = false;
             PatchOpacity = 0f;
             return;
         }
-        float height = MathF.Max(0f, hit.Distance - RayStart);
+        Vec3 point, n;
+        float height;
+        if (Physics.Raycast(origin, Vec3.Down, out var hit, RayLength, LayerMask.DefaultRaycast, QueryTriggers.Ignore, QueryBodies.Fixed))
+        {
+            point = hit.Point;
+            n = hit.Normal;
+            height = MathF.Max(0f, hit.Distance - RayStart);
+        }
+        else
+        {
+            // nothing solid below (a showroom's turntable): the object's own origin is on its ground
+            point = t.Position;
+            n = up;
+            height = 0f;
+        }
         float fade = Math.Clamp(1f - height / MathF.Max(FadeHeight, 0.01f), 0f, 1f);
         PatchOpacity = Opacity * fade;
         if (PatchOpacity <= 0.01f)
@@ -86,10 +100,10 @@ public sealed class BlobShadow : Behaviour
             return;
         }
         // lies flat on the ground, long side along the vehicle's heading
-        Vec3 n = hit.Normal, forward = t.Forward - n * Vec3.Dot(t.Forward, n);
+        Vec3 forward = t.Forward - n * Vec3.Dot(t.Forward, n);
         if (forward.SqrLength < 1e-4f) forward = Vec3.Cross(t.Right, n);
         var pt = p.Transform;
-        pt.SetPositionAndRotation(hit.Point + n * HoverHeight, Quat.LookRotation(forward.Normalized, n));
+        pt.SetPositionAndRotation(point + n * HoverHeight, Quat.LookRotation(forward.Normalized, n));
         // a vehicle on its side or roof leaves a rounder, smaller patch
         float upright = Math.Clamp(MathF.Abs(Vec3.Dot(up, n)), 0.5f, 1f);
         Vec3 parentScale = t.LossyScale;

@@ -102,7 +102,7 @@ public class ShadowTests
 
     [Theory]
     // the default level and up: the sun's map, reaching further at the higher levels
-    [InlineData(3, true, 70f)]
+    [InlineData(3, true, 50f)]
     [InlineData(5, true, 150f)]
     // below the default: no map (vehicles carry blob shadows instead)
     [InlineData(2, false, 0f)]

@@ -78,8 +78,8 @@ public static class VehicleModelBuilder
         var blob = root.Add<BlobShadow>();
         bool twoWheels = model.Kind is VehicleKind.MotorBike or VehicleKind.Bicycle;
         blob.Size = twoWheels
-            ? new Vec2(0.9f, model.WheelBase + model.WheelRadius * 2.4f)
-            : new Vec2(model.Size.X * 1.1f, model.Size.Z * 1.06f);
+            ? new Vec2(1f, model.WheelBase + model.WheelRadius * 2.6f)
+            : new Vec2(model.Size.X * 1.25f, model.Size.Z * 1.12f);
     }
 
     /// <summary>Builds the model under a new root named after it.</summary>
