@@ -1,0 +1,90 @@
+using Roam.Engine.Input;
+using Roam.Engine.Physics;
+using Roam.Engine.Scene;
+using Roam.Engine.UI;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+using Roam.Game.Sim;
+using static Roam.Game.Tests.Garage.FreeRoamFixture;
+
+namespace Roam.Game.Tests.Sim;
+
+/// <summary>The trainer in the free-roam rig, flown through its HUD.</summary>
+public class FreeRoamFlightTests
+{
+    static (string, object) Trainer => (Keys.LastSelectedAircraft, 0);
+
+    [Fact]
+    public void Trainer_SettlesOnItsGear_IdlesInPlace_InTheOrbitView()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var plane = Spawner.Spawned!;
+        host.Seconds(3f);
+        Vec3 parked = plane.Transform.Position;
+        // the fixture's ground is at 0, below the mark
+        Assert.InRange(parked.Y, -0.1f, 0.1f);
+        Assert.Equal(1, Find.First<MyAirCraftController>()!.View);
+        Assert.True(plane.Transform.Find(KelsoVehicle.CameraName)!.Object.Get<SmoothOrbit>()!.Enabled);
+        host.Seconds(20f);
+        Assert.True(Vec3.Distance(parked, plane.Transform.Position) < 0.02f, $"moved {Vec3.Distance(parked, plane.Transform.Position)} m");
+        Assert.Contains("GEAR DOWN", Named("Readout").GetInChildren<Text>()!.Value);
+    }
+
+    [Fact]
+    public void ThrottleKey_MovesTheSliderAtHalfASecond_AndTheTrainerRolls()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var plane = Spawner.Spawned!;
+        host.Seconds(1f);
+        var slider = Find.First<MyAirCraftController>()!.ThrottleSlider!;
+        host.Input.Press(Key.R);
+        host.Seconds(1f);
+        Assert.InRange(slider.Value, 0.45f, 0.55f);
+        host.Seconds(1.5f);
+        host.Input.Release(Key.R);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(1f, plane.Get<InputsManager>()!.throttle);
+        host.Seconds(6f);
+        Assert.True(plane.Get<AircraftControl>()!.speed > 5f);
+    }
+
+    [Fact]
+    public void StickReleased_TheChannelsSettleAtZero()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var inputs = Spawner.Spawned!.Get<InputsManager>()!;
+        host.Input.Press(Key.DownArrow);
+        host.Input.Press(Key.X);
+        host.Seconds(2f);
+        Assert.True(inputs.elevator > 0.5f && inputs.rudder > 0.5f);
+        host.Input.ReleaseAll();
+        host.Seconds(8f);
+        Assert.InRange(inputs.elevator, -0.01f, 0.01f);
+        Assert.InRange(inputs.aileron, -0.01f, 0.01f);
+        Assert.InRange(inputs.steering, -0.01f, 0.01f);
+        Assert.InRange(inputs.rudder, -0.01f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(14f, true)]    // one hard hit
+    [InlineData(-14f, true)]   // backwards hurts as much
+    [InlineData(6f, false)]    // one light knock leaves health
+    public void Impact_WrecksFiveSecondsLater(float speed, bool wrecked)
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var plane = Spawner.Spawned!;
+        host.Seconds(1f);
+        // nose down (or tail down), its end just above the ground, at the speed
+        var body = plane.Get<RigidBody>()!;
+        plane.Transform.SetPositionAndRotation(new Vec3(AirMark.X, 3.8f, AirMark.Z), Quat.Euler(speed > 0 ? 90f : -90f, 0f, 0f));
+        body.Velocity = Vec3.Down * MathF.Abs(speed);
+        body.AngularVelocity = Vec3.Zero;
+        host.Seconds(1f);
+        var wreck = Named(My_AirCraftCollision.CanvasName).Transform.GetChild(My_AirCraftCollision.WreckPanelIndex).Object;
+        // the screen waits 5 s after the last contact (a plane toppling over makes more)
+        host.Seconds(4f);
+        Assert.False(wreck.ActiveSelf);
+        Assert.Equal(wrecked, host.RunUntil(() => wreck.ActiveSelf, 15f));
+        Assert.Equal(wrecked, Time.TimeScale == 0f);
+    }
+}
