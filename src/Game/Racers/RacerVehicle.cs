@@ -113,7 +113,9 @@ internal sealed class RacerVehicle
             var side = t.SidewaysFriction;
             float tyres = side.ExtremumValue * side.Stiffness * Gravity;
             float tipping = Gravity * 0.5f * t.TrackWidth / MathF.Max(t.CenterOfMassHeight, 0.1f);
-            return 0.5f * MathF.Min(tyres, tipping);
+            // a body long for its wheelbase (a lorry with its trailer) swings wide of its line as it turns in and
+            // out: it takes its bends that much slower
+            return 0.5f * MathF.Min(tyres, tipping) / MathF.Sqrt(Swing(t));
         }
     }
 
@@ -206,11 +208,17 @@ internal sealed class RacerVehicle
         get
         {
             if (car == null) return CarLaneFrequency;
-            var t = car.Tuning;
-            float gyration = t.Size.Z / MathF.Sqrt(12f);
-            float lever = MathF.Max(0.5f * t.WheelBase, 0.5f);
-            return CarLaneFrequency / MathF.Max(1f, gyration / lever);
+            return CarLaneFrequency / Swing(car.Tuning);
         }
+    }
+
+    /// <summary>How far the body's radius of gyration exceeds half its wheelbase (1 for a car, 2.4 for a lorry whose
+    /// load overhangs its wheels): its yaw inertia over the lever its tyres turn it with.</summary>
+    static float Swing(CarTuning t)
+    {
+        float gyration = t.Size.Z / MathF.Sqrt(12f);
+        float lever = MathF.Max(0.5f * t.WheelBase, 0.5f);
+        return MathF.Max(1f, gyration / lever);
     }
 
     const float CarLaneFrequency = 0.8f;

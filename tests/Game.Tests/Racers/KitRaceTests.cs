@@ -12,10 +12,10 @@ public sealed class KitRaceTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("SportsCarSeries", 0)]
-    [InlineData("MotorBikeSeries", 0)]
+    [InlineData("MotorBikeSeries", 0)] // both lists ride the kit's bike, as the player does: a grid of kit bikes
     public void MixedGrid_AllFinish_KitRacersHeldUntilGo(string series, int track)
     {
-        // two of each kind: the series' two lists hold the kit's and the packages' version of the model
+        // two of each list: the sports cars' two lists hold the kit's and the package's version of the model
         using var host = AiRace.Start(series, track, AiDifficulty.Meduim, race =>
         {
             var lists = race.opponentCars.Take(2).ToList();
