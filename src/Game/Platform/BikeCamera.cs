@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Platform;
@@ -13,6 +14,9 @@ public sealed class BikeCamera : Behaviour
     /// <summary>How quickly the camera catches up with the target's heading, per second.</summary>
     public float Damping = 4f;
 
+    /// <summary>Keeps the camera out of trunks and walls.</summary>
+    public readonly CameraClearance Clearance = new();
+
     Vec3 heading = Vec3.Forward;
 
     protected internal override void OnStart() => heading = Flat(Transform.Forward, Vec3.Forward);
@@ -23,7 +27,8 @@ public sealed class BikeCamera : Behaviour
         float k = 1f - MathF.Exp(-Damping * Time.DeltaTime);
         heading = Flat(Vec3.Lerp(heading, Flat(Target.Forward, heading), k), heading);
         Vec3 focus = Target.Position + Vec3.Up * LookHeight;
-        Transform.Position = Target.Position - heading * Distance + Vec3.Up * Height;
+        Vec3 wanted = Target.Position - heading * Distance + Vec3.Up * Height;
+        Transform.Position = Clearance.Resolve(focus, wanted, Time.DeltaTime);
         Transform.LookAt(focus);
     }
 

@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Platform;
@@ -17,6 +18,9 @@ public sealed class CarCamera : Behaviour
 
     /// <summary>How many times a new target was taken up.</summary>
     public int TargetsTaken { get; private set; }
+
+    /// <summary>Keeps the camera out of trunks and walls.</summary>
+    public readonly CameraClearance Clearance = new();
 
     Vec3 heading = Vec3.Forward;
     float height;
@@ -70,8 +74,11 @@ public sealed class CarCamera : Behaviour
         heading = Flat(Vec3.Lerp(heading, want, k), want);
         height += (car.Position.Y - height) * k;
         Vec3 basePos = new(car.Position.X, height, car.Position.Z);
-        Transform.Position = basePos - heading * Distance + Vec3.Up * Height;
-        Transform.LookAt(basePos + Vec3.Up * LookHeight);
+        Vec3 look = basePos + Vec3.Up * LookHeight;
+        Vec3 wanted = basePos - heading * Distance + Vec3.Up * Height;
+        // a new target (k = 1) jumps straight to its place
+        Transform.Position = Clearance.Resolve(look, wanted, Time.DeltaTime, snap: k >= 1f);
+        Transform.LookAt(look);
     }
 
     static Vec3 Flat(Vec3 v, Vec3 fallback)

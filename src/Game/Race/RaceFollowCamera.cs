@@ -45,6 +45,9 @@ public sealed class RaceFollowCamera : Behaviour
         look = MathF.Max(lookHeight, top * 0.6f);
     }
 
+    readonly Roam.Engine.Physics.CameraClearance clearance = new();
+    Vec3 unclearPosition;
+
     protected internal override void OnLateUpdate()
     {
         if (target == null || target.Object.IsDestroyed)
@@ -72,9 +75,13 @@ public sealed class RaceFollowCamera : Behaviour
             orbit = 0f;
             wanted = target.Position - forward * reach + Vec3.Up * rise;
         }
-        Vec3 now = placed ? Vec3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
+        bool snap = !placed;
+        Vec3 now = placed ? Vec3.Lerp(unclearPosition, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
         placed = true;
-        Transform.Position = now;
-        Transform.LookAt(target.Position + Vec3.Up * look);
+        unclearPosition = now;
+        Vec3 lookAt = target.Position + Vec3.Up * look;
+        // the follow eases on the free line; the scenery only pulls the shown camera in
+        Transform.Position = clearance.Resolve(lookAt, now, dt, snap);
+        Transform.LookAt(lookAt);
     }
 }
