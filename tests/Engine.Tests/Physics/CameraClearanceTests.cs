@@ -1,5 +1,5 @@
-using Roam.Engine.Scene;
 using Roam.Engine.Physics;
+using Roam.Engine.Scene;
 
 namespace Roam.Engine.Tests.Physics;
 
