@@ -15,9 +15,18 @@ public sealed class TimerScheduler
     }
 
     readonly Runtime rt;
-    readonly List<Timer> timers = new();
+    readonly List<Timer> timers = new(Reserve);
 
-    internal TimerScheduler(Runtime rt) => this.rt = rt;
+    // finished timers are kept for the next call, so steady delayed calls allocate nothing; a first stock saves
+    // a scene whose pauses overlap more and more from allocating as each new peak is reached
+    readonly Stack<Timer> spare = new(Reserve);
+    const int Reserve = 64;
+
+    internal TimerScheduler(Runtime rt)
+    {
+        this.rt = rt;
+        for (int i = 0; i < Reserve; i++) spare.Push(new Timer { Owner = null! });
+    }
 
     internal void Schedule(Behaviour owner, string? method, Action? call, float delay, float rate)
     {
@@ -26,7 +35,14 @@ public sealed class TimerScheduler
             Log.Warning($"{owner.GetType().Name} on '{owner.Name}' has no operation '{method}' to invoke");
             return;
         }
-        timers.Add(new Timer { Owner = owner, Method = method, Call = call, Due = rt.Clock.Now + MathF.Max(0f, delay), Rate = rate });
+        var t = spare.Count > 0 ? spare.Pop() : new Timer { Owner = owner };
+        t.Owner = owner;
+        t.Method = method;
+        t.Call = call;
+        t.Due = rt.Clock.Now + MathF.Max(0f, delay);
+        t.Rate = rate;
+        t.Cancelled = false;
+        timers.Add(t);
     }
 
     internal void CancelAll(Behaviour owner)
@@ -70,7 +86,16 @@ public sealed class TimerScheduler
                 rt.ReportException(t.Owner, t.Method ?? "delayed call", e);
             }
         }
-        timers.RemoveAll(static t => t.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < timers.Count; i++)
+        {
+            var t = timers[i];
+            if (!t.Cancelled) { timers[kept++] = t; continue; }
+            t.Call = null;
+            t.Method = null;
+            spare.Push(t);
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 
     internal void Clear() => timers.Clear();

@@ -8,7 +8,7 @@ public sealed class TrafficJunction : Behaviour
 {
     public Vec3 size = new(12f, 6f, 12f);
 
-    readonly List<TrafficCarAgent> waiting = new();
+    readonly List<TrafficCarAgent> waiting = new(8);
 
     public TrafficCarAgent? Holder { get; private set; }
 

@@ -40,6 +40,7 @@ public sealed class NPCMotor : Behaviour
     public bool firstWaypoint = true;
 
     HeadLookController? headLook;
+    Action? resetMove;
     SeededRandom rng = new(0);
     Vec3 agentDestination;
     float agentSpeed = -1f;
@@ -134,7 +135,7 @@ public sealed class NPCMotor : Behaviour
             }
             if (randomIdleEnabled && randomIdleAnims.Length > 0 && avatar != null)
                 avatar.CrossFade(randomIdleAnims[rng.Range(0, randomIdleAnims.Length)], 0.3f);
-            Invoke(nameof(ResetMove), pause);
+            Invoke(resetMove ??= ResetMove, pause);
         }
     }
 

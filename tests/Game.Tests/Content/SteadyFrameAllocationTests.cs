@@ -71,6 +71,34 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(car.Speed > 10f, $"the car should be driving, at {car.Speed:0} km/h");
     }
 
+    /// <summary>Holds the car on its brakes.</summary>
+    sealed class Parked : ICarControlSource
+    {
+        public CarControls Read(float dt) => new(0f, 1f, 0f, 0f);
+    }
+
+    [Fact]
+    public void FreeRoam_TrafficMode_CarsAndWalkersAllocateNothing()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        store.SetString(Keys.PlayMode, PlayModes.TrafficMode);
+        using var host = new HeadlessHost(GameScenes.Create(), store);
+        host.Boot(0).Boot(FreeRoamSceneBuilder.SceneName);
+        host.Frame();
+        var car = CarPackage.PlayerCar() ?? throw new Xunit.Sdk.XunitException("no player car in free roam");
+        car.Controls = new Parked();
+        // long enough for every walker to have paused once and the pools of pairs to reach their size
+        host.Frames(3600);
+        Assert.Equal(20, TrafficRegistry.Current.Cars.Count);
+
+        // two stretches, so the population's 5-second refill falls in the count
+        var (frames, bytes) = Allocating(host);
+        var (frames2, bytes2) = Allocating(host);
+        Assert.True(frames + frames2 <= 1, $"{frames + frames2} of {2 * Frames} frames allocated, {bytes + bytes2} B in all");
+    }
+
     [Theory]
     [InlineData("SportsCarSeries", 90f)] // positions, laps and the running clocks
     [InlineData("DriftSeries", 30f)] // the drift points instead of the position, well inside the drift clock's minute
