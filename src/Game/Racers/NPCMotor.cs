@@ -205,9 +205,9 @@ public sealed class NPCMotor : Behaviour
         for (int i = 0; i < list.Count; i++)
         {
             var o = list[i];
-            if (!o.ActiveInHierarchy) continue;
             float d = Vec3.Distance(o.Transform.Position, p);
-            if (d < bestDistance && d <= focusDistance) { bestDistance = d; best = o.Transform; }
+            // the distance first: it rules out nearly every candidate more cheaply than the hierarchy walk
+            if (d < bestDistance && d <= focusDistance && o.ActiveInHierarchy) { bestDistance = d; best = o.Transform; }
         }
         customFocusObject = best;
     }

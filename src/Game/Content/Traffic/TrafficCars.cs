@@ -24,20 +24,25 @@ public static class TrafficCars
 
     sealed class Paints
     {
-        public readonly Material[] Body = new Material[Palette.Length];
         public readonly Material LampOff = Material.Unlit(new ColorRGBA(0.3f, 0.03f, 0.03f, 1f), "Traffic Brake Lamp Off");
         public readonly Material LampOn = Material.Unlit(new ColorRGBA(1f, 0.1f, 0.08f, 1f), "Traffic Brake Lamp On");
-        public readonly Material Driver = Material.Lit(new ColorRGBA(0.85f, 0.68f, 0.55f, 1f), "Traffic Driver");
-        public readonly Material Hub = Material.Lit(new ColorRGBA(0.8f, 0.82f, 0.85f, 1f), "Traffic Hub");
-
-        public Paints()
-        {
-            for (int i = 0; i < Palette.Length; i++) Body[i] = Material.Lit(Palette[i], "Traffic Paint " + i);
-        }
+        public readonly Material Plain = Material.Lit(ColorRGBA.White, "Traffic Cars");
     }
 
     static readonly ConditionalWeakTable<Runtime, Paints> paints = new();
-    static readonly Mesh LampMesh = new MeshBuilder().AddBox(new Vec3(0.36f, 0.12f, 0.05f)).Build("Traffic Brake Lamp");
+    static readonly Dictionary<float, Mesh> lampPairs = new();
+
+    static Mesh LampPair(float x)
+    {
+        lock (lampPairs)
+        {
+            if (lampPairs.TryGetValue(x, out var m)) return m;
+            var b = new MeshBuilder();
+            b.At(new Vec3(-x, 0f, 0f)).AddBox(new Vec3(0.36f, 0.12f, 0.05f));
+            b.At(new Vec3(x, 0f, 0f)).AddBox(new Vec3(0.36f, 0.12f, 0.05f));
+            return lampPairs[x] = b.Build("Traffic Brake Lamps");
+        }
+    }
     static readonly Mesh DriverMesh = new MeshBuilder().At(new Vec3(0f, 0.3f, 0f)).AddCapsule(0.2f, 0.6f, 3, 8)
         .At(new Vec3(0f, 0.72f, 0f)).AddSphere(0.12f, 4, 8).Build("Traffic Driver");
     static readonly Mesh HubMesh = new MeshBuilder().At(Vec3.Zero, Quat.Euler(0f, 0f, 90f)).AddCylinder(0.14f, 0.05f, 8).Build("Traffic Hub");
@@ -73,8 +78,7 @@ public static class TrafficCars
         var detail = root.AddChild(Detail);
         var agent = root.Add<TrafficCarAgent>();
         var visual = VehicleModelBuilder.Build(model, root);
-        foreach (var (o, slot) in visual.Parts)
-            if (slot == PaintSlot.Body) o.Get<MeshRenderer>()!.SharedMaterial = p.Body[paint % Palette.Length];
+        Merge(root, visual, model, paint, p);
 
         Vec3 size = model.Size;
         var body = root.Add<RigidBody>();
@@ -93,26 +97,81 @@ public static class TrafficCars
         agent.lampOn = p.LampOn;
 
         float lampY = model.Large ? 0.9f : MathF.Min(0.85f, size.Y * 0.5f);
-        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        var lamps = detail.AddChild("BrakeLamps");
+        lamps.Transform.LocalPosition = new Vec3(0f, lampY, -size.Z * 0.5f - 0.03f);
+        lamps.Add<MeshFilter>().Mesh = LampPair(size.X * 0.5f - 0.28f);
+        var lampRenderer = lamps.Add<MeshRenderer>();
+        lampRenderer.SharedMaterial = p.LampOff;
+        agent.brakeLamps.Add(lampRenderer);
+        // the driver and the hub caps in one mesh: they never move against the body
+        var crew = detail.AddChild("Driver");
+        crew.Add<MeshFilter>().Mesh = DetailMesh(root, visual, model);
+        crew.Add<MeshRenderer>().SharedMaterial = p.Plain;
+    }
+
+    static readonly Dictionary<(int, int), Mesh> merged = new();
+    static readonly Dictionary<int, Mesh> details = new();
+
+    /// <summary>Draws everything of the model that does not turn (body, glass, trim, lamps) as one mesh in the
+    /// car's paint: a traffic car is then a handful of renderers, not a score of them.</summary>
+    static void Merge(SceneObject root, VehicleVisual visual, VehicleModel model, int paint, Paints p)
+    {
+        var wheels = visual.Wheels;
+        var fixedParts = new List<(SceneObject Object, PaintSlot Slot)>();
+        foreach (var part in visual.Parts)
         {
-            var lamp = detail.AddChild("BrakeLamp");
-            lamp.Transform.LocalPosition = new Vec3(side * (size.X * 0.5f - 0.28f), lampY, -size.Z * 0.5f - 0.03f);
-            lamp.Add<MeshFilter>().Mesh = LampMesh;
-            var r = lamp.Add<MeshRenderer>();
-            r.SharedMaterial = p.LampOff;
-            agent.brakeLamps.Add(r);
+            bool turns = false;
+            for (var t = part.Object.Transform; t != null && t != root.Transform; t = t.Parent)
+                for (int i = 0; i < wheels.Count; i++)
+                    if (wheels[i] == t) turns = true;
+            if (!turns) fixedParts.Add(part);
         }
-        var driver = detail.AddChild("Driver");
-        driver.Transform.LocalPosition = new Vec3(-size.X * 0.22f, model.Large ? 1.1f : 0.45f, model.Large ? size.Z * 0.42f : 0.1f);
-        driver.Add<MeshFilter>().Mesh = DriverMesh;
-        driver.Add<MeshRenderer>().SharedMaterial = p.Driver;
-        foreach (var w in visual.Wheels)
+        Mesh mesh;
+        lock (merged)
         {
-            var hub = detail.AddChild("Hub");
-            Vec3 local = root.Transform.InverseTransformPoint(w.Position);
-            hub.Transform.LocalPosition = local + new Vec3(MathF.Sign(local.X) * 0.12f, 0f, 0f);
-            hub.Add<MeshFilter>().Mesh = HubMesh;
-            hub.Add<MeshRenderer>().SharedMaterial = p.Hub;
+            if (!merged.TryGetValue((model.Index, paint), out mesh!))
+            {
+                var b = new MeshBuilder();
+                var toRoot = root.Transform.WorldToLocal;
+                foreach (var (o, slot) in fixedParts)
+                {
+                    var m = o.Get<MeshFilter>()?.Mesh;
+                    var r = o.Get<MeshRenderer>();
+                    if (m == null || r?.SharedMaterial == null) continue;
+                    var colour = slot == PaintSlot.Body ? Palette[paint % Palette.Length] : r.SharedMaterial.Color;
+                    b.AddMesh(m, toRoot * o.Transform.LocalToWorld, colour);
+                }
+                mesh = b.Build(model.ObjectName + " Traffic " + paint);
+                merged[(model.Index, paint)] = mesh;
+            }
+        }
+        foreach (var (o, _) in fixedParts)
+        {
+            var r = o.Get<MeshRenderer>();
+            if (r != null) r.Enabled = false;
+        }
+        var shell = root.AddChild("Shell");
+        shell.Add<MeshFilter>().Mesh = mesh;
+        shell.Add<MeshRenderer>().SharedMaterial = p.Plain;
+    }
+
+    static Mesh DetailMesh(SceneObject root, VehicleVisual visual, VehicleModel model)
+    {
+        lock (details)
+        {
+            if (details.TryGetValue(model.Index, out var mesh)) return mesh;
+            Vec3 size = model.Size;
+            var b = new MeshBuilder();
+            b.AddMesh(DriverMesh, Mat4.Translate(new Vec3(-size.X * 0.22f, model.Large ? 1.1f : 0.45f, model.Large ? size.Z * 0.42f : 0.1f)),
+                new ColorRGBA(0.85f, 0.68f, 0.55f, 1f));
+            foreach (var w in visual.Wheels)
+            {
+                Vec3 local = root.Transform.InverseTransformPoint(w.Position);
+                b.AddMesh(HubMesh, Mat4.Translate(local + new Vec3(MathF.Sign(local.X) * 0.12f, 0f, 0f)), new ColorRGBA(0.8f, 0.82f, 0.85f, 1f));
+            }
+            mesh = b.Build(model.ObjectName + " Traffic Detail");
+            details[model.Index] = mesh;
+            return mesh;
         }
     }
 }
