@@ -63,7 +63,9 @@ public static class DefaultBindings
         new("shipRudder", Key.D, Key.A) { AltPositive = Key.RightArrow, AltNegative = Key.LeftArrow },
         new("shipRudder", Pad: PadAxis.LeftX, Dead: StickDead),
         new("BowThruster", Key.X, Key.Z),
+        new("BowThruster", Key.Joystick1Button5, Key.Joystick1Button4),   // RB / LB
         new("SternThruster", Key.Period, Key.Comma),
+        new("SternThruster", Pad: PadAxis.RightX, Dead: StickDead),
     ];
 
     public static readonly ButtonDef[] Buttons =

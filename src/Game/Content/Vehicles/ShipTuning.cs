@@ -88,8 +88,9 @@ public sealed record ShipTuning
         BodyDrag = 0.01f,
         Floats =
         [
-            new(new(-0.8f, -0.5f, 2.6f), 1f), new(new(0.8f, -0.5f, 2.6f), 1f),
-            new(new(-0.8f, -0.5f, -2.6f), 1f), new(new(0.8f, -0.5f, -2.6f), 1f),
+            // ±1.0 m rather than ±0.8 m: with the centre of mass 0.6 m over the keel, the narrower pairs rolled in 4.3 s
+            new(new(-1f, -0.5f, 2.6f), 1f), new(new(1f, -0.5f, 2.6f), 1f),
+            new(new(-1f, -0.5f, -2.6f), 1f), new(new(1f, -0.5f, -2.6f), 1f),
             new(new(0f, -0.5f, -3.6f), 0.3f), // the skeg: keeps a fast boat running straight
             new(new(0f, -0.5f, 0f), 0.8f),
         ],
@@ -102,11 +103,11 @@ public sealed record ShipTuning
             new(new(-0.45f, -0.7f, -4.3f), "Throttle", "OutboardL", "PropL"),
             new(new(0.45f, -0.7f, -4.3f), "Throttle", "OutboardR", "PropR"),
         ],
-        // a little under the first plan's 4000 N and 30°: the legs at 30° spin the boat on the spot, and it topped 31 kn
+        // a little under the first plan's 4000 N and 30°: the legs past 15° spin the boat on the spot, and it topped 31 kn
         EngineThrust = 3700f,
         EngineMaxSpeed = 24f,
         Rudders = ["OutboardL", "OutboardR"],
-        RudderAngle = 20f,
+        RudderAngle = 15f,
         ChaseDistance = 12f,
         ChaseHeight = 4f,
         RecordKnots = 30f,
@@ -150,7 +151,8 @@ public sealed record ShipTuning
         EngineThrust = 29000f,
         EngineMaxSpeed = 26f,
         Rudders = ["RudderL", "RudderR"],
-        // 30° turns foil-borne tighter than the foils can hold upright
+        // 30° turns foil-borne tighter than the foils can hold upright: at 20° it turns in about 17 lengths, heeling
+        // 8-11°, both ways; 22° rolled it over one way
         RudderAngle = 20f,
         Thrusters = [new(new(0f, -0.4f, 7.5f), 4300f, Bow: true)],
         ChaseDistance = 28f,
@@ -177,7 +179,8 @@ public sealed record ShipTuning
         EngineMaxSpeed = 9f,
         Rudders = ["Rudder"],
         RudderAngle = 15f,
-        Thrusters = [new(new(0f, -1f, 18f), 20000f, Bow: true), new(new(0f, -1f, -18f), 20000f, Bow: false)],
+        // 17 kN rather than 20: opposed at rest, 20 kN turned her at 4.2°/s, a little brisk for 550 t
+        Thrusters = [new(new(0f, -1f, 18f), 17000f, Bow: true), new(new(0f, -1f, -18f), 17000f, Bow: false)],
         Holds = [new("ForeHold", new(0f, 0.5f, 12f), new(4f, 3f, 5f)), new("MidHold", new(0f, 0.5f, 5f), new(4f, 3f, 5f))],
         ChaseDistance = 70f,
         ChaseHeight = 20f,

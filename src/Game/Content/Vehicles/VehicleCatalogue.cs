@@ -70,19 +70,19 @@ public static class VehicleCatalogue
         {
             Kind = VehicleKind.Ship, Index = 0, DisplayName = "Speed Boat", ObjectName = "SpeedBoat",
             Shape = VehicleShape.SpeedBoat, Size = new Vec3(2.6f, 2.2f, 8.0f), Mass = 2500,
-            BodyColor = ColorRGBA.Hex("#F8F9FA"), TrimColor = ColorRGBA.Hex("#0077B6"), TopSpeedKmh = 80, Engines = 2,
+            BodyColor = ColorRGBA.Hex("#F8F9FA"), TrimColor = ColorRGBA.Hex("#0077B6"), TopSpeedKmh = 56, Engines = 2,
         },
         new()
         {
             Kind = VehicleKind.Ship, Index = 1, DisplayName = "Hydrofoil Patrol", ObjectName = "HydrofoilPatrol",
-            Shape = VehicleShape.Hydrofoil, Size = new Vec3(5.2f, 7.6f, 18.0f), Mass = 45000,
-            BodyColor = ColorRGBA.Hex("#6C757D"), TrimColor = ColorRGBA.Hex("#FFD60A"), TopSpeedKmh = 90, Engines = 2,
+            Shape = VehicleShape.Hydrofoil, Size = new Vec3(5.2f, 7.6f, 18.0f), Mass = 13000,
+            BodyColor = ColorRGBA.Hex("#6C757D"), TrimColor = ColorRGBA.Hex("#FFD60A"), TopSpeedKmh = 78, Engines = 2,
         },
         new()
         {
             Kind = VehicleKind.Ship, Index = 2, DisplayName = "Cargo Ship", ObjectName = "CargoShip",
-            Shape = VehicleShape.CargoShip, Size = new Vec3(9.0f, 11.0f, 42.0f), Mass = 900000,
-            BodyColor = ColorRGBA.Hex("#1D3557"), TrimColor = ColorRGBA.Hex("#A4161A"), TopSpeedKmh = 30, Large = true,
+            Shape = VehicleShape.CargoShip, Size = new Vec3(9.0f, 11.0f, 42.0f), Mass = 548000,
+            BodyColor = ColorRGBA.Hex("#1D3557"), TrimColor = ColorRGBA.Hex("#A4161A"), TopSpeedKmh = 23, Engines = 2, Large = true,
         },
     ];
 
