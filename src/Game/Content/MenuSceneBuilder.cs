@@ -55,6 +55,8 @@ public static class MenuSceneBuilder
 
         select = MenuSelectCanvas.Build(menu, selectors, OpenGameMode, () => paint!.Open(), Step, () => rate.SetActive(true), OpenSettings);
         var stats = MenuSmallPanels.BuildCarStats(select.BottomPanel);
+        if (showroom.Camera.Get<Garage.ShowroomFraming>() is { } framing)
+            (framing.previousArrow, framing.nextArrow) = (select.Previous.Object, select.Next.Object);
         paint = MenuColorPanel.Build(menu, selectors, select.BottomPanel, select.Arrows);
         modes = MenuGameModeCanvas.Build(menu, BackToSelection);
         CareerPanels.Build(menu, modes.RaceSeriesPanel, modes.RaceTrackPanel, modes.DriftTrackPanel);

@@ -101,25 +101,6 @@ public class SelectorTests
     }
 
     [Theory]
-    [InlineData(2, 6, "CamClosePos", "CamFarPos")] // other car 6 -> 7, the bus
-    [InlineData(5, 1, "CamClosePos", "CamExtraFarPos")] // ship 1 -> 2, the cargo ship
-    [InlineData(6, 2, "CamFarPos", "CamExtraFarPos")] // aircraft 2 -> 3, the airliner
-    [InlineData(6, 4, "CamExtraFarPos", "CamClosePos")] // aircraft 4 -> 5, the RC model
-    public void Stepping_MovesTheCameraToTheNewModelsMark(int kind, int from, string before, string after)
-    {
-        string key = kind switch { 2 => Keys.LastSelectedOtherCar, 5 => Keys.LastSelectedShip, _ => Keys.LastSelectedAircraft };
-        using var t = new MenuTestHost(s =>
-        {
-            s.SetString(Keys.LastActiveCanvas, VehicleKinds.All[kind]);
-            s.SetInt(key, from);
-        });
-        var camera = t.Menu.Camera.Transform;
-        Assert.True((camera.Position - MenuTestHost.Named(before).Transform.Position).Length < 1e-3f);
-        t.Menu.Selectors[kind].NextVehicle();
-        Assert.True((camera.Position - MenuTestHost.Named(after).Transform.Position).Length < 1e-3f);
-    }
-
-    [Theory]
     [InlineData(9)]
     [InlineData(-1)]
     public void StoredIndexOutsideTheList_ShowsTheFirstModelWithOneLogLine(int stored)

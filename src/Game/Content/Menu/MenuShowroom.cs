@@ -87,6 +87,7 @@ public static class MenuShowroom
             {
                 var display = group.AddChild(model.ObjectName);
                 VehicleModelBuilder.Build(model, display);
+                CentreOnTurntable(display, group);
                 display.SetActive(false);
                 var setting = selector.NewSetting(model.DisplayName, display);
                 setting.bodyMat = VehiclePaint.Body(model);
@@ -98,6 +99,11 @@ public static class MenuShowroom
             selectors.Add(selector);
         }
 
+        var framing = camera.Add<ShowroomFraming>();
+        framing.selectors = selectors;
+        framing.centre = turntable.Transform;
+        framing.viewFrom = ViewFrom;
+
         menu.Water = water;
         menu.SportsCar = groups[0];
         menu.Bike = groups[1];
@@ -107,6 +113,15 @@ public static class MenuShowroom
         menu.Ship = groups[5];
         menu.Aircrafts = groups[6];
         return new Built(camera, menu, turntable, water, groups, selectors);
+    }
+
+    /// <summary>Moves a model so the middle of its footprint sits over its group's centre (the turntable's, or the
+    /// ships' mooring), whatever way its builder placed it.</summary>
+    static void CentreOnTurntable(SceneObject display, SceneObject group)
+    {
+        var b = ShowroomFraming.Bounds(display);
+        Vec3 at = group.Transform.Position;
+        display.Transform.Position -= new Vec3(b.Center.X - at.X, 0f, b.Center.Z - at.Z);
     }
 
     /// <summary>The studio: sky, fog, lights, the floor with its glowing rings and a ring of light pillars.</summary>
