@@ -69,6 +69,7 @@ public static class RaceSceneBuilder
         RaceSurfaceBuilder.Build();
         var raceObject = new SceneObject("RaceManager");
         var race = raceObject.Add<RaceManager>();
+        RaceReplayBuilder.Build(raceObject, loader);
         race._raceType = RaceManager.RaceType.Circuit;
         race.totalLaps = 3;
         race.totalRacers = 4;

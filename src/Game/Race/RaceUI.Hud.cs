@@ -180,7 +180,8 @@ public sealed partial class RaceUI
                 var row = raceResults[j];
                 RaceText.Set(row.position, RaceText.Dec(stats.rank));
                 RaceText.Set(row.name, RacerLabel(race, stats, record));
-                RaceText.Set(row.totalTime, !stats.finishedRace || stats.knockedOut ? "Running..." : stats.totalRaceTime);
+                // a racer the replay took out of the race counts as finished, but never crossed the line
+                RaceText.Set(row.totalTime, !race.finishers.Contains(stats) || stats.knockedOut ? "Running..." : stats.totalRaceTime);
                 RaceText.Set(row.vehicleName, stats.racerDetails.vehicleName);
                 RaceText.Set(row.bestLapTime, stats.bestLapCounter > 0f ? stats.bestLapTime : NoTime);
             }

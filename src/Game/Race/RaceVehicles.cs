@@ -122,41 +122,32 @@ public static class RaceVehicles
     public static void PlayFinish(Vec3 at) => SoundManager.instance?.PlaySoundAtLocation("finish", at);
 
     /// <summary>Hands all racers to the replay recorder on the race's object and starts recording.</summary>
-    public static void StartRecording(RaceManager race, List<Statistics> racers)
+    public static void StartRecording(RaceManager race, List<Statistics> racers) =>
+        race.Object.Get<ReplayManager>()?.GetRacersAndStartRecording(racers);
+
+    public static void StopRecording(RaceManager race) => race.Object.Get<ReplayManager>()?.StopRecording();
+
+    public static bool HasReplayFrames(RaceManager race) => race.Object.Get<ReplayManager>() is { TotalFrames: > 0 };
+
+    public static void PlayReplay(RaceManager race)
     {
-        _ = race;
-        _ = racers;
+        var replay = race.Object.Get<ReplayManager>();
+        if (replay != null) replay.replayState = ReplayManager.ReplayState.Playing;
     }
-
-    public static void StopRecording(RaceManager race) => _ = race;
-
-    public static bool HasReplayFrames(RaceManager race)
-    {
-        _ = race;
-        return false;
-    }
-
-    public static void PlayReplay(RaceManager race) => _ = race;
 
     public static IEnumerable<SceneObject> RecordedRacers(RaceManager race)
     {
-        _ = race;
-        return [];
+        var replay = race.Object.Get<ReplayManager>();
+        if (replay == null) yield break;
+        foreach (var r in replay.racers)
+            if (r.racer != null && r.racer.Object.IsAlive) yield return r.racer.Object;
     }
 
-    public static float ReplayPercent(RaceManager race)
-    {
-        _ = race;
-        return 0f;
-    }
+    public static float ReplayPercent(RaceManager race) => race.Object.Get<ReplayManager>()?.ReplayPercent ?? 0f;
 
-    public static void ViewReplay(RaceManager? race) => _ = race;
+    public static void ViewReplay(RaceManager? race) => race?.Object.Get<ReplayManager>()?.ViewReplay();
 
-    public static void ReplaySpeed(RaceManager? race, int speed)
-    {
-        _ = race;
-        _ = speed;
-    }
+    public static void ReplaySpeed(RaceManager? race, int speed) => race?.Object.Get<ReplayManager>()?.AdjustPlaybackSpeed(speed);
 
     /// <summary>The player's drift scorer, when it has one.</summary>
     public static Behaviour? DriftScorer(SceneObject racer) => racer.Get<DriftPointController>();

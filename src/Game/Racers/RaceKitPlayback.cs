@@ -1,4 +1,5 @@
 using Roam.Engine.Scene;
+using Roam.Game.Race;
 
 namespace Roam.Game.Racers;
 
@@ -6,9 +7,6 @@ namespace Roam.Game.Racers;
 /// run): its chassis pose then comes from the recording, not from its lean.</summary>
 public static class RaceKitPlayback
 {
-    public static bool ChassisPlayedBack(SceneObject racer)
-    {
-        _ = racer;
-        return false;
-    }
+    public static bool ChassisPlayedBack(SceneObject racer) =>
+        ReplayManager.instance is { replayState: ReplayManager.ReplayState.Playing } || racer.Get<GhostVehicle>() is { play: true };
 }
