@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
     readonly List<Transform> walkScratch = new();
     readonly List<Collider> colliderScratch = new();
     readonly uint[] collisionMatrix = new uint[32];
+    uint fixedOnlyLayers = 1u << Layers.Ghost;
     bool dirty;
     int nextColliderId = 1, queueStamp;
     Vec3 gravity = new(0f, -9.81f, 0f);
@@ -65,10 +66,30 @@ public sealed partial class PhysicsWorld : IDisposable, IPairClassifier
         }
     }
 
+    /// <summary>Whether bodies on the layer meet fixed colliders only: no other body and no trigger volume touches
+    /// them ("Ghost" does unless set).</summary>
+    public bool LayerMeetsFixedOnly(int layer) => layer is >= 0 and < 32 && (fixedOnlyLayers & (1u << layer)) != 0;
+
+    public void SetLayerMeetsFixedOnly(int layer, bool on)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0..31");
+        if (on) fixedOnlyLayers |= 1u << layer;
+        else fixedOnlyLayers &= ~(1u << layer);
+    }
+
     PairKind IPairClassifier.Classify(Collider a, Collider b)
     {
         if ((collisionMatrix[a.Object.Layer & 31] & (1u << (b.Object.Layer & 31))) == 0) return PairKind.Ignore;
+        if (fixedOnlyLayers != 0 && (!MeetsFixedOnly(a, b) || !MeetsFixedOnly(b, a))) return PairKind.Ignore;
         return a.IsTrigger || b.IsTrigger ? PairKind.Trigger : PairKind.Collide;
+    }
+
+    /// <summary>False when <paramref name="self"/> is on a fixed-only layer and <paramref name="other"/> is a trigger
+    /// or moves.</summary>
+    bool MeetsFixedOnly(Collider self, Collider other)
+    {
+        if ((fixedOnlyLayers & (1u << (self.Object.Layer & 31))) == 0) return true;
+        return !other.IsTrigger && other.AttachedBody == null;
     }
 
     /// <summary>Slots of the broad phase's pair table, and the candidate pairs it holds (for tests).</summary>

@@ -105,7 +105,9 @@ sealed class WheelSolver
         }
 
         // every suspension ray of the body in one cast: they pass the same few bodies
-        world.RaycastBatch(rays.AsSpan(0, n), hits, found, mask, QueryTriggers.Ignore, QueryBodies.All, body);
+        // a ghost's wheels find the road, not the cars it drives through
+        var bodies = world.LayerMeetsFixedOnly(body.Object.Layer) ? QueryBodies.Fixed : QueryBodies.All;
+        world.RaycastBatch(rays.AsSpan(0, n), hits, found, mask, QueryTriggers.Ignore, bodies, body);
         for (int i = 0; i < n; i++)
         {
             ref var s = ref states[i];

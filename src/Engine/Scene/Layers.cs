@@ -10,6 +10,10 @@ public static class Layers
     public const int UI = 5;
     public const int IgnoreCollision = 8;
 
+    /// <summary>Replays of a vehicle drawn beside the live ones: their bodies meet fixed colliders only, and
+    /// triggers and default ray casts leave them out (see <c>PhysicsWorld.SetLayerMeetsFixedOnly</c>).</summary>
+    public const int Ghost = 9;
+
     static readonly string[] names = new string[32];
 
     static Layers()
@@ -21,6 +25,7 @@ public static class Layers
         names[Water] = "Water";
         names[UI] = "UI";
         names[IgnoreCollision] = "IgnoreCollision";
+        names[Ghost] = "Ghost";
     }
 
     /// <summary>Index of a named layer, or -1.</summary>
@@ -41,8 +46,8 @@ public readonly record struct LayerMask(uint Bits)
 {
     public static readonly LayerMask All = new(~0u);
 
-    /// <summary>What ray casts hit when no mask is given: everything but "Ignore Raycast".</summary>
-    public static readonly LayerMask DefaultRaycast = new(~(1u << Layers.IgnoreRaycast));
+    /// <summary>What ray casts hit when no mask is given: everything but "Ignore Raycast" and "Ghost".</summary>
+    public static readonly LayerMask DefaultRaycast = new(~(1u << Layers.IgnoreRaycast | 1u << Layers.Ghost));
 
     public bool Contains(int layer) => layer is >= 0 and < 32 && (Bits & (1u << layer)) != 0;
     public LayerMask Without(int layer) => new(Bits & ~(1u << layer));

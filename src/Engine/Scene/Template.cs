@@ -24,6 +24,15 @@ public sealed class Template
         recipe(root);
     }
 
+    /// <summary>A template that builds this one's hierarchy and then runs <paramref name="more"/> on its root: the
+    /// same name and tag, with further parts.</summary>
+    public Template Extend(Action<SceneObject> more) => new(Name, root =>
+    {
+        recipe(root);
+        more(root);
+    })
+    { Tag = Tag };
+
     /// <summary>An inert copy built once, whose components can be read without instantiating (no hooks run,
     /// it is in no scene).</summary>
     public SceneObject Prototype => prototype ??= Runtime.BuildInert(this);

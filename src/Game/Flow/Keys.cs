@@ -54,6 +54,9 @@ public static class Keys
     public const string RaceTrackCounter = "RaceTrackCounter";
     public const string SeriesUnlocked = "SeriesUnlocked";
 
+    /// <summary>The career track's race type: "Circuit" (absent reads so), "TimeTrial" or "SpeedTrap".</summary>
+    public const string CareerRaceType = "CareerRaceType";
+
     // Settings read by racing components
     public const string MobileControlType = "MobileControlType";
     public const string AutoAcceleration = "AutoAcceleration";

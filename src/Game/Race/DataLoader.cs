@@ -102,6 +102,8 @@ public sealed class DataLoader : Behaviour
                 RaceVehicles.SetCarPreset(drift: true);
                 break;
         }
+        // the career track's race type; the drift series keeps its own
+        if (series != DriftSeries) RacePresets.Apply(race, Prefs.GetString(Keys.CareerRaceType));
     }
 
     static void Set(RaceManager race, Template? player, Template[] ai)

@@ -30,6 +30,17 @@ public sealed class GhostVehicle : Behaviour
 
     RigidBody? body;
     readonly ReplayManager.Racer playing = new();
+    bool startAtFirstFrame;
+
+    /// <summary>Makes this vehicle the ghost of <paramref name="source"/>'s cached run; it starts playing at its
+    /// first frame.</summary>
+    public void PlayRun(GhostVehicle source)
+    {
+        vehicleState.CopyFrom(source.vehicleStateCache);
+        motorbikeChassisState.CopyFrom(source.motorbikeChassisStateCache);
+        record = false;
+        startAtFirstFrame = true;
+    }
 
     protected internal override void OnCreate()
     {
@@ -50,6 +61,7 @@ public sealed class GhostVehicle : Behaviour
         physicsCarController = Object.Get<CarController>();
         body = Object.Get<RigidBody>();
         CurrentFrame = 0;
+        if (startAtFirstFrame) StartGhost();
     }
 
     protected internal override void OnPhysicsStep()

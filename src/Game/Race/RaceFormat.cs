@@ -13,6 +13,9 @@ public static class RaceFormat
     /// <summary>Two decimals: "0.00".</summary>
     public static string F2(float v) => v.ToString("0.00", Culture);
 
+    /// <summary>One decimal (speed-trap readings).</summary>
+    public static string F1(float v) => v.ToString("0.0", Culture);
+
     /// <summary>The default decimal form.</summary>
     public static string Default(float v) => v.ToString(Culture);
 }

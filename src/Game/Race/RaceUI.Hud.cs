@@ -28,7 +28,8 @@ public sealed partial class RaceUI
         if (race == null) return;
 
         if (race._raceType == RaceManager.RaceType.Drift) DriftHud(race);
-        else if (race._raceType == RaceManager.RaceType.Circuit) DefaultHud(race);
+        else if (race._raceType is RaceManager.RaceType.Circuit or RaceManager.RaceType.TimeTrial or RaceManager.RaceType.SpeedTrap)
+            DefaultHud(race);
 
         switch (race._raceState)
         {
@@ -156,7 +157,7 @@ public sealed partial class RaceUI
 
     static string RacerLabel(RaceManager race, Statistics stats, RankManager.Ranker record) =>
         race._raceType == RaceManager.RaceType.SpeedTrap
-            ? stats.racerDetails.racerName + " [" + RaceFormat.Default(record.speedRecord) + " " + RaceVehicles.SpeedUnitName()
+            ? stats.racerDetails.racerName + " [" + RaceFormat.F1(record.speedRecord) + " " + RaceVehicles.SpeedUnitName() + "]"
             : stats.racerDetails.racerName;
 
     void WrongWay()
@@ -192,10 +193,12 @@ public sealed partial class RaceUI
         int racers = ranks?.totalRacers ?? 0;
         for (int j = racers; j < raceResults.Count; j++) raceResults[j].Row?.SetActive(false);
         ResultsCamera();
-        if (player!.rank == 1) Won?.SetActive(true);
+        // a win needs someone to beat; only a circuit race counts for the career
+        if (player!.rank == 1 && racers >= 2) Won?.SetActive(true);
         if (player.finishedRace)
             LeaderBoards1.RecordRaceTime(Prefs.GetString(Keys.RaceSeriesType), Prefs.GetInt(Keys.RaceTrackNo), player.totalTimeCounter);
-        if (CareerProgress.ApplyResult(Runtime.Current.Prefs, player.rank)) SeriesUnlock?.SetActive(true);
+        if (race._raceType == RaceManager.RaceType.Circuit && CareerProgress.ApplyResult(Runtime.Current.Prefs, player.rank))
+            SeriesUnlock?.SetActive(true);
     }
 
     void ResultsCamera()

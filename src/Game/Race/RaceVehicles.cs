@@ -38,7 +38,8 @@ public static class RaceVehicles
         var controller = racer.Get<CarController>();
         if (controller != null) controller.AiControlled = ai;
         if (ai) Autopilot.Engage(racer, racer.Get<OpponentControl>()?.difficulty ?? RaceDifficulty());
-        else Autopilot.Release(racer);
+        // under --autopilot the AI keeps the player's racer
+        else if (RaceManager.instance is not { autopilot: true }) Autopilot.Release(racer);
     }
 
     static AiDifficulty RaceDifficulty() => RaceManager.instance?.aiDifficulty ?? AiDifficulty.Meduim;
@@ -179,6 +180,9 @@ public static class RaceVehicles
         var config = Find.First<CarCameraConfig>();
         if (camera != null && config != null) camera.TakeTarget(config.Transform);
     }
+
+    /// <summary>The scene's camera system follows the player's racer.</summary>
+    public static void ActivatePlayerCamera() => Find.ByName("CameraManager")?.SendMessage("ActivatePlayerCamera");
 
     public static bool HasTruckTrailer() => Find.First<CarTruckTrailer>() != null;
 

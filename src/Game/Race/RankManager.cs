@@ -94,9 +94,8 @@ public sealed class RankManager : Behaviour
         for (int i = 1; i < ranks.Count; i++)
         {
             var item = ranks[i];
-            float key = Key(item, bySpeed);
             int j = i - 1;
-            while (j >= 0 && Key(ranks[j], bySpeed) < key)
+            while (j >= 0 && Ahead(item, ranks[j], bySpeed))
             {
                 ranks[j + 1] = ranks[j];
                 j--;
@@ -105,7 +104,9 @@ public sealed class RankManager : Behaviour
         }
     }
 
-    static float Key(Ranker r, bool bySpeed) => bySpeed ? r.speedRecord : r.raceCompletion;
+    /// <summary>By speed record, equal records by race completion; otherwise by race completion.</summary>
+    static bool Ahead(Ranker a, Ranker b, bool bySpeed) =>
+        bySpeed && a.speedRecord != b.speedRecord ? a.speedRecord > b.speedRecord : a.raceCompletion > b.raceCompletion;
 
     /// <summary>Writes every racer's position (1 = leading), or its drift medal in a drift race.</summary>
     public void SetCarRank()

@@ -157,6 +157,10 @@ public sealed class Statistics : Behaviour
         if ((other.Object.CompareTag("FinishLine") || other.Object.CompareTag("Finish")) && passedAllNodes) NewLap();
     }
 
+    /// <summary>Raised when the racer completes a lap, before the lap counter moves on: the lap's number, and
+    /// whether it was the best so far.</summary>
+    public event Action<Statistics, int, bool>? LapCompleted;
+
     /// <summary>Completes a lap; the lap after the last one finishes the racer.</summary>
     public void NewLap()
     {
@@ -164,7 +168,9 @@ public sealed class Statistics : Behaviour
         var race = RaceManager.instance;
         prevLapTime = currentLapTime;
         prevLapCounter = lapTimeCounter;
-        if (bestLapCounter == 0f || bestLapCounter > lapTimeCounter) bestLapCounter = lapTimeCounter;
+        bool best = bestLapCounter == 0f || bestLapCounter > lapTimeCounter;
+        if (best) bestLapCounter = lapTimeCounter;
+        LapCompleted?.Invoke(this, lap, best);
 
         for (int i = 0; i < passednodes.Count; i++) passednodes[i] = false;
         // a second trigger entry in the same step (another collider of this racer) must not count again

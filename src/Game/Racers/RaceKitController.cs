@@ -264,6 +264,8 @@ public abstract class RaceKitController : Behaviour
 
     protected internal override void OnContactEnter(Contact contact)
     {
+        // a ghost is silent
+        if (Object.Layer == Layers.Ghost) return;
         float volume = CrashVolume(contact.RelativeVelocity.Length);
         if (volume < 0f) return;
         var sound = SoundManager.instance;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
+using Roam.Engine.Services;
 using Roam.Engine.UI;
 using Roam.Game.Flow;
 
@@ -79,7 +80,9 @@ public static class CareerPanels
             trackButtons[t] = b;
         }
         career.SetBestPosTexts(trackTexts);
-        var race = MenuUi.Button(trackPanel, "RACE", "RACE", 936, 446, 240, 64, career.LoadRaceScene, MenuUi.AccentColor, "Enter");
+        var race = MenuUi.Button(trackPanel, "RACE", "RACE", 936, 446, 240, 64, () => RaceOfType(career, "Circuit"), MenuUi.AccentColor, "Enter");
+        MenuUi.Button(trackPanel, "TIME TRIAL", "TIME TRIAL", 416, 446, 240, 64, () => RaceOfType(career, "TimeTrial"));
+        MenuUi.Button(trackPanel, "SPEED TRAP", "SPEED TRAP", 676, 446, 240, 64, () => RaceOfType(career, "SpeedTrap"));
 
         var driftTexts = new Text[6];
         var driftButtons = new Button[6];
@@ -126,4 +129,11 @@ public static class CareerPanels
 
     /// <summary>"Track n" for track index n − 1.</summary>
     public static string TrackText(int track) => "Track " + (track + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Stores the track's race type ("CareerRaceType") and loads the race.</summary>
+    static void RaceOfType(CareerRaceSelectionSystem career, string type)
+    {
+        Prefs.SetString(Keys.CareerRaceType, type);
+        career.LoadRaceScene();
+    }
 }

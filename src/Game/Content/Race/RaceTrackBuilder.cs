@@ -198,6 +198,7 @@ public static class RaceTrackBuilder
             Trigger(c, new Vec3(LineWidth, 6f, 2f));
             c.Add<Checkpoint>().checkpointType = Checkpoint.CheckpointType.TimeCheckpoint;
         }
+        RaceSpeedTraps.Build(parent, g, LineWidth);
     }
 
     static void Ambience(SceneObject root, TrackTheme theme)
