@@ -12,7 +12,7 @@ public static class Layers
 
     /// <summary>Replays of a vehicle drawn beside the live ones: their bodies meet fixed colliders only, and
     /// triggers and default ray casts leave them out (see <c>PhysicsWorld.SetLayerMeetsFixedOnly</c>).</summary>
-    public const int Ghost = 9;
+    public const int Ghost = 20;
 
     static readonly string[] names = new string[32];
 

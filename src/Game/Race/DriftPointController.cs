@@ -57,6 +57,11 @@ public sealed class DriftPointController : Behaviour
     {
         if (RaceManager.instance is not { _raceState: RaceManager.RaceState.Racing }) return;
         Score(Time.DeltaTime);
+        if (stats != null && stats.finishedRace && !loggedFinish)
+        {
+            loggedFinish = true;
+            Log.Info($"Drift race finished: {RaceFormat.N0(totalDriftPoints)} points, medal {Medal(RaceManager.instance, totalDriftPoints)}");
+        }
     }
 
     /// <summary>One frame of scoring.</summary>
@@ -89,11 +94,6 @@ public sealed class DriftPointController : Behaviour
         {
             countedFinalDrift = true;
             SuccessfulDrift();
-        }
-        if (stats != null && stats.finishedRace && !loggedFinish)
-        {
-            loggedFinish = true;
-            Log.Info($"Drift race finished: {RaceFormat.N0(totalDriftPoints)} points, medal {Medal(RaceManager.instance, totalDriftPoints)}");
         }
     }
 

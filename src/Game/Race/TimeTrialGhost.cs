@@ -37,6 +37,7 @@ public sealed class TimeTrialGhost : Behaviour
     void OnLap(Statistics s, int lap, bool best)
     {
         var race = RaceManager.instance;
+        Log.Info($"Time trial lap {lap}: {RaceFormat.F2(s.prevLapCounter)} s" + (best ? ", the best so far" : ""));
         RemoveGhost();
         if (recorder == null || race == null || lap >= race.totalLaps) return;
         if (best)
