@@ -133,7 +133,8 @@ internal static class RaylibShaders
         uniform vec3 shadowTexel;
         float seen()
         {
-            if (fragShadow.w <= 0.0) return 1.0;
+            // past the shadows' reach, or turned away from the sun (nothing of it to take away): no lookup
+            if (fragShadow.w <= 0.0 || fragSun.r + fragSun.g + fragSun.b < 0.004) return 1.0;
             vec3 p = vec3(fragShadow.xy, fragShadow.z - shadowTexel.z);
             vec2 o = shadowTexel.xy;
             float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.5, 0.0))

@@ -51,10 +51,13 @@ public sealed class SteadyFrameAllocationTests
         return (frames, bytes);
     }
 
-    [Fact]
-    public void FreeRoam_CarDriving_NoFrameAllocatesBeyondAOneOff()
+    [Theory]
+    [InlineData(3)] // the sun's shadows: their casters gathered every frame
+    [InlineData(1)] // blob shadows: a ray down from every vehicle every frame
+    public void FreeRoam_CarDriving_NoFrameAllocatesBeyondAOneOff(int quality)
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetInt(Keys.GraphicLevel, quality);
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
         using var host = new HeadlessHost(GameScenes.Create(), store);
