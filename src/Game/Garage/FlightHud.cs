@@ -39,7 +39,7 @@ public sealed class FlightHud : Behaviour
         aircraft = inputs.Get<AircraftControl>();
         rotor = inputs.Get<HelicopterRotor>();
         animator = inputs.Get<ControlAnimator>();
-        orbit = inputs.Transform.Find(KelsoVehicle.CameraName)?.Object.Get<SmoothOrbit>();
+        orbit = inputs.Transform.FindDescendant(KelsoVehicle.CameraName)?.Object.Get<SmoothOrbit>();
     }
 
     public void FlapsDown() => inputs?.FlapDown();

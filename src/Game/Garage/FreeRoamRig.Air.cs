@@ -41,8 +41,9 @@ public static partial class FreeRoamRig
         throttle.MinValue = 0f;
         throttle.MaxValue = 1f;
         throttle.SetValueSilently(0f);
-        Place(lever, new Rect(950, 610, 290, 30));
-        Label(lever, "Label", helicopter ? "POWER" : "THROTTLE", new Rect(0, -26, 290, 22), 17f, TextAnchor.MiddleLeft);
+        throttle.Vertical = true;
+        Place(lever, new Rect(1000, 420, 44, 220));
+        Label(lever, "Label", helicopter ? "POWER" : "THROTTLE", new Rect(-40, 224, 124, 22), 16f);
         controller.ThrottleSlider = throttle;
 
         ButtonAt(canvas, "Camera", "CAM", Column(2), controller.ChangeCamera);
@@ -58,7 +59,7 @@ public static partial class FreeRoamRig
             controller.WheelsToggle = lamp;
             ButtonAt(canvas, "FlapsDown", "FLAPS +", Column(4), hud.FlapsDown);
             ButtonAt(canvas, "FlapsUp", "FLAPS -", Column(5), hud.FlapsUp);
-            HoldButtonAt(canvas, "Brake", "BRAKE", new Rect(1130, 370, 130, 70), hud.BrakeDown, hud.BrakeUp);
+            HoldButtonAt(canvas, "Brake", "BRAKE", new Rect(1130, 560, 130, 80), hud.BrakeDown, hud.BrakeUp);
         }
 
         // the stick pad, bottom left; the knob shows where the stick is

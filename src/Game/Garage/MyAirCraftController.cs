@@ -51,7 +51,7 @@ public sealed class MyAirCraftController : Behaviour
     void LinkCamera()
     {
         if (views != null || inputs == null) return;
-        var cam = inputs.Transform.Find(KelsoVehicle.CameraName);
+        var cam = inputs.Transform.FindDescendant(KelsoVehicle.CameraName);
         views = cam?.Object.Get<CarCamera>();
         orbit = cam?.Object.Get<SmoothOrbit>();
     }

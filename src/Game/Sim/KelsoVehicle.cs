@@ -64,5 +64,5 @@ public sealed class KelsoVehicle : Behaviour
     }
 
     /// <summary>Shows or hides the vehicle's own camera, the child "vehcam".</summary>
-    public void ToggleVehCamera(bool on) => Transform.Find(CameraName)?.Object.SetActive(on);
+    public void ToggleVehCamera(bool on) => Transform.FindDescendant(CameraName)?.Object.SetActive(on);
 }

@@ -62,7 +62,10 @@ public sealed partial class ScriptedPilot
         // pitch for speed: too slow, lower the nose
         // close to the ground: a slower climb with the nose kept up, never settling back onto the runway
         bool low = AboveGround < 30f;
-        float err = Airspeed - (low ? MathF.Min(targetSpeed, figures.RotateSpeed + 4f) : targetSpeed);
+        // with the take-off flaps out the climb is flown a little slower
+        float speed = low ? MathF.Min(targetSpeed, figures.RotateSpeed * 1.15f)
+            : inputs is { flaps: > 0 } ? MathF.Min(targetSpeed, figures.RotateSpeed + 6f) : targetSpeed;
+        float err = Airspeed - speed;
         pitchTrim = MathX.Clamp(pitchTrim + 0.4f * err * dt, -5f, 15f);
         float floor = low ? 3f : -5f;
         float pitch = MathX.Clamp(pitchTrim + 1.5f * err, floor, 18f);
@@ -167,7 +170,7 @@ public sealed partial class ScriptedPilot
         float err = MathX.Clamp(pitch - Pitch, -15f, 15f);
         // the integral finds the elevator that holds the attitude against the aircraft's own trim
         elevatorTrim = MathX.Clamp(elevatorTrim + 0.04f * err * gain * dt, -0.4f, 0.4f);
-        return MathX.Clamp(elevatorTrim + gain * (0.04f * err - 0.03f * q), -0.5f, 0.5f);
+        return MathX.Clamp(elevatorTrim + gain * (0.04f * err - 0.05f * q), -0.5f, 0.5f);
     }
 
     float BankTo(float bank, float dt)

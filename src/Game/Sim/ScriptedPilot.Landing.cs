@@ -32,6 +32,7 @@ public sealed partial class ScriptedPilot
         float along = Vec3.Dot(Transform.Position - Threshold, RunwayDir);
         // the flaps go down a detent at a time on the way in, full for the last 1.5 km
         c.Flaps(along > -1500f ? full : MathX.Clamp(full - 1, 0, full));
+        if (animator != null && animator.slats.Length > 0) inputs?.SetSlats(along > -1500f ? 1f : 0.5f);
         c.Gear(true);
         targetSpeed = along > -1500f ? figures.Approach : MathX.Lerp(figures.Approach, 1.4f * figures.StallClean, 0.5f);
         float lateral = Vec3.Dot(Transform.Position - Threshold, Vec3.Cross(Vec3.Up, RunwayDir));

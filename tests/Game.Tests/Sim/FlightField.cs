@@ -22,8 +22,8 @@ sealed class FlightField : IDisposable
         {
             var ground = new SceneObject("Ground");
             var box = ground.Add<BoxCollider>();
-            box.Size = new Vec3(20000f, 1f, 20000f);
-            box.Center = new Vec3(0f, -0.5f, 0f);
+            box.Size = new Vec3(20000f, 20f, 20000f);
+            box.Center = new Vec3(0f, -10f, 0f);
             new SceneObject("Atmosphere").Add<AtmosphericGlobals>();
             var root = new SceneObject(m.ObjectName);
             root.Transform.Position = start ?? Vec3.Zero;

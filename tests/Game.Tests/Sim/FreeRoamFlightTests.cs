@@ -24,10 +24,10 @@ public class FreeRoamFlightTests
         // the fixture's ground is at 0, below the mark
         Assert.InRange(parked.Y, -0.1f, 0.1f);
         Assert.Equal(1, Find.First<MyAirCraftController>()!.View);
-        Assert.True(plane.Transform.Find(KelsoVehicle.CameraName)!.Object.Get<SmoothOrbit>()!.Enabled);
+        Assert.True(plane.Transform.FindDescendant(KelsoVehicle.CameraName)!.Object.Get<SmoothOrbit>()!.Enabled);
         host.Seconds(20f);
         Assert.True(Vec3.Distance(parked, plane.Transform.Position) < 0.02f, $"moved {Vec3.Distance(parked, plane.Transform.Position)} m");
-        Assert.Contains("GEAR DOWN", Named("Readout").GetInChildren<Text>()!.Value);
+        Assert.Contains("GEAR DOWN", Find.First<FlightHud>()!.readout!.Value);
     }
 
     [Fact]

@@ -97,7 +97,8 @@ public static partial class AircraftFactory
             wheel.maxGripForce = 2.5f * load;
             wheel.maxLongForce = 2.5f * brake;
             wheel.maxDeltaRPM = MathF.Max(60f, wheel.maxLongForce / 8f);
-            wheel.roadDragCoef = 0.02f;
+            // rolling resistance grows with the load on the wheel
+            wheel.roadDragCoef = 0.02f * load / 4000f;
             wheel.ignoreController = nose;
             wheel.brakeForce = nose ? 0f : brake;
 

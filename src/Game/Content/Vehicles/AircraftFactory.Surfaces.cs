@@ -37,7 +37,7 @@ public static partial class AircraftFactory
             else if (!r.Flaperons && r.FlapAngles.Length > 1)
             {
                 var flap = wing.AddChild("Flap" + s);
-                flap.Transform.LocalPosition = new Vec3(side * half * 0.3f, 0f, -chord * 0.6f);
+                flap.Transform.LocalPosition = new Vec3(side * half * 0.18f, 0f, -chord * 0.6f);
                 device = flap.Add<HighliftDevice>();
                 device.curveName = FlightCurves.FlapFactor;
                 device.liftPointShift = 0.3f;
@@ -49,9 +49,10 @@ public static partial class AircraftFactory
             var foil = Foil(wing, body, r.WingArea * 0.5f - r.AileronArea, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
             for (int i = 0; i < 3; i++)
             {
-                // the inner two sections sit ahead of the flap (or behind the slat); the outer one ahead of the aileron
+                // the inner section sits ahead of the flap (slats run along the inner two); the outer one ahead of
+                // the aileron
                 var p = Point(wing, foil, i, new Vec3(side * half * (1f + 2f * i) / 6f, 0f, 0f));
-                if (device != null && i < 2)
+                if (device != null && (i == 0 || device.isSlat && i == 1))
                 {
                     p.shapeModiffier = device;
                     p.variableShape = !device.isSlat;
@@ -108,6 +109,8 @@ public static partial class AircraftFactory
         a.leftAilerons = leftAilerons.ToArray();
         a.elevators = [new ControlAnimator.ControlSurface(elevator.Transform, r.ElevatorDeflection)];
         a.rudders = [new ControlAnimator.ControlSurface(rudder.Transform, r.RudderDeflection)];
+        // flaperons droop with a flap angle that no flap of its own carries
+        if (r.Flaperons) flaps.Add(root.AddChild("FlapDrive").Transform);
         a.flaps = flaps.ToArray();
         a.slats = slats.ToArray();
         a.flapangles = r.Slats ? [] : r.FlapAngles;

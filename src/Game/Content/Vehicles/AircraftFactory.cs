@@ -92,7 +92,7 @@ public static partial class AircraftFactory
 
         var pilot = root.Add<ScriptedPilot>();
         pilot.figures = new PilotFigures(r.RotateSpeed, r.ClimbSpeed, 0.5f * (r.StallClean.Min + r.StallClean.Max),
-            0.5f * (r.TopSpeed.Min + r.TopSpeed.Max), r.TakeOffFlaps, FinalSpeed: 0.675f * (r.StallClean.Min + r.StallClean.Max));
+            0.5f * (r.TopSpeed.Min + r.TopSpeed.Max), r.TakeOffFlaps, FinalSpeed: 0.65f * (r.StallClean.Min + r.StallClean.Max));
         pilot.Enabled = false;
         return parts;
     }
@@ -104,9 +104,15 @@ public static partial class AircraftFactory
         c.Tag = VehicleSuspension.OwnColliderTag;
         float bottom = r.Floats ? 0.05f : r.WheelRadius * 2f + 0.12f;
         float height = MathF.Max(0.3f, MathF.Min(size.Y * 0.55f, r.WingY - bottom + 0.2f));
+        // the cabin, and the tail cone raised above it, so a rotation does not strike the tail
         var fuselage = c.Add<BoxCollider>();
-        fuselage.Center = new Vec3(0f, bottom + height * 0.5f, 0f);
-        fuselage.Size = new Vec3(MathF.Max(0.2f, size.X * 0.1f), height, size.Z * 0.92f);
+        fuselage.Center = new Vec3(0f, bottom + height * 0.5f, size.Z * 0.12f);
+        fuselage.Size = new Vec3(MathF.Max(0.2f, size.X * 0.1f), height, size.Z * 0.62f);
+        var tail = c.AddChild("tail");
+        tail.Tag = VehicleSuspension.OwnColliderTag;
+        var tailBox = tail.Add<BoxCollider>();
+        tailBox.Center = new Vec3(0f, bottom + height * 0.75f, -size.Z * 0.33f);
+        tailBox.Size = new Vec3(MathF.Max(0.15f, size.X * 0.05f), height * 0.5f, size.Z * 0.3f);
         var wing = c.AddChild("wing");
         wing.Tag = VehicleSuspension.OwnColliderTag;
         var wingBox = wing.Add<BoxCollider>();

@@ -193,7 +193,7 @@ public static class AircraftModelBuilder
         ];
         Shapes.Revolve(paint, fuselage, 14);
         // swing wings at mid sweep, the glove blending them into the body
-        Shapes.Wings(paint, new Vec3(0.9f, y + 0.1f, 0.4f), 5.2f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
+        Shapes.Wings(paint, new Vec3(0.9f, y + 0.1f, 0.4f), m.Size.X * 0.5f - 0.9f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
         Shapes.Taper(paint, new Vec3(0, y - 0.1f, 0.8f), new Vec2(3.2f, 4.5f), new Vec2(2.2f, 3.8f), 0.35f, -0.2f);
         float tailZ = -l * 0.5f + 1.8f;
         Shapes.Wings(paint, new Vec3(1.0f, y, tailZ), 2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);

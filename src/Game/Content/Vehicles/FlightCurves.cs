@@ -34,7 +34,7 @@ public static class FlightCurves
         (45f, 0.8f), (90f, 0f), (180f, 0f));
 
     /// <summary>Small, since it adds to the drag coefficient too.</summary>
-    public static readonly ResponseCurve Flap = ResponseCurve.Linear((-180f, 0f), (5f, 0f), (20f, 0.05f), (30f, 0.17f), (40f, 0.3f), (50f, 0.38f), (90f, 0.38f));
+    public static readonly ResponseCurve Flap = ResponseCurve.Linear((-180f, 0f), (8f, 0f), (20f, 0.03f), (30f, 0.17f), (40f, 0.3f), (50f, 0.38f), (90f, 0.38f));
 
     public static readonly ResponseCurve Slat = ResponseCurve.Linear((0f, 1f), (1f, 1.3f));
 

@@ -89,12 +89,12 @@ public static class VehicleCatalogue
     public static readonly IReadOnlyList<VehicleModel> Aircraft =
     [
         Plane(0, "Trainer", "Trainer", VehicleShape.HighWingProp, 11.0f, 2.7f, 7.3f, 1150, "#F1FAEE", "#E63946", 220, 1),
-        Plane(1, "Sport Prop", "SportProp", VehicleShape.LowWingProp, 8.8f, 2.5f, 7.8f, 1100, "#FFBE0B", "#1D3557", 340, 1),
-        Plane(2, "Seaplane", "Seaplane", VehicleShape.FloatPlane, 11.0f, 3.6f, 9.2f, 1400, "#F77F00", "#F1FAEE", 260, 1),
-        Plane(3, "Airliner", "Airliner", VehicleShape.Airliner, 28.0f, 8.6f, 30.0f, 42000, "#F8F9FA", "#3A86FF", 850, 2) with { Large = true },
-        Plane(4, "Cargo Lifter", "CargoLifter", VehicleShape.Freighter, 32.0f, 9.5f, 28.0f, 46000, "#8D99AE", "#2B2D42", 600, 4) with { Large = true },
-        Plane(5, "AVRC", "AVRC", VehicleShape.RcModel, 1.5f, 0.45f, 1.2f, 2.5f, "#FF006E", "#FFBE0B", 120, 1),
-        Plane(6, "Swing-Wing Jet", "SwingWingJet", VehicleShape.SwingWingJet, 12.0f, 4.6f, 16.5f, 12000, "#6C757D", "#212529", 1600, 2),
+        Plane(1, "Sport Prop", "SportProp", VehicleShape.LowWingProp, 11.0f, 2.5f, 7.8f, 1400, "#FFBE0B", "#1D3557", 290, 1),
+        Plane(2, "Seaplane", "Seaplane", VehicleShape.FloatPlane, 12.0f, 3.6f, 9.2f, 1300, "#F77F00", "#F1FAEE", 216, 1),
+        Plane(3, "Airliner", "Airliner", VehicleShape.Airliner, 27.0f, 8.6f, 30.0f, 21000, "#F8F9FA", "#3A86FF", 520, 2) with { Large = true },
+        Plane(4, "Cargo Lifter", "CargoLifter", VehicleShape.Freighter, 40.0f, 9.5f, 28.0f, 45000, "#8D99AE", "#2B2D42", 460, 4) with { Large = true },
+        Plane(5, "AVRC", "AVRC", VehicleShape.RcModel, 1.6f, 0.45f, 1.2f, 3.5f, "#FF006E", "#FFBE0B", 105, 1),
+        Plane(6, "Swing-Wing Jet", "SwingWingJet", VehicleShape.SwingWingJet, 19.0f, 4.6f, 16.5f, 16000, "#6C757D", "#212529", 950, 2),
     ];
 
     /// <summary>The list of a kind, in model-index order.</summary>
