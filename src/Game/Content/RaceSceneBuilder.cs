@@ -155,19 +155,21 @@ public static class RaceSceneBuilder
         var canvas = new SceneObject("MobileControls");
         canvas.Add<Canvas>().SortOrder = RaceHudBuilder.HudSortOrder + 1;
         mobile.controlsRoot = canvas;
+        // the pedals stand above the speedometer in the bottom right corner, the camera and respawn buttons above
+        // the steering pair, the pause button beside the standings
         mobile.touchPanel = ButtonPanel(canvas, "TouchPanel",
         [
             (UIButton.ButtonAction.SteerLeft, 30, 560), (UIButton.ButtonAction.SteerRight, 150, 560),
-            (UIButton.ButtonAction.Accelerate, 1150, 560), (UIButton.ButtonAction.Brake, 1030, 560),
-            (UIButton.ButtonAction.Handbrake, 910, 600), (UIButton.ButtonAction.Nitro, 1150, 440),
-            (UIButton.ButtonAction.SwitchCamera, 1150, 160), (UIButton.ButtonAction.Respawn, 1150, 280),
-            (UIButton.ButtonAction.Pause, 600, 16),
+            (UIButton.ButtonAction.Accelerate, 1160, 470), (UIButton.ButtonAction.Brake, 1040, 490),
+            (UIButton.ButtonAction.Handbrake, 920, 510), (UIButton.ButtonAction.Nitro, 1160, 260),
+            (UIButton.ButtonAction.SwitchCamera, 30, 430), (UIButton.ButtonAction.Respawn, 150, 430),
+            (UIButton.ButtonAction.Pause, 290, 16),
         ]);
         mobile.tiltPanel = ButtonPanel(canvas, "TiltPanel",
         [
-            (UIButton.ButtonAction.Accelerate, 1150, 560), (UIButton.ButtonAction.Brake, 30, 560),
-            (UIButton.ButtonAction.Nitro, 1150, 440), (UIButton.ButtonAction.SwitchCamera, 1150, 160),
-            (UIButton.ButtonAction.Respawn, 1150, 280), (UIButton.ButtonAction.Pause, 600, 16),
+            (UIButton.ButtonAction.Accelerate, 1160, 470), (UIButton.ButtonAction.Brake, 30, 560),
+            (UIButton.ButtonAction.Nitro, 1160, 260), (UIButton.ButtonAction.SwitchCamera, 30, 430),
+            (UIButton.ButtonAction.Respawn, 150, 430), (UIButton.ButtonAction.Pause, 290, 16),
         ]);
     }
 

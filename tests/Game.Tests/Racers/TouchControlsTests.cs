@@ -97,4 +97,45 @@ public class TouchControlsTests
         host.Frames(2);
         Assert.False(controls.ActiveSelf);
     }
+
+    [Fact]
+    public void TouchLayout_MouseAlone_DrivesALap()
+    {
+        using var host = Race("SedanSeries", controls: null);
+        var race = RaceManager.instance!;
+        race.opponentCars.Clear();
+        race.totalRacers = 1;
+        Assert.True(host.RunUntil(() => race.raceStarted, 15f));
+        var player = RankManager.PlayerRacer()!;
+        var stats = player.Get<Statistics>()!;
+        var tracker = player.Get<ProgressTracker>()!;
+        // one pointer: the gas while the road ahead runs straight, else the arrow of the bend's side
+        string held = "";
+        bool lifted = false;
+        bool lapped = host.RunUntil(() =>
+        {
+            var ahead = tracker.circuit!.GetRoutePosition(tracker.progressDistance + 15f);
+            var local = player.Transform.InverseTransformPoint(ahead);
+            float angle = MathF.Atan2(local.X, local.Z) * 57.3f;
+            // rolling, it steers for the bends; slow, it keeps on the gas
+            bool rolling = RaceVehicles.BodySpeed(player) > 8f;
+            string want = rolling && angle > 6f ? "SteerRight" : rolling && angle < -6f ? "SteerLeft" : "Accelerate";
+            if (want != held)
+            {
+                // let go for a frame before pressing the next button
+                if (held.Length > 0 && !lifted)
+                {
+                    host.Input.MouseUp(Centre("TouchPanel", held));
+                    lifted = true;
+                    return false;
+                }
+                host.Input.MouseDown(Centre("TouchPanel", want));
+                held = want;
+                lifted = false;
+            }
+            return stats.lap >= 2;
+        }, 400f);
+        Assert.True(lapped, $"still on lap {stats.lap} at {player.Transform.Position}");
+        Assert.Equal(0, stats.respawns);
+    }
 }
