@@ -14,6 +14,7 @@ public static class GameScenes
         list.Add(RaceSceneBuilder.SceneName, RaceSceneBuilder.Build);
         list.Add(SandboxSceneBuilder.SceneName, SandboxSceneBuilder.Build);
         list.Add(CarTestSceneBuilder.SceneName, CarTestSceneBuilder.Build);
+        list.Add(Traffic.TrafficTestSceneBuilder.SceneName, Traffic.TrafficTestSceneBuilder.Build);
         list.Add(Challenges.ChallengeSceneBuilder.SceneName, Challenges.ChallengeSceneBuilder.Build);
         list.Add(Challenges.WorldChallengeSceneBuilder.SceneName, Challenges.WorldChallengeSceneBuilder.Build);
         // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
