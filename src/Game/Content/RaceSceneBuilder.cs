@@ -30,8 +30,14 @@ public static class RaceSceneBuilder
     public static RaceManager BuildRace()
     {
         bool windowed = Runtime.CurrentOrNull is { Headless: false };
-        int wanted = Prefs.GetInt(Keys.RaceTrackNo);
-        int active = Math.Clamp(wanted, 0, RaceTrackPlans.All.Length - 1);
+        int active = Prefs.GetInt(Keys.RaceTrackNo);
+        if (active < 0 || active >= RaceTrackPlans.All.Length)
+        {
+            // an unknown stored track races the first one, and everything after reads that
+            Log.Warning($"Race track {active} does not exist; racing track 0");
+            active = 0;
+            Prefs.SetInt(Keys.RaceTrackNo, 0);
+        }
 
         // buses and lorries need longer grid rows than cars and bikes
         string series = Prefs.GetString(Keys.RaceSeriesType);
@@ -91,7 +97,6 @@ public static class RaceSceneBuilder
         race.showStartingGrid = false;
         race.continueAfterFinish = true;
         race.autopilot = AutopilotFromCommandLine;
-        if (wanted != active) Log.Warning($"RaceTrackNo {wanted} is not a track; the race is wired to track {active}");
         return race;
     }
 

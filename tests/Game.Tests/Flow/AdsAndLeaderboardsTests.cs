@@ -54,10 +54,59 @@ public class AdsAndLeaderboardsTests
     }
 
     [Fact]
-    public void Leaderboards_ShowAllFromTheMenuDoesNothingButReturn()
+    public void Leaderboards_FromTheMenu_ShowTheStoredRecordsAndBackCloses()
+    {
+        using var t = new MenuTestHost(s =>
+        {
+            s.SetFloat(Keys.BestRaceTime("BusSeries", 5), 83.456f);
+            s.SetFloat(Keys.BestDrift(2), 12345f);
+            s.SetInt(Keys.WorldChallengeHighScore(3), 42);
+        });
+        MenuTestHost.Named("Leaderboards").Get<Roam.Engine.UI.Button>()!.Click();
+        var boards = Find.First<LeaderBoards1>()!;
+        Assert.True(boards.BoardPanel!.ActiveInHierarchy);
+        string Cell(int row, int column) => boards.Cells[row * LeaderBoards1.Columns + column].Value;
+        int bus = 1 + Array.IndexOf(SeriesIds.Career, "BusSeries");
+        Assert.Equal("Bus Series", Cell(bus, 0));
+        Assert.Equal("1:23.46", Cell(bus, 6));
+        Assert.Equal(LeaderBoards1.NoTime, Cell(bus, 1));
+        Assert.Equal("12,345", Cell(SeriesIds.Career.Length + 1, 3));
+        Assert.Equal("42", Cell(SeriesIds.Career.Length + 2, 3));
+        Assert.DoesNotContain(t.Host.LogLines, l => l.Level != LogLevel.Info);
+
+        t.Host.Input.Tap(Roam.Engine.Input.Key.Escape);
+        t.Host.Frames(2);
+        Assert.False(boards.BoardPanel.ActiveInHierarchy);
+        Assert.True(Find.ByName(MyMainMenu.CanvasSelectVehicleName)!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    // the stored race -> what the results' board shows
+    [InlineData("SportsCarSeries", 1, "HILL LOOP  -  Sports Car Series", "Your best time", "1:05.00")]
+    [InlineData(SeriesIds.Drift, 4, "COASTAL SPRINT  -  Drift", "Your best drift", "900 pts")]
+    public void StoredRaceBoard_IsThatTracksBoard(string series, int track, string title, string caption, string value)
+    {
+        using var t = new MenuTestHost(s =>
+        {
+            s.SetString(Keys.RaceSeriesType, series);
+            s.SetInt(Keys.RaceTrackNo, track);
+            s.SetFloat(Keys.BestRaceTime(series, track), 65f);
+            s.SetFloat(Keys.BestDrift(track), 900f);
+        });
+        var boards = Find.First<LeaderBoards1>()!;
+        boards.ShowStoredRaceBoard();
+        Assert.Equal(title, boards.BoardTitle!.Value);
+        Assert.Equal((caption, value), (boards.Cells[0].Value, boards.Cells[1].Value));
+    }
+
+    [Fact]
+    public void RecordRaceTime_KeepsTheBestCareerTimeOnly()
     {
         using var t = new MenuTestHost();
-        MenuTestHost.Named("Leaderboards").Get<Roam.Engine.UI.Button>()!.Click();
-        Assert.DoesNotContain(t.Host.LogLines, l => l.Level != LogLevel.Info);
+        Assert.True(LeaderBoards1.RecordRaceTime("SUVSeries", 2, 90f));
+        Assert.True(LeaderBoards1.RecordRaceTime("SUVSeries", 2, 80f));
+        Assert.False(LeaderBoards1.RecordRaceTime("SUVSeries", 2, 85f));
+        Assert.False(LeaderBoards1.RecordRaceTime(SeriesIds.Drift, 2, 10f)); // drift races score points, not times
+        Assert.Equal(80f, Prefs.GetFloat(Keys.BestRaceTime("SUVSeries", 2)));
     }
 }

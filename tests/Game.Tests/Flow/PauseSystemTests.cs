@@ -42,6 +42,27 @@ public class PauseSystemTests
     }
 
     [Theory]
+    [InlineData("GameOverPanel")] // "You Drowned!"
+    [InlineData("CheckpointsComplete")] // a finished run
+    public void PausePanel_OverAnotherOverlay_HidesItWhileUpAndBringsItBack(string overlay)
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        var other = Named(overlay);
+        other.SetActive(true);
+        host.Frame();
+        Assert.True(other.ActiveInHierarchy);
+        host.Input.Tap(Roam.Engine.Input.Key.Escape);
+        host.Frames(2);
+        Assert.True(Named(PauseSystem.PausedPanelName).ActiveInHierarchy);
+        Assert.False(other.ActiveInHierarchy);
+        host.Input.Tap(Roam.Engine.Input.Key.Escape); // Escape resumes
+        host.Frames(2);
+        Assert.False(Named(PauseSystem.PausedPanelName).ActiveInHierarchy);
+        Assert.True(other.ActiveInHierarchy);
+    }
+
+    [Theory]
     [InlineData("", 0, 1)] // never rated: the counter grows
     [InlineData("False", 4, 5)]
     [InlineData("True", 4, 4)] // rated: unchanged

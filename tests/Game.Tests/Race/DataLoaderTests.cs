@@ -118,6 +118,22 @@ public class DataLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(-3)]
+    public void UnknownTrack_RacesTheFirstWithOneLogLine(int stored)
+    {
+        var (host, _, loader) = Boot((Keys.RaceSeriesType, "SportsCarSeries"), (Keys.RaceTrackNo, stored));
+        using (host)
+        {
+            host.Frame();
+            var tracks = loader.RaceTracks!;
+            for (int t = 0; t < 6; t++) Assert.Equal(t == 0, tracks.GetChild(t).Object.ActiveSelf);
+            Assert.Equal(0, Prefs.GetInt(Keys.RaceTrackNo));
+            Assert.Single(host.LogLines, l => l.Text == $"Race track {stored} does not exist; racing track 0");
+        }
+    }
+
     [Fact]
     public void GarageIndexOutsideList_LogsAndKeepsContent()
     {
