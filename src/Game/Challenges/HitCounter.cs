@@ -25,6 +25,7 @@ public sealed class HitCounter : Behaviour
         if (system == null) return;
         HitDone = true;
         system.CurrentScore++;
+        Log.Info($"Hit {Name}: {system.CurrentScore}");
         if (Prefs.GetInt(Keys.WorldChallengeNo) == 2) SceneObject.Destroy(Object, 1f);
     }
 }

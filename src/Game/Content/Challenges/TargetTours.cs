@@ -6,7 +6,7 @@ namespace Roam.Game.Content.Challenges;
 /// the tour's lane, leaving it shortly before each target, through (or grazing) the target, and back onto the lane.</summary>
 public static class TargetTours
 {
-    public const float LaneKmh = 62f, TargetKmh = 48f;
+    public const float LaneKmh = 75f, TargetKmh = 52f;
 
     /// <summary>The lane of the tour from where it leaves town (one lap of the ring road).</summary>
     public static List<TourPoint> RingLane(IslandPlan plan)
@@ -23,9 +23,10 @@ public static class TargetTours
     }
 
     /// <summary>A drive along <paramref name="lane"/> through every target in the order the lane reaches them,
-    /// aimed <paramref name="graze"/> metres from each target towards the lane (0: through its middle). The targets
-    /// are returned in that order too.</summary>
-    public static List<TourPoint> Through(List<TourPoint> lane, List<Vec3> targets, float graze, out List<int> order)
+    /// aimed <paramref name="graze"/> metres from each target towards the lane (0: through its middle); targets farther
+    /// than <paramref name="reach"/> from the lane (behind a block of houses) are left out. The targets are returned
+    /// in that order too.</summary>
+    public static List<TourPoint> Through(List<TourPoint> lane, List<Vec3> targets, float graze, float reach, out List<int> order)
     {
         var at = new List<(int Index, int Target)>();
         for (int t = 0; t < targets.Count; t++)
@@ -37,13 +38,15 @@ public static class TargetTours
                 float di = CentreLine.Flat(lane[i].Position - targets[t]);
                 if (di < d) { d = di; best = i; }
             }
-            if (d < 60f) at.Add((best, t));
+            // too near the lane's start for a run-up: left out
+            if (d < reach && best > 40) at.Add((best, t));
         }
         at.Sort((a, b) => a.Index.CompareTo(b.Index));
         order = new List<int>(at.Count);
         var points = new List<(Vec3 P, float Kmh)>();
-        int from = 0;
         const int Lead = 14; // points of 2 m: leave the lane 28 m before the target, rejoin 28 m after
+        // the drive starts a short run-up before the first target
+        int from = at.Count > 0 ? Math.Max(0, at[0].Index - Lead - 30) : 0;
         foreach (var (index, t) in at)
         {
             int leave = Math.Max(from, index - Lead);
@@ -59,6 +62,41 @@ public static class TargetTours
         }
         for (int i = from; i < lane.Count; i++) points.Add((lane[i].Position, MathF.Min(lane[i].Kmh, LaneKmh)));
         return Resample(points);
+    }
+
+    /// <summary>A drive along every east-west town street in turn, joined at the ends by the outer north-south
+    /// streets (a serpentine from the south-west corner), in the right-hand lane, slow at the turns (the scene has no
+    /// traffic, so a little over town speed between them).</summary>
+    public static List<TourPoint> TownSerpentine(IslandPlan plan)
+    {
+        Vec2 c = WorldLayout.TownCentre;
+        float h = plan.Sites.TownHeight, edge = 1.5f * WorldLayout.StreetPitch, lane = WorldLayout.LaneOffset;
+        var corners = new List<Vec3>();
+        for (int k = 0; k < 4; k++)
+        {
+            float z = c.Y - edge + k * WorldLayout.StreetPitch;
+            bool east = k % 2 == 0;
+            // the right-hand lane: south of the centre line heading east, north of it heading west
+            float zl = z + (east ? -lane : lane);
+            float x0 = c.X + (east ? -edge : edge), x1 = c.X + (east ? edge : -edge);
+            float xl0 = x0 + (east ? lane : -lane), xl1 = x1 + (east ? -lane : lane);
+            corners.Add(new Vec3(k == 0 ? x0 - 20f : xl0, h, zl));
+            corners.Add(new Vec3(xl1, h, zl));
+        }
+        const float Straight = 60f, Turning = 20f;
+        var line = new List<(Vec3 P, float Kmh)>();
+        for (int i = 0; i < corners.Count; i++) line.Add((corners[i], i == 0 || i == corners.Count - 1 ? Straight : Turning));
+        var points = Resample(line);
+        // town speed between the turns, eased down to the turns' speed over the last 25 m
+        var result = new List<TourPoint>(points.Count);
+        foreach (var p in points)
+        {
+            float d = float.MaxValue;
+            for (int i = 1; i < corners.Count - 1; i++) d = MathF.Min(d, CentreLine.Flat(p.Position - corners[i]));
+            float kmh = d < 30f ? Turning + (Straight - Turning) * d / 30f : Straight;
+            result.Add(new TourPoint(p.Position, kmh));
+        }
+        return result;
     }
 
     static List<TourPoint> Resample(List<(Vec3 P, float Kmh)> line)

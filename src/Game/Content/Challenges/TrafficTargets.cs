@@ -18,7 +18,7 @@ public static class TrafficTargets
     {
         float total = RunRoutes.Length(lane);
         var positions = new List<Vec3>(Count);
-        float s = 0f, next = 120f, spacing = (total - 200f) / Count;
+        float s = 0f, next = 120f, spacing = MathF.Min(130f, (total - 200f) / Count);
         for (int i = 1; i < lane.Count && positions.Count < Count; i++)
         {
             s += Vec3.Distance(lane[i].Position, lane[i - 1].Position);

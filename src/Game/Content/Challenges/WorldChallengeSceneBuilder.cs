@@ -37,9 +37,9 @@ public static class WorldChallengeSceneBuilder
         var cars = TrafficTargets.Build(traffic, tour);
         var ring = TargetTours.RingLane(plan);
         var setup = new SceneObject("WorldChallengeSetup").Add<WorldChallengeSetup>();
-        setup.Tours.Add(TargetTours.Through(ring, boards, 0f, out var boardOrder));
-        setup.Tours.Add(TargetTours.Through(tour, cars, 1.9f, out var carOrder));
-        setup.Tours.Add(TargetTours.Through(tour, lamps, 1.05f, out var lampOrder));
+        setup.Tours.Add(TargetTours.Through(ring, boards, 0f, 22f, out var boardOrder));
+        setup.Tours.Add(TargetTours.Through(tour, cars, 1.5f, 8f, out var carOrder));
+        setup.Tours.Add(TargetTours.Through(TargetTours.TownSerpentine(plan), lamps, 0.3f, 12f, out var lampOrder));
         setup.Autopilot = RaceSceneBuilder.AutopilotFromCommandLine;
         system.AdChallenge = ad;
         system.TrafficChallenge = traffic;

@@ -49,7 +49,7 @@ public sealed class WorldChallengeSetup : Behaviour
         int n = Prefs.GetInt(Keys.WorldChallengeNo);
         if (n != 4 && Car?.Get<CarController>() is { } car)
         {
-            car.Controls = new TourDriver(car, Tour);
+            car.Controls = new TargetDriver(car, Tour);
             Log.Info("Autopilot: the car driver follows the targets' tour");
         }
         else if (n == 4 && Drone != null)
