@@ -1,0 +1,33 @@
+using Roam.Engine.Hosting;
+using Roam.Engine.Services;
+using Roam.Game.Content;
+
+namespace Roam.Game.Tests.Challenges;
+
+/// <summary>Boots the game headless with the given keys and jumps to a scene, one physics step per frame.</summary>
+static class SceneHost
+{
+    public static HeadlessHost Start(string scene, params (string Key, object Value)[] keys) =>
+        Start(scene, new KeyValueStore(new MemoryStoreBackend()), keys);
+
+    public static HeadlessHost Start(string scene, KeyValueStore store, params (string Key, object Value)[] keys)
+    {
+        foreach (var (k, v) in keys)
+        {
+            if (v is int i) store.SetInt(k, i);
+            else store.SetString(k, (string)v);
+        }
+        var host = new HeadlessHost(GameScenes.Create(), store) { FrameTime = 0.02f };
+        host.Boot(0);
+        host.Runtime.SwitchTo(scene);
+        return host;
+    }
+
+    /// <summary>As <see cref="Start(string, (string Key, object Value)[])"/>, with the scripted driver on.</summary>
+    public static HeadlessHost Autopilot(string scene, params (string Key, object Value)[] keys)
+    {
+        RaceSceneBuilder.AutopilotFromCommandLine = true;
+        try { return Start(scene, keys); }
+        finally { RaceSceneBuilder.AutopilotFromCommandLine = false; }
+    }
+}
