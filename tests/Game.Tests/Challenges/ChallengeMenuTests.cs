@@ -5,6 +5,8 @@ using Roam.Game.Flow;
 
 namespace Roam.Game.Tests.Challenges;
 
+// scenes set the car package's global preset
+[Collection(Garage.CarSettingsCollection.Name)]
 public class ChallengeMenuTests
 {
     [Fact]

@@ -8,6 +8,8 @@ using Roam.Game.Platform;
 
 namespace Roam.Game.Tests.Challenges;
 
+// scenes set the car package's global preset
+[Collection(Garage.CarSettingsCollection.Name)]
 public class ChallengeSceneTests
 {
     [Theory]

@@ -1,6 +1,8 @@
 using Roam.Engine.Hosting;
+using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game.Content;
+using Roam.Game.Content.Challenges;
 
 namespace Roam.Game.Tests.Challenges;
 
@@ -23,11 +25,19 @@ static class SceneHost
         return host;
     }
 
-    /// <summary>As <see cref="Start(string, (string Key, object Value)[])"/>, with the scripted driver on.</summary>
+    /// <summary>As <see cref="Start(string, (string Key, object Value)[])"/>, with the scripted driver handed the
+    /// vehicle before the first frame, as --autopilot does (without the command line's flag, which every scene
+    /// built meanwhile would read).</summary>
     public static HeadlessHost Autopilot(string scene, params (string Key, object Value)[] keys)
     {
-        RaceSceneBuilder.AutopilotFromCommandLine = true;
-        try { return Start(scene, keys); }
-        finally { RaceSceneBuilder.AutopilotFromCommandLine = false; }
+        var host = Start(scene, keys);
+        if (Find.First<WorldChallengeSetup>() is { } setup)
+        {
+            setup.Autopilot = true;
+            foreach (var k in Runtime.Current.AllObjects)
+                if (k.Get<DroneKeys>() is { } drone) drone.Listen = false;
+        }
+        else ChallengeContent.Autopilot();
+        return host;
     }
 }

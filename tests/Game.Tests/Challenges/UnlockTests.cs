@@ -10,6 +10,8 @@ using Roam.Game.Tests.Garage;
 
 namespace Roam.Game.Tests.Challenges;
 
+// scenes set the car package's global preset
+[Collection(Garage.CarSettingsCollection.Name)]
 public class UnlockTests
 {
     /// <summary>The free-roam fixture with a one-gate run of every kind, completed by hand.</summary>

@@ -10,6 +10,8 @@ using Roam.Game.Flow;
 
 namespace Roam.Game.Tests.Challenges;
 
+// scenes set the car package's global preset
+[Collection(Garage.CarSettingsCollection.Name)]
 public class WorldChallengeTests
 {
     static HeadlessHost Start(int n, params (string Key, object Value)[] keys) =>
