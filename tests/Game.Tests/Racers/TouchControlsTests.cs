@@ -138,4 +138,18 @@ public class TouchControlsTests
         Assert.True(lapped, $"still on lap {stats.lap} at {player.Transform.Position}");
         Assert.Equal(0, stats.respawns);
     }
+
+    [Fact]
+    public void SettingsPanelSteeringChoice_IsTheLayoutTheRaceShows()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("Menu", _ => { })).Boot("Menu");
+        var settings = new SceneObject("Settings").Add<GameSettings>();
+        settings.Tilt();
+        Assert.Equal(MobileControlManager.Tilt, Prefs.GetString(Keys.MobileControlType));
+        settings.Steer(); // the race has no wheel: its buttons
+        Assert.Equal(MobileControlManager.Touch, Prefs.GetString(Keys.MobileControlType));
+        settings.Tilt();
+        settings.Buttons();
+        Assert.Equal(MobileControlManager.Touch, Prefs.GetString(Keys.MobileControlType));
+    }
 }
