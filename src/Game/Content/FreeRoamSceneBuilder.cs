@@ -24,5 +24,7 @@ public static class FreeRoamSceneBuilder
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
         // a ship, when one is driven, sails out of the harbour by itself
         if (RaceSceneBuilder.AutopilotFromCommandLine) Vehicles.ShipHelm.Autopilot();
+        // an aircraft takes off, flies the circuit and lands
+        if (RaceSceneBuilder.AutopilotFromCommandLine) Vehicles.FlightAutopilot.Create();
     }
 }

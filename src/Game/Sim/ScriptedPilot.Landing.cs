@@ -7,17 +7,17 @@ public sealed partial class ScriptedPilot
     Vec3 Threshold => runway!.Position;
     Vec3 RunwayDir => Flat(runway!.Forward);
 
-    /// <summary>To the start of the final: out to a point 1.5 km behind the 3 km fix, then back along the centre
+    /// <summary>To the start of the final: out to a point 500 m behind the 3 km fix, then back along the centre
     /// line through the fix, at the glide path's height.</summary>
     void Approach(IPilotControls c, float dt)
     {
         Vec3 fix = Threshold - RunwayDir * FinalLength;
-        Vec3 join = fix - RunwayDir * 1500f;
+        Vec3 join = fix - RunwayDir * 500f;
         float fixHeight = Threshold.Y + FinalLength * MathF.Tan(GlideSlope / 57.29578f);
         float along = Vec3.Dot(Transform.Position - Threshold, RunwayDir);
-        targetSpeed = Clamp(MathF.Max(figures.MinSpeed, 1.4f * figures.StallClean), "approach");
+        targetSpeed = Clamp(MathF.Max(figures.MinSpeed, 1.6f * figures.StallClean), "approach");
         var toJoin = join - Transform.Position;
-        if (!joined && (new Vec3(toJoin.X, 0f, toJoin.Z).Length < 500f || along < -FinalLength - 1500f)) joined = true;
+        if (!joined && (new Vec3(toJoin.X, 0f, toJoin.Z).Length < 300f || along < -FinalLength - 500f)) joined = true;
         Vec3 aim = joined ? fix + RunwayDir * 300f : join;
         Vec3 d = aim - Transform.Position;
         Cruise(c, dt, HeadingOf(new Vec3(d.X, 0f, d.Z)), fixHeight, 4f);

@@ -131,7 +131,7 @@ public sealed partial class ScriptedPilot : Behaviour
     {
         if (Phase == p) return;
         Phase = p;
-        Log.Info($"ScriptedPilot '{Object.Name}': {p}");
+        Log.Info($"ScriptedPilot '{Object.Name}': {p} at {Time.Now:0} s, {Airspeed:0} m/s, {Height:0} m");
     }
 
     // attitude from the body's axes: pitch up, bank right and heading positive
