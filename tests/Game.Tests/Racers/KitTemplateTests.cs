@@ -28,7 +28,8 @@ public sealed class KitTemplateTests
         host.Boot("Pad");
         var loader = new SceneObject("DataLoader").Add<DataLoader>();
         RaceRacerTemplates.Fill(loader);
-        string[] kitLists = ["SportsCars", "OtherCarsForDrift", "MotorBikes", "AISportsCars2", "AIMotorBikes1"];
+        // every motorbike racer rides the kit bike, so a motorbike grid races one kind of bike
+        string[] kitLists = ["SportsCars", "OtherCarsForDrift", "MotorBikes", "AISportsCars2", "AIMotorBikes1", "AIMotorBikes2"];
         int n = 0;
         foreach (var (list, template) in All(loader))
         {
@@ -36,7 +37,7 @@ public sealed class KitTemplateTests
             int controllers = (o.Get<Car_Controller>() != null ? 1 : 0) + (o.Get<Motorbike_Controller>() != null ? 1 : 0) +
                               (o.Get<CarController>() != null ? 1 : 0) + (o.Get<BikeController>() != null ? 1 : 0);
             Assert.True(controllers == 1, $"{list} {o.Name}: {controllers} controllers");
-            Assert.Equal(kitLists.Contains(list), o.Get<RaceKitController>() != null);
+            Assert.True(kitLists.Contains(list) == (o.Get<RaceKitController>() != null), $"{list} {o.Name}: kit {o.Get<RaceKitController>() != null}");
             SceneObject.Destroy(o);
             n++;
         }
