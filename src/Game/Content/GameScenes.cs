@@ -17,6 +17,7 @@ public static class GameScenes
         list.Add(Traffic.TrafficTestSceneBuilder.SceneName, Traffic.TrafficTestSceneBuilder.Build);
         list.Add(Challenges.ChallengeSceneBuilder.SceneName, Challenges.ChallengeSceneBuilder.Build);
         list.Add(Challenges.WorldChallengeSceneBuilder.SceneName, Challenges.WorldChallengeSceneBuilder.Build);
+        list.Add(SeaTest.SeaTestSceneBuilder.SceneName, SeaTest.SeaTestSceneBuilder.Build);
         // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
         // same menu as the loader's "MM3", so they are aliases rather than scenes of their own.
         list.Alias("MainMenu", "MM3");

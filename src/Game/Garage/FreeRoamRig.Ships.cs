@@ -14,7 +14,7 @@ public static partial class FreeRoamRig
         "Pad: left stick, LB/RB bow, right stick stern, Back camera, X ship, Start pause";
 
     /// <summary>The ships' equipment: their screen first (the spawner detaches it), then the switcher.</summary>
-    static SceneObject BuildShipsGroup()
+    internal static SceneObject BuildShipsGroup()
     {
         var group = Inactive(new SceneObject("Ships"));
         var hud = Canvas("ShipControls", 20, group);
@@ -94,7 +94,7 @@ public static partial class FreeRoamRig
     /// <summary>The switcher drives the ships of <paramref name="totalShips"/> in model order (filled by tag, it
     /// would hold only the chosen one in free roam); the moored boats bob, the buoys ride the surface and the ocean
     /// waits for a ship controller to scroll it.</summary>
-    static void WireShips(SceneObject group, SceneObject? totalShips)
+    internal static void WireShips(SceneObject group, SceneObject? totalShips)
     {
         var changer = group.GetInChildren<Changer>(includeInactive: true);
         if (changer != null && totalShips != null)

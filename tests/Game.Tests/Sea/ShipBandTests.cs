@@ -120,3 +120,31 @@ public class ShipBandTests
         }
     }
 }
+
+/// <summary>The seaplane's float pair (for the flight side to mount), on calm water.</summary>
+public class FloatPairTests
+{
+    [Fact]
+    public void Floats_RestLevel_ThirtyToFiftyPercentUnder_AndSettleFromAHeave()
+    {
+        using var sea = new SeaBench();
+        var root = new Roam.Engine.Scene.SceneObject("Floats");
+        var body = FloatPairRig.Build(root);
+        sea.Seconds(10f);
+        float rest = root.Transform.Position.Y;
+        var e = root.Transform.EulerAngles;
+        Assert.InRange(MathF.Abs(MathX.DeltaAngle(0f, e.X)), 0f, 3f);
+        Assert.InRange(MathF.Abs(MathX.DeltaAngle(0f, e.Z)), 0f, 3f);
+        float immersed = (FloatPairRig.Draft - rest) / FloatPairRig.FloatDepth;
+        Assert.InRange(immersed, 0.3f, 0.5f);
+        body.Position = root.Transform.Position + new Vec3(0f, 0.3f, 0f);
+        body.Velocity = Vec3.Zero;
+        float last = 0f;
+        for (float t = 0f; t < 8f; t += 0.02f)
+        {
+            sea.Steps(1);
+            if (MathF.Abs(root.Transform.Position.Y - rest) > 0.01f) last = t;
+        }
+        Assert.True(last <= 3f, $"settled after {last:0.0} s");
+    }
+}
