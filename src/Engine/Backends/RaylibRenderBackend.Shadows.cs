@@ -99,8 +99,10 @@ public sealed unsafe partial class RaylibRenderBackend
         Rlgl.SetMatrixModelView(ToMatrix(v.Shadow.View));
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        // pushed back by the surface's slope, which keeps sloped ground from shadowing itself
-        RaylibGl.PolygonOffset(true, 1.5f, 3f);
+        // pushed back by a few depth steps only: a push by the slope would send the faces the sun grazes (a car's
+        // sides) out of the map, leaving stripes of light between the shadows of its roof, bonnet and floor; the
+        // lookup's step out along the normal keeps surfaces from shadowing themselves instead
+        RaylibGl.PolygonOffset(true, 0f, 3f);
         var casters = v.Shadow.Casters;
         for (int i = 0; i < v.ShadowCasters.Count; i++)
         {
