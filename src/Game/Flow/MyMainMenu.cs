@@ -99,7 +99,7 @@ public sealed partial class MyMainMenu : Behaviour
     protected internal override void OnUpdate() => UpdateWater();
 
     /// <summary>The world-challenge record's caption, before the figure.</summary>
-    public const string RecordText = "Highest record: ";
+    public const string RecordText = "Highest Record: ";
 
     /// <summary>Only the first return flag that holds is honoured, and only that one is cleared. Every return
     /// hides the vehicle selection, the drift return included, so its tabs don't show around the panel.</summary>

@@ -216,8 +216,8 @@ public class MainMenuTests
     public void WorldChallengeButtons_StoreTheirNumberAndRecordsShow()
     {
         using var t = new MenuTestHost(s => s.SetInt(Keys.WorldChallengeHighScore(3), 42));
-        Assert.Equal("Highest record: 42", t.Menu.Menu.WorldChallenge3!.Value);
-        Assert.Equal("Highest record: 0", t.Menu.Menu.WorldChallenge1!.Value);
+        Assert.Equal("Highest Record: 42", t.Menu.Menu.WorldChallenge3!.Value);
+        Assert.Equal("Highest Record: 0", t.Menu.Menu.WorldChallenge1!.Value);
         MenuTestHost.Named("BtnGo").Get<Button>()!.Click();
         MenuTestHost.Named("WorldChallenge3Button").Get<Button>()!.Click();
         Assert.Equal(3, t.Host.Store.GetInt(Keys.WorldChallengeNo));
