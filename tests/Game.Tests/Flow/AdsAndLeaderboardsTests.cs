@@ -109,4 +109,26 @@ public class AdsAndLeaderboardsTests
         Assert.False(LeaderBoards1.RecordRaceTime(SeriesIds.Drift, 2, 10f)); // drift races score points, not times
         Assert.Equal(80f, Prefs.GetFloat(Keys.BestRaceTime("SUVSeries", 2)));
     }
+
+    [Theory]
+    [InlineData("SportsCarSeries", "CHICANE PARK  -  Sports Car Series")] // a career race: not the drift board
+    [InlineData(SeriesIds.Drift, "CHICANE PARK  -  Drift")]
+    public void RaceResults_LeaderboardButton_OpensThisTracksBoard(string series, string title)
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, series);
+        store.SetInt(Keys.RaceTrackNo, 2);
+        using var host = new HeadlessHost(GameScenes.Create(), store).Boot(RaceSceneBuilder.SceneName);
+        host.Frame();
+        var button = FreeRoamRigFind("Leaderboard").Get<Roam.Engine.UI.Button>()!;
+        var bound = Assert.Single(button.Listeners);
+        Assert.Equal(nameof(Roam.Game.Race.DataLoader.ShowSpecificDriftLeaderBoard), bound.Operation);
+        ((Roam.Game.Race.DataLoader)bound.Target).ShowSpecificDriftLeaderBoard();
+        var boards = Find.First<LeaderBoards1>()!;
+        Assert.True(boards.BoardPanel!.ActiveInHierarchy);
+        Assert.Equal(title, boards.BoardTitle!.Value);
+        Assert.False(host.Logged("Drift leaderboard"));
+    }
+
+    static SceneObject FreeRoamRigFind(string name) => Roam.Game.Garage.FreeRoamRig.FindAny(name)!;
 }
