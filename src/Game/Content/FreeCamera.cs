@@ -12,17 +12,23 @@ public sealed class FreeCamera : Behaviour
     public bool fly = true;
 
     float yaw, pitch;
+    Quat written;
 
-    protected internal override void OnStart()
+    protected internal override void OnStart() => ReadRotation();
+
+    /// <summary>Takes the look from the transform, so a turn made from outside (a script, a test) sticks.</summary>
+    void ReadRotation()
     {
         var e = Transform.EulerAngles;
         yaw = e.Y;
         pitch = e.X > 180f ? e.X - 360f : e.X;
+        written = Transform.Rotation;
     }
 
     protected internal override void OnUpdate()
     {
         float dt = Time.UnscaledDeltaTime;
+        if (Transform.Rotation != written) ReadRotation();
         if (Input.GetMouseButton(1))
         {
             var d = Input.MouseDelta;
@@ -30,6 +36,7 @@ public sealed class FreeCamera : Behaviour
             pitch = Math.Clamp(pitch - d.Y * lookSpeed, -85f, 85f);
         }
         Transform.Rotation = Quat.Euler(pitch, yaw, 0f);
+        written = Transform.Rotation;
         Vec3 move = Vec3.Zero;
         if (Input.GetKey(Key.W)) move += Vec3.Forward;
         if (Input.GetKey(Key.S)) move += Vec3.Back;

@@ -15,6 +15,7 @@ public static class GameScenes
         list.Add(SandboxSceneBuilder.SceneName, SandboxSceneBuilder.Build);
         list.Add(CarTestSceneBuilder.SceneName, CarTestSceneBuilder.Build);
         list.Add(Traffic.TrafficTestSceneBuilder.SceneName, Traffic.TrafficTestSceneBuilder.Build);
+        list.Add(Breakables.BreakablesTestSceneBuilder.SceneName, Breakables.BreakablesTestSceneBuilder.Build);
         list.Add(Challenges.ChallengeSceneBuilder.SceneName, Challenges.ChallengeSceneBuilder.Build);
         list.Add(Challenges.WorldChallengeSceneBuilder.SceneName, Challenges.WorldChallengeSceneBuilder.Build);
         list.Add(SeaTest.SeaTestSceneBuilder.SceneName, SeaTest.SeaTestSceneBuilder.Build);
