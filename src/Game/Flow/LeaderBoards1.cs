@@ -23,6 +23,12 @@ public sealed class LeaderBoards1 : Behaviour
     /// <summary>Track names for the panel, in track order.</summary>
     public string[] TrackNames = ["Track 1", "Track 2", "Track 3", "Track 4", "Track 5", "Track 6"];
 
+    /// <summary>World challenges 1 to 4 by name, for the records' heading.</summary>
+    public string[] WorldChallengeNames = ["Challenge 1", "Challenge 2", "Challenge 3", "Challenge 4"];
+
+    /// <summary>Colours of heading rows, of the caption column and of the figures.</summary>
+    public ColorRGBA HeadingColor = new(1f, 0.62f, 0.1f, 1f), CaptionColor = ColorRGBA.White, FigureColor = new(0.7f, 0.75f, 0.82f, 1f);
+
     public const string NoTime = "-";
 
     public void PostWorldChallengeOneScore() { }
@@ -48,6 +54,7 @@ public sealed class LeaderBoards1 : Behaviour
         header[0] = "Best race times";
         for (int t = 0; t < 6; t++) header[t + 1] = TrackNames[t];
         rows.Add(header);
+        var headings = new List<int> { 0 };
         foreach (var id in SeriesIds.Career)
         {
             var row = new string[Columns];
@@ -59,11 +66,16 @@ public sealed class LeaderBoards1 : Behaviour
         drift[0] = "Best drift (pts)";
         for (int t = 0; t < 6; t++) drift[t + 1] = Prefs.GetFloat(Keys.BestDrift(t)).ToString("N0", CultureInfo.InvariantCulture);
         rows.Add(drift);
+        var worldHeader = new string[Columns];
+        worldHeader[0] = "World challenges";
+        for (int n = 1; n <= 4; n++) worldHeader[n] = WorldChallengeNames[n - 1];
+        headings.Add(rows.Count);
+        rows.Add(worldHeader);
         var world = new string[Columns];
-        world[0] = "World challenge records";
+        world[0] = "Highest records";
         for (int n = 1; n <= 4; n++) world[n] = Prefs.GetInt(Keys.WorldChallengeHighScore(n)).ToString(CultureInfo.InvariantCulture);
         rows.Add(world);
-        Show("LEADERBOARDS", rows);
+        Show("LEADERBOARDS", rows, headings);
     }
 
     /// <summary>The board of a career track: the player's best time there and whether it was won.</summary>
@@ -138,7 +150,7 @@ public sealed class LeaderBoards1 : Behaviour
         return row;
     }
 
-    void Show(string title, IReadOnlyList<string[]> rows)
+    void Show(string title, IReadOnlyList<string[]> rows, List<int>? headings = null)
     {
         if (BoardPanel == null)
         {
@@ -150,6 +162,8 @@ public sealed class LeaderBoards1 : Behaviour
         {
             int r = i / Columns, c = i % Columns;
             Cells[i].Value = r < rows.Count ? rows[r][c] ?? "" : "";
+            bool heading = headings != null && headings.Contains(r);
+            Cells[i].Color = heading ? HeadingColor : c == 0 ? CaptionColor : FigureColor;
         }
         BoardPanel.SetActive(true);
     }

@@ -71,7 +71,8 @@ public class AdsAndLeaderboardsTests
         Assert.Equal("1:23.46", Cell(bus, 6));
         Assert.Equal(LeaderBoards1.NoTime, Cell(bus, 1));
         Assert.Equal("12,345", Cell(SeriesIds.Career.Length + 1, 3));
-        Assert.Equal("42", Cell(SeriesIds.Career.Length + 2, 3));
+        Assert.Equal("Street Lights", Cell(SeriesIds.Career.Length + 2, 3));
+        Assert.Equal("42", Cell(SeriesIds.Career.Length + 3, 3));
         Assert.DoesNotContain(t.Host.LogLines, l => l.Level != LogLevel.Info);
 
         t.Host.Input.Tap(Roam.Engine.Input.Key.Escape);
