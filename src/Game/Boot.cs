@@ -18,6 +18,7 @@ public static class Boot
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
         RaceSceneBuilder.AutopilotFromCommandLine = options.Autopilot;
+        Flow.SetResolution.LowResFromCommandLine = options.LowRes;
         if (!CheckDataFolder(options, Console.Error)) return 2;
         return options.Headless ? RunHeadless(options) : WindowLaunch.Run(options);
     }

@@ -14,10 +14,13 @@ public sealed class LaunchOptions
 
     /// <summary>The AI drives the player's racer in races (demos, benchmarks, headless runs).</summary>
     public bool Autopilot { get; set; }
+
+    /// <summary>Play scenes draw at 640 × 360 (a slow machine's choice).</summary>
+    public bool LowRes { get; set; }
     public List<(string Key, object Value)> Sets { get; } = new();
 
     public const string Usage =
-        "usage: roam [--headless] [--scene NAME] [--seconds S] [--frames N] [--screenshot PATH] [--data DIR] [--set KEY=VALUE]... [--autopilot]";
+        "usage: roam [--headless] [--scene NAME] [--seconds S] [--frames N] [--screenshot PATH] [--data DIR] [--set KEY=VALUE]... [--autopilot] [--low-res]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -67,6 +70,9 @@ public sealed class LaunchOptions
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--low-res":
+                    o.LowRes = true;
                     break;
                 case "--help" or "-h":
                     error = "";

@@ -44,6 +44,9 @@ public static unsafe class RaylibWindow
     /// <summary>The close button (or the window manager) asked the window to close.</summary>
     public static bool CloseRequested => WindowShouldClose();
 
+    public static bool Minimised => IsWindowMinimized();
+    public static bool Focused => IsWindowFocused();
+
     /// <summary>Seconds the last frame took by the wall clock.</summary>
     public static float FrameTime { get; private set; }
 

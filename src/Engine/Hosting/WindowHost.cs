@@ -87,6 +87,8 @@ public sealed class WindowHost : IDisposable
     public double Seconds { get; private set; }
 
     /// <summary>The close button was pressed or the game asked to quit.</summary>
+    readonly AppFocus focus = new();
+
     public bool Finished => RaylibWindow.CloseRequested || Runtime.QuitRequested;
 
     /// <summary>Runs one frame of real time; false once the run is over.</summary>
@@ -94,6 +96,8 @@ public sealed class WindowHost : IDisposable
     {
         if (Finished) return false;
         float dt = Frames == 0 ? 1f / 60f : Math.Clamp(RaylibWindow.FrameTime, 0f, MaxFrameTime);
+        // minimised or in the background: the game's components hear of it, as a phone app's do
+        if (focus.Update(RaylibWindow.Minimised, RaylibWindow.Focused) is { } paused) Runtime.NotifyAppPause(paused);
         Runtime.RunFrame(dt);
         Frames++;
         Seconds += dt;

@@ -23,6 +23,11 @@ public static class WeatherBuilder
         return weather;
     }
 
-    /// <summary>The frame readout every play scene carries, hidden until F3.</summary>
-    public static FPS Fps() => new SceneObject("FPS").Add<FPS>();
+    /// <summary>The frame readout every play scene carries, hidden until F3, and the low resolution when the
+    /// command line asked for it.</summary>
+    public static FPS Fps()
+    {
+        SetResolution.AddIfAsked();
+        return new SceneObject("FPS").Add<FPS>();
+    }
 }
