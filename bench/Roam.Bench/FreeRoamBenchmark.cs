@@ -56,9 +56,9 @@ public sealed class FreeRoamBenchmark : IBenchmark
         return $"free roam: car, {on.Value.Line}; without shadows {off.Value.Line}; shadows cost {on.Value.Median / off.Value.Median:0.00}x (p99 {on.Value.P99 / off.Value.P99:0.00}x)";
     }
 
-    readonly record struct Result(double Median, double P99, string Line);
+    internal readonly record struct Result(double Median, double P99, string Line);
 
-    Result? Tour(WindowHost host, KeyValueStore store, int quality, out string? failure)
+    internal Result? Tour(WindowHost host, KeyValueStore store, int quality, out string? failure)
     {
         failure = null;
         const int warm = 120;

@@ -23,18 +23,23 @@ public sealed partial class FloatingObject
             distancesToSurface[i] = p.Y - (flat ? waterY : WaterAt(p.X, p.Z));
         }
 
-        var tris = dummyMeshTris;
-        for (int k = 0; k + 2 < dummyMeshTriCount; k += 3)
+        var tris = dummyMeshTris.AsSpan(0, dummyMeshTriCount);
+        var heights = distancesToSurface.AsSpan();
+        var world = objVerticesGlobal.AsSpan();
+        for (int k = 0; k + 2 < tris.Length; k += 3)
         {
             int a = tris[k], b = tris[k + 1], c = tris[k + 2];
-            vd0 = new VertexData(distancesToSurface[a], 0, objVerticesGlobal[a]);
-            vd1 = new VertexData(distancesToSurface[b], 1, objVerticesGlobal[b]);
-            vd2 = new VertexData(distancesToSurface[c], 2, objVerticesGlobal[c]);
-            if (vd0.dist < 0f && vd1.dist < 0f && vd2.dist < 0f)
+            float da = heights[a], db = heights[b], dc = heights[c];
+            // most triangles are wholly under or wholly out of the water: only the rest are clipped
+            if (da < 0f && db < 0f && dc < 0f)
             {
-                SetNext(vd0.pos, vd1.pos, vd2.pos, 3);
+                SetNext(world[a], world[b], world[c], 3);
                 continue;
             }
+            if (da >= 0f && db >= 0f && dc >= 0f) continue;
+            vd0 = new VertexData(da, 0, world[a]);
+            vd1 = new VertexData(db, 1, world[b]);
+            vd2 = new VertexData(dc, 2, world[c]);
             Sort();
             if (sortedData[0].dist > 0f && sortedData[1].dist < 0f && sortedData[2].dist < 0f) ClipTwoUnder();
             else if (sortedData[0].dist > 0f && sortedData[1].dist > 0f && sortedData[2].dist < 0f) ClipOneUnder();
@@ -105,33 +110,49 @@ public sealed partial class FloatingObject
 
     void Set(ref BuoyTri tri, Vec3 p1, Vec3 p2, Vec3 p3, int under)
     {
+        // worked in locals and written once: the record is large, and reading its fields back costs more than the sums
+        Vec3 u = p2 - p1, v = p3 - p1;
+        Vec3 cross = Vec3.Cross(u, v);
+        float magnitude = cross.Length;
+        Vec3 normal = magnitude > 0f ? cross * (1f / magnitude) : Vec3.Zero;
+        Vec3 center = (p1 + p2 + p3) * (1f / 3f);
+        float depth = center.Y - (flat ? waterY : WaterAt(center.X, center.Z));
+        Vec3 velocity = bodyVelocity + Vec3.Cross(bodySpin, center - bodyCentre);
         tri.p1 = p1;
         tri.p2 = p2;
         tri.p3 = p3;
         tri.atSurface = under < 3;
-        tri.u = p2 - p1;
-        tri.v = p3 - p1;
-        tri.crossUV = Vec3.Cross(tri.u, tri.v);
-        tri.crossMagnitude = tri.crossUV.Length;
-        tri.normal = tri.crossMagnitude > 0f ? tri.crossUV / tri.crossMagnitude : Vec3.Zero;
-        tri.center = (p1 + p2 + p3) / 3f;
-        tri.area = tri.crossMagnitude / 2f;
-        tri.distanceToSurface = tri.center.Y - (flat ? waterY : WaterAt(tri.center.X, tri.center.Z));
-        tri.velocity = bodyVelocity + Vec3.Cross(bodySpin, tri.center - bodyCentre);
-        if (tri.distanceToSurface >= 0f)
+        tri.u = u;
+        tri.v = v;
+        tri.crossUV = cross;
+        tri.crossMagnitude = magnitude;
+        tri.normal = normal;
+        tri.center = center;
+        tri.area = magnitude * 0.5f;
+        tri.distanceToSurface = depth;
+        tri.velocity = velocity;
+        if (depth >= 0f)
         {
             tri.resultantForce = Vec3.Zero;
             return;
         }
-        tri.velocityMagnitude = tri.velocity.Length;
-        tri.velocityNormalized = tri.velocityMagnitude > 0f ? tri.velocity / tri.velocityMagnitude : Vec3.Zero;
-        tri.dotNormalVelocityNormal = Vec3.Dot(tri.velocityNormalized, tri.normal);
-        tri.velocityMagTimesDot = tri.velocityMagnitude * tri.dotNormalVelocityNormal;
-        tri.resistance = -tri.velocityMagTimesDot * dynamicForceFactor;
-        tri.dynamicForce = tri.resistance * tri.normal;
-        tri.upDot = tri.distanceToSurface * Vec3.Dot(tri.normal, gravityDir);
-        tri.buoyantForce = new Vec3(0f, gravity.Y * tri.upDot, 0f);
-        tri.fa = fluidDensity * tri.area;
-        tri.resultantForce = tri.fa * (tri.buoyantForce + tri.dynamicForce);
+        float speed = velocity.Length;
+        Vec3 along = speed > 0f ? velocity * (1f / speed) : Vec3.Zero;
+        float dot = Vec3.Dot(along, normal);
+        float resistance = -(speed * dot) * dynamicForceFactor;
+        Vec3 dynamicForce = resistance * normal;
+        float upDot = depth * Vec3.Dot(normal, gravityDir);
+        var buoyant = new Vec3(0f, gravity.Y * upDot, 0f);
+        float fa = fluidDensity * tri.area;
+        tri.velocityMagnitude = speed;
+        tri.velocityNormalized = along;
+        tri.dotNormalVelocityNormal = dot;
+        tri.velocityMagTimesDot = speed * dot;
+        tri.resistance = resistance;
+        tri.dynamicForce = dynamicForce;
+        tri.upDot = upDot;
+        tri.buoyantForce = buoyant;
+        tri.fa = fa;
+        tri.resultantForce = fa * (buoyant + dynamicForce);
     }
 }

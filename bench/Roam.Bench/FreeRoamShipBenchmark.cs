@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Roam.Engine.Hosting;
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Game;
+using Roam.Game.Content;
+using Roam.Game.Content.Vehicles;
+using Roam.Game.Flow;
+using Roam.Game.Sea;
+
+namespace Roam.Bench;
+
+/// <summary>A minute of the Cargo Ship sailing out of the harbour in free roam "95" under the scripted helm, in a
+/// 1280x720 window on the display it is given, then the car tour of "free roam: car" in the same process: the
+/// ship's median and 99th-percentile frame time, its bytes allocated per frame on the game thread, and its median
+/// against the car tour's.</summary>
+public sealed class FreeRoamShipBenchmark : IBenchmark
+{
+    public string Name => "free roam: ship";
+
+    public string Run()
+    {
+        if (!WindowHost.HasDisplay) return "free roam: ship, skipped: no display (run under xvfb-run at 1280x720)";
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.Ship);
+        store.SetInt(Keys.LastSelectedShip, 2);
+        using var host = WindowHost.Open(new WindowHostOptions
+        {
+            BuildList = GameScenes.Create(),
+            Store = store,
+            Width = 1280,
+            Height = 720,
+            TargetFps = 0,
+            Sound = false,
+            FontPath = WindowLaunch.FontPath,
+            BoldFontPath = WindowLaunch.BoldFontPath,
+        });
+        if (host == null) return "free roam: ship, skipped: the window would not open";
+        using var scope = host.Runtime.Bind();
+        host.Runtime.SwitchTo(0);
+        store.SetInt(Keys.GraphicLevel, Quality.DefaultLevel);
+        Quality.SetLevel(Quality.DefaultLevel);
+        host.Runtime.SwitchTo(FreeRoamSceneBuilder.SceneName);
+        host.Step();
+        double warmFrom = host.Seconds;
+        for (int i = 0; i < 120 || host.Seconds - warmFrom < 6.0; i++) host.Step();
+        if (Changer.shipGo == null) return "free roam: ship, failed: no ship is driven";
+        var helm = ShipHelm.Autopilot();
+        var times = new double[20000];
+        int n = 0;
+        double start = host.Seconds;
+        var sw = new Stopwatch();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // the helm's first frames move the sliders (their listeners run by name): the steady part is measured after
+        for (int i = 0; i < 60; i++) host.Step();
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        while (host.Seconds - start < 60.0 && n < times.Length)
+        {
+            sw.Restart();
+            if (!host.Step()) break;
+            times[n++] = sw.Elapsed.TotalMilliseconds;
+        }
+        long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
+        float knots = Changer.shipGo?.Get<AdvancedShipController>()?.SpeedKnots ?? 0f;
+        Array.Sort(times, 0, n);
+        double median = n == 0 ? 0 : times[n / 2];
+        double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
+        _ = helm;
+
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        var car = new FreeRoamBenchmark().Tour(host, store, Quality.DefaultLevel, out string? failure);
+        if (car == null) return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame; car tour failed: {failure}";
+        return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / car.Value.Median:0.00} x the car tour's median "
+            + $"(car {car.Value.Median:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {knots:0.0} kn at the end)";
+    }
+}
