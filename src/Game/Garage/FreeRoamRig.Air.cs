@@ -16,6 +16,27 @@ public static partial class FreeRoamRig
         return group;
     }
 
+    /// <summary>The helicopter's equipment: child 0 "HeliHUD", the flight controls without gear, flaps and brake.</summary>
+    static SceneObject BuildHeliGroup()
+    {
+        var group = Inactive(new SceneObject("Helicopter"));
+        FlightHud(group, "HeliHUD", helicopter: true);
+        return group;
+    }
+
+    static List<Template> HelicopterTemplates()
+    {
+        var list = new List<Template>();
+        var models = VehicleCatalogue.Helicopters;
+        for (int i = 0; i < models.Count; i++)
+        {
+            var record = HelicopterRecords.For(i);
+            var m = models[i];
+            list.Add(record != null ? AircraftFactory.HelicopterTemplate(m, record) : new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
+        }
+        return list;
+    }
+
     static void FlightHud(SceneObject group, string name, bool helicopter)
     {
         var canvas = Canvas(name, 20, group);

@@ -27,7 +27,7 @@ public static partial class FreeRoamRig
         var bikes = BuildMotorBike();
         var cycles = BuildBicycle(pause);
         foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) AddSpeedometer(wheeled);
-        var heli = StillGroup("Helicopter", "HelicopterCameraRig", "Helicopters are not flyable yet");
+        var heli = BuildHeliGroup();
         var ships = BuildShipsGroup();
         var air = BuildAirGroup();
         if (heli.Transform.Find(heli.Name + "Notice") is { } notice) pause.HiddenWhilePaused.Add(notice.Object);
@@ -44,7 +44,7 @@ public static partial class FreeRoamRig
         spawner.OtherCars = StandInVehicles.Cars(VehicleCatalogue.OtherCars);
         spawner.MotorBikes = StandInVehicles.MotorBikes();
         spawner.Bicycles = StandInVehicles.Still(VehicleCatalogue.Bicycles);
-        spawner.Helicopters = StandInVehicles.Still(VehicleCatalogue.Helicopters);
+        spawner.Helicopters = HelicopterTemplates();
         spawner.AirCrafts = AircraftTemplates();
         spawner.ShipsArray = StandInVehicles.Still(VehicleCatalogue.Ships);
         WireRuns(spawner, runs);

@@ -9,9 +9,15 @@ public sealed partial class ScriptedPilot
     protected internal override void OnUpdate()
     {
         var c = controls;
-        if (c == null || aircraft == null || body == null) return;
+        if (c == null || body == null) return;
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        if (figures.Helicopter)
+        {
+            Helicopter(c, dt);
+            return;
+        }
+        if (aircraft == null) return;
         switch (Phase)
         {
             case Phases.TakeOffRoll: Roll(c, dt); break;

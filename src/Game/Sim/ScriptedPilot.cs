@@ -25,6 +25,7 @@ public sealed partial class ScriptedPilot : Behaviour
 
     InputsManager? inputs;
     AircraftControl? aircraft;
+    HelicopterRotor? rotor;
     ControlAnimator? animator;
     RigidBody? body;
 
@@ -45,6 +46,7 @@ public sealed partial class ScriptedPilot : Behaviour
     {
         inputs ??= Get<InputsManager>();
         aircraft ??= Get<AircraftControl>();
+        rotor ??= Get<HelicopterRotor>();
         animator ??= Get<ControlAnimator>();
         body ??= Get<RigidBody>();
         controls ??= inputs != null ? new ChannelControls(inputs) : null;
@@ -61,6 +63,7 @@ public sealed partial class ScriptedPilot : Behaviour
         lineDirection = Flat(Transform.Forward);
         holdLine = true;
         pitchTrim = 0f;
+        hoverTime = 0f;
         Phase = figures.Helicopter ? Phases.Climb : Phases.TakeOffRoll;
         Log.Info($"ScriptedPilot '{Object.Name}': take-off to {altitude:0} m");
     }
@@ -153,7 +156,14 @@ public sealed partial class ScriptedPilot : Behaviour
     }
 
     float Height => Transform.Position.Y;
-    float Airspeed => aircraft?.speed ?? 0f;
-    float AboveGround => aircraft?.trueAltitude ?? Height;
+    float Airspeed => aircraft?.speed ?? rotor?.speed ?? 0f;
+    float AboveGround => aircraft?.trueAltitude ?? GroundClearance();
+
+    float GroundClearance()
+    {
+        Vec3 from = Transform.Position + Vec3.Up * 0.5f;
+        return Roam.Engine.Physics.Physics.Raycast(from, Vec3.Down, out var hit, 2000f, Roam.Engine.Scene.LayerMask.DefaultRaycast,
+            Roam.Engine.Physics.QueryTriggers.Ignore, Roam.Engine.Physics.QueryBodies.All, body) ? hit.Distance - 0.5f : Height;
+    }
     float Climbing => body?.Velocity.Y ?? 0f;
 }

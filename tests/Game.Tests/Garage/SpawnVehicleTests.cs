@@ -83,7 +83,7 @@ public class SpawnVehicleTests
     [Theory]
     [InlineData(VehicleKinds.SportsCar, "CarChaseCamera", "Cars", true)]
     [InlineData(VehicleKinds.MotorBike, "BikeCamera", "MotorBike", true)]
-    [InlineData(VehicleKinds.Helicopter, "HelicopterCameraRig", "Helicopter", true)]
+    [InlineData(VehicleKinds.Helicopter, "HeliHUD", "Helicopter", true)]
     [InlineData(VehicleKinds.Aircraft, "FlightHUD", "AirCraft", true)]
     [InlineData(VehicleKinds.Bicycle, "BicycleCamera", "Bicycle", false)] // the bicycle's group keeps its children
     public void SetUp_DetachesTheGroupsFirstChild(string kind, string child, string group, bool detached)
@@ -124,14 +124,14 @@ public class SpawnVehicleTests
     }
 
     [Fact]
-    public void Helicopter_WaitsAtItsMarkWithTheCameraOnIt()
+    public void Helicopter_StartsAtItsMark_FlyingWithItsOwnCamera()
     {
         using var host = Start(Kind(VehicleKinds.Helicopter), (Keys.LastSelectedHelicopter, 1));
         Assert.Equal("RescueHeli(Clone)", Spawner.Spawned!.Name);
         Assert.Equal(HeliMark + Vec3.Up, Spawner.Spawned.Transform.Position);
-        Assert.Single(host.LogLines, l => l.Text.Contains("not flyable yet"));
-        var rig = Named("HelicopterCameraRig").Transform;
-        Assert.True(Vec3.Dot(rig.Forward, (HeliMark - rig.Position).Normalized) > 0.95f);
+        Assert.DoesNotContain(host.LogLines, l => l.Text.Contains("not flyable yet"));
+        Assert.NotNull(Spawner.Spawned.Get<Roam.Game.Sim.HelicopterRotor>());
+        Assert.NotNull(Spawner.Spawned.Transform.FindDescendant("vehcam"));
     }
 
     [Theory]

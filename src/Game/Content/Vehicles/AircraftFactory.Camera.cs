@@ -10,7 +10,7 @@ public static partial class AircraftFactory
 {
     /// <summary>The aircraft's own camera "vehcam": cockpit (at the model's "PilotHead" mark), orbit and fly-by,
     /// switched by its <see cref="Sim.CarCamera"/>; the cockpit view first, the others off until chosen.</summary>
-    static SceneObject Camera(SceneObject root, VehicleVisual visual, FlightRecord r)
+    static SceneObject Camera(SceneObject root, VehicleVisual visual, float orbitDistance)
     {
         var head = visual.Mark("PilotHead") ?? root.AddChild("PilotHead").Transform;
         if (head.Object.Get<HeadPanning>() == null) head.Object.Add<HeadPanning>();
@@ -28,7 +28,7 @@ public static partial class AircraftFactory
         pilot.pilotHeadPivot = head;
         var orbit = cam.Add<SmoothOrbit>();
         orbit.target = root.Transform;
-        orbit.distance = r.CameraDistance;
+        orbit.distance = orbitDistance;
         orbit.distanceMax = 30f;
         orbit.Enabled = false;
         var flyBy = cam.Add<FlyByCamera>();

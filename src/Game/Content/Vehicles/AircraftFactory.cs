@@ -88,7 +88,7 @@ public static partial class AircraftFactory
         drag.baseValue = AtmosphericGlobals.Standard.ForceScale * r.BodyDragArea;
         drag.airDensity = AtmosphericGlobals.Standard.SeaLevel;
 
-        toggler.camObject = Camera(root, visual, r);
+        toggler.camObject = Camera(root, visual, r.CameraDistance);
 
         var pilot = root.Add<ScriptedPilot>();
         pilot.figures = new PilotFigures(r.RotateSpeed, r.ClimbSpeed, 0.5f * (r.StallClean.Min + r.StallClean.Max),

@@ -5,9 +5,9 @@ using Roam.Game.Sim;
 
 namespace Roam.Game.Content.Vehicles;
 
-/// <summary>The command line's autopilot for aircraft in free roam: the scripted pilot takes the spawned aircraft
-/// off the runway, flies the island circuit (out east, round to the south coast, back west over the sea) and lands it
-/// again, logging each phase.</summary>
+/// <summary>The command line's autopilot for aircraft and helicopters in free roam: the scripted pilot takes the
+/// spawned aircraft off the runway (the helicopter off its pad), flies the island circuit (out east, round to the south coast, back west over the sea) and
+/// lands it again, logging each phase.</summary>
 public sealed class FlightAutopilot : Behaviour
 {
     public const float CircuitHeight = 120f, CircuitSpeed = 52f;
@@ -28,8 +28,9 @@ public sealed class FlightAutopilot : Behaviour
             return;
         }
         // the landing runs the way the take-off did, onto the start mark near the runway's west end
-        var mark = Find.ByName(WorldMarks.AircraftPosition);
-        threshold = mark?.Transform ?? plane!.Transform;
+        bool helicopter = plane!.Get<HelicopterRotor>() != null;
+        var mark = Find.ByName(helicopter ? WorldMarks.HelicopterPosition : WorldMarks.AircraftPosition);
+        threshold = mark?.Transform ?? plane.Transform;
         Log.Info("FlightAutopilot: take-off");
         pilot.TakeOff(Transform.Position.Y + (mark?.Transform.Position.Y ?? 0f) + CircuitHeight);
     }
