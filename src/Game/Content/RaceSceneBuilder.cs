@@ -76,6 +76,7 @@ public static class RaceSceneBuilder
         var raceObject = new SceneObject("RaceManager");
         var race = raceObject.Add<RaceManager>();
         RaceReplayBuilder.Build(raceObject, loader);
+        RaceCameraBuilder.Build(shown!, windowed);
         race._raceType = RaceManager.RaceType.Circuit;
         race.totalLaps = 3;
         race.totalRacers = 4;
@@ -112,8 +113,9 @@ public static class RaceSceneBuilder
         camera.FieldOfView = 62f;
         camera.Near = 0.3f;
         camera.Far = 1600f;
+        camera.CullingMask = RaceCameraBuilder.SceneMask;
         rig.Add<AudioListener>();
-        var follow = rig.Add<RaceFollowCamera>();
+        var follow = rig.Add<PlayerCamera>();
         follow.distance = distance;
         follow.height = height;
 

@@ -168,7 +168,13 @@ public static class RaceVehicles
 
     /// <summary>Switches the scene's camera system away from the chase view when the results show; returns
     /// whether it switched.</summary>
-    public static bool SwitchResultsCamera() => false;
+    public static bool SwitchResultsCamera()
+    {
+        var cameras = CameraManager.instance;
+        if (cameras == null) return false;
+        cameras.ActivateCinematicCamera();
+        return true;
+    }
 
     /// <summary>The car physics package's behaviour preset: grip, or drift.</summary>
     public static void SetCarPreset(bool drift) => CarSettings.Behavior = drift ? CarBehavior.Drift : CarBehavior.Custom;
@@ -176,13 +182,19 @@ public static class RaceVehicles
     /// <summary>Points the car package's race camera at the car carrying the package's camera configuration.</summary>
     public static void SetCarCamera()
     {
+        var own = Find.First<PlayerCamera>();
+        if (own != null)
+        {
+            own.SetTarget(RankManager.PlayerRacer()?.Transform);
+            return;
+        }
         var camera = Find.First<CarCamera>();
         var config = Find.First<CarCameraConfig>();
         if (camera != null && config != null) camera.TakeTarget(config.Transform);
     }
 
     /// <summary>The scene's camera system follows the player's racer.</summary>
-    public static void ActivatePlayerCamera() => Find.ByName("CameraManager")?.SendMessage("ActivatePlayerCamera");
+    public static void ActivatePlayerCamera() => CameraManager.instance?.ActivatePlayerCamera();
 
     public static bool HasTruckTrailer() => Find.First<CarTruckTrailer>() != null;
 

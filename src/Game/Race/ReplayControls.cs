@@ -31,5 +31,5 @@ public sealed class ReplayControls : Behaviour
     }
 
     /// <summary>The replay's camera control: between the trackside camera and the player's viewpoints.</summary>
-    public static void SwitchView() => Find.ByName("CameraManager")?.SendMessage("SwicthBetweenReplayCameras");
+    public static void SwitchView() => Racers.CameraManager.instance?.SwicthBetweenReplayCameras();
 }

@@ -47,6 +47,8 @@ public static class RaceKitVehicles
         car.enableSlipstream = true;
         Sounds(root, car);
         car.nitroGroup = NitroFlames(root, new Vec3(0f, t.Size.Y * 0.3f, -t.Size.Z * 0.5f - 0.1f));
+        Viewpoint(root, "Hood", new Vec3(0f, t.Size.Y * 0.82f, t.Size.Z * 0.12f), PlayerCamera.CameraMode.Fixed);
+        Viewpoint(root, "Cockpit", new Vec3(-0.36f, t.Size.Y * 0.72f, -0.15f), PlayerCamera.CameraMode.FirstPerson);
         return car;
     }
 
@@ -73,6 +75,8 @@ public static class RaceKitVehicles
         var chassis = root.AddChild("chassis");
         bike.chassis = chassis.Transform;
         bike.nitroGroup = NitroFlames(chassis, new Vec3(0.2f, m.WheelRadius + 0.12f, -0.75f));
+        Viewpoint(chassis, "bars", new Vec3(0f, 1.35f, 0.1f), PlayerCamera.CameraMode.FirstPerson);
+        Viewpoint(chassis, "tank", new Vec3(0f, 1.1f, 0.25f), PlayerCamera.CameraMode.Fixed);
         return bike;
     }
 
@@ -88,11 +92,12 @@ public static class RaceKitVehicles
     public static void DressBike(Motorbike_Controller bike, VehicleVisual visual)
     {
         var chassis = visual.Node("chassis");
-        if (chassis != null)
+        if (chassis != null && bike.chassis != null && bike.chassis.Object != chassis)
         {
-            var flames = bike.nitroGroup;
-            flames?.Transform.SetParent(chassis.Transform, keepWorldPose: true);
-            if (bike.chassis != null && bike.chassis.Object != chassis) SceneObject.Destroy(bike.chassis.Object);
+            // the flames and viewpoints move onto the model's chassis, so they lean with it
+            var old = bike.chassis;
+            while (old.ChildCount > 0) old.GetChild(0).SetParent(chassis.Transform, keepWorldPose: false);
+            SceneObject.Destroy(old.Object);
             bike.chassis = chassis.Transform;
         }
         bike.handlebars = visual.Node("handlebars")?.Transform;
@@ -112,6 +117,13 @@ public static class RaceKitVehicles
             car.brakelightGroup = lights;
             lights.SetActive(false);
         }
+    }
+
+    static void Viewpoint(SceneObject parent, string name, Vec3 at, PlayerCamera.CameraMode mode)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = at;
+        o.Add<ChildCameraPosition>().mode = mode;
     }
 
     /// <summary>Top speed in the car package's unit, so one unit holds everywhere.</summary>

@@ -2,11 +2,11 @@ using Roam.Engine.Core;
 using Roam.Engine.Hosting;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
-using Roam.Game.Race;
+using Roam.Game.Racers;
 
-namespace Roam.Game.Tests.Race;
+namespace Roam.Game.Tests.Racers;
 
-public class RaceFollowCameraTests
+public class PlayerCameraTests
 {
     /// <summary>A racer drawn as one box of the given size, standing on the origin and facing +z.</summary>
     static Transform Racer(Vec3 size)
@@ -28,7 +28,7 @@ public class RaceFollowCameraTests
     {
         using var host = new HeadlessHost();
         var racer = Racer(new Vec3(width, height, length));
-        var cam = new SceneObject("Camera").Add<RaceFollowCamera>();
+        var cam = new SceneObject("Camera").Add<PlayerCamera>();
         cam.target = racer;
         host.Frames(3);
 
