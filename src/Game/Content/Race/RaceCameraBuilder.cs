@@ -69,13 +69,13 @@ public static class RaceCameraBuilder
         return c;
     }
 
-    /// <summary>The minimap's picture on its own canvas, 200 × 200 at the bottom left.</summary>
+    /// <summary>The minimap's picture on its own canvas, under the standings on the left.</summary>
     static void MinimapPicture(RenderTexture texture)
     {
         var canvas = new SceneObject("MinimapCanvas");
         canvas.Add<Canvas>().SortOrder = RaceHudBuilder.HudSortOrder - 2;
         var o = canvas.AddChild("Minimap");
-        o.Add<UiRect>().Place(16f, 440f, 200f, 200f);
+        o.Add<UiRect>().Place(16f, 254f, 180f, 180f);
         var image = o.Add<Image>();
         image.Texture = texture;
         image.CornerRadius = 12f;
