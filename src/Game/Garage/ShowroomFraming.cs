@@ -14,6 +14,11 @@ public sealed class ShowroomFraming : Behaviour
     /// <summary>The turntable's centre; models stand centred on it.</summary>
     public Transform? centre;
 
+    /// <summary>The turntable's disc, widened under a model longer than it (its models are not its children), and
+    /// its radius at scale 1, metres.</summary>
+    public Transform? turntableDisc;
+    public float discRadius = 3.1f;
+
     /// <summary>The model arrows, hidden for a kind with one model.</summary>
     public SceneObject? previousArrow, nextArrow;
 
@@ -29,7 +34,7 @@ public sealed class ShowroomFraming : Behaviour
     /// <summary>The direction the first framing looks from, towards the turntable.</summary>
     public Vec3 viewFrom = new Vec3(-0.62f, 0f, 0.78f).Normalized;
 
-    readonly Dictionary<SceneObject, (float Height, float Radius)> sizes = new();
+    readonly Dictionary<SceneObject, (float Height, float Radius, float Reach)> sizes = new();
     SceneObject? framed;
     VehicleSelectorBase? arrowsFor;
 
@@ -60,8 +65,17 @@ public sealed class ShowroomFraming : Behaviour
         if (!sizes.TryGetValue(model, out var size))
         {
             var b = Bounds(model);
-            size = (b.Center.Y, MathF.Max(b.Extents.Length, 0.3f));
+            // the farthest a part reaches from the turntable's axis, whichever way the turntable has turned it
+            float reach = new Vec2(b.Extents.X, b.Extents.Z).Length;
+            size = (b.Center.Y, MathF.Max(b.Extents.Length, 0.3f), reach);
             sizes[model] = size;
+        }
+        if (turntableDisc != null)
+        {
+            // a model off the deck (the ships on their water) leaves the disc as it is
+            bool onDeck = centre != null && model.Transform.IsChildOf(centre);
+            float widen = onDeck ? MathF.Max(1f, (size.Reach + 0.2f) / discRadius) : 1f;
+            turntableDisc.LocalScale = new Vec3(widen, 1f, widen);
         }
         Vec3 middle = centre?.Position ?? Vec3.Zero;
         middle = new Vec3(middle.X, size.Height, middle.Z);

@@ -35,6 +35,11 @@ public class ShowroomFramingTests
                 float look = Vec3.Angle(camera.Transform.Forward, new Vec3(centre.X, b.Center.Y, centre.Z) - camera.Transform.Position);
                 if (off > 0.3f || d < needed * 0.98f || d > needed * 1.6f + 4f || look > 2f)
                     problems.Add($"{model.Name}: {off:0.00} m off centre, {d:0.0} m away for {needed:0.0}, looking {look:0.0} deg off");
+                // what stands on the turntable stands within its disc
+                float disc = framing.discRadius * framing.turntableDisc!.LocalScale.X;
+                float along = MathF.Max(b.Extents.X, b.Extents.Z);
+                if (model.Transform.IsChildOf(framing.centre!) && along > disc)
+                    problems.Add($"{model.Name}: reaches {along:0.0} m on a disc of {disc:0.0} m");
                 selector.NextVehicle();
                 t.Host.Frame();
             }

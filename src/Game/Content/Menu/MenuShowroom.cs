@@ -103,6 +103,7 @@ public static class MenuShowroom
         framing.selectors = selectors;
         framing.centre = turntable.Transform;
         framing.viewFrom = ViewFrom;
+        framing.turntableDisc = turntable.Transform.Find("TurntableTop");
 
         menu.Water = water;
         menu.SportsCar = groups[0];
