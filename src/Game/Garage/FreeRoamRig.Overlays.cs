@@ -59,6 +59,7 @@ public static partial class FreeRoamRig
             Resume();
         });
         Label(box, "Keys", "Esc / Start: pause", new Rect(0, 460, 360, 30), 15f, color: HintColor);
+        FillPanels(all, box);
 
         var hud = Canvas("FreeRoamHud", 30);
         var count = Label(hud, "CheckPointsCount", "CheckPoint 0 of 0", new Rect(490, 16, 300, 40), 26f, bold: true).Object;

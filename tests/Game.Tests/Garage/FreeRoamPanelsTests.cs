@@ -1,0 +1,50 @@
+using Roam.Engine.Input;
+using Roam.Engine.Scene;
+using Roam.Engine.UI;
+using Roam.Game.Challenges;
+using Roam.Game.Flow;
+using Roam.Game.Garage;
+
+namespace Roam.Game.Tests.Garage;
+
+public sealed class FreeRoamPanelsTests
+{
+    [Fact]
+    public void PausePanelSettings_OpensTheCarControlsOverIt_AndTheKeysOpenTheSkyAndHelpPanels()
+    {
+        using var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(VehicleKinds.SportsCar));
+        using var scope = host.Runtime.Bind();
+        host.Frame();
+        var all = FreeRoamFixture.Named("CanvasAll").Transform;
+        Assert.Equal("SettingsPanel", all.GetChild(2).Object.Name);
+        Assert.Equal("WeatherPanel", all.GetChild(3).Object.Name);
+        Assert.Equal("HelpPanel", all.GetChild(4).Object.Name);
+
+        var settingsButton = FreeRoamFixture.Named(PauseSystem.PausedPanelName).Transform.FindDescendant("Settings")!.Object.Get<Button>()!;
+        var settings = FreeRoamFixture.Named("SettingsCanvas").Transform.GetChild(0).Object;
+        Assert.False(settings.ActiveSelf);
+        FreeRoamFixture.Named("PauseButton").Get<Button>()!.Click();
+        host.Frame();
+        settingsButton.Click();
+        host.Frame();
+        Assert.True(settings.ActiveSelf);
+        Assert.NotNull(settings.Get<GameSettings>());
+        Assert.True(settings.Transform.Parent!.Object.Get<Canvas>()!.SortOrder > PauseSystem.PausedPanelPriority);
+
+        settings.SetActive(false);
+        FreeRoamFixture.Named(PauseSystem.PausedPanelName).SetActive(false);
+        Find.First<PauseSystem>()!.ResumeGame();
+        var sky = all.GetChild(3).Object;
+        host.Input.Tap(Key.K);
+        host.Frames(2);
+        Assert.True(sky.ActiveSelf);
+        var weather = Find.First<MyWeatherControl>()!;
+        Assert.NotNull(weather.TimeDropDown);
+        Assert.Equal(["Sunny", "Snow", "Rain"], weather.WeatherDropDown!.Options);
+        var help = all.GetChild(4).Object;
+        host.Input.Tap(Key.F1);
+        host.Frames(2);
+        Assert.True(help.ActiveSelf);
+        Assert.Contains("F3", help.Transform.Find("Keys")!.Object.Get<Text>()!.Value);
+    }
+}
