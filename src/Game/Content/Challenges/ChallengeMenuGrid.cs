@@ -29,11 +29,13 @@ public static class ChallengeMenuGrid
             int col = (k - 1) % Columns, row = (k - 1) / Columns;
             var b = MenuUi.Button(grid, "Challenge" + k, "Challenge " + k, col * (w + gapX), row * (h + gapY), w, h,
                 () => list.SetChallengeNo(c));
-            b.Object.Transform.Find("Text")!.Object.Get<UiRect>()!.Place(0, 8, w, 40);
-            var tick = MenuUi.Panel(b.Object, "Done", w - 34, 6, 28, 28, TickColor, 14f);
-            MenuUi.Label(tick, "Mark", "✓", 0, 0, 28, 28, 20f, MenuUi.TextColor, TextAnchor.MiddleCenter, bold: true);
+            var label = b.Object.Transform.Find("Text")!.Object;
+            label.Get<UiRect>()!.Place(0, 10, w, 34);
+            label.Get<Text>()!.FontSize = 19f;
+            var tick = MenuUi.Panel(b.Object, "Done", w * 0.5f - 34, 74, 68, 22, TickColor, 11f);
+            MenuUi.Label(tick, "Mark", "DONE", 0, 0, 68, 22, 13f, MenuUi.TextColor, TextAnchor.MiddleCenter, bold: true);
             tick.SetActive(false);
-            MenuUi.Label(b.Object, "Vehicle", VehicleOf(k), 0, 52, w, 40, 15f, MenuUi.HintColor, TextAnchor.MiddleCenter);
+            MenuUi.Label(b.Object, "Vehicle", VehicleOf(k), 0, 42, w, 28, 15f, MenuUi.HintColor, TextAnchor.MiddleCenter);
         }
         return list;
     }
