@@ -300,6 +300,8 @@ public static class IslandBuilder
             g.Transform.LocalPosition = PropMeshes.GlowPosition;
             Draw(g, meshes.Glow, glow);
             DrawUpTo(g, PropMeshes.LightDrawDistance);
+            // off until the player's detector comes within 40 m (and off again once it has passed)
+            g.SetActive(false);
             Draw(o, meshes.StreetLight, lit);
             DrawUpTo(o, PropMeshes.LightDrawDistance);
             var pole = o.Add<CapsuleCollider>();
