@@ -87,6 +87,7 @@ public sealed partial class SpawnVehicle : Behaviour
                 Only(Helicopter, Ships);
                 SpawnAtMark(Helicopters, Keys.LastSelectedHelicopter, HelicopterPosition, "Helicopters");
                 if (checkpoint) Arm(CheckPointHelicopter);
+                HandArrowTheRun();
                 DetachFirstChild(Helicopter);
                 break;
             case VehicleKinds.Ship:
@@ -98,6 +99,7 @@ public sealed partial class SpawnVehicle : Behaviour
             case VehicleKinds.Aircraft:
                 Only(AircraftComponents, null);
                 SpawnAircraft(checkpoint);
+                HandArrowTheRun();
                 DetachFirstChild(AircraftComponents);
                 break;
             default:

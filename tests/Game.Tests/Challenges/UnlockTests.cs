@@ -98,4 +98,17 @@ public class UnlockTests
         Assert.Equal(shown ? 1 : 0, arrows.Count);
         if (shown) Assert.NotNull(arrows[0].CPS);
     }
+
+    [Theory]
+    [InlineData(VehicleKinds.Aircraft, 1, "CheckPointAircraft")]
+    [InlineData(VehicleKinds.Aircraft, 0, "CheckPointAirCraftOne")]
+    [InlineData(VehicleKinds.Helicopter, 0, "CheckPointHelicopter")]
+    public void SpawnedAircraftsArrow_IsHandedItsRun(string kind, int model, string run)
+    {
+        using var host = Start(FreeRoamFixture.Kind(kind), FreeRoamFixture.Mode(PlayModes.CheckPoint), (Keys.LastSelectedAircraft, model));
+        var spawned = FreeRoamFixture.Spawner.Spawned!;
+        var arrows = spawned.GetAllInChildren<ArrowLookAt>(includeInactive: true);
+        Assert.NotEmpty(arrows);
+        foreach (var a in arrows) Assert.Equal(run, a.CPS!.Name);
+    }
 }

@@ -8,8 +8,9 @@ namespace Roam.Game.Content.Challenges;
 
 /// <summary>The --autopilot run: hands the player's vehicle to a scripted driver along the active run's route.
 /// Cars get the tour driver, motorbikes and bicycles the same pursuit through their own inputs; a vehicle that
-/// cannot move by itself yet (aircraft, ships, helicopters) is carried along the route as a kinematic body at the
-/// class speed.</summary>
+/// cannot move by itself yet is carried along the route as a kinematic body at the
+/// class speed (the challenges' stand-in biplane, a kinematic body; what the simulation flies or sails is left to its
+/// own pilot).</summary>
 public sealed class RunAutopilot : Behaviour
 {
     LinePursuit? pursuit;
@@ -53,9 +54,15 @@ public sealed class RunAutopilot : Behaviour
             pursuit = new LinePursuit(route);
             Driver = "bicycle";
         }
+        else if (player.Get<RigidBody>() is not { IsKinematic: true })
+        {
+            // a simulated aircraft, helicopter or ship: its own scripted pilot or helmsman flies or sails it
+            Log.Info($"Autopilot: '{player.Name}' is left to its own pilot");
+            return;
+        }
         else
         {
-            carried = player.Get<RigidBody>() ?? player.Add<RigidBody>();
+            carried = player.Get<RigidBody>()!;
             carried.IsKinematic = true;
             if (player.GetInChildren<Collider>() == null)
             {
