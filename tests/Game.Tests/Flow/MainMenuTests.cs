@@ -196,7 +196,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Play_WithAHelicopter_LoadsTheWorldAndSaysItCannotFlyYet()
+    public void Play_WithAHelicopter_LoadsTheWorldWithTheHelicopterReadyToFly()
     {
         using var t = new MenuTestHost(s =>
         {
@@ -208,7 +208,8 @@ public class MainMenuTests
         t.Host.Seconds(4);
         Assert.Equal(PlayModes.FreeRoam, t.Host.Store.GetString(Keys.PlayMode));
         Assert.Equal("95", Scenes.Active.Name);
-        Assert.True(t.Host.Logged("Helicopters are not flyable yet"));
+        Assert.False(t.Host.Logged("Helicopters are not flyable yet"));
+        Assert.NotNull(Find.First<Roam.Game.Garage.SpawnVehicle>()!.Spawned!.Get<Roam.Game.Sim.HelicopterRotor>());
         Assert.False(SceneLoading.Instance!.LoadingScreen!.ActiveSelf);
     }
 

@@ -85,14 +85,14 @@ public class FreeRoamShipTests
         host.Input.Press(Key.W);
         host.Seconds(1f);
         var input = Ship(1).Get<AdvancedShipController>()!.input;
-        Assert.Equal(1f, FreeRoamFixture.Named("ThrottleSlider").Get<Slider>()!.Value);
+        Assert.Equal(1f, input.throttleSlider!.Value);
         Assert.Equal((1f, 1f, 1f), (input.throttle, input.leftThrottle, input.rightThrottle));
         host.Seconds(10f);
         Assert.True(Ship(1).Get<AdvancedShipController>()!.SpeedKnots > 10f);
         // the mouse sets half throttle once the key is up, and it holds
         host.Input.Release(Key.W);
         host.Seconds(1f);
-        FreeRoamFixture.Named("ThrottleSlider").Get<Slider>()!.Value = 0.5f;
+        input.throttleSlider!.Value = 0.5f;
         host.Seconds(2f);
         Assert.Equal((0.5f, 0.5f, 0.5f), (input.throttle, input.leftThrottle, input.rightThrottle));
     }
