@@ -3,6 +3,7 @@ using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
+using Roam.Game.Platform;
 using Roam.Game.Race;
 using Roam.Game.Racers;
 
@@ -60,6 +61,8 @@ sealed class DrivingTrack
         services.TextResources["RacerNames"] = "Ada\nBo\nCy\nDee\nEd\nFay\nGil\nHal";
         var list = new BuildList().Add("Race", _ => Build());
         var host = new HeadlessHost(list, null, services, seed: seed) { FrameTime = 0.02f };
+        // the package's preset lasts for the thread: a drift race tested before on it must not leave its cars sliding
+        CarSettings.Behavior = CarBehavior.Custom;
         host.Boot("Race");
         return host;
     }
