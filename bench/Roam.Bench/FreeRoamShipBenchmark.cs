@@ -56,11 +56,15 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         // the helm's first frames move the sliders (their listeners run by name): the steady part is measured after
         for (int i = 0; i < 60; i++) host.Step();
         bytes = GC.GetAllocatedBytesForCurrentThread();
+        long triangles = 0, draws = 0;
         while (host.Seconds - start < 60.0 && n < times.Length)
         {
             sw.Restart();
             if (!host.Step()) break;
             times[n++] = sw.Elapsed.TotalMilliseconds;
+            var stats = host.Runtime.Renderer.LastFrameStats;
+            triangles += stats.Triangles;
+            draws += stats.Draws;
         }
         long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
         float knots = Changer.shipGo?.Get<AdvancedShipController>()?.SpeedKnots ?? 0f;
@@ -73,6 +77,7 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         var car = new FreeRoamBenchmark().Tour(host, store, Quality.DefaultLevel, out string? failure);
         if (car == null) return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame; car tour failed: {failure}";
         return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / car.Value.Median:0.00} x the car tour's median "
-            + $"(car {car.Value.Median:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {knots:0.0} kn at the end)";
+            + $"(car {car.Value.Median:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {(n == 0 ? 0 : triangles / n)} triangles and "
+            + $"{(n == 0 ? 0 : draws / n)} draws a frame, {knots:0.0} kn at the end)";
     }
 }

@@ -45,6 +45,8 @@ public sealed class ShipHelm : Behaviour
         float steer = Steer(ship.Transform, target);
         if (throttle != null) throttle.Value = Throttle;
         else ship.input.throttle = ship.input.leftThrottle = ship.input.rightThrottle = Throttle;
+        // the rudder moves in steps of a fiftieth: each move calls the slider's listeners
+        steer = MathF.Round(steer * 50f) / 50f;
         if (rudder != null) rudder.Value = steer;
         else ship.input.rudder = steer;
     }

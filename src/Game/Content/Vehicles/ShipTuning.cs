@@ -182,8 +182,9 @@ public sealed record ShipTuning
         // 17 kN rather than 20: opposed at rest, 20 kN turned her at 4.2°/s, a little brisk for 550 t
         Thrusters = [new(new(0f, -1f, 18f), 17000f, Bow: true), new(new(0f, -1f, -18f), 17000f, Bow: false)],
         Holds = [new("ForeHold", new(0f, 0.5f, 12f), new(4f, 3f, 5f)), new("MidHold", new(0f, 0.5f, 5f), new(4f, 3f, 5f))],
-        ChaseDistance = 70f,
-        ChaseHeight = 20f,
+        // nearer and lower than the first plan's 70 m and 20 m, which took in half the island's roofs every frame
+        ChaseDistance = 52f,
+        ChaseHeight = 14f,
         RecordKnots = 12.5f,
     };
 
