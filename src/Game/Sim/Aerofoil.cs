@@ -88,7 +88,8 @@ public sealed class Aerofoil : Behaviour
             p.airVectorY = l.Y;
             p.airVectorX = l.X;
             p.pointSpeed = AtmosphericGlobals.Standard.SpeedScale * l.Z;
-            p.pointAngleOfAttack = MathF.Atan2(-l.Y, l.Z) * Rad2Deg;
+            // 0 − y, not −y: straight backwards (y = 0) reads 180, not −180
+            p.pointAngleOfAttack = MathF.Atan2(0f - l.Y, l.Z) * Rad2Deg;
             p.changeFactor = p.variableShape && d != null ? d.factor : 0f;
 
             float cl = curve!.Evaluate(p.pointAngleOfAttack);

@@ -46,7 +46,7 @@ public sealed class HighliftDevice : Behaviour
         }
         else
         {
-            angleOfAttack = MathF.Atan2(-airVectorY, airVectorZ) * Rad2Deg;
+            angleOfAttack = MathF.Atan2(0f - airVectorY, airVectorZ) * Rad2Deg;
             factor = curve.Evaluate(angleOfAttack);
         }
     }

@@ -20,16 +20,18 @@ public sealed class LandingGearAnimation : Behaviour
 
     Routine? running;
 
-    protected internal override void OnCreate()
+    protected internal override void OnCreate() => Link();
+
+    // content may set the player after the leg is made: look again before first use
+    protected internal override void OnStart() => Link();
+
+    void Link()
     {
-        aircraftControl = Transform.Root.Object.Get<AircraftControl>();
+        aircraftControl ??= Transform.Root.Object.Get<AircraftControl>();
+        if (gearAnimation != null) return;
         animation ??= Get<ClipPlayer>();
         gearAnimation = animation?[ClipName];
-        if (gearAnimation == null)
-        {
-            Log.Warning($"LandingGearAnimation '{Object.Name}': no clip '{ClipName}'");
-            return;
-        }
+        if (gearAnimation == null) return;
         gearAnimation.Enabled = true;
         gearAnimation.Weight = 1f;
         gearAnimation.NormalizedTime = 0.05f;
@@ -49,7 +51,12 @@ public sealed class LandingGearAnimation : Behaviour
     /// <summary>Sets the gear up or down at once, without the animation.</summary>
     public void SetStart(bool gearUp)
     {
-        if (gearAnimation == null || animation == null) return;
+        Link();
+        if (gearAnimation == null || animation == null)
+        {
+            Log.Warning($"LandingGearAnimation '{Object.Name}': no clip '{ClipName}'");
+            return;
+        }
         if (running != null) StopRoutine(running);
         running = null;
         if (gearUp)
@@ -77,6 +84,7 @@ public sealed class LandingGearAnimation : Behaviour
     /// <summary>The by-name message of the input manager's gear switch.</summary>
     public void ToggleGear(bool retract)
     {
+        Link();
         if (gearAnimation == null) return;
         // a new toggle takes over from one still moving
         if (running != null) StopRoutine(running);
