@@ -67,7 +67,7 @@ public static class RaceSceneBuilder
         input.Add<InputManager>();
         MobileControls(input);
         var pause = new SceneObject("PauseSystem").Add<PauseSystem>();
-        RaceHudBuilder.PausedPanel(pause);
+        RaceSoundBuilder.VolumeSlider(RaceHudBuilder.PausedPanel(pause));
         Menu.LeaderBoardPanel.Build(RaceHudBuilder.HudSortOrder + 20);
         RaceHudBuilder.Build(loader, pause);
 

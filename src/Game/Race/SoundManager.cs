@@ -81,8 +81,14 @@ public sealed class SoundManager : Behaviour
         lastIndex = i;
     }
 
+    bool paused;
+
     protected internal override void OnUpdate()
     {
+        // the pause menu's resume sets full volume: the race goes back to the stored one
+        bool now = Time.TimeScale == 0f;
+        if (paused && !now) SetVolume();
+        paused = now;
         if (bgmAudio == null || !bgmAudio.IsAlive) return;
         if (!bgmAudio.IsPlaying && backgroundMusic.Count > 0) PlayTrack(NextTrack());
         bgmAudio.Volume = musicVolume;

@@ -45,6 +45,12 @@ internal sealed class RacerVehicle
     /// <summary>A four-wheeled racer (of the car package or the racing kit).</summary>
     public bool IsCar => car != null || kit is Car_Controller;
 
+    /// <summary>The gear engaged (0 for a vehicle without gears to show).</summary>
+    public int Gear => kit?.currentGear ?? car?.Gear ?? 0;
+
+    /// <summary>Nitro left, 0..1, on the racing kit's controllers; −1 without nitro.</summary>
+    public float NitroLeft => kit is { enableNitro: true } ? kit.nitroCapacity : -1f;
+
     /// <summary>The racing kit's controller, when the racer carries one.</summary>
     public RaceKitController? Kit => kit;
 

@@ -10,6 +10,7 @@ public static class RaceReplayBuilder
 {
     public static ReplayManager Build(SceneObject raceObject, DataLoader loader)
     {
+        RaceGaugeBuilder.Build();
         var replay = raceObject.Add<ReplayManager>();
         raceObject.Add<ReplayControls>().replay = replay;
         var panel = Find.First<RaceUI>()?.replayPanel;

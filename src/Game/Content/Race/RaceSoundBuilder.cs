@@ -1,5 +1,9 @@
 using Roam.Engine.Audio;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
+using Roam.Engine.Services;
+using Roam.Engine.UI;
+using Roam.Game.Flow;
 using Roam.Game.Race;
 
 namespace Roam.Game.Content.Race;
@@ -8,6 +12,26 @@ namespace Roam.Game.Content.Race;
 /// finish cheer, and (in the window) the three music loops in order.</summary>
 public static class RaceSoundBuilder
 {
+    /// <summary>A "Volume" slider at the foot of the race's pause panel: it stores "MasterVolume" and applies it.</summary>
+    public static void VolumeSlider(SceneObject pausePanel)
+    {
+        var rect = pausePanel.Get<UiRect>();
+        if (rect != null) rect.Place(440f, 180f, 400f, 400f);
+        var label = pausePanel.AddChild("VolumeLabel");
+        label.Add<UiRect>().Place(40f, 316f, 320f, 28f);
+        var text = label.Add<Text>();
+        text.Value = "Volume";
+        text.FontSize = 20f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        var o = pausePanel.AddChild("Volume");
+        o.Add<UiRect>().Place(60f, 350f, 280f, 28f);
+        var slider = o.Add<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueSilently(Prefs.HasKey(Keys.MasterVolume) ? Prefs.GetFloat(Keys.MasterVolume) : 1f);
+        slider.OnValueChanged(o.Add<VolumeControl>(), nameof(VolumeControl.SetMasterVolume));
+    }
+
     public static SoundManager Build(bool windowed)
     {
         var o = new SceneObject("SoundManager");
