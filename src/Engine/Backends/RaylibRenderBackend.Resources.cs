@@ -104,7 +104,9 @@ public sealed unsafe partial class RaylibRenderBackend
     public void Prepare(Renderer renderer)
     {
         if (renderer is not MeshRenderer { Mesh: { } mesh } r) return;
-        GpuMeshFor(mesh, !r.DrawMaterial.Transparent);
+        var g = GpuMeshFor(mesh, !r.DrawMaterial.Transparent);
+        // a merged mesh's shadow stand-in is made here too, not in the frame it first casts
+        if (g.Pieces != null && r.CastShadows) GpuMeshFor(ShadowProxyFor(mesh), true);
         if (r.FarMesh != null) GpuMeshFor(r.FarMesh, !r.DrawMaterial.Transparent);
         if (r.FarthestMesh != null) GpuMeshFor(r.FarthestMesh, !r.DrawMaterial.Transparent);
         if (r.DrawMaterial.MainTexture is Texture2D tex) TextureFor(tex);

@@ -104,6 +104,8 @@ public sealed unsafe partial class RaylibRenderBackend
         // lookup's step out along the normal keeps surfaces from shadowing themselves instead
         RaylibGl.PolygonOffset(true, 0f, 3f);
         var casters = v.Shadow.Casters;
+        // narrowed to the parts of the casters drawn, so a big merged caster leaves clear the ground its far parts miss
+        v.ShadowVolumes.Clear();
         for (int i = 0; i < v.ShadowCasters.Count; i++)
         {
             if (v.ShadowCasters[i] is not MeshRenderer r) continue;
@@ -141,7 +143,9 @@ public sealed unsafe partial class RaylibRenderBackend
             {
                 var b = placed ? gpu.ChunkBounds[i].Transformed(world) : gpu.ChunkBounds[i];
                 if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, viewFrustum, viewEye)) continue;
+                v.ShadowVolumes.Add(v.Shadow.ShadowVolume(b));
             }
+            else v.ShadowVolumes.Add(v.Shadow.ShadowVolume(r.WorldBounds));
             DrawMesh(gpu.Chunks[i], depthMaterial, transform);
             int t = gpu.Chunks[i].TriangleCount;
             Drew(t);
@@ -158,14 +162,14 @@ public sealed unsafe partial class RaylibRenderBackend
         return proxy;
     }
 
-    /// <summary>Whether a renderer drawn in this view takes the sun's shadows: lit and opaque, asking for them, and
-    /// within the distance they reach.</summary>
+    /// <summary>Whether a renderer drawn in this view takes the sun's shadows: lit and opaque, asking for them,
+    /// within the distance they reach, and where some caster's shadow may fall (the lookup costs every pixel).</summary>
     bool ReceivesShadows(RenderView v, Renderer r, Material m)
     {
         if (!r.ReceiveShadows || m.Transparent || m.Shading == Shading.Unlit) return false;
         var b = r.WorldBounds;
         float reach = v.Shadow.Distance;
-        return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach;
+        return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach && v.MayBeShadowed(b);
     }
 
     void SetShadowUniforms(RenderView v, LitProgram p)

@@ -387,7 +387,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var m = r.DrawMaterial;
         var gpu = GpuMeshFor(mesh, !m.Transparent);
         if (gpu.Chunks.Length == 0) return;
-        ApplyMaterial(m, shadowsDrawn && ReceivesShadows(v, r, m));
+        bool shadowed = shadowsDrawn && ReceivesShadows(v, r, m);
+        ApplyMaterial(m, shadowed);
         var world = r.WorldMatrix;
         var transform = ToMatrix(world);
         if (gpu.Pieces != null)
@@ -402,10 +403,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         bool occluded = occlusionStarted;
         if (occluded) occlusion.Place(world);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        // a big mesh's clusters that no shadow can reach go without the lookup
+        bool perChunk = shadowed && gpu.Clustered, chunkShadowed = shadowed, identity = world == Mat4.Identity;
         for (int i = 0; i < gpu.Chunks.Length; i++)
         {
             if (gpu.Clustered && !culling.MayShow(gpu.ChunkBounds[i], gpu.ChunkFacing[i])) continue;
             if (occluded && !occlusion.MayShow(gpu.ChunkBounds[i])) continue;
+            if (perChunk)
+            {
+                bool want = v.MayBeShadowed(identity ? gpu.ChunkBounds[i] : gpu.ChunkBounds[i].Transformed(world));
+                if (want != chunkShadowed) ApplyMaterial(m, chunkShadowed = want);
+            }
             DrawMesh(gpu.Chunks[i], material, transform);
             Drew(gpu.Chunks[i].TriangleCount);
         }

@@ -366,6 +366,7 @@ public sealed class RenderSystem : IDisposable
     void FillShadows(RenderView v, Camera c, in Frustum view)
     {
         v.ShadowCasters.Clear();
+        v.ShadowVolumes.Clear();
         float distance = Quality.ShadowDistance(QualityLevel);
         v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
         if (!v.Shadows) return;
@@ -373,6 +374,7 @@ public sealed class RenderSystem : IDisposable
         var casters = v.Shadow.Casters;
         var mask = c.CullingMask;
         v.ShadowCasters.EnsureCapacity(renderers.Count);
+        v.ShadowVolumes.EnsureCapacity(renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -380,7 +382,9 @@ public sealed class RenderSystem : IDisposable
             var m = r.DrawMaterial;
             if (m.Transparent || m.RenderQueue == Material.GroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
             var b = r.WorldBounds;
-            if (casters.Intersects(b) && v.Shadow.MayShadowView(b, view, v.CameraPosition)) v.ShadowCasters.Add(r);
+            if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, view, v.CameraPosition)) continue;
+            v.ShadowCasters.Add(r);
+            v.ShadowVolumes.Add(v.Shadow.ShadowVolume(b));
         }
     }
 

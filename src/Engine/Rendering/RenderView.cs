@@ -37,6 +37,18 @@ public sealed class RenderView
     /// <summary>Renderers that cast into the shadow map: within its volume, opaque, casting.</summary>
     public readonly List<Renderer> ShadowCasters = new();
 
+    /// <summary>Where the casters' shadows can fall, one box each (<see cref="ShadowFit.ShadowVolume"/>): what lies
+    /// outside them all needs no shadow lookup. A backend may narrow them to the parts of the casters it drew.</summary>
+    public readonly List<Bounds> ShadowVolumes = new();
+
+    /// <summary>Whether a world box may lie in some caster's shadow.</summary>
+    public bool MayBeShadowed(in Bounds box)
+    {
+        for (int i = 0; i < ShadowVolumes.Count; i++)
+            if (ShadowVolumes[i].Intersects(box)) return true;
+        return false;
+    }
+
     /// <summary>Opaque renderers, near to far.</summary>
     public readonly List<Renderer> Opaque = new();
 

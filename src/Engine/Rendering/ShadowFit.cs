@@ -40,12 +40,20 @@ public readonly struct ShadowFit
     /// view within <see cref="Distance"/>. A box behind the camera whose shadow falls ahead of it passes.</summary>
     public bool MayShadowView(in Bounds box, in Frustum view, Vec3 eye)
     {
+        var swept = ShadowVolume(box);
+        if ((swept.ClosestPoint(eye) - eye).SqrLength > Distance * Distance) return false;
+        return view.Intersects(swept);
+    }
+
+    /// <summary>The box round where a box's shadow can fall: the box swept along the sun's light as far as its
+    /// height's shadow reaches (a little more, for ground falling away under it).</summary>
+    public Bounds ShadowVolume(in Bounds box)
+    {
         Vec3 dir = SunDirection;
         float length = MathF.Min(MaxShadowLength, (box.Size.Y + 2f) / MathF.Max(-dir.Y, 0.2f));
         var swept = box;
         swept.Encapsulate(new Bounds(box.Center + dir * length, box.Size));
-        if ((swept.ClosestPoint(eye) - eye).SqrLength > Distance * Distance) return false;
-        return view.Intersects(swept);
+        return swept;
     }
 
     /// <summary>Volume whose renderers cast into the map.</summary>

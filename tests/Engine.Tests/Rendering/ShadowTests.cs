@@ -135,8 +135,11 @@ public class ShadowTests
         Thing("no caster", new Vec3(-2f, 0.5f, 10f)).CastShadows = false;
         Thing("far away", new Vec3(0f, 0.5f, 900f));
         host.Frames(1);
-        var names = host.Runtime.Renderer.LastScreenView!.ShadowCasters.Select(r => r.Object.Name).ToList();
-        Assert.Equal(["car"], names);
+        var view = host.Runtime.Renderer.LastScreenView!;
+        Assert.Equal(["car"], view.ShadowCasters.Select(r => r.Object.Name).ToList());
+        // the ground round the car may lie in its shadow and takes the lookup; ground far to the side does not
+        Assert.True(view.MayBeShadowed(new Bounds(new Vec3(0f, 0f, 10f), new Vec3(4f, 0.1f, 4f))));
+        Assert.False(view.MayBeShadowed(new Bounds(new Vec3(-30f, 0f, 10f), new Vec3(4f, 0.1f, 4f))));
     }
 
     [Fact]

@@ -12,14 +12,15 @@ public static class MenuDisplaySettings
     public static DisplaySettings Build(SceneObject shade, SceneObject box, float y)
     {
         var display = shade.Add<DisplaySettings>();
+        // blobs cost less on a slow machine; "Auto" shows the on-screen controls while the mouse is in use
         Row(box, y, "Shadows", display.ShadowHighLights,
         [
             ("SunShadows", "Sun shadows", display.Shadows),
-            ("BlobShadows", "Blobs (faster)", display.BlobShadows),
+            ("BlobShadows", "Blobs", display.BlobShadows),
         ]);
         Row(box, y + 75f, "On-screen controls", display.ControlsHighLights,
         [
-            ("ControlsAuto", "With the mouse", display.ControlsAuto),
+            ("ControlsAuto", "Auto", display.ControlsAuto),
             ("ControlsShown", "Always", display.ControlsShown),
             ("ControlsHidden", "Never", display.ControlsHidden),
         ]);
