@@ -58,7 +58,7 @@ public static partial class FreeRoamRig
             pause.CamResume();
             Resume();
         });
-        Label(box, "Keys", "Esc / Start: pause", new Rect(0, 460, 360, 30), 15f, color: HintColor);
+        Label(box, "Keys", "Enter / A: press   Esc / B: resume", new Rect(0, 460, 360, 30), 15f, color: HintColor);
         FillPanels(all, box);
 
         var hud = Canvas("FreeRoamHud", 30);
