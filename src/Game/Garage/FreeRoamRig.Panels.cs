@@ -32,12 +32,14 @@ public static partial class FreeRoamRig
         ButtonAt(weatherPanel, "Day", "Day", new Rect(60, 180, 220, 56), weather.Day);
         ButtonAt(weatherPanel, "Night", "Night", new Rect(320, 180, 220, 56), weather.Night);
         Label(weatherPanel, "Hint", "N switches day and night at any time", new Rect(0, 260, 600, 30), 16f, color: HintColor);
-        ButtonAt(weatherPanel, "Close", "Close", new Rect(200, 320, 200, 52), () => weatherPanel.SetActive(false), color: AccentColor);
+        var closeSky = ButtonAt(weatherPanel, "Close", "Close", new Rect(200, 320, 200, 52), () => weatherPanel.SetActive(false), color: AccentColor);
+        MenuUi.Keys(weatherPanel, closeSky, closeSky);
 
         var help = all.Transform.GetChild(4).Object;
         Label(help, "Title", "KEYS", new Rect(0, 16, 600, 44), 30f, bold: true, color: AccentColor);
         Label(help, "Keys", HelpText, new Rect(40, 70, 520, 250), 18f, TextAnchor.UpperLeft);
-        ButtonAt(help, "Close", "Close", new Rect(200, 330, 200, 52), () => help.SetActive(false), color: AccentColor);
+        var closeHelp = ButtonAt(help, "Close", "Close", new Rect(200, 330, 200, 52), () => help.SetActive(false), color: AccentColor);
+        MenuUi.Keys(help, closeHelp, closeHelp);
 
         var hud = new SceneObject("PanelKeys").Add<FreeRoamPanelKeys>();
         hud.Weather = weatherPanel;

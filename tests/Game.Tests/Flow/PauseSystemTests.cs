@@ -41,6 +41,29 @@ public class PauseSystemTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void SettingsOverThePausePanel_TakesTheKeysUntilClosed()
+    {
+        using var host = Start(Kind(VehicleKinds.SportsCar));
+        host.Frame();
+        void Tap(Roam.Engine.Input.Key k)
+        {
+            host.Input.Tap(k);
+            host.Frames(2);
+        }
+        Tap(Roam.Engine.Input.Key.Escape);
+        Named("Settings").Get<Roam.Engine.UI.Button>()!.Click();
+        host.Frames(2);
+        var settings = Runtime.Current.AllObjects.First(o => o.Get<GameSettings>() != null);
+        Assert.True(settings.ActiveInHierarchy);
+        Tap(Roam.Engine.Input.Key.Escape); // closes the settings only
+        Assert.False(settings.ActiveInHierarchy);
+        Assert.True(Named(PauseSystem.PausedPanelName).ActiveInHierarchy);
+        Tap(Roam.Engine.Input.Key.Escape);
+        Assert.False(Named(PauseSystem.PausedPanelName).ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData("GameOverPanel")] // "You Drowned!"
     [InlineData("CheckpointsComplete")] // a finished run

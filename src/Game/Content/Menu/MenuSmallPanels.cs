@@ -95,7 +95,10 @@ public static class MenuSmallPanels
         MenuUi.Label(box, "Hint", "On the desktop, tilt steering reads the steering keys or the controller's stick.", 30, 392, 640, 24, 15f, MenuUi.HintColor);
         MenuDisplaySettings.Build(shade, box, 424);
         MenuUi.Button(box, "Default", "Default", 30, 424 + MenuDisplaySettings.Height, 200, 56, settings.Default);
-        MenuUi.Button(box, "Close", "Close", 470, 424 + MenuDisplaySettings.Height, 200, 56, () => shade.SetActive(false), MenuUi.AccentColor, "Esc");
+        var close = MenuUi.Button(box, "Close", "Close", 470, 424 + MenuDisplaySettings.Height, 200, 56, () => shade.SetActive(false),
+            MenuUi.AccentColor, "Esc");
+        // over whatever opened it, the pause panel included
+        MenuUi.Keys(shade, close, close).Priority = PauseSystem.PausedPanelPriority + 10;
         shade.SetActive(false);
         return (shade, settings);
     }
