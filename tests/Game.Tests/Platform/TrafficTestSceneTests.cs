@@ -16,7 +16,7 @@ public sealed class TrafficTestSceneTests
         using var scope = host.Runtime.Bind();
         host.Frame();
         var reg = TrafficRegistry.Current;
-        Assert.Equal(10, reg.Cars.Count);
+        Assert.Equal(11, reg.Cars.Count);
         Assert.Equal(10, reg.Agents.Count(a => a.pedestrian));
         Assert.Single(reg.Agents, a => a.Get<NavigationAgent>() != null);
 
@@ -26,7 +26,7 @@ public sealed class TrafficTestSceneTests
         Assert.All(open.Agents, a => Assert.True(Vec3.Distance(a.Transform.Position, end) <= 1.6f, $"{a.Name} at {a.Transform.Position}"));
 
         // the pit on the outer loop has taken cars, and the loop has been topped up out of sight
-        Assert.Equal(10, reg.Cars.Count);
+        Assert.Equal(11, reg.Cars.Count);
 
         var walk = Find.ByName("WalkBlock")!.Get<PopulationGenerator>()!;
         SceneObject.Destroy(walk.Agents[0]);

@@ -63,6 +63,18 @@ public static class TrafficTestSceneBuilder
         Pit(new Vec3(Offset(2) + 46f, 0f, e - TrafficLane.Offset));
 
         new SceneObject("Populate").Add<CustomPopulateScript>().populationGen = walk;
+
+        // a pickup towing a free-rolling sedan round the grass outside the grid
+        // a circle, so the pickup keeps its pace and the free-rolling sedan never runs into it
+        var ring = new List<Vec3>();
+        float t = Offset(4) + 80f;
+        for (int i = 0; i < 60; i++)
+        {
+            float a2 = -i / 60f * MathF.Tau;
+            ring.Add(new Vec3(MathF.Cos(a2) * t, 0f, MathF.Sin(a2) * t));
+        }
+        var tow = TrafficBuilder.Route(system, "TowLoop", ring, true, true, 36f / 3.6f, 1, 15, [TrafficCars.Template(TrafficCars.Model("TruckFlatBed"), 1)]);
+        new SceneObject("Tow").Add<TowDemo>().route = tow;
         var cam = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
         cam.Transform.SetPositionAndRotation(new Vec3(92f, 34f, 40f), Quat.LookRotation(new Vec3(0f, -34f, 40f).Normalized));
         var lens = cam.Add<Camera>();
