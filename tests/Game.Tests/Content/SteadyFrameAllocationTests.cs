@@ -130,4 +130,39 @@ public sealed class SteadyFrameAllocationTests
         var (frames, bytes) = Allocating(host);
         Assert.True(frames <= Frames / 30, $"{frames} of {Frames} frames allocated, {bytes} bytes in all");
     }
+
+    [Fact]
+    public void CheckpointRun_ScriptedCarMidRun_SteadyFramesAllocateNothing()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        store.SetString(Keys.PlayMode, PlayModes.CheckPoint);
+        using var host = new HeadlessHost(GameScenes.Create(), store) { FrameTime = 0.02f };
+        host.Boot(0).Boot(FreeRoamSceneBuilder.SceneName);
+        Roam.Game.Content.Challenges.ChallengeContent.Autopilot();
+        // past the first gates, onto the open road
+        host.Seconds(40f);
+        var run = Roam.Game.Challenges.CheckPointsSystem.ActiveRun(out _)!;
+        Assert.InRange(run.counter, 1, run.TotalCheckPoints - 2);
+        // a gate passed (the counter's new text, the next gate switched on) has its frame; driving between gates none
+        var (frames, bytes) = Allocating(host);
+        Assert.True(frames <= Frames / 30, $"{frames} of {Frames} frames allocated, {bytes} B in all");
+    }
+
+    [Fact]
+    public void WorldChallenge_ScriptedCarAmongTheBillboards_SteadyFramesAllocateNothing()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetInt(Keys.WorldChallengeNo, 1);
+        using var host = new HeadlessHost(GameScenes.Create(), store) { FrameTime = 0.02f };
+        host.Boot(0).Boot(Roam.Game.Content.Challenges.WorldChallengeSceneBuilder.SceneName);
+        Find.First<Roam.Game.Content.Challenges.WorldChallengeSetup>()!.Autopilot = true;
+        host.Seconds(30f);
+        var challenge = Find.First<Roam.Game.Challenges.WorldChallengeSystem>()!;
+        Assert.True(challenge.CurrentScore >= 1, "the car should be among the billboards");
+        // a hit (a new score, a toppled board, the contact's log line) has its frame; steady driving none
+        var (frames, bytes) = Allocating(host);
+        Assert.True(frames <= Frames / 30, $"{frames} of {Frames} frames allocated, {bytes} B in all");
+    }
 }
