@@ -16,7 +16,7 @@ public sealed unsafe partial class RaylibRenderBackend
     int shadowSize;
     Shader depthShader;
     Raylib_cs.Material depthMaterial;
-    bool shadowsDrawn;
+    bool shadowsDrawn, softShadows;
     int frameShadowTriangles;
 
     /// <summary>Low-poly stand-ins that merged meshes cast with (<see cref="ShadowCasterMesh"/>), by mesh.</summary>

@@ -17,7 +17,7 @@ namespace Roam.Engine.Backends;
 /// an offscreen texture and shown scaled to fit.</summary>
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
-    readonly LitProgram textured, plain, texturedShadowed, plainShadowed;
+    readonly LitProgram textured, plain, texturedShadowed, plainShadowed, texturedSoft, plainSoft;
     readonly Shader flat;
     Raylib_cs.Material material;
     Raylib_cs.Texture2D white;
@@ -35,8 +35,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         plain = LitProgram.Load(RaylibShaders.LitFeatures.None);
         texturedShadowed = LitProgram.Load(RaylibShaders.LitFeatures.Textured | RaylibShaders.LitFeatures.Shadows);
         plainShadowed = LitProgram.Load(RaylibShaders.LitFeatures.Shadows);
+        texturedSoft = LitProgram.Load(RaylibShaders.LitFeatures.Textured | RaylibShaders.LitFeatures.Shadows | RaylibShaders.LitFeatures.SoftShadows);
+        plainSoft = LitProgram.Load(RaylibShaders.LitFeatures.Shadows | RaylibShaders.LitFeatures.SoftShadows);
         flat = LoadShaderFromMemory(RaylibShaders.FlatVertex, RaylibShaders.FlatFragment);
-        programs = [textured, plain, texturedShadowed, plainShadowed];
+        programs = [textured, plain, texturedShadowed, plainShadowed, texturedSoft, plainSoft];
         LoadShadowResources();
         material = LoadMaterialDefault();
         material.Shader = textured.Shader;
@@ -165,6 +167,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         viewFrustum = Frustum.From(v.Projection * v.View);
         viewEye = v.View.Inverse.MultiplyPoint3x4(Vec3.Zero);
         shadowsDrawn = v.Shadows && DrawShadowMap(v);
+        softShadows = v.SoftShadows;
         bool toTarget = v.Target != null;
         int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;
         if (toTarget)
@@ -423,7 +426,9 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     void ApplyMaterial(Material m, bool shadowed = false)
     {
         var tex = m.MainTexture;
-        var p = shadowed ? (tex == null ? plainShadowed : texturedShadowed) : (tex == null ? plain : textured);
+        var p = !shadowed ? (tex == null ? plain : textured)
+            : softShadows ? (tex == null ? plainSoft : texturedSoft)
+            : tex == null ? plainShadowed : texturedShadowed;
         var lit = p.Shader;
         material.Shader = lit;
         material.Maps[(int)MaterialMapIndex.Height].Texture = shadowed ? shadowTexture : default;

@@ -14,6 +14,9 @@ internal static class RaylibShaders
 
         /// <summary>The sun's light is darkened per pixel by the shadow map.</summary>
         Shadows = 2,
+
+        /// <summary>With shadows: two filtered lookups instead of one, for a wider soft edge.</summary>
+        SoftShadows = 4,
     }
 
     /// <summary>The vertex and fragment source of a variant.</summary>
@@ -22,6 +25,7 @@ internal static class RaylibShaders
         string defines = "#version 330\n";
         if ((features & LitFeatures.Textured) != 0) defines += "#define TEXTURED\n";
         if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
+        if ((features & LitFeatures.SoftShadows) != 0) defines += "#define SOFT_SHADOWS\n";
         return (defines + LitVertexSource, defines + LitFragmentSource);
     }
 
@@ -114,8 +118,9 @@ internal static class RaylibShaders
         """;
 
     /// <summary>Most of the world is vertex-coloured: a texture fetch per pixel is a good part of what a software
-    /// rasteriser spends, and so is every value it interpolates. The shadow lookup is two compared, filtered taps
-    /// either side of the point (a soft edge some three texels wide), skipped where the shadows have faded out.</summary>
+    /// rasteriser spends, and so is every value it interpolates. The shadow lookup is one compared, filtered tap (a
+    /// soft edge a texel wide), or two either side of the point (some three texels wide) at the higher levels,
+    /// skipped where the shadows have faded out or the surface faces away from the sun.</summary>
     const string LitFragmentSource = """
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -137,8 +142,12 @@ internal static class RaylibShaders
             if (fragShadow.w <= 0.0 || fragSun.r + fragSun.g + fragSun.b < 0.004) return 1.0;
             vec3 p = vec3(fragShadow.xy, fragShadow.z - shadowTexel.z);
             vec2 o = shadowTexel.xy;
+        #ifdef SOFT_SHADOWS
             float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.5, 0.0))
                 + texture(shadowMap, p + vec3(o.x, o.y * 0.5, 0.0));
+        #else
+            float s = 2.0 * texture(shadowMap, p);
+        #endif
             return 1.0 - fragShadow.w * (1.0 - s * 0.5);
         }
         #endif

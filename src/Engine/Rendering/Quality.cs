@@ -33,4 +33,7 @@ public static class Quality
     /// <summary>Side of the sun's shadow map at a level, texels: what a software rasteriser fills and clears each
     /// frame, so only the higher levels pay for the finer map.</summary>
     public static int ShadowResolution(int level) => level > DefaultLevel ? 2048 : 1024;
+
+    /// <summary>Whether shadow edges are filtered wider at a level (twice the lookups per pixel).</summary>
+    public static bool SoftShadows(int level) => level > DefaultLevel;
 }

@@ -370,6 +370,7 @@ public sealed class RenderSystem : IDisposable
         float distance = Quality.ShadowDistance(QualityLevel);
         v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
         if (!v.Shadows) return;
+        v.SoftShadows = Quality.SoftShadows(QualityLevel);
         v.Shadow = ShadowFit.For(v.View, v.Projection, v.SunDirection, distance, Quality.ShadowResolution(QualityLevel));
         var casters = v.Shadow.Casters;
         var mask = c.CullingMask;

@@ -34,6 +34,9 @@ public sealed class RenderView
     public bool Shadows;
     public ShadowFit Shadow;
 
+    /// <summary>Shadow edges filtered wider (the higher quality levels).</summary>
+    public bool SoftShadows;
+
     /// <summary>Renderers that cast into the shadow map: within its volume, opaque, casting.</summary>
     public readonly List<Renderer> ShadowCasters = new();
 
