@@ -17,9 +17,10 @@ public static class Boot
             Console.Error.WriteLine(LaunchOptions.Usage);
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
+        // before anything is set up: an unusable folder ends the run having changed nothing
+        if (!CheckDataFolder(options, Console.Error)) return 2;
         RaceSceneBuilder.AutopilotFromCommandLine = options.Autopilot;
         Flow.SetResolution.LowResFromCommandLine = options.LowRes;
-        if (!CheckDataFolder(options, Console.Error)) return 2;
         return options.Headless ? RunHeadless(options) : WindowLaunch.Run(options);
     }
 
