@@ -70,7 +70,9 @@ public static class ShipRig
         level.Target = root.Transform;
         level.LookHeight = tune.ChaseHeight * 0.2f;
         var helm = visual.Mark("Helm");
-        var bridge = Camera(root, "BridgeCam", (helm?.LocalPosition ?? new Vec3(0f, 2f, 0f)) + new Vec3(0f, tune.MeshHull ? 4.5f : 0.4f, 0f), water, 70f);
+        // over the speed boat's windscreen and the cargo ship's containers
+        float lift = tune.Index switch { 0 => 0.8f, 1 => 0.4f, _ => 4.5f };
+        var bridge = Camera(root, "BridgeCam", (helm?.LocalPosition ?? new Vec3(0f, 2f, 0f)) + new Vec3(0f, lift, 0f), water, 70f);
         bridge.Transform.LocalRotation = Quat.Euler(tune.MeshHull ? 8f : 4f, 0f, 0f);
         Wake(root);
         return new Parts(root, body, controller, chase, bridge, buoyancy, hull, holds, door);
