@@ -7,6 +7,7 @@ using Roam.Game.Tests.Garage;
 
 namespace Roam.Game.Tests.Sea;
 
+[Collection(CarSettingsCollection.Name)]
 public class FreeRoamShipTests
 {
     static SceneObject Ship(int i) => FreeRoamFixture.Named("TotalShips").Transform.GetChild(i).Object;
