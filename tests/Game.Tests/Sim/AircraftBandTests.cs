@@ -10,7 +10,8 @@ public class AircraftBandTests
     {
         var data = new TheoryData<int>();
         for (int i = 0; i < FlightRecords.Aircraft.Count; i++)
-            if (FlightRecords.Aircraft[i] != null) data.Add(i);
+            // the runway aircraft; the seaplane has its own water run
+            if (FlightRecords.Aircraft[i] is { Floats: false }) data.Add(i);
         return data;
     }
 

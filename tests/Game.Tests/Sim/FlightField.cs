@@ -14,7 +14,7 @@ sealed class FlightField : IDisposable
     public AircraftFactory.Parts Plane { get; private set; } = null!;
     public FlightRecord Record { get; }
 
-    public FlightField(int model = 0, Vec3? start = null, Action<AircraftFactory.Parts>? setUp = null)
+    public FlightField(int model = 0, Vec3? start = null, Action<AircraftFactory.Parts>? setUp = null, bool water = false)
     {
         Record = FlightRecords.For(model) ?? throw new ArgumentException($"no flight record for aircraft {model}");
         var m = VehicleCatalogue.Aircraft[model];
@@ -23,7 +23,8 @@ sealed class FlightField : IDisposable
             var ground = new SceneObject("Ground");
             var box = ground.Add<BoxCollider>();
             box.Size = new Vec3(20000f, 20f, 20000f);
-            box.Center = new Vec3(0f, -10f, 0f);
+            // on water the ground is the seabed, 30 m down
+            box.Center = new Vec3(0f, water ? -40f : -10f, 0f);
             new SceneObject("Atmosphere").Add<AtmosphericGlobals>();
             var root = new SceneObject(m.ObjectName);
             root.Transform.Position = start ?? Vec3.Zero;

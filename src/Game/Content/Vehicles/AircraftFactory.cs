@@ -82,6 +82,7 @@ public static partial class AircraftFactory
         Fuel(root, body, r, parts);
         Propulsion(root, visual, body, r, parts);
         Gear(root, visual, body, r, parts);
+        if (r.Floats) Floats(root, body, model, r);
 
         var drag = root.Add<AirdragObject>();
         drag.targetRigidbody = body;

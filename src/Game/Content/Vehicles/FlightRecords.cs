@@ -92,6 +92,47 @@ public static class FlightRecords
         Climb = (4.5f, 8f),
     };
 
+    /// <summary>A high-wing floatplane: 1,300 kg on 17 m², 4.0 kN, on two floats of eight sections.</summary>
+    public static readonly FlightRecord Seaplane = new()
+    {
+        Index = 2,
+        Mass = 1300f,
+        WingArea = 17f,
+        Span = 12f,
+        WingY = 2.47f,
+        WingZ = 2.4f,
+        LiftAtZero = 0.45f,
+        LiftPeak = 1.75f,
+        LiftPeakAngle = 15f,
+        ProfileDrag = 0.013f,
+        CogY = 1.5f,
+        FlapAngles = [0f, 15f, 30f],
+        AileronArea = 1.3f,
+        StabArea = 1.5f,
+        ElevatorArea = 1.9f,
+        TailZ = -4.1f,
+        TailY = 2.13f,
+        StabIncidence = -3f,
+        FinArea = 1.0f,
+        RudderArea = 0.7f,
+        BodyDragArea = 0.45f,
+        GearDragArea = 0f,
+        Engines = [new Vec3(0f, 1.75f, 4.19f)],
+        PropRadius = 1.05f,
+        StaticThrust = 4000f,
+        PropEfficiency = [(0f, 1f), (0.3f, 0.92f), (0.45f, 0.8f), (0.6f, 0.55f), (0.7f, 0.3f), (0.8f, 0.1f)],
+        NoseWheel = new Vec3(0f, 0f, 3f),
+        MainWheel = new Vec3(1.45f, 0f, 1f),
+        Floats = true,
+        Inertia = new Vec3(2200f, 3200f, 1700f),
+        RotateSpeed = 30f,
+        ClimbSpeed = 38f,
+        StallClean = (27f, 32f),
+        StallFlaps = (24f, 28f),
+        TopSpeed = (52f, 68f),
+        Climb = (2.5f, 5.5f),
+    };
+
     /// <summary>A twin-fan airliner: 21 t on 70 m², 2 × 33 kN.</summary>
     public static readonly FlightRecord Airliner = new()
     {
@@ -288,7 +329,7 @@ public static class FlightRecords
         Climb = (40f, 75f),
     };
 
-    public static readonly IReadOnlyList<FlightRecord?> Aircraft = [Trainer, SportProp, null, Airliner, CargoLifter, Avrc, SwingWingJet];
+    public static readonly IReadOnlyList<FlightRecord?> Aircraft = [Trainer, SportProp, Seaplane, Airliner, CargoLifter, Avrc, SwingWingJet];
 
     /// <summary>The record of an aircraft model, or null where it has none yet.</summary>
     public static FlightRecord? For(int index) => index >= 0 && index < Aircraft.Count ? Aircraft[index] : null;
