@@ -97,7 +97,7 @@ public sealed partial class ReplayManager : Behaviour
         replayState = ReplayState.Recording;
     }
 
-    void Record()
+    internal void Record()
     {
         for (int j = 0; j < racers.Count; j++)
         {
