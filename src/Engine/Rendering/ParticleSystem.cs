@@ -74,6 +74,12 @@ public sealed class ParticleSystem : Renderer
         if (PlayOnAwake) Play();
     }
 
+    // the buffer is made before the first frame, so a wheel first touching grass mid-race allocates nothing
+    protected internal override void OnStart()
+    {
+        if (particles.Length < MaxParticles) Array.Resize(ref particles, MaxParticles);
+    }
+
     public void Play()
     {
         if (IsPlaying) return;

@@ -138,4 +138,18 @@ public class CameraTests
         ps.Clear();
         Assert.Equal(0, ps.ParticleCount);
     }
+
+    [Fact]
+    public void Particles_FirstEmitAfterTheFirstFrame_AllocatesNothing()
+    {
+        using var host = Boot();
+        var ps = new SceneObject("dust").Add<ParticleSystem>();
+        ps.MaxParticles = 120;
+        ps.EmissionEnabled = false;
+        host.Frames(2);
+        long start = Roam.Testing.ThreadAllocations.Start();
+        ps.Emit(3);
+        Assert.Equal(0, Roam.Testing.ThreadAllocations.Since(start));
+        Assert.Equal(3, ps.ParticleCount);
+    }
 }
