@@ -6,11 +6,15 @@ namespace Roam.Game.Content.Vehicles;
 
 /// <summary>A scripted helm for the driven ship (the --autopilot run, benchmarks and demonstrations): full ahead,
 /// steering for a point by its bearing (the error ÷ 30°, clamped) through the on-screen sliders, so it drives the
-/// ship as a player with the mouse would. By default the point is out past the harbour's outer buoys.</summary>
+/// ship as a player with the mouse would. By default it steers for the middle of the harbour's outer buoys, then on
+/// out to sea.</summary>
 public sealed class ShipHelm : Behaviour
 {
     /// <summary>Where to steer for; set at the first frame from the outer buoys when left empty.</summary>
     public Vec3? Target;
+
+    /// <summary>Where to steer for once the ship is past <see cref="Target"/>.</summary>
+    public Vec3? Then;
 
     public float Throttle = 1f;
 
@@ -33,7 +37,10 @@ public sealed class ShipHelm : Behaviour
         // well past the mouth, straight out to sea from the inner buoys
         var inner = Find.ByName("Buoy 1");
         if (Target == null && mouth is { } m)
-            Target = inner != null ? m + (m - inner.Transform.Position).Normalized * 400f : m;
+        {
+            Target = m;
+            Then = inner != null ? m + (m - inner.Transform.Position).Normalized * 400f : null;
+        }
     }
 
     protected internal override void OnUpdate()
@@ -42,6 +49,14 @@ public sealed class ShipHelm : Behaviour
         if (ship == null || Target is not { } target) return;
         throttle ??= ship.input.throttleSlider;
         rudder ??= ship.input.rudderSlider;
+        // at the first point, or just past it (close by and behind the ship): on to the next
+        Vec3 to = target - ship.Transform.Position;
+        float away = new Vec3(to.X, 0f, to.Z).Length;
+        if (Then is { } next && (away < 25f || (away < 80f && Vec3.Dot(to, ship.Transform.Forward) < 0f)))
+        {
+            Target = target = next;
+            Then = null;
+        }
         float steer = Steer(ship.Transform, target);
         if (throttle != null) throttle.Value = Throttle;
         else ship.input.throttle = ship.input.leftThrottle = ship.input.rightThrottle = Throttle;
