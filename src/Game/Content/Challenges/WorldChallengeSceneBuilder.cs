@@ -148,8 +148,10 @@ public static class WorldChallengeSceneBuilder
         marker.Object.SetActive(false);
         MenuUi.Label(panel, "Title", "TIME OVER", 0, 30, 600, 60, 44f, MenuUi.AccentColor, TextAnchor.MiddleCenter, bold: true);
         MenuUi.Button(panel, "Leaderboard", "Leaderboard", 30, 310, 170, 60, system.ShowLeaderBoard);
-        MenuUi.Button(panel, "Restart", "Restart", 215, 310, 170, 60, pause.RestartGame);
+        var restart = MenuUi.Button(panel, "Restart", "Restart", 215, 310, 170, 60, pause.RestartGame);
         MenuUi.Button(panel, "Menu", "Menu", 400, 310, 170, 60, pause.BackToMenu);
+        // the keys reach it too: Restart first
+        MenuUi.Keys(panel, restart, null);
         panel.SetActive(false);
         return panel;
     }
