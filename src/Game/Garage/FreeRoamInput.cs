@@ -60,7 +60,7 @@ public static class FreeRoamInput
         public const string Still = "Esc pause (menu, restart)\nPad: Start pause";
 
         public const string Aircraft =
-            "R/F throttle   Arrows stick (Down: nose up)   Z/X rudder   G gear   Q/W flaps   Space brake   C camera   Esc pause\n" +
+            "R/F throttle   Arrows stick (Down: nose up)   Z/X rudder   G gear   Q/W flaps   Space brake   C camera   F5/F6 mouse stick/keys   Esc pause\n" +
             "Pad: left stick, RT/LT throttle, LB/RB rudder, Y gear, B/X flaps, A brake, Back camera, right stick orbit, Start pause";
 
         public const string Helicopter =

@@ -2,6 +2,7 @@ using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Content.Vehicles;
+using Roam.Game.Sim;
 
 namespace Roam.Game.Garage;
 
@@ -107,6 +108,10 @@ public static partial class FreeRoamRig
             new Rect(290, 480, 420, 40), 16f, color: HintColor).Object;
         controller.tutorialStart = tutorial;
         KeyHint(canvas, helicopter ? FreeRoamInput.Hint.Helicopter : FreeRoamInput.Hint.Aircraft);
+
+        // F5 / F6: the mouse stick after the on-screen controls, so an unlocked stick wins
+        canvas.Add<VehiclesManager>();
+        canvas.Add<MouseJoystick>().reticleSize = 200f;
     }
 
     /// <summary>Flying templates for the models that have a flight record, the still model for the others.</summary>

@@ -23,6 +23,8 @@ public sealed class MyAirCraftController : Behaviour
     {
         inputs = Find.WithTag("Player")?.Get<InputsManager>();
         if (inputs == null) Log.Warning("MyAirCraftController: no input manager tagged \"Player\"");
+        // the schemes start on the keys and controller
+        else Get<VehiclesManager>()?.SetPlayerVehicle(inputs);
         LinkCamera();
         ThrottleSlider?.OnValueChanged(this, nameof(ValueChangeCheck));
         if (CamSlider != null)

@@ -61,6 +61,11 @@ public sealed class KelsoVehicle : Behaviour
         if (ui != null) panelInstance.Transform.SetParent(ui.Transform, keepWorldPose: false);
         else Log.Warning($"KelsoVehicle: no '{PlayerInterfaceName}' in the scene");
         panelInstance.Transform.LocalPosition = panelPosition;
+        if (vehicleType != VehicleTypes.Air)
+        {
+            var stick = Find.First<MouseJoystick>();
+            if (stick != null) stick.Enabled = false;
+        }
     }
 
     /// <summary>Shows or hides the vehicle's own camera, the child "vehcam".</summary>

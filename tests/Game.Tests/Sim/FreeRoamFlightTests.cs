@@ -87,4 +87,41 @@ public class FreeRoamFlightTests
         Assert.Equal(wrecked, host.RunUntil(() => wreck.ActiveSelf, 15f));
         Assert.Equal(wrecked, Time.TimeScale == 0f);
     }
+
+    [Fact]
+    public void MouseStick_F5GivesItPitchAndRoll_F6TakesThemBack_CtrlAloneChangesNothing()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var inputs = Spawner.Spawned!.Get<InputsManager>()!;
+        var stick = Find.First<MouseJoystick>()!;
+        host.Seconds(1f);
+        // the keyboard scheme: Ctrl and the mouse do nothing
+        host.Input.Tap(Key.LeftControl);
+        host.Input.MoveMouse(new Vec2(900f, 200f));
+        host.Seconds(0.5f);
+        Assert.True(stick.lockJoystick);
+        Assert.InRange(inputs.elevator, -0.05f, 0.05f);
+
+        // a tap is held for a frame: its release, what the keys act on, comes in the next
+        host.Input.Tap(Key.F5);
+        host.Frames(2);
+        Assert.False(stick.lockJoystick);
+        Assert.True(Find.First<VehiclesManager>()!.showmessage);
+        // mouse up and right: nose down, roll right
+        host.Input.MoveMouse(new Vec2(960f, 140f));
+        host.Frame();
+        Assert.True(inputs.aileron > 0.05f, $"aileron {inputs.aileron}");
+        Assert.True(inputs.elevator < -0.05f, $"elevator {inputs.elevator}");
+
+        host.Input.Tap(Key.F6);
+        host.Frames(2);
+        float aileron = inputs.aileron;
+        host.Input.MoveMouse(new Vec2(100f, 600f));
+        host.Frame();
+        Assert.True(stick.lockJoystick);
+        Assert.True(MathF.Abs(inputs.aileron - aileron) < 0.05f);
+        host.Input.Tap(Key.F7);
+        host.Frames(2);
+        Assert.True(stick.lockJoystick);
+    }
 }
