@@ -178,6 +178,10 @@ public static class RaceSceneBuilder
             (UIButton.ButtonAction.Nitro, 1160, 260), (UIButton.ButtonAction.SwitchCamera, 30, 430),
             (UIButton.ButtonAction.Respawn, 150, 430), (UIButton.ButtonAction.Pause, 290, 16),
         ]);
+        // on the desktop the buttons fade out while the keys or a controller drive (the panels stay the manager's)
+        var fade = canvas.Add<OnScreenControlsFade>();
+        foreach (var panel in (SceneObject[])[mobile.touchPanel, mobile.tiltPanel])
+            for (int i = 0; i < panel.Transform.ChildCount; i++) fade.Controls.Add(panel.Transform.GetChild(i).Object);
     }
 
     static string Label(UIButton.ButtonAction action) => action switch
