@@ -272,6 +272,8 @@ public sealed unsafe partial class RaylibRenderBackend
     Raylib_cs.Texture2D ReadTextureFor(RenderTexture t)
     {
         var g = GpuTargetFor(t);
+        // a reflection drawn just before the surface that shows it is read as drawn, waiting for it if need be
+        if (t.ReadInSameFrame) return g.Surface.Texture;
         return g.HasCopy ? g.Copy.Texture : g.Surface.Texture;
     }
 
@@ -281,9 +283,9 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         const int readFramebuffer = 0x8CA8, drawFramebuffer = 0x8CA9, colorBufferBit = 0x4000;
         bool any = false;
-        foreach (var g in targets.Values)
+        foreach (var (t, g) in targets)
         {
-            if (!g.CopyStale || g.DrawnFrame >= frame || g.Surface.Id == 0) continue;
+            if (t.ReadInSameFrame || !g.CopyStale || g.DrawnFrame >= frame || g.Surface.Id == 0) continue;
             if (g.Copy.Id == 0) g.Copy = NewTarget(g.Width, g.Height);
             Rlgl.BindFramebuffer(readFramebuffer, g.Surface.Id);
             Rlgl.BindFramebuffer(drawFramebuffer, g.Copy.Id);

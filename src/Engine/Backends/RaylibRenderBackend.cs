@@ -18,6 +18,7 @@ namespace Roam.Engine.Backends;
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     readonly LitProgram textured, plain, texturedShadowed, plainShadowed, texturedSoft, plainSoft;
+    readonly LitProgram reflTextured, reflPlain, reflTexturedShadowed, reflPlainShadowed;
     readonly Shader flat;
     Raylib_cs.Material material;
     Raylib_cs.Texture2D white;
@@ -38,7 +39,12 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         texturedSoft = LitProgram.Load(RaylibShaders.LitFeatures.Textured | RaylibShaders.LitFeatures.Shadows | RaylibShaders.LitFeatures.SoftShadows);
         plainSoft = LitProgram.Load(RaylibShaders.LitFeatures.Shadows | RaylibShaders.LitFeatures.SoftShadows);
         flat = LoadShaderFromMemory(RaylibShaders.FlatVertex, RaylibShaders.FlatFragment);
-        programs = [textured, plain, texturedShadowed, plainShadowed, texturedSoft, plainSoft];
+        const RaylibShaders.LitFeatures R = RaylibShaders.LitFeatures.Reflective;
+        reflTextured = LitProgram.Load(R | RaylibShaders.LitFeatures.Textured);
+        reflPlain = LitProgram.Load(R);
+        reflTexturedShadowed = LitProgram.Load(R | RaylibShaders.LitFeatures.Textured | RaylibShaders.LitFeatures.Shadows);
+        reflPlainShadowed = LitProgram.Load(R | RaylibShaders.LitFeatures.Shadows);
+        programs = [textured, plain, texturedShadowed, plainShadowed, texturedSoft, plainSoft, reflTextured, reflPlain, reflTexturedShadowed, reflPlainShadowed];
         LoadShadowResources();
         material = LoadMaterialDefault();
         material.Shader = textured.Shader;
@@ -60,6 +66,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public int SunDir, SunColor, AmbientSky, AmbientGround, PointPos, PointColor, PointCount;
         public int CamPos, FogDensity, FogColor, Unlit, TexXform, Emission;
         public int ShadowMatrix = -1, ShadowParams = -1, ShadowTexel = -1;
+        public int ReflectParams = -1, ScreenSize = -1;
         public bool Shadows;
 
         public static LitProgram Load(RaylibShaders.LitFeatures features)
@@ -71,10 +78,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             bool shadows = (features & RaylibShaders.LitFeatures.Shadows) != 0;
             // raylib binds a material's map i to texture unit i and hands the unit to the shader's map uniform
             if (shadows) sh.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(sh, "shadowMap");
+            bool reflective = (features & RaylibShaders.LitFeatures.Reflective) != 0;
+            if (reflective) sh.Locs[(int)ShaderLocationIndex.MapMetalness] = GetShaderLocation(sh, "reflectionTex");
             return new LitProgram
             {
                 Shader = sh,
                 Shadows = shadows,
+                ReflectParams = reflective ? GetShaderLocation(sh, "reflectParams") : -1,
+                ScreenSize = reflective ? GetShaderLocation(sh, "screenSize") : -1,
                 ShadowMatrix = shadows ? GetShaderLocation(sh, "shadowMatrix") : -1,
                 ShadowParams = shadows ? GetShaderLocation(sh, "shadowParams") : -1,
                 ShadowTexel = shadows ? GetShaderLocation(sh, "shadowTexel") : -1,
@@ -170,6 +181,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         softShadows = v.SoftShadows;
         bool toTarget = v.Target != null;
         int surfaceW = toTarget ? v.Target!.Width : gameWidth, surfaceH = toTarget ? v.Target!.Height : gameHeight;
+        viewPixels = new Vector2(surfaceW, surfaceH);
         if (toTarget)
         {
             var rt = DrawTargetFor(v.Target!);
@@ -423,15 +435,33 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Material property a planar reflection hands its picture in; with "_ReflectionMode" (1 a mirror
+    /// floor, 2 water) and "_ReflectionShare" the material draws with the reflective variant.</summary>
+    const string ReflectionTex = "_ReflectionTex", ReflectionMode = "_ReflectionMode", ReflectionShare = "_ReflectionShare";
+
+    /// <summary>Size of the surface the current view draws on, for reading a reflection at the pixel's place.</summary>
+    Vector2 viewPixels = Vector2.One;
+
     void ApplyMaterial(Material m, bool shadowed = false)
     {
         var tex = m.MainTexture;
-        var p = !shadowed ? (tex == null ? plain : textured)
-            : softShadows ? (tex == null ? plainSoft : texturedSoft)
-            : tex == null ? plainShadowed : texturedShadowed;
+        var mirror = m.GetTexture(ReflectionTex) as RenderTexture;
+        float mode = mirror != null ? m.GetFloat(ReflectionMode) : 0f;
+        LitProgram p;
+        if (mode > 0f) p = shadowed ? (tex == null ? reflPlainShadowed : reflTexturedShadowed) : (tex == null ? reflPlain : reflTextured);
+        else
+            p = !shadowed ? (tex == null ? plain : textured)
+                : softShadows ? (tex == null ? plainSoft : texturedSoft)
+                : tex == null ? plainShadowed : texturedShadowed;
         var lit = p.Shader;
         material.Shader = lit;
         material.Maps[(int)MaterialMapIndex.Height].Texture = shadowed ? shadowTexture : default;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = mode > 0f ? TextureFor(mirror!) : default;
+        if (mode > 0f)
+        {
+            SetShaderValue(lit, p.ReflectParams, new Vector4(mode, m.GetFloat(ReflectionShare), (float)(frame / 60.0), 0f), ShaderUniformDataType.Vec4);
+            SetShaderValue(lit, p.ScreenSize, new Vector2(viewPixels.X, viewPixels.Y), ShaderUniformDataType.Vec2);
+        }
         Raylib_cs.Texture2D t = tex == null ? white : TextureFor(tex);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);

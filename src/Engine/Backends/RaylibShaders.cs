@@ -17,6 +17,10 @@ internal static class RaylibShaders
 
         /// <summary>With shadows: two filtered lookups instead of one, for a wider soft edge.</summary>
         SoftShadows = 4,
+
+        /// <summary>A planar reflection ("_ReflectionTex") read at the pixel's place on screen and mixed over the
+        /// colour: a fixed share for a mirror floor, a Fresnel share with a small ripple for water.</summary>
+        Reflective = 8,
     }
 
     /// <summary>The vertex and fragment source of a variant.</summary>
@@ -26,6 +30,7 @@ internal static class RaylibShaders
         if ((features & LitFeatures.Textured) != 0) defines += "#define TEXTURED\n";
         if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
         if ((features & LitFeatures.SoftShadows) != 0) defines += "#define SOFT_SHADOWS\n";
+        if ((features & LitFeatures.Reflective) != 0) defines += "#define REFLECTIVE\n";
         return (defines + LitVertexSource, defines + LitFragmentSource);
     }
 
@@ -68,6 +73,12 @@ internal static class RaylibShaders
         out vec3 fragAdd;
         #else
         out vec4 fragColor;
+        #endif
+        #ifdef REFLECTIVE
+        // x: 1 a mirror, 2 water; y: the mirror's share; z: seconds, for the ripple
+        uniform vec4 reflectParams;
+        // x: the share of the reflection, fog included; y, z: the ripple's phases
+        out vec3 fragRefl;
         #endif
         void main()
         {
@@ -113,6 +124,17 @@ internal static class RaylibShaders
         #else
             fragColor = vec4((c.rgb + emission) * f + fogColor * (1.0 - f), c.a);
         #endif
+        #ifdef REFLECTIVE
+            float share = reflectParams.y;
+            if (reflectParams.x > 1.5)
+            {
+                // water: more mirror the flatter it is seen
+                vec3 toEye = normalize(camPos - wp.xyz);
+                float c = clamp(toEye.y, 0.0, 1.0);
+                share = 0.25 + 0.7 * pow(1.0 - c, 3.0);
+            }
+            fragRefl = vec3(share * f, wp.x * 0.35 + reflectParams.z * 1.7, wp.z * 0.3 + reflectParams.z * 1.3);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -151,6 +173,20 @@ internal static class RaylibShaders
             return 1.0 - fragShadow.w * (1.0 - s * 0.5);
         }
         #endif
+        #ifdef REFLECTIVE
+        in vec3 fragRefl;
+        uniform sampler2D reflectionTex;
+        uniform vec4 reflectParams;
+        // the view's size in pixels: the reflection is read where the pixel sits on screen
+        uniform vec2 screenSize;
+        vec3 reflected(vec3 c)
+        {
+            // the reflection was drawn into a framebuffer the same way up as the view: no flip
+            vec2 uv = gl_FragCoord.xy / screenSize;
+            if (reflectParams.x > 1.5) uv += 0.004 * vec2(sin(fragRefl.y), cos(fragRefl.z));
+            return mix(c, texture(reflectionTex, uv).rgb, fragRefl.x);
+        }
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -167,6 +203,9 @@ internal static class RaylibShaders
             c += fragSun * seen();
         #endif
             finalColor = vec4(c, fragColor.a);
+        #endif
+        #ifdef REFLECTIVE
+            finalColor.rgb = reflected(finalColor.rgb);
         #endif
         }
         """;

@@ -23,6 +23,10 @@ public sealed class RenderTexture : Texture
     /// <summary>Not written with the scene (reflection and minimap buffers are made at run time).</summary>
     public bool DontSave { get; set; } = true;
 
+    /// <summary>Materials read what was drawn into it in this very frame (a reflection drawn just before its
+    /// surface), rather than a copy of the frame before; reading may then wait for the drawing to finish.</summary>
+    public bool ReadInSameFrame { get; set; }
+
     public bool PowerOfTwo { get; set; }
 
     public bool IsPowerOfTwoSize => IsPow2(width) && IsPow2(height);

@@ -19,6 +19,7 @@ public static class FreeRoamSceneBuilder
         Traffic.TrafficBuilder.Build(plan);
         ChallengeContent.FreeRoamRuns(plan);
         Sky.WeatherBuilder.Build();
+        Sky.Reflections.Sea();
         Sky.WeatherBuilder.Fps();
         FreeRoamRig.Build();
         FlyingAids.Build(plan);

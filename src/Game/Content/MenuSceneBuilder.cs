@@ -13,6 +13,7 @@ public static class MenuSceneBuilder
     {
         _ = scene;
         BuildMenu();
+        Sky.Reflections.Showroom();
     }
 
     public static MenuScene BuildMenu()
