@@ -198,12 +198,22 @@ public static class RaceVehicles
 
     public static bool HasTruckTrailer() => Find.First<CarTruckTrailer>() != null;
 
-    public static List<Behaviour> BlobShadows() => new();
+    /// <summary>The blob shadows under the AI racers.</summary>
+    public static List<Behaviour> BlobShadows()
+    {
+        var list = new List<Behaviour>();
+        foreach (var stats in Find.AllOf<Statistics>())
+        {
+            if (stats.Object.CompareTag("Player")) continue;
+            var shadow = stats.Object.GetInChildren<BlobShadow>();
+            if (shadow != null) list.Add(shadow);
+        }
+        return list;
+    }
 
     public static void SetShadowHover(Behaviour shadow, float height)
     {
-        _ = shadow;
-        _ = height;
+        if (shadow is BlobShadow blob) blob.HoverHeight = height;
     }
 
     /// <summary>Opens the board of the race just run (the drift track's, or the career track's).</summary>
