@@ -107,11 +107,17 @@ public static class MenuSceneBuilder
             .Shortcut(select.Paint, Key.P, Key.Joystick1Button2);
     }
 
+    /// <summary>The first button below the panel, depth first, that is not its Back.</summary>
     static Button? FirstEntry(SceneObject panel)
     {
         var t = panel.Transform;
         for (int i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).Object is { Name: not "Back" } child && child.Get<Button>() is { } b) return b;
+        {
+            var child = t.GetChild(i).Object;
+            if (child.Name == "Back") continue;
+            if (child.Get<Button>() is { } b) return b;
+            if (FirstEntry(child) is { } deeper) return deeper;
+        }
         return null;
     }
 

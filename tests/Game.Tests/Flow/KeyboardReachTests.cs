@@ -123,7 +123,7 @@ public class KeyboardReachTests
             && !Active("ChallengePanel"),
         "model 2" => Prefs.GetInt(Keys.LastSelectedSportsCar) == 2,
         "settings" => Active("SettingsPanel"),
-        "challenges" => Active("ChallengePanel"),
+        "challenges" => Active("ChallengePanel") && host.Runtime.Ui.Navigator.Focused?.Name != "Back",
         "tracks" => Active("RaceTrackPanel"),
         "race" => host.Logged("race not started"),
         "paused" => Active(PauseSystem.PausedPanelName) && Time.TimeScale == 0f,
