@@ -80,6 +80,7 @@ public static partial class AircraftFactory
         Colliders(root, model, r);
         Surfaces(root, body, r, parts, toggler);
         Fuel(root, body, r, parts);
+        Loads(root, body, r, parts.Fuel);
         Propulsion(root, visual, body, r, parts);
         Gear(root, visual, body, r, parts);
         if (r.Floats) Floats(root, body, model, r);
