@@ -70,7 +70,6 @@ public static partial class AircraftFactory
         manager.fuelCompartments = tanks;
         parts.Fuel = manager;
         root.Add<CustomCogPos>();
-        Load(root, body, "pilot", cog.Transform.LocalPosition + new Vec3(0f, 0.4f, 0f), 80f);
 
         var e = enginesObject.AddChild("engine0");
         var engine = e.Add<SimEngine>();

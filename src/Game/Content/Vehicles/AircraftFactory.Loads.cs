@@ -34,8 +34,9 @@ public static partial class AircraftFactory
         }
         else if (!ReferenceEquals(r, FlightRecords.Avrc))
         {
+            // a light aircraft's pilot stays in the body's mass: as a weight alone the pilot would leave the
+            // body lighter to push about, and the trainer would lift off short of its runway figures
             tankEmpty = 10f;
-            Load(root, body, "pilot", at + new Vec3(0f, 0.4f, 0f), 80f);
         }
         if (fuel == null) return;
         foreach (var tank in fuel.fuelCompartments)
