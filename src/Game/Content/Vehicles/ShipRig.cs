@@ -243,6 +243,20 @@ public static class ShipRig
                 maxThrust = t.MaxThrust,
                 inputMapping = t.Bow ? AdvancedShipController.InputMapping.BowThruster : AdvancedShipController.InputMapping.SternThruster,
             });
+        if (c.thrusters.Count > 0)
+        {
+            var sound = visual.Root.Add<ShipThrusterSound>();
+            sound.Ship = c;
+            sound.Sources = new AudioSource[c.thrusters.Count];
+            for (int i = 0; i < c.thrusters.Count; i++)
+            {
+                var at = visual.Root.AddChild(c.thrusters[i].name);
+                at.Transform.LocalPosition = c.thrusters[i].position;
+                var s = at.Add<AudioSource>();
+                Loop(s, ShipSounds.Whine, 0f, 0.7f);
+                sound.Sources[i] = s;
+            }
+        }
         c.Enabled = false;
         return c;
     }
