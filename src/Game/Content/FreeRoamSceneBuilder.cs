@@ -20,6 +20,7 @@ public static class FreeRoamSceneBuilder
         ChallengeContent.FreeRoamRuns(plan);
         Sky.WeatherBuilder.Build();
         Sky.Reflections.Sea();
+        Sky.Clouds.Build(plan.Seed);
         Sky.WeatherBuilder.Fps();
         FreeRoamRig.Build();
         FlyingAids.Build(plan);

@@ -119,7 +119,8 @@ public sealed class MirrorReflection : Behaviour
         refl.Projection = ReflectionMath.Oblique(cam.Projection, clip);
 
         refl.Transform.SetPositionAndRotation(reflection.MultiplyPoint3x4(m_Oldpos), Quat.Euler(-e.X, e.Y, e.Z));
-        refl.Render();
+        // without a window nothing is drawn: the culling of a second view would be all it cost
+        if (!Runtime.Current.Headless) refl.Render();
         RenderSettings.InvertCulling = false;
         if (m_DisablePixelLights) RenderSettings.PixelLightCount = lights;
     }

@@ -53,7 +53,8 @@ public sealed class Reflection : Behaviour
             Vec3 oldPos = cam.Transform.Position;
             var e = cam.Transform.EulerAngles;
             refl.Transform.SetPositionAndRotation(reflection.MultiplyPoint3x4(oldPos), Quat.Euler(0f, e.Y, e.Z));
-            refl.Render();
+            // without a window nothing is drawn: the culling of a second view would be all it cost
+            if (!Runtime.Current.Headless) refl.Render();
             refl.Transform.Position = oldPos;
             RenderSettings.InvertCulling = false;
 

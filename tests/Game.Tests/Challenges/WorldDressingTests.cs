@@ -95,6 +95,23 @@ public sealed class WorldDressingTests
     }
 
     [Fact]
+    public void Clouds_DriftWithTheWind_AndComeBackOnTheFarSide()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Runtime.Bind();
+        var clouds = Roam.Game.Content.Sky.Clouds.Build(95);
+        var first = clouds.Transform.GetChild(0);
+        Vec3 start = first.Position;
+        host.FrameTime = 0.5f;
+        host.Frames(20);
+        Assert.True(Vec3.Distance(first.Position, start + Roam.Game.Content.Sky.Clouds.Wind * 10f) < 0.01f);
+        first.Position = new Vec3(6100f, 400f, 0f);
+        host.Frame();
+        Assert.True(first.Position.X < -5000f, $"at {first.Position}");
+        Assert.Equal(12, clouds.Transform.ChildCount);
+    }
+
+    [Fact]
     public void LineRendererShader_HandsTheMaterialTheCameraPosition()
     {
         using var host = new HeadlessHost();
