@@ -13,6 +13,9 @@ public static partial class FreeRoamRig
     public readonly record struct ChallengeRig(PauseSystem Pause, SceneObject Cars, SceneObject MotorBike, SceneObject AirCraft,
         ICarControlSource? CarControls, SceneObject CanvasAll, SceneObject Completion, SceneObject PausedPanel, SceneObject Hud);
 
+    /// <summary>The trainer, as free roam spawns it: the flown challenges' aircraft.</summary>
+    public static Template Trainer() => AircraftTemplates()[0];
+
     /// <summary>Builds the rig for a challenge scene; the completion screen is titled <paramref name="title"/> and
     /// has no new-vehicle panel.</summary>
     public static ChallengeRig BuildChallengeRig(string title)
@@ -24,7 +27,7 @@ public static partial class FreeRoamRig
         var spawner = Inactive(new SceneObject("ChallengeControls")).Add<SpawnVehicle>();
         var cars = BuildCars(spawner, pause);
         var bikes = BuildMotorBike();
-        var air = StillGroup("AirCraft", "AircraftCameraRig", "Aircraft are not flyable yet");
+        var air = BuildAirGroup();
 
         var completion = overlays.CanvasAll.Transform.GetChild(0).Object;
         var heading = completion.Transform.Find("Title")?.Object.Get<Text>();

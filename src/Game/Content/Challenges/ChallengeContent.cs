@@ -30,19 +30,5 @@ public static class ChallengeContent
         return chime;
     }
 
-    /// <summary>The flown challenges' biplane until the flight model flies it: the trainer's looks on a body the
-    /// scripted pilot carries along the route.</summary>
-    public static readonly Template NeuportStandIn = new("Neuport", root =>
-    {
-        Vehicles.VehicleModelBuilder.Build(Vehicles.VehicleCatalogue.Aircraft[0], root);
-        var body = root.Add<Roam.Engine.Physics.RigidBody>();
-        body.Mass = 600f;
-        body.IsKinematic = true;
-        var box = root.Add<Roam.Engine.Physics.BoxCollider>();
-        box.Size = new Vec3(9f, 2.5f, 7f);
-        box.Center = new Vec3(0f, 1.3f, 0f);
-    })
-    { Tag = "Player" };
-
     public static RunAutopilot Autopilot() => new SceneObject("RunAutopilot").Add<RunAutopilot>();
 }

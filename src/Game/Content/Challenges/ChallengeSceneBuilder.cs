@@ -35,7 +35,7 @@ public static class ChallengeSceneBuilder
         system.MotorBike = rig.MotorBike;
         system.Aircraft = rig.AirCraft;
         system.CarControls = rig.CarControls;
-        system.Neuport = ChallengeContent.NeuportStandIn;
+        system.Neuport = FreeRoamRig.Trainer();
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
     }
 

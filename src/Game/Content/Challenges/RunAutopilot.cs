@@ -9,8 +9,8 @@ namespace Roam.Game.Content.Challenges;
 /// <summary>The --autopilot run: hands the player's vehicle to a scripted driver along the active run's route.
 /// Cars get the tour driver, motorbikes and bicycles the same pursuit through their own inputs; a vehicle that
 /// cannot move by itself yet is carried along the route as a kinematic body at the
-/// class speed (the challenges' stand-in biplane, a kinematic body; what the simulation flies or sails is left to its
-/// own pilot).</summary>
+/// class speed. In the challenge scene the scripted pilot flies the trainer through the rings; in free roam what the
+/// simulation flies or sails is left to its own pilot.</summary>
 public sealed class RunAutopilot : Behaviour
 {
     LinePursuit? pursuit;
@@ -20,9 +20,15 @@ public sealed class RunAutopilot : Behaviour
     RigidBody? carried;
     List<TourPoint>? route;
     float carriedAlong;
+    Sim.ScriptedPilot? pilot;
+    readonly List<Vec3> gates = new();
+    bool following;
+
+    /// <summary>Airspeed the scripted pilot flies the rings at, m/s.</summary>
+    public const float PilotSpeed = 38f;
     int carriedIndex;
 
-    /// <summary>Which driver took over: "car", "motorbike", "bicycle", "kinematic" or "" (none).</summary>
+    /// <summary>Which driver took over: "car", "motorbike", "bicycle", "pilot", "kinematic" or "" (none).</summary>
     public string Driver { get; private set; } = "";
 
     protected internal override void OnStart()
@@ -54,6 +60,15 @@ public sealed class RunAutopilot : Behaviour
             pursuit = new LinePursuit(route);
             Driver = "bicycle";
         }
+        else if (player.Get<Sim.ScriptedPilot>() is { } p && Scenes.Active.Name == ChallengeSceneBuilder.SceneName)
+        {
+            pilot = p;
+            gates.Clear();
+            for (int i = 0; i < run!.Transform.ChildCount; i++) gates.Add(run.Transform.GetChild(i).Position);
+            // climb out to the first ring's height, then through the rings in order
+            p.TakeOff(gates.Count > 0 ? gates[0].Y : 80f);
+            Driver = "pilot";
+        }
         else if (player.Get<RigidBody>() is not { IsKinematic: true })
         {
             // a simulated aircraft, helicopter or ship: its own scripted pilot or helmsman flies or sails it
@@ -77,6 +92,11 @@ public sealed class RunAutopilot : Behaviour
 
     protected internal override void OnUpdate()
     {
+        if (pilot != null && !following && pilot.Phase == Sim.ScriptedPilot.Phases.Hold)
+        {
+            following = true;
+            pilot.Follow(gates, PilotSpeed);
+        }
         if (pursuit == null) return;
         if (bike != null)
         {

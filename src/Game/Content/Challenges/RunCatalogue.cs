@@ -15,6 +15,9 @@ public static class RunCatalogue
 
     public const int ChallengeCount = 31;
 
+    /// <summary>What the flown challenges' par allows for the take-off run and the climb to the first ring.</summary>
+    const float TakeOffSeconds = 80f;
+
     public static List<RunPlan> FreeRoam(IslandPlan plan)
     {
         var tour = RunRoutes.Tour(plan);
@@ -116,7 +119,7 @@ public static class RunCatalogue
                 // the circuit passes over the runway's far end, climbing out eastwards
                 var centre = new Vec2(start.X + 900f, start.Z - radius);
                 list.Add(new ChallengeEntry(i + 1, null, RunRoutes.Circuit(plan, name, centre, radius, 0f, 50f + 25f * (i - 29), 40f,
-                    gates, ClassSpeed.Neuport, GateKind.Ring, 50f, 5f)));
+                    gates, ClassSpeed.Neuport, GateKind.Ring, 50f, 5f, TakeOffSeconds)));
                 continue;
             }
             var vehicle = kind switch

@@ -113,9 +113,10 @@ public static class RunRoutes
 
     /// <summary>A circuit of rings (or buoys) round <paramref name="centre"/>, clockwise seen from above, starting
     /// at <paramref name="startAngle"/> (degrees from north); the rings sit <paramref name="clearance"/> above the
-    /// highest ground under the circuit, at least at <paramref name="altitude"/>.</summary>
+    /// highest ground under the circuit, at least at <paramref name="altitude"/>; <paramref name="extraSeconds"/> go
+    /// into the par for what comes before the first ring (a take-off).</summary>
     public static RunPlan Circuit(IslandPlan plan, string name, Vec2 centre, float radius, float startAngle, float altitude,
-        float clearance, int gates, ClassSpeed cls, GateKind kind, float size, float depth)
+        float clearance, int gates, ClassSpeed cls, GateKind kind, float size, float depth, float extraSeconds = 0f)
     {
         const int Steps = 360;
         float ground = 0f;
@@ -138,7 +139,7 @@ public static class RunRoutes
         }
         float length = 2f * MathF.PI * radius * gates / (gates + 1f);
         route.RemoveRange(Steps * gates / (gates + 1) + 4, route.Count - (Steps * gates / (gates + 1) + 4));
-        return new RunPlan(name, route, gatePoses, kind, size, size, depth, Par(length / cls.Road));
+        return new RunPlan(name, route, gatePoses, kind, size, size, depth, Par(length / cls.Road + extraSeconds));
     }
 
     /// <summary>Terrain height at (x, z) from the plan's grid (the sea floor off the island).</summary>
