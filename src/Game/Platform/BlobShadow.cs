@@ -7,7 +7,7 @@ namespace Roam.Game.Platform;
 /// <summary>A soft dark patch on the ground under a vehicle: what grounds it where the sun casts no shadows (the
 /// lower quality levels). It lies on the scenery straight below the object, turned with the vehicle's heading and
 /// tilted to the ground, <see cref="HoverHeight"/> above it, and fades as the vehicle rises off the ground; with no
-/// scenery below it lies at the object's origin. Where
+/// scenery below, or on a model on show that has no rigid body, it lies at the object's origin. Where
 /// the sun casts shadows it stays hidden, so a vehicle never has two.</summary>
 public sealed class BlobShadow : Behaviour
 {
@@ -35,6 +35,7 @@ public sealed class BlobShadow : Behaviour
 
     MeshRenderer? patch;
     Material? material;
+    bool moving;
 
     const float RayStart = 0.6f, RayLength = 12f;
 
@@ -50,6 +51,7 @@ public sealed class BlobShadow : Behaviour
         patch.SharedMaterial = material;
         patch.CastShadows = false;
         patch.ReceiveShadows = false;
+        moving = Object.Get<RigidBody>() != null;
         Place();
     }
 
@@ -79,7 +81,8 @@ public sealed class BlobShadow : Behaviour
         }
         Vec3 point, n;
         float height;
-        if (Physics.Raycast(origin, Vec3.Down, out var hit, RayLength, LayerMask.DefaultRaycast, QueryTriggers.Ignore, QueryBodies.Fixed))
+        // a model on show (no body of its own) stands on its origin, whatever lies below the stand
+        if (moving && Physics.Raycast(origin, Vec3.Down, out var hit, RayLength, LayerMask.DefaultRaycast, QueryTriggers.Ignore, QueryBodies.Fixed))
         {
             point = hit.Point;
             n = hit.Normal;
@@ -87,7 +90,7 @@ public sealed class BlobShadow : Behaviour
         }
         else
         {
-            // nothing solid below (a showroom's turntable): the object's own origin is on its ground
+            // nothing solid below: the object's own origin is on its ground
             point = t.Position;
             n = up;
             height = 0f;

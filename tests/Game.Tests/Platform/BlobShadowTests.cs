@@ -9,7 +9,7 @@ namespace Roam.Game.Tests.Platform;
 
 public class BlobShadowTests
 {
-    static (HeadlessHost Host, BlobShadow Blob, SceneObject Car) Scene(int quality)
+    static (HeadlessHost Host, BlobShadow Blob, SceneObject Car) Scene(int quality, bool body = true)
     {
         var host = new HeadlessHost(new BuildList().Add("Flat", _ => { }));
         host.Boot("Flat");
@@ -18,6 +18,7 @@ public class BlobShadowTests
         ground.Transform.Position = new Vec3(0f, -0.5f, 0f);
         ground.Add<BoxCollider>().Size = new Vec3(200f, 1f, 200f);
         var car = new SceneObject("Car");
+        if (body) car.Add<RigidBody>().IsKinematic = true;
         var visual = VehicleModelBuilder.Build(VehicleCatalogue.SportsCars[0], car);
         _ = visual;
         host.Frames(2);
@@ -58,6 +59,20 @@ public class BlobShadowTests
             blob.Enabled = false;
             host.Frames(1);
             Assert.False(blob.Shown);
+        }
+    }
+
+    [Fact]
+    public void Blob_OfAModelOnShow_LiesAtItsOrigin_WhateverIsBelowTheStand()
+    {
+        var (host, blob, car) = Scene(1, body: false);
+        using (host)
+        {
+            // on a turntable 2 m above the floor
+            car.Transform.Position = new Vec3(0f, 2f, 0f);
+            host.Frames(1);
+            Assert.Equal(2f + blob.HoverHeight, blob.PatchPosition.Y, 3);
+            Assert.Equal(blob.Opacity, blob.PatchOpacity, 3);
         }
     }
 }
