@@ -7,6 +7,7 @@ public sealed partial class FloatingObject
     {
         waterLines.Clear();
         underwaterTriCount = 0;
+        netForce = netTorque = Vec3.Zero;
         bodyVelocity = rb!.Velocity;
         bodySpin = rb.AngularVelocity;
         bodyCentre = rb.WorldCenterOfMass;
@@ -153,6 +154,9 @@ public sealed partial class FloatingObject
         tri.upDot = upDot;
         tri.buoyantForce = buoyant;
         tri.fa = fa;
-        tri.resultantForce = fa * (buoyant + dynamicForce);
+        Vec3 force = fa * (buoyant + dynamicForce);
+        tri.resultantForce = force;
+        netForce += force;
+        netTorque += Vec3.Cross(center - bodyCentre, force);
     }
 }

@@ -59,6 +59,9 @@ public sealed partial class FloatingObject : Behaviour
     // the body's motion, read once per rebuild, for the velocity at each piece
     Vec3 bodyVelocity, bodySpin, bodyCentre, gravity, gravityDir;
 
+    // what the submerged pieces of the last rebuild add up to
+    Vec3 netForce, netTorque;
+
     protected internal override void OnStart()
     {
         sleep = false;
@@ -214,20 +217,11 @@ public sealed partial class FloatingObject : Behaviour
         return MathF.Atan2(Vec3.Cross(a, b).Length, Vec3.Dot(a, b)) * (180f / MathF.PI);
     }
 
+    /// <summary>The pieces' forces at their centres, summed by the last rebuild into one force and one torque about
+    /// the centre of mass; while the body sleeps, the same again.</summary>
     void ApplyForces()
     {
-        Vec3 force = Vec3.Zero, torque = Vec3.Zero;
-        Vec3 centre = rb!.WorldCenterOfMass;
-        var tris = underwaterTris.AsSpan(0, underwaterTriCount);
-        for (int i = 0; i < tris.Length; i++)
-        {
-            ref var tri = ref tris[i];
-            if (tri.distanceToSurface >= 0f) continue;
-            force += tri.resultantForce;
-            torque += Vec3.Cross(tri.center - centre, tri.resultantForce);
-        }
-        // the sum of the pieces' forces at their centres: one force and one torque about the centre of mass
-        if (force != Vec3.Zero) rb.AddForce(force);
-        if (torque != Vec3.Zero) rb.AddTorque(torque);
+        if (netForce != Vec3.Zero) rb!.AddForce(netForce);
+        if (netTorque != Vec3.Zero) rb!.AddTorque(netTorque);
     }
 }

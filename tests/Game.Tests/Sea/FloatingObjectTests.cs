@@ -134,10 +134,12 @@ public class FloatingObjectTests
         sea.Steps(2);
         Assert.True(hull.sleep);
         var force = probe.Force;
-        hull.underwaterTris[0].resultantForce += new Vec3(0f, 1000f, 0f);
+        // a mark on a record stays: asleep, nothing is rebuilt, and the same force goes on
+        hull.underwaterTris[0].area = -1f;
         sea.Steps(1);
         Assert.True(hull.sleep);
-        Assert.Equal(force.Y + 1000f, probe.Force.Y, 1);
+        Assert.Equal(-1f, hull.underwaterTris[0].area);
+        Assert.Equal(force, probe.Force);
         body.Transform.Position = new Vec3(0f, -0.01f, 0f);
         sea.Steps(1);
         Assert.False(hull.sleep);
