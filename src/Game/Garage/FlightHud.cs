@@ -95,6 +95,8 @@ public sealed class FlightHud : Behaviour
             bool brake = brakeButton || Input.GetKey(Key.Space) || Input.GetButton("A");
             inputs.SetWheelbrake(brake ? 1f : 0f);
         }
+        // the hint goes once the player has the power up
+        if (c.tutorialStart is { ActiveSelf: true } hint && inputs.throttle > 0.3f) hint.SetActive(false);
         Readout();
     }
 
