@@ -111,7 +111,7 @@ public sealed class FlightHud : Behaviour
         int vs = (int)MathF.Round(vsm * 10f);
         int thr = (int)MathF.Round(inputs.throttle * 100f);
         int flaps = animator?.flapsIndex ?? 0;
-        int gear = inputs.gearDwn ? 1 : 0;
+        int gear = aircraft is { isRGear: false } ? 2 : inputs.gearDwn ? 1 : 0;
         if (ias == shownIas && alt == shownAlt && vs == shownVs && thr == shownThr && flaps == shownFlaps && gear == shownGear) return;
         (shownIas, shownAlt, shownVs, shownThr, shownFlaps, shownGear) = (ias, alt, vs, thr, flaps, gear);
         length = 0;
@@ -131,7 +131,7 @@ public sealed class FlightHud : Behaviour
         {
             Put("  FLAPS ");
             Put(flaps);
-            Put(gear == 1 ? "  GEAR DOWN" : "  GEAR UP");
+            if (gear < 2) Put(gear == 1 ? "  GEAR DOWN" : "  GEAR UP");
         }
         readout.SetChars(line.AsSpan(0, length));
     }

@@ -47,6 +47,8 @@ public sealed class MyAirCraftController : Behaviour
             ThrottleSlider?.Object.SetActive(false);
             tutorialStart?.SetActive(false);
         }
+        // no gear to raise (floats, fixed legs, skids): no gear button
+        if (inputs?.Get<AircraftControl>() is { isRGear: false }) WheelsToggle?.Transform.Parent?.Object.SetActive(false);
         Invoke(nameof(CamChangeStart), 0.01f);
     }
 
