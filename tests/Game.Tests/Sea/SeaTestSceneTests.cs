@@ -55,6 +55,23 @@ public class SeaTestSceneTests
     }
 
     [Fact]
+    public void Launch_GoesWhereItsLegPoints_FromItsPanel()
+    {
+        using var host = Start();
+        host.Frames(100);
+        var launch = Find.ByName("Launch")!;
+        var start = launch.Transform.Position;
+        Find.ByName("LaunchThrottle")!.Get<Roam.Engine.UI.Slider>()!.Value = 1f;
+        host.Frames(500);
+        var moved = launch.Transform.Position - start;
+        Assert.True(moved.Z > 15f && MathF.Abs(moved.X) < 3f, $"moved {moved}");
+        Find.ByName("LaunchRudder")!.Get<Roam.Engine.UI.Slider>()!.Value = 0.5f;
+        host.Frames(100);
+        Assert.Equal(-15f, MathX.DeltaAngle(0f, launch.Transform.Find("OutboardLeg")!.LocalEulerAngles.Y), 1);
+        Assert.True(launch.Get<Roam.Engine.Physics.RigidBody>()!.AngularVelocity.Y > 0.02f, "turns to starboard");
+    }
+
+    [Fact]
     public void Dinghy_SailsOnItsKeys_TheCubeFloats()
     {
         using var host = Start();

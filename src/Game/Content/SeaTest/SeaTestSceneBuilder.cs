@@ -193,8 +193,8 @@ public static class SeaTestSceneBuilder
         return sc;
     }
 
-    /// <summary>A 6 m, 900 kg launch on four float points: a simulated sea vehicle whose outboard leg is its rudder,
-    /// steered and throttled from its own panel.</summary>
+    /// <summary>A 6 m, 900 kg launch on four float points: a simulated sea vehicle whose outboard leg is its rudder
+    /// and carries its propeller (a thruster fed from the throttle channel), steered and throttled from its own panel.</summary>
     static ShipController Launch()
     {
         var o = new SceneObject("Launch");
@@ -241,6 +241,14 @@ public static class SeaTestSceneBuilder
         Draw(leg, new MeshBuilder().At(new Vec3(0f, 0.1f, -0.15f)).AddBox(new Vec3(0.35f, 0.45f, 0.5f))
             .At(new Vec3(0f, -0.5f, -0.2f)).AddBox(new Vec3(0.09f, 0.9f, 0.22f)).Build("OutboardLeg"),
             Material.Lit(new ColorRGBA(0.12f, 0.12f, 0.14f, 1f), "Outboard"));
+        // the propeller under the leg, turned to face aft: it pushes along its backward axis
+        var prop = leg.AddChild("Propeller");
+        prop.Transform.LocalPosition = new Vec3(0f, -0.85f, -0.2f);
+        prop.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        var thrust = prop.Add<ManouverThrust>();
+        thrust.pushForce = 900f;
+        var drive = o.Add<LaunchDrive>();
+        (drive.Inputs, drive.Propeller) = (inputs, thrust);
         var sc = o.Add<ShipController>();
         sc.useVC = true;
         sc.maxRudderAngle = 30f;
