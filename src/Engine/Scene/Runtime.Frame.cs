@@ -10,7 +10,8 @@ public sealed partial class Runtime
     /// its contact and trigger callbacks, then routines waiting for a physics step;</item>
     /// <item>every-frame hooks;</item>
     /// <item>routines due this frame, then due delayed calls;</item>
-    /// <item>late hooks;</item>
+    /// <item>late hooks, then the inverse-kinematics pass (<see cref="IIkPass"/>: each calls the IK hooks of its
+    /// object's behaviours and then places its limbs);</item>
     /// <item>rendering, then the immediate-mode GUI pass, then presenting (not at all headless without
     /// <see cref="RuntimeOptions.DrawHeadless"/>);</item>
     /// <item>end-of-frame routines; sound;</item>
@@ -54,6 +55,13 @@ public sealed partial class Runtime
         {
             var b = lateUpdaters[i];
             if (b.Started && !b.Faulted && b.IsActiveAndEnabled) CallLateUpdate(b);
+        }
+        n = ikPasses.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var p = ikPasses[i];
+            try { p.RunIk(); }
+            catch (Exception e) { Log.Error($"IK pass failed: {e.Message}"); }
         }
 
         if (options.RenderBackend != null || options.DrawHeadless)
@@ -246,4 +254,14 @@ public sealed partial class Runtime
         if (index < 0) throw new ArgumentException($"scene '{real}' is not in the build list");
         SwitchTo(index);
     }
+
+    readonly List<IIkPass> ikPasses = new();
+
+    /// <summary>Adds an inverse-kinematics pass to every frame, after the late hooks (until removed).</summary>
+    public void AddIkPass(IIkPass pass)
+    {
+        if (!ikPasses.Contains(pass)) ikPasses.Add(pass);
+    }
+
+    public void RemoveIkPass(IIkPass pass) => ikPasses.Remove(pass);
 }

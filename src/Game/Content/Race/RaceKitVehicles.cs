@@ -47,6 +47,7 @@ public static class RaceKitVehicles
         car.enableSlipstream = true;
         Sounds(root, car);
         car.nitroGroup = NitroFlames(root, new Vec3(0f, t.Size.Y * 0.3f, -t.Size.Z * 0.5f - 0.1f));
+        KitRiders.Driver(root, car, new Vec3(-0.36f, t.Size.Y * 0.32f, -0.1f));
         Viewpoint(root, "Hood", new Vec3(0f, t.Size.Y * 0.82f, t.Size.Z * 0.12f), PlayerCamera.CameraMode.Fixed);
         Viewpoint(root, "Cockpit", new Vec3(-0.36f, t.Size.Y * 0.72f, -0.15f), PlayerCamera.CameraMode.FirstPerson);
         return car;
@@ -75,6 +76,7 @@ public static class RaceKitVehicles
         var chassis = root.AddChild("chassis");
         bike.chassis = chassis.Transform;
         bike.nitroGroup = NitroFlames(chassis, new Vec3(0.2f, m.WheelRadius + 0.12f, -0.75f));
+        KitRiders.Rider(chassis, m);
         Viewpoint(chassis, "bars", new Vec3(0f, 1.35f, 0.1f), PlayerCamera.CameraMode.FirstPerson);
         Viewpoint(chassis, "tank", new Vec3(0f, 1.1f, 0.25f), PlayerCamera.CameraMode.Fixed);
         return bike;
@@ -101,6 +103,7 @@ public static class RaceKitVehicles
             bike.chassis = chassis.Transform;
         }
         bike.handlebars = visual.Node("handlebars")?.Transform;
+        KitRiders.FitRider(bike.chassis, visual);
         bike.brakelightGroup = visual.Node("BrakeLights");
         bike.brakelightGroup?.SetActive(false);
         if (visual.Wheels.Count >= 2) (bike.frontWheelTransform, bike.rearWheelTransform) = (visual.Wheels[0], visual.Wheels[1]);

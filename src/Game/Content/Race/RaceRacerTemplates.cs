@@ -137,7 +137,8 @@ public static class RaceRacerTemplates
         var w = visual.Wheels;
         if (car != null && w.Count >= 4) (car.FrontLeftMesh, car.FrontRightMesh, car.RearLeftMesh, car.RearRightMesh) = (w[0], w[1], w[2], w[3]);
         if (own != null) RaceKitVehicles.Dress(own, visual);
-        if (m.Kind == VehicleKind.MotorBike)
+        // the kit's vehicles carry a jointed rider of their own
+        if (m.Kind == VehicleKind.MotorBike && own == null)
         {
             var rider = new SceneObject("Rider");
             rider.Transform.SetParent(visual.Mark("DriverSeat") ?? root.Transform, keepWorldPose: false);
