@@ -26,8 +26,8 @@ public static class RunCatalogue
         var water = plan.Marks[WorldMarks.AircraftPositionWater].Position;
         return
         [
-            // the car run serves motorbikes too: the slower class sets its par
-            RunRoutes.Road(plan, "CheckPointCar", 0f, 3200f, 10, ClassSpeed.MotorBike with { Road = 18f }),
+            // the car run serves every car and the motorbikes: the bus and the trucks, the slowest, set its par
+            RunRoutes.Road(plan, "CheckPointCar", 0f, 3200f, 10, ClassSpeed.MotorBike, parClass: ClassSpeed.Heavy),
             RunRoutes.Road(plan, "CheckPointBicycle", bicycleFrom, 1200f, 6, ClassSpeed.Bicycle, 8f, 4f, 2f),
             RunRoutes.Circuit(plan, "CheckPointHelicopter", new Vec2(-150f, 0f), 640f, 0f, 60f, 20f, 8, ClassSpeed.Helicopter, GateKind.Ring, 25f, 4f),
             RunRoutes.Circuit(plan, "CheckPointShip", new Vec2(200f, -2050f), 800f, 0f, 0f, 0f, 8, ClassSpeed.Ship, GateKind.Buoys, 30f, 6f),

@@ -40,9 +40,10 @@ public static class RunRoutes
     }
 
     /// <summary>A road run along the tour from <paramref name="from"/> metres for <paramref name="length"/> metres
-    /// (moved back when the tour ends first), with speeds for the class.</summary>
+    /// (moved back when the tour ends first), with speeds for the class; the par is the slowest class's the run
+    /// serves (<paramref name="parClass"/>, else the same class).</summary>
     public static RunPlan Road(IslandPlan plan, string name, float from, float length, int gates, ClassSpeed cls,
-        float width = 14f, float height = 6f, float depth = 4f)
+        float width = 14f, float height = 6f, float depth = 4f, ClassSpeed? parClass = null)
     {
         var tour = Tour(plan);
         float total = Length(tour);
@@ -60,7 +61,8 @@ public static class RunRoutes
             if (route.Count > 0)
             {
                 float d = Vec3.Distance(p.Position, route[^1].Position);
-                par += d / (s < town ? cls.Town : cls.Road);
+                var slowest = parClass ?? cls;
+                par += d / (s < town ? slowest.Town : slowest.Road);
             }
             route.Add(new TourPoint(p.Position, MathF.Min(p.Kmh * scale, cls.CapKmh)));
         }

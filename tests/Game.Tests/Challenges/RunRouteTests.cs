@@ -1,0 +1,108 @@
+using Roam.Engine.Scene;
+using Roam.Game.Challenges;
+using Roam.Game.Content.Challenges;
+using Roam.Game.Content.World;
+using Roam.Game.Flow;
+
+namespace Roam.Game.Tests.Challenges;
+
+public class RunRouteTests
+{
+    static readonly IslandPlan Plan = IslandCache.Get(WorldLayout.DefaultSeed);
+
+    static IEnumerable<RunPlan> AllRuns()
+    {
+        foreach (var r in RunCatalogue.FreeRoam(Plan)) yield return r;
+        foreach (var c in RunCatalogue.Challenges(Plan)) yield return c.Run;
+    }
+
+    static float Along(RunPlan run, Vec3 p)
+    {
+        float s = 0f, best = float.MaxValue, at = 0f;
+        for (int i = 0; i < run.Route.Count; i++)
+        {
+            if (i > 0) s += Vec3.Distance(run.Route[i].Position, run.Route[i - 1].Position);
+            float d = Vec3.Distance(run.Route[i].Position, p);
+            if (d < best) { best = d; at = s; }
+        }
+        return at;
+    }
+
+    [Fact]
+    public void RoadRuns_GatesSitOnStraightsWithinTheSpacingAndSlopeBands()
+    {
+        foreach (var run in AllRuns())
+        {
+            if (run.Kind != GateKind.Arch) continue;
+            float last = 0f;
+            foreach (var gate in run.Gates)
+            {
+                float at = Along(run, gate.Position);
+                float leg = at - last;
+                Assert.True(leg is >= 100f and <= 650f, $"{run.Name}: a leg of {leg:0} m");
+                last = at;
+            }
+            for (int i = 5; i + 5 < run.Route.Count; i += 5)
+            {
+                Vec3 a = run.Route[i - 5].Position, b = run.Route[i + 5].Position;
+                float slope = MathF.Abs(b.Y - a.Y) / MathF.Max(1f, CentreLine.Flat(b - a));
+                Assert.True(slope <= 0.12f, $"{run.Name}: a {slope:P0} slope");
+            }
+        }
+    }
+
+    [Fact]
+    public void AirAndSeaRuns_KeepTheirLegsTurnsClearanceAndDepth()
+    {
+        foreach (var run in AllRuns())
+        {
+            if (run.Kind == GateKind.Arch) continue;
+            float minLeg = run.Name switch { "CheckPointAVRC" => 150f, "CheckPointHelicopter" => 300f, _ => run.Kind == GateKind.Buoys ? 400f : 400f };
+            for (int i = 1; i < run.Gates.Count; i++)
+            {
+                var a = run.Gates[i - 1];
+                var b = run.Gates[i];
+                Assert.True(CentreLine.Flat(b.Position - a.Position) >= minLeg, $"{run.Name}: leg {i}");
+                Assert.True(MathF.Abs(MathX.DeltaAngle(a.Yaw, b.Yaw)) <= 60f, $"{run.Name}: turn at gate {i}");
+            }
+            foreach (var g in run.Gates)
+            {
+                float ground = RunRoutes.GroundAt(Plan, g.Position.X, g.Position.Z);
+                if (run.Kind == GateKind.Buoys) Assert.True(ground <= -8f, $"{run.Name}: {-ground:0} m of water");
+                else Assert.True(g.Position.Y - MathF.Max(ground, 0f) >= 5f, $"{run.Name}: ring {g.Position.Y - ground:0} m up");
+            }
+        }
+    }
+
+    [Theory]
+    // kind, model
+    [InlineData(VehicleKinds.SportsCar, 2)]
+    [InlineData(VehicleKinds.Other, 7)]   // the bus
+    [InlineData(VehicleKinds.Other, 8)]   // the truck with its trailer
+    [InlineData(VehicleKinds.MotorBike, 0)]
+    [InlineData(VehicleKinds.Bicycle, 0)]
+    public void FreeRoamRun_ScriptedDriverFinishesWithinPar(string kind, int model)
+    {
+        using var host = SceneHost.Autopilot(Roam.Game.Content.FreeRoamSceneBuilder.SceneName, (Keys.LastActiveCanvas, kind),
+            (Keys.PlayMode, PlayModes.CheckPoint), (Keys.LastSelectedSportsCar, model), (Keys.LastSelectedOtherCar, model),
+            (Keys.AllVehiclesUnlocked, Keys.True));
+        host.Frame();
+        var run = CheckPointsSystem.ActiveRun(out _)!;
+        float par = run.Get<RunRoute>()!.ParSeconds;
+        var player = Find.WithTag("Player")!;
+        float t = 0f, still = 0f, longest = 0f;
+        Vec3 last = player.Transform.Position;
+        while (!run.Complete && t < par + 5f)
+        {
+            host.Seconds(0.5f);
+            t += 0.5f;
+            still = Vec3.Distance(player.Transform.Position, last) < 0.3f ? still + 0.5f : 0f;
+            last = player.Transform.Position;
+            longest = MathF.Max(longest, still);
+        }
+        Assert.True(run.Complete, $"{kind} {model}: {run.counter} of {run.TotalCheckPoints} after {t} s (par {par} s)");
+        Assert.True(t <= par, $"{t} s, par {par} s");
+        Assert.True(longest < 10f, $"stood still {longest} s");
+        Time.TimeScale = 1f;
+    }
+}
