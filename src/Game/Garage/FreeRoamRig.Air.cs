@@ -108,6 +108,7 @@ public static partial class FreeRoamRig
             new Rect(290, 480, 420, 40), 16f, color: HintColor).Object;
         controller.tutorialStart = tutorial;
         KeyHint(canvas, helicopter ? FreeRoamInput.Hint.Helicopter : FreeRoamInput.Hint.Aircraft);
+        if (!helicopter) RecorderStrip(canvas);
 
         // F5 / F6: the mouse stick after the on-screen controls, so an unlocked stick wins
         canvas.Add<VehiclesManager>();

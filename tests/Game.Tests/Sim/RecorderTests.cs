@@ -136,7 +136,8 @@ public class RecorderTests
 
     static VehicleRecorder Recorder(Roam.Game.Content.Vehicles.AircraftFactory.Parts p, string file)
     {
-        var r = p.Root.Add<VehicleRecorder>();
+        var r = p.Root.Get<VehicleRecorder>()!;
+        r.cloneOnPlay = false;
         r.fileName = file;
         r.controls = p.Animator;
         r.vehicle = p.Body;

@@ -13,6 +13,9 @@ public static partial class AircraftFactory
         var cog = root.Transform.Find(AircraftControl.CogName);
         var at = cog?.LocalPosition ?? Vec3.Zero;
         root.Add<CustomCogPos>();
+        var recorder = root.Add<VehicleRecorder>();
+        recorder.fileName = "flight01";
+        recorder.cloneOnPlay = true;
         float tankEmpty = 0f;
         if (ReferenceEquals(r, FlightRecords.Airliner))
         {
