@@ -151,4 +151,27 @@ public sealed class KitControllerTests(ITestOutputHelper output)
         pad.Steps(2);
         Assert.Equal(car.maxSteerAngle * 0.5f, car.currentSteerAngle, 1);
     }
+
+    [Fact]
+    public void DriftRace_FrontDrivenCar_BecomesRearDriven_WithoutHelpers()
+    {
+        var lines = new List<string>();
+        void Listen(Roam.Engine.Core.LogLevel level, string line) => lines.Add(line);
+        Log.Written += Listen;
+        try
+        {
+            using var host = new Roam.Game.Tests.Race.RaceFixture { Configure = r => r._raceType = Roam.Game.Race.RaceManager.RaceType.Drift }.Start();
+            var root = new SceneObject("FwdCar");
+            root.Transform.Position = new Vec3(500f, 1f, 500f);
+            var car = Roam.Game.Content.Race.RaceKitVehicles.BuildCar(root, Sports);
+            car._propulsion = Car_Controller.Propulsion.FWD;
+            host.Frame();
+            Assert.Equal(Car_Controller.Propulsion.RWD, car._propulsion);
+            Assert.Equal(0f, car.steerHelper);
+            Assert.Equal(0f, car.traction);
+            Assert.False(car.controllable);
+            Assert.Contains("Setting propulsion to RWD for the drift race", lines);
+        }
+        finally { Log.Written -= Listen; }
+    }
 }
