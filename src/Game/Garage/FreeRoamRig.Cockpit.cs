@@ -10,11 +10,11 @@ public static partial class FreeRoamRig
     /// <summary>REC, STOP and PLAY for the flight recorder, left, under the lap times.</summary>
     static void RecorderStrip(SceneObject canvas)
     {
-        var strip = Panel(canvas, "RecorderStrip", new Rect(20, 170, 262, 40), new ColorRGBA(0f, 0f, 0f, 0.45f), 8f);
+        var strip = Panel(canvas, "RecorderStrip", new Rect(20, 170, 300, 40), new ColorRGBA(0f, 0f, 0f, 0.45f), 8f);
         var control = strip.Add<RecorderStrip>();
-        control.status = Label(strip, "Status", "STOP", new Rect(6, 0, 66, 40), 15f, bold: true);
-        ButtonAt(strip, "Rec", "REC", new Rect(74, 4, 60, 32), control.Rec, color: new ColorRGBA(0.75f, 0.15f, 0.15f, 0.9f));
-        ButtonAt(strip, "Stop", "STOP", new Rect(136, 4, 60, 32), control.StopRec);
-        ButtonAt(strip, "Play", "PLAY", new Rect(198, 4, 60, 32), control.Play);
+        control.status = Label(strip, "Status", "READY", new Rect(4, 0, 104, 40), 14f, bold: true);
+        ButtonAt(strip, "Rec", "REC", new Rect(112, 4, 60, 32), control.Rec, color: new ColorRGBA(0.75f, 0.15f, 0.15f, 0.9f));
+        ButtonAt(strip, "Stop", "STOP", new Rect(174, 4, 60, 32), control.StopRec);
+        ButtonAt(strip, "Play", "PLAY", new Rect(236, 4, 60, 32), control.Play);
     }
 }

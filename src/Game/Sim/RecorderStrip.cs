@@ -40,9 +40,9 @@ public sealed class RecorderStrip : Behaviour
         shown = mode;
         status.Value = mode switch
         {
-            VehicleRecorder.RecorderMode.Record => "REC",
-            VehicleRecorder.RecorderMode.Play => "PLAY",
-            _ => "STOP",
+            VehicleRecorder.RecorderMode.Record => "RECORDING",
+            VehicleRecorder.RecorderMode.Play => "PLAYING",
+            _ => "READY",
         };
     }
 
