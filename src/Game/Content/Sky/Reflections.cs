@@ -49,6 +49,19 @@ public static class Reflections
         r.reflectionQuality = Racers.Reflection.ReflectionQuality.Medium;
         r.m_ClipPlaneOffset = 0.02f;
         r.m_ReflectLayers = LayerMask.All.Without(MirrorLayer);
+
+        // the water the ships float on beside the deck
+        var surface = FindAny("Water")?.Transform.Find("Surface")?.Object;
+        var waterRenderer = surface?.Get<MeshRenderer>();
+        if (surface != null && waterRenderer != null)
+        {
+            var w = waterRenderer.SharedMaterial;
+            w.SetTexture(Racers.Reflection.Property, null);
+            w.SetFloat("_ReflectionMode", 2f);
+            var mirror = surface.Add<MirrorReflection>();
+            mirror.Quality = MirrorReflection.QualityLevels.Medium;
+            mirror.reflectionMask = LayerMask.All.Without(MirrorLayer);
+        }
         return r;
     }
 
