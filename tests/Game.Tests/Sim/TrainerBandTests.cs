@@ -129,4 +129,67 @@ public class TrainerBandTests
         Assert.InRange(f.T.Position.X, -5f, 5f);
         Assert.False(f.Plane.Inputs.gearDwn == false);
     }
+
+    [Fact]
+    public void StickFullyBack_FromBrakeRelease_TheNoseWheelLiftsAt22To28()
+    {
+        using var f = new FlightField();
+        f.Host.Frame();
+        f.Plane.Inputs.flaps = f.Record.TakeOffFlaps;
+        f.Plane.Inputs.SetThrottle(1f);
+        f.Plane.Inputs.SetElevator(0.5f);
+        var nose = f.Plane.Wheels[0];
+        f.Fly(2f);
+        Assert.True(nose.onGround);
+        f.Until(() => !nose.onGround, 40f);
+        Assert.InRange(f.Speed, 22f, 28f);
+    }
+
+    [Fact]
+    public void FullAileron_At45_RollsAt45To110DegreesASecond()
+    {
+        using var f = InFlight(45f);
+        var pilot = Pilot(f);
+        f.Host.Frame();
+        pilot.Hold(45f, 0f, 300f);
+        f.Fly(20f);
+        pilot.Enabled = false;
+        f.Plane.Inputs.SetAileron(1f);
+        f.Fly(1f);
+        float rate = -f.T.InverseTransformDirection(f.Plane.Body.AngularVelocity).Z * 57.29578f;
+        Assert.InRange(rate, 45f, 110f);
+    }
+
+    [Fact]
+    public void Taxi_FullRudderAt5_TurnsTightWithoutTipping()
+    {
+        using var f = new FlightField();
+        var i = f.Plane.Inputs;
+        f.Host.Frame();
+        i.SetThrottle(0.5f);
+        f.Until(() => f.Speed > 5f, 30f);
+        i.SetThrottle(0.3f);
+        i.SetRudder(1f);
+        var a = f.T.Position;
+        f.Fly(2f);
+        var b = f.T.Position;
+        f.Fly(2f);
+        var c = f.T.Position;
+        // the circle through three points of the path
+        float ab = Vec3.Distance(a, b), bc = Vec3.Distance(b, c), ca = Vec3.Distance(c, a);
+        float area = Vec3.Cross(b - a, c - a).Length * 0.5f;
+        float radius = ab * bc * ca / (4f * area);
+        Assert.InRange(radius, 3f, 15f);
+        Assert.True(MathF.Abs(MathX.DeltaAngle(0f, f.T.EulerAngles.Z)) < 10f, $"bank {f.T.EulerAngles.Z}");
+    }
+
+    [Fact]
+    public void Parked_AMinute_MovesUnder2cm()
+    {
+        using var f = new FlightField();
+        f.Fly(3f);
+        var parked = f.T.Position;
+        f.Fly(60f);
+        Assert.True(Vec3.Distance(parked, f.T.Position) < 0.02f, $"moved {Vec3.Distance(parked, f.T.Position)} m");
+    }
 }

@@ -10,7 +10,7 @@ namespace Roam.Game.Content.Vehicles;
 /// lands it again, logging each phase.</summary>
 public sealed class FlightAutopilot : Behaviour
 {
-    public const float CircuitHeight = 120f, CircuitSpeed = 52f;
+    public const float CircuitHeight = 120f, CircuitSpeed = 54f;
 
     ScriptedPilot? pilot;
     Transform? threshold;
@@ -46,7 +46,7 @@ public sealed class FlightAutopilot : Behaviour
                 float h = (threshold?.Position.Y ?? 0f) + CircuitHeight;
                 Vec2 c = WorldLayout.RunwayCentre;
                 Log.Info($"FlightAutopilot: circuit at {Time.Now:0} s");
-                p.Follow([new Vec3(c.X + 1700f, h, c.Y - 1350f), new Vec3(c.X - 1300f, h, c.Y - 1350f)], CircuitSpeed);
+                p.Follow([new Vec3(c.X + 1500f, h, c.Y - 1300f), new Vec3(c.X - 1300f, h, c.Y - 1300f)], CircuitSpeed);
                 break;
             case 1 when p.Phase == ScriptedPilot.Phases.Hold:
                 leg = 2;
