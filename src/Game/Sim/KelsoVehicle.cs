@@ -44,8 +44,8 @@ public sealed class KelsoVehicle : Behaviour
         if (spawnPanelOnStart) SpawnPanel();
     }
 
-    /// <summary>Creates the instrument panel under the scene's player interface. Handing the vehicle to the
-    /// panel's gauges comes with the panels themselves.</summary>
+    /// <summary>Creates the instrument panel under the scene's player interface and hands this vehicle to its
+    /// gauges, lamps and switches.</summary>
     public void SpawnPanel()
     {
         aircraftController = Get<AircraftControl>();
@@ -60,7 +60,13 @@ public sealed class KelsoVehicle : Behaviour
         var ui = Find.ByName(PlayerInterfaceName);
         if (ui != null) panelInstance.Transform.SetParent(ui.Transform, keepWorldPose: false);
         else Log.Warning($"KelsoVehicle: no '{PlayerInterfaceName}' in the scene");
-        panelInstance.Transform.LocalPosition = panelPosition;
+        var panel = panelInstance.GetInChildren<Panel2D>(true);
+        if (panel != null)
+        {
+            panel.SetAircraftGaugesData(this);
+            panel.Transform.LocalPosition = panelPosition;
+        }
+        else panelInstance.Transform.LocalPosition = panelPosition;
         if (vehicleType != VehicleTypes.Air)
         {
             var stick = Find.First<MouseJoystick>();
