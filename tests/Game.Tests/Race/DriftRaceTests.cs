@@ -38,6 +38,9 @@ public sealed class DriftRaceTests(ITestOutputHelper output)
 
         host.RunUntil(() => race.raceStarted, 30f);
         float start = Time.Now;
+        Assert.Equal("Time 01:00:00", RaceUI.instance!.racingUI.currentLapTime!.Value);
+        host.RunUntil(() => false, 10f);
+        Assert.StartsWith("Time 00:50", RaceUI.instance.racingUI.currentLapTime!.Value);
         host.RunUntil(() => player.finishedRace, 70f);
         Assert.True(player.finishedRace);
         Assert.InRange(Time.Now - start, 59.8f, 60.3f);
@@ -47,5 +50,39 @@ public sealed class DriftRaceTests(ITestOutputHelper output)
         Assert.True(drift.totalDriftPoints > 0f);
         host.Frame();
         Assert.Equal(drift.bestDrift, store.GetFloat(Keys.BestDrift(2)));
+    }
+
+    [Fact]
+    public void DriftResults_MedalByPoints_BestDriftKeptOnlyWhenBeaten()
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, DataLoader.DriftSeries);
+        store.SetInt(Keys.RaceTrackNo, 2);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        store.SetFloat(Keys.BestDrift(2), 3000f);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
+        host.Boot(RaceSceneBuilder.SceneName);
+        var race = RaceManager.instance!;
+        race.driftTimeLimit = 5f;
+        host.Frame();
+        var player = Find.AllOf<Statistics>()[0];
+        var drift = player.Object.Get<DriftPointController>()!;
+        Assert.True(host.RunUntil(() => race._raceState == RaceManager.RaceState.Complete, 40f));
+        var results = RaceUI.instance!.driftResults;
+        foreach (var (points, medal) in new[] { (10000f, "gold"), (9999f, "silver"), (1000f, "bronze"), (999f, "none") })
+        {
+            drift.totalDriftPoints = points;
+            host.RunUntil(() => false, 0.6f);
+            string shown = results.gold!.Enabled ? "gold" : results.silver!.Enabled ? "silver" : results.bronze!.Enabled ? "bronze" : "none";
+            Assert.Equal(medal, shown);
+        }
+        drift.bestDrift = 2500f;
+        host.Frames(2);
+        Assert.Equal(3000f, store.GetFloat(Keys.BestDrift(2)));
+        drift.bestDrift = 3500f;
+        host.Frames(2);
+        Assert.Equal(3500f, store.GetFloat(Keys.BestDrift(2)));
     }
 }
