@@ -1,6 +1,7 @@
 using Roam.Engine.Core;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
+using Roam.Testing;
 
 namespace Roam.Engine.Tests.UI;
 
@@ -13,6 +14,17 @@ public class WidgetEventTests
         public void SelectTrack(int n) => Calls.Add($"SelectTrack {n}");
         public void SelectSeries(string id) => Calls.Add($"SelectSeries {id}");
         public void Volume(float v) => Calls.Add($"Volume {v}");
+    }
+
+    /// <summary>Records without allocating: what the ship controls do with a slider moved every frame.</summary>
+    sealed class Helm : Behaviour
+    {
+        public float Stored, SeenByLate, LastDouble;
+        public int Bumps;
+        public void Rudder(float v) => Stored = v;
+        public void Copy(float _) => SeenByLate = Stored;
+        public void Wide(double v) => LastDouble = (float)v;
+        public void Bump() => Bumps++;
     }
 
     sealed class PressProbe : Behaviour, IPointerHandler
@@ -184,5 +196,37 @@ public class WidgetEventTests
         Assert.False(d.IsOpen);
         Assert.Equal(2, d.Value);
         Assert.Equal([2], picked);
+    }
+
+    [Fact]
+    public void Slider_BoundFloatOperations_RunInBindingOrderAfterTheEvent_AndAllocateNothing()
+    {
+        using var host = UiTestScene.Boot();
+        var (canvas, _) = Build();
+        var helm = canvas.Object.Add<Helm>();
+        var s = canvas.Object.AddChild("Rudder").Add<Slider>();
+        s.MinValue = -1;
+        float seenByEvent = float.NaN;
+        s.ValueChanged += _ => seenByEvent = helm.Stored;
+        // the content's binding first, then a listener that reads what the first one stored
+        s.OnValueChanged(helm, "Rudder").OnValueChanged(helm, "Copy");
+        s.Value = 0.7f;
+        Assert.Equal(0f, seenByEvent); // the event ran before the bound operations
+        Assert.Equal(0.7f, helm.SeenByLate);
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = ThreadAllocations.Start();
+            for (int i = 0; i < 200; i++) s.Value = (i % 20) * 0.1f - 1f;
+            quietest = Math.Min(quietest, ThreadAllocations.Since(before));
+        }
+        Assert.Equal(0, quietest);
+        Assert.Equal(helm.Stored, helm.SeenByLate);
+        // operations of other parameter kinds, or none, are still called by name
+        var s2 = canvas.Object.AddChild("Other").Add<Slider>();
+        s2.OnValueChanged(helm, "Wide").OnValueChanged(helm, "Bump");
+        s2.Value = 0.25f;
+        Assert.Equal(0.25f, helm.LastDouble);
+        Assert.Equal(1, helm.Bumps);
     }
 }
