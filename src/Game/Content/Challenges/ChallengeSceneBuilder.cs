@@ -36,6 +36,7 @@ public static class ChallengeSceneBuilder
         system.Aircraft = rig.AirCraft;
         system.CarControls = rig.CarControls;
         system.Neuport = FreeRoamRig.Trainer();
+        FlyingAids.Runway(plan);
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
     }
 

@@ -20,6 +20,28 @@ public static class FlyingAids
 
     public static void Build(IslandPlan plan)
     {
+        var air = Runway(plan);
+        var ring = FreeRoamRig.FindAny("CheckPointAirCraftOne");
+        var hands = FreeRoamRig.FindAny("TutorialHands");
+        if (ring != null && ring.Transform.ChildCount > 0 && hands != null)
+        {
+            var around = new SceneObject("AircraftTutorial2");
+            around.Transform.Position = ring.Transform.GetChild(0).Position;
+            var b = around.Add<BoxCollider>();
+            b.Size = new Vec3(120f, 120f, 120f);
+            b.IsTrigger = true;
+            var handCanvas = MenuUi.Canvas("RingHint", 25);
+            if (air != null) handCanvas.Transform.SetParent(air.Transform, keepWorldPose: false);
+            var hand = Hint(handCanvas, "tutorial2Hand", "Fly through the rings, follow the arrow", false);
+            around.Add<AircraftTutorial2>().tutorial2Hand = hand;
+        }
+
+        GateTrack(plan, air);
+    }
+
+    /// <summary>The runway's hand hints (the challenge scene has them too); returns the aircraft's group.</summary>
+    public static SceneObject? Runway(IslandPlan plan)
+    {
         var air = FreeRoamRig.FindAny("AirCraft");
         var mark = plan.Marks[WorldMarks.AircraftPosition];
         Vec3 along = mark.Rotation * Vec3.Forward;
@@ -44,23 +66,7 @@ public static class FlyingAids
             slider.ValueChanged += tutorial.ThrottleIsMax;
         }
 
-        var ring = FreeRoamRig.FindAny("CheckPointAirCraftOne");
-        if (ring != null && ring.Transform.ChildCount > 0)
-        {
-            var around = new SceneObject("AircraftTutorial2");
-            around.Transform.Position = ring.Transform.GetChild(0).Position;
-            var b = around.Add<BoxCollider>();
-            b.Size = new Vec3(120f, 120f, 120f);
-            b.IsTrigger = true;
-            var hand = Hint(hands, "tutorial2Hand", "Fly through the rings, follow the arrow", false);
-            hands.Transform.Find("tutorial2Hand")!.SetParent(null, keepWorldPose: false);
-            var handCanvas = MenuUi.Canvas("RingHint", 25);
-            if (air != null) handCanvas.Transform.SetParent(air.Transform, keepWorldPose: false);
-            hand.Transform.SetParent(handCanvas.Transform, keepWorldPose: false);
-            around.Add<AircraftTutorial2>().tutorial2Hand = hand;
-        }
-
-        GateTrack(plan, air);
+        return air;
     }
 
     static SceneObject Hint(SceneObject canvas, string name, string text, bool shown)

@@ -16,7 +16,7 @@ public static class RunCatalogue
     public const int ChallengeCount = 31;
 
     /// <summary>What the flown challenges' par allows for the take-off run and the climb to the first ring.</summary>
-    const float TakeOffSeconds = 80f;
+    const float TakeOffSeconds = 110f;
 
     public static List<RunPlan> FreeRoam(IslandPlan plan)
     {
@@ -118,7 +118,7 @@ public static class RunCatalogue
                 float radius = length / (2f * MathF.PI) * (gates + 1f) / gates;
                 // the circuit passes over the runway's far end, climbing out eastwards
                 var centre = new Vec2(start.X + 900f, start.Z - radius);
-                list.Add(new ChallengeEntry(i + 1, null, RunRoutes.Circuit(plan, name, centre, radius, 0f, 50f + 25f * (i - 29), 40f,
+                list.Add(new ChallengeEntry(i + 1, null, RunRoutes.Circuit(plan, name, centre, radius, 0f, 90f + 25f * (i - 29), 60f,
                     gates, ClassSpeed.Neuport, GateKind.Ring, 50f, 5f, TakeOffSeconds)));
                 continue;
             }
