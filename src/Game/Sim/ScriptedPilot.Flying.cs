@@ -109,8 +109,11 @@ public sealed partial class ScriptedPilot
             // slow: give up some climb for speed rather than stall
             float wantClimb = MathX.Clamp(0.1f * gap, -climbLimit, climbLimit) - 0.5f * MathF.Max(0f, 1.1f * figures.MinSpeed - Airspeed);
             float vsErr = wantClimb - Climbing;
-            pitchTrim = MathX.Clamp(pitchTrim + 0.3f * vsErr * dt, -10f, 15f);
-            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * vsErr, -12f, 18f), dt), BankTo(HeadingBank(heading), dt));
+            pitchTrim = MathX.Clamp(pitchTrim + 0.6f * vsErr * dt, -10f, 15f);
+            // sinking below the height: a shallower turn, so the wing holds the aircraft up first
+            float bank = HeadingBank(heading);
+            if (gap > 6f) bank = MathX.Clamp(bank, -15f, 15f);
+            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * vsErr, -12f, 18f), dt), BankTo(bank, dt));
         }
         c.Pedals(0f);
     }
