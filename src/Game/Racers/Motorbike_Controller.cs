@@ -69,23 +69,31 @@ public sealed class Motorbike_Controller : RaceKitController
             if (w != null) w.shouldEmit = MathF.Abs(hit.ForwardSlip) >= forwardSlipLimit || side >= sidewaySlipLimit;
             if (drift != null) drift.drifting = side >= 0.2f;
         }
-        PlaceWheels();
+        PlaceWheels(Time.DeltaTime);
         ReadSpeed();
     }
 
-    void PlaceWheels()
-    {
-        Place(frontWheelCollider, frontWheelTransform);
-        Place(rearWheelCollider, rearWheelTransform);
-        if (handlebars != null && frontWheelCollider != null)
-            handlebars.Rotation = frontWheelCollider.Transform.Rotation * Quat.AngleAxis(frontWheelCollider.SteerAngle, Vec3.Up);
-    }
+    // the wheel meshes ride on the leaning chassis: they spin and the front one steers about their own axes
+    float frontSpin, rearSpin;
+    Quat? barsRest;
 
-    static void Place(WheelCollider? c, Transform? mesh)
+    void PlaceWheels(float dt)
     {
-        if (c == null || mesh == null) return;
-        c.GetWorldPose(out var p, out var r);
-        mesh.SetPositionAndRotation(p, r);
+        if (frontWheelCollider != null && frontWheelTransform != null)
+        {
+            frontSpin = (frontSpin + frontWheelCollider.Rpm / 60f * 360f * dt) % 360f;
+            frontWheelTransform.LocalRotation = Quat.AngleAxis(frontWheelCollider.SteerAngle, Vec3.Up) * Quat.AngleAxis(frontSpin, Vec3.Right);
+        }
+        if (rearWheelCollider != null && rearWheelTransform != null)
+        {
+            rearSpin = (rearSpin + rearWheelCollider.Rpm / 60f * 360f * dt) % 360f;
+            rearWheelTransform.LocalRotation = Quat.AngleAxis(rearSpin, Vec3.Right);
+        }
+        if (handlebars != null && frontWheelCollider != null)
+        {
+            barsRest ??= handlebars.LocalRotation;
+            handlebars.LocalRotation = barsRest.Value * Quat.AngleAxis(frontWheelCollider.SteerAngle, Vec3.Up);
+        }
     }
 
     protected internal override void OnPhysicsStep()
@@ -94,7 +102,6 @@ public sealed class Motorbike_Controller : RaceKitController
         float dt = Time.DeltaTime;
         if (controllable) Ride(dt);
         if (Limit() && rearWheelCollider != null) rearWheelCollider.MotorTorque = 0f;
-        PlaceWheels();
         Downforce();
         Lean(dt);
         StoreVelocityDir();
