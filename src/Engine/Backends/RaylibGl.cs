@@ -10,11 +10,12 @@ internal static unsafe class RaylibGl
     const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
     static nint clearSlot = -1, flushSlot = -1, drawBufferSlot = -1, readBufferSlot = -1, texParameterSlot = -1;
-    static nint enableSlot = -1, disableSlot = -1, polygonOffsetSlot = -1;
+    static nint enableSlot = -1, disableSlot = -1, polygonOffsetSlot = -1, texImageSlot = -1;
 
     const uint Texture2D = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessEqual = 0x0203;
     const uint MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
     const uint PolygonOffsetFill = 0x8037;
+    const uint DepthComponent = 0x1902, DepthComponent16 = 0x81A5, UnsignedShort = 0x1403;
 
     /// <summary>Tells the bound framebuffer it has no colour to draw or read (a depth map's).</summary>
     public static void NoColourBuffers()
@@ -37,6 +38,17 @@ internal static unsafe class RaylibGl
         set(Texture2D, MagFilter, (int)Linear);
         set(Texture2D, WrapS, (int)ClampToEdge);
         set(Texture2D, WrapT, (int)ClampToEdge);
+        return true;
+    }
+
+    /// <summary>Gives the bound depth texture 16-bit storage: half what a software rasteriser clears, writes and
+    /// reads for every texel; false where the call is not to be had (the texture keeps its storage).</summary>
+    public static bool DepthStorage16(int width, int height)
+    {
+        nint fn = Entry(ref texImageSlot, "glad_glTexImage2D");
+        if (fn == 0) return false;
+        ((delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)fn)(
+            Texture2D, 0, (int)DepthComponent16, width, height, 0, DepthComponent, UnsignedShort, null);
         return true;
     }
 

@@ -43,6 +43,13 @@ public sealed unsafe partial class RaylibRenderBackend
         FreeShadowMap();
         uint tex = Rlgl.LoadTextureDepth(size, size, false);
         uint fbo = Rlgl.LoadFramebuffer();
+        if (tex != 0)
+        {
+            // some 3 mm depth steps over the light's box: ample next to the bias, and half the bytes
+            Rlgl.EnableTexture(tex);
+            RaylibGl.DepthStorage16(size, size);
+            Rlgl.DisableTexture();
+        }
         if (tex == 0 || fbo == 0)
         {
             shadowSize = -size;

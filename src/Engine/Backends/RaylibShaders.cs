@@ -64,7 +64,7 @@ internal static class RaylibShaders
         uniform mat4 shadowMatrix;
         // x: metres the lookup moves out along the normal; y: distance the shadows end at; z: 1 / their fade
         uniform vec3 shadowParams;
-        out vec4 fragShadow;
+        out vec3 fragShadow;
         out vec3 fragSun;
         #endif
         #ifdef TEXTURED
@@ -110,13 +110,11 @@ internal static class RaylibShaders
             }
         #ifdef SHADOWS
             // looked up a little off the surface, so a surface never shadows itself
-            fragShadow.xyz = (shadowMatrix * vec4(wp.xyz + n * shadowParams.x, 1.0)).xyz;
-            fragShadow.w = clamp((shadowParams.y - eyeDist) * shadowParams.z, 0.0, 1.0);
-            fragSun = base.rgb * sun * f;
-            vec4 c = base * vec4(light, 1.0);
-        #else
-            vec4 c = base * vec4(light + sun, 1.0);
+            fragShadow = (shadowMatrix * vec4(wp.xyz + n * shadowParams.x, 1.0)).xyz;
+            // the share of the sun a shadow can take away, already faded towards the shadows' reach
+            fragSun = base.rgb * sun * f * clamp((shadowParams.y - eyeDist) * shadowParams.z, 0.0, 1.0);
         #endif
+            vec4 c = base * vec4(light + sun, 1.0);
         #ifdef TEXTURED
             fragMul = vec4(c.rgb * f, c.a);
             fragAdd = emission * f + fogColor * (1.0 - f);
@@ -153,24 +151,28 @@ internal static class RaylibShaders
         in vec4 fragColor;
         #endif
         #ifdef SHADOWS
-        in vec4 fragShadow;
+        in vec3 fragShadow;
         in vec3 fragSun;
         uniform sampler2DShadow shadowMap;
         // x, y: a texel across the map; z: the depth bias
         uniform vec3 shadowTexel;
-        float seen()
+        // how much of the sun's share the shadow takes away
+        float shade()
         {
             // past the shadows' reach, or turned away from the sun (nothing of it to take away): no lookup
-            if (fragShadow.w <= 0.0 || fragSun.r + fragSun.g + fragSun.b < 0.004) return 1.0;
+            if (fragSun.r + fragSun.g + fragSun.b < 0.004) return 0.0;
             vec3 p = vec3(fragShadow.xy, fragShadow.z - shadowTexel.z);
             vec2 o = shadowTexel.xy;
         #ifdef SOFT_SHADOWS
             float s = texture(shadowMap, p + vec3(-o.x, -o.y * 0.5, 0.0))
                 + texture(shadowMap, p + vec3(o.x, o.y * 0.5, 0.0));
         #else
-            float s = 2.0 * texture(shadowMap, p);
+            // the tap steps half a texel either way from one pixel to the next, so the stair of a long edge
+            // breaks up into a fine grain, some two texels wide, for the price of one lookup
+            vec2 d = fract(gl_FragCoord.xy * 0.5) * 2.0 - 1.0;
+            float s = 2.0 * texture(shadowMap, p + vec3(d * o, 0.0));
         #endif
-            return 1.0 - fragShadow.w * (1.0 - s * 0.5);
+            return 1.0 - s * 0.5;
         }
         #endif
         #ifdef REFLECTIVE
@@ -194,13 +196,13 @@ internal static class RaylibShaders
             vec4 t = texture(texture0, fragTexCoord);
             vec3 lit = fragMul.rgb;
         #ifdef SHADOWS
-            lit += fragSun * seen();
+            lit -= fragSun * shade();
         #endif
             finalColor = vec4(t.rgb * lit + fragAdd, t.a * fragMul.a);
         #else
             vec3 c = fragColor.rgb;
         #ifdef SHADOWS
-            c += fragSun * seen();
+            c -= fragSun * shade();
         #endif
             finalColor = vec4(c, fragColor.a);
         #endif

@@ -97,6 +97,7 @@ public sealed class MyWeatherControl : Behaviour
             RenderSettings.SunColor = sunColor * intensity;
         }
         LampLevel = sky.GetFloat(LampLevelProperty);
+        Content.Vehicles.VehiclePaint.SetHeadlamps(LampLevel);
         Stars?.SetActive(sky.GetFloat(StarsProperty) > 0f);
     }
 }

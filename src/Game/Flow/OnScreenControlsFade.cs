@@ -30,6 +30,7 @@ public sealed class OnScreenControlsFade : Behaviour
     float keysFor, played;
     float applied = -1f;
     readonly List<(Widget Widget, float Alpha)> widgets = new();
+    readonly List<SceneObject> hidden = new();
 
     protected internal override void OnStart()
     {
@@ -84,6 +85,8 @@ public sealed class OnScreenControlsFade : Behaviour
             DisplayOptions.ControlsHidden => 0f,
             _ => last == Source.Keys ? Math.Clamp(1f - (keysFor - HoldSeconds) / FadeSeconds, 0f, 1f) : 1f,
         };
+        // the frames' times summed leave a trace of the fade, which would keep the controls taking clicks
+        if (Alpha < 0.001f) Alpha = 0f;
         // the help line counts play, not pauses; a pause shows it again for another stretch
         if (paused) played = 0f;
         else played += dt;
@@ -100,8 +103,21 @@ public sealed class OnScreenControlsFade : Behaviour
             var c = w.Color;
             w.Color = new ColorRGBA(c.R, c.G, c.B, a * Alpha);
         }
-        // hidden controls take no clicks either: the first click brings them back
-        foreach (var c in Controls)
-            if (c.ActiveSelf != shown) c.SetActive(shown);
+        // hidden controls take no clicks either: the first click brings them back. Only those hidden here come
+        // back, so a control its HUD keeps hidden (a zoom outside its view, a lever a model lacks) stays so
+        if (!shown)
+        {
+            foreach (var c in Controls)
+                if (c.ActiveSelf)
+                {
+                    c.SetActive(false);
+                    hidden.Add(c);
+                }
+        }
+        else
+        {
+            foreach (var c in hidden) c.SetActive(true);
+            hidden.Clear();
+        }
     }
 }

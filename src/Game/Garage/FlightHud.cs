@@ -66,10 +66,10 @@ public sealed class FlightHud : Behaviour
         c.Rudder(rudderButtons != 0f ? rudderButtons : MathX.Clamp(Input.GetAxis("rudder") + pads, -1f, 1f));
 
         float lever = (Input.GetKey(Key.R) ? 1f : 0f) - (Input.GetKey(Key.F) ? 1f : 0f) + Input.GetAxis("RT") - Input.GetAxis("LT");
-        if (lever != 0f && c.ThrottleSlider is { IsActiveAndEnabled: true } slider)
+        if (lever != 0f && c.ThrottleSlider is { } slider)
             slider.Value = MathX.Clamp(slider.Value + lever * LeverRate * dt, slider.MinValue, slider.MaxValue);
         float wheel = Input.GetAxis("Mouse ScrollWheel");
-        if (wheel != 0f && c.CamSlider is { IsActiveAndEnabled: true } cam)
+        if (wheel != 0f && c.CamSlider is { } cam)
             cam.Value = MathX.Clamp(cam.Value - wheel * WheelStep * 10f, cam.MinValue, cam.MaxValue);
         if (orbit != null)
         {

@@ -107,7 +107,8 @@ public static partial class FreeRoamRig
         var tutorial = Label(canvas, "tutorialStart", helicopter ? "Drag the stick to fly; POWER to climb" : "Throttle up, then drag the stick back to take off",
             new Rect(290, 480, 420, 40), 16f, color: HintColor).Object;
         controller.tutorialStart = tutorial;
-        KeyHint(canvas, helicopter ? FreeRoamInput.Hint.Helicopter : FreeRoamInput.Hint.Aircraft);
+        FadeControls(canvas, KeyHint(canvas, helicopter ? FreeRoamInput.Hint.Helicopter : FreeRoamInput.Hint.Aircraft),
+            "Stick", "RudderLeft", "RudderRight", "RudderLabel", "ThrottleSlider", "CamSlider");
         if (!helicopter) RecorderStrip(canvas);
 
         // F5 / F6: the mouse stick after the on-screen controls, so an unlocked stick wins

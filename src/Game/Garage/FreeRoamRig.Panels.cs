@@ -47,7 +47,7 @@ public static partial class FreeRoamRig
     }
 
     public const string HelpText =
-        "N: day or night\nK: the sky panel\nF1: this help\nF3: frame time\nEsc: pause (Settings: car controls)\n" +
+        "N: day or night\nK: the sky panel\nF1: this help\nF3: frame time\nEsc: pause (Settings: controls and display)\n" +
         "Traffic mode: cars keep to the right, queue and stop for you; walkers stroll the pavements";
 
     static Dropdown Dropdown(SceneObject parent, string name, string[] options, Rect area, Behaviour target, string operation)

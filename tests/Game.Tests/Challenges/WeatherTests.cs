@@ -10,6 +10,9 @@ namespace Roam.Game.Tests.Challenges;
 
 public sealed class WeatherTests
 {
+    /// <summary>The vehicles' shared headlamp material.</summary>
+    static Material HeadLamps => Roam.Game.Content.Vehicles.VehiclePaint.For(Roam.Game.Content.Vehicles.VehicleCatalogue.SportsCars[0], Roam.Game.Content.Vehicles.PaintSlot.HeadLight);
+
     [Theory]
     [InlineData(0, false)]  // day
     [InlineData(1, true)]   // night
@@ -46,6 +49,7 @@ public sealed class WeatherTests
                 Assert.True(Vec3.Distance(sun.Transform.Forward, Skies.MoonDirection) < 1e-3f);
                 Assert.Equal(0.0005f * 1.5f, RenderSettings.FogDensity, 6);
                 Assert.Equal(1f, weather.LampLevel);
+                Assert.Equal(new ColorRGBA(1f, 0.97f, 0.86f, 1f), HeadLamps.Color);
                 Assert.True(weather.Stars!.ActiveSelf);
                 Assert.Contains(lights, l => l.Enabled && l.Range == StreetLampLights.Reach);
                 break;
@@ -53,6 +57,7 @@ public sealed class WeatherTests
                 Assert.Same(weather.DaySky, RenderSettings.Sky);
                 Assert.Equal(new ColorRGBA(1f, 0.96f, 0.86f), sun.Color);
                 Assert.Equal(0f, weather.LampLevel);
+                Assert.NotEqual(new ColorRGBA(1f, 0.97f, 0.86f, 1f), HeadLamps.Color);
                 Assert.False(weather.Stars!.ActiveSelf);
                 Assert.DoesNotContain(lights, l => l.Enabled);
                 break;

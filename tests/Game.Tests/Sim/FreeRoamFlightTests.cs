@@ -49,6 +49,26 @@ public class FreeRoamFlightTests
     }
 
     [Fact]
+    public void KeysTakeOver_TheStickAndSlidersFade_YetTheThrottleKeyStillWorks()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        host.Seconds(1f);
+        var controller = Find.First<MyAirCraftController>()!;
+        host.Input.Press(Key.R);
+        host.Seconds(0.1f);
+        host.Input.Release(Key.R);
+        host.Seconds(3f);
+        Assert.False(controller.ThrottleSlider!.Object.ActiveSelf);
+        Assert.False(controller.Transform.Find("Stick")!.Object.ActiveSelf);
+        float before = controller.ThrottleSlider.Value;
+        host.Input.Press(Key.R);
+        host.Seconds(0.5f);
+        host.Input.Release(Key.R);
+        Assert.True(controller.ThrottleSlider.Value > before + 0.1f, $"{before} -> {controller.ThrottleSlider.Value}");
+        Assert.True(controller.Transform.Find("Camera")!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void StickReleased_TheChannelsSettleAtZero()
     {
         using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);

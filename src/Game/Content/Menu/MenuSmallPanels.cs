@@ -74,7 +74,7 @@ public static class MenuSmallPanels
         var shade = MenuUi.Panel(canvas, "SettingsPanel", 0, 0, 1280, 720, new ColorRGBA(0f, 0f, 0f, 0.55f), 0f);
         var settings = shade.Add<GameSettings>();
         var box = MenuUi.Panel(shade, "Box", 290, 110 - MenuDisplaySettings.Height * 0.5f, 700, 500 + MenuDisplaySettings.Height, MenuUi.CardColor);
-        MenuUi.Label(box, "Title", "CAR CONTROLS", 30, 20, 640, 40, 28f, MenuUi.AccentColor, bold: true);
+        MenuUi.Label(box, "Title", "SETTINGS", 30, 20, 640, 40, 28f, MenuUi.AccentColor, bold: true);
         MenuUi.Label(box, "SteeringLabel", "Steering", 30, 70, 640, 26, 17f, MenuUi.HintColor);
         (string Name, string Label, Action Pick)[] modes =
         [

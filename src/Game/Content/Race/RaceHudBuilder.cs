@@ -95,9 +95,11 @@ public static class RaceHudBuilder
         wrong.Add<TextAlpha>().text = r.wrongwayText;
 
         // the key help sits on the HUD's own panel, so it reads over white lines and bright sky alike
-        var keysBox = Panel(panel, "KeysBox", 16, 680, 760, 32);
-        var keys = Label(keysBox, "Keys", "W/S or arrows: drive   A/D: steer   Space: handbrake   Esc: pause", 12, 0, 740, 32, 16, TextAnchor.MiddleLeft);
+        // small, and gone after the first 20 s of racing (a pause brings it back)
+        var keysBox = Panel(panel, "KeysBox", 16, 690, 560, 22);
+        var keys = Label(keysBox, "Keys", "W/S or arrows: drive   A/D: steer   Space: handbrake   Esc: pause", 10, 0, 540, 22, 12, TextAnchor.MiddleLeft);
         keys.Color = new ColorRGBA(0.85f, 0.88f, 0.93f, 1f);
+        panel.Add<OnScreenControlsFade>().KeyHint = keysBox;
         panel.SetActive(false);
         return panel;
     }

@@ -23,6 +23,12 @@ public static class VehiclePaint
     /// <summary>The model's rim paint ("_Color").</summary>
     public static Material Rim(VehicleModel model) => For(model, PaintSlot.Rim);
 
+    /// <summary>Switches every vehicle's headlamps with the street lamps' level (0 by day, 1 at night): they glow
+    /// at night and show as a pale lens by day.</summary>
+    public static void SetHeadlamps(float level) => Shared(sets.GetValue(Runtime.Current, static _ => new Set()), PaintSlot.HeadLight).Color = Headlamp(level);
+
+    static ColorRGBA Headlamp(float level) => ColorRGBA.Lerp(HeadLampOff, HeadLampOn, Math.Clamp(level, 0f, 1f));
+
     public static Material For(VehicleModel model, PaintSlot slot)
     {
         var set = sets.GetValue(Runtime.Current, static _ => new Set());
@@ -42,6 +48,11 @@ public static class VehiclePaint
             }
             return own;
         }
+        return Shared(set, slot);
+    }
+
+    static Material Shared(Set set, PaintSlot slot)
+    {
         if (!set.Shared.TryGetValue(slot, out var shared))
         {
             shared = Make(slot);
@@ -57,7 +68,8 @@ public static class VehiclePaint
         PaintSlot.Chrome => new Material("Vehicle Chrome", ChromeColor) { EmissionColor = ChromeGlow },
         PaintSlot.Dark => Material.Lit(DarkColor, "Vehicle Dark"),
         PaintSlot.Seat => Material.Lit(SeatColor, "Vehicle Seat"),
-        PaintSlot.HeadLight => Material.Unlit(new ColorRGBA(1f, 0.97f, 0.86f, 1f), "Vehicle Head Light"),
+        // off until the night switches them on
+        PaintSlot.HeadLight => Material.Unlit(Headlamp(0f), "Vehicle Head Light"),
         // lamps glow whatever the light: unlit, and never darkened by a shadow
         PaintSlot.TailLight => Material.Unlit(new ColorRGBA(0.55f, 0.05f, 0.04f, 1f), "Vehicle Tail Light"),
         PaintSlot.BrakeLight => Material.Unlit(new ColorRGBA(1f, 0.16f, 0.1f, 1f), "Vehicle Brake Light"),
@@ -65,6 +77,7 @@ public static class VehiclePaint
         _ => Material.Lit(ColorRGBA.Gray, slot.ToString()),
     };
 
+    static readonly ColorRGBA HeadLampOn = new(1f, 0.97f, 0.86f, 1f), HeadLampOff = new(0.6f, 0.62f, 0.64f, 1f);
     static readonly ColorRGBA GlassColor = new(0.1f, 0.13f, 0.18f, 1f), GlassGlow = new(0.05f, 0.08f, 0.12f, 1f);
     static readonly ColorRGBA ChromeColor = new(0.78f, 0.8f, 0.83f, 1f), ChromeGlow = new(0.08f, 0.08f, 0.09f, 1f);
     static readonly ColorRGBA TyreColor = new(0.07f, 0.07f, 0.075f, 1f);
