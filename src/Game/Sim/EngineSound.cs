@@ -21,11 +21,13 @@ public sealed class EngineSound : Behaviour
         StartLoop(normalSource);
     }
 
-    static void StartLoop(AudioSource? s)
+    void StartLoop(AudioSource? s)
     {
         if (s?.Clip == null) return;
-        // loops start at different points, so several engines do not beat in step
-        s.Time = Runtime.Current.Random.Range(0.1f, 1f) * s.Clip.Length;
+        // loops start at different points, so several engines do not beat in step; from the object, not the
+        // game's random sequence, which other systems replay
+        float at = 0.1f + 0.9f * MathX.Repeat(s.Object.InstanceId * 0.618034f, 1f);
+        s.Time = at * s.Clip.Length;
         s.Loop = true;
         s.Play();
     }

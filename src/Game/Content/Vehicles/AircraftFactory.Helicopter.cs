@@ -86,6 +86,7 @@ public static partial class AircraftFactory
         engine.maxFuelConsumption = 0.002f;
         engine.rpm = engine.freeRpm = 700f;
         e.AddChild(EngineStarter.ObjectName).Add<EngineStarter>().engine = engine;
+        FlightSounds.Engine(e, fan: false, rotorcraft: true);
         engines.engines = [engine];
 
         var rotorNode = visual.Node("MainRotor");

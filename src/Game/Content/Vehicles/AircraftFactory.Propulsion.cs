@@ -65,6 +65,7 @@ public static partial class AircraftFactory
             var starter = e.AddChild(EngineStarter.ObjectName).Add<EngineStarter>();
             starter.engine = engine;
             starter.torque = 40f;
+            FlightSounds.Engine(e, r.Fan, rotorcraft: false);
             list[i] = engine;
 
             var hub = PropellerHub(root, visual, r, i);

@@ -59,6 +59,7 @@ public static partial class AircraftFactory
         control.maxSteerAngle = 30f;
         var animator = root.Add<ControlAnimator>();
         animator.flapsSpeed = 1f;
+        FlightSounds.Wind(root);
         var angular = root.Add<SpeedAngularDrag>();
         angular.speedAngularDragCurve = FlightCurves.AngularDrag;
 
