@@ -59,6 +59,7 @@ public sealed class SoundManager : Behaviour
 
     protected internal override void OnStart()
     {
+        MakeOneShots();
         if (musicStart == MusicStart.Immediate) StartMusic();
     }
 
@@ -89,6 +90,7 @@ public sealed class SoundManager : Behaviour
         bool now = Time.TimeScale == 0f;
         if (paused && !now) SetVolume();
         paused = now;
+        HideEndedOneShots();
         if (bgmAudio == null || !bgmAudio.IsAlive) return;
         if (!bgmAudio.IsPlaying && backgroundMusic.Count > 0) PlayTrack(NextTrack());
         bgmAudio.Volume = musicVolume;
@@ -142,18 +144,69 @@ public sealed class SoundManager : Behaviour
         }
     }
 
-    /// <summary>A positioned one-shot on a "One shot audio" object, destroyed after the clip's length.</summary>
+    /// <summary>A positioned one-shot on a "One shot audio" object, which shows while the clip plays and goes after
+    /// the clip's length.</summary>
     public SceneObject PlayClip(AudioClip clip, Vec3 position, float volume, float minDistance)
     {
-        var o = new SceneObject("One shot audio");
+        var shot = FreeOneShot();
+        var o = shot.Object;
         o.Transform.Position = position;
-        var s = o.Add<AudioSource>();
+        o.SetActive(true);
+        var s = shot.Source;
         s.SpatialBlend = 1f;
         s.Clip = clip;
         s.Volume = volume;
         s.MinDistance = minDistance;
         s.Play();
-        SceneObject.Destroy(o, clip.Length);
+        shot.Until = Runtime.Current.Clock.Now + clip.Length;
         return o;
+    }
+
+    // Crashes come many times a race, so their one-shot objects are used again rather than made and destroyed each
+    // time, which would be garbage: a few are made up front, hidden, and each is shown for as long as its clip plays.
+    const int OneShotsMadeAtStart = 8;
+
+    sealed class OneShot(SceneObject o, AudioSource source)
+    {
+        public readonly SceneObject Object = o;
+        public readonly AudioSource Source = source;
+        public double Until;
+    }
+
+    readonly List<OneShot> oneShots = new(16);
+
+    void MakeOneShots()
+    {
+        while (oneShots.Count < OneShotsMadeAtStart) oneShots.Add(NewOneShot(active: false));
+    }
+
+    static OneShot NewOneShot(bool active)
+    {
+        var o = new SceneObject("One shot audio");
+        if (!active) o.SetActive(false);
+        return new OneShot(o, o.Add<AudioSource>());
+    }
+
+    OneShot FreeOneShot()
+    {
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (!shot.Object.IsAlive) return oneShots[i] = NewOneShot(active: true);
+            if (!shot.Object.ActiveSelf) return shot;
+        }
+        var made = NewOneShot(active: true);
+        oneShots.Add(made);
+        return made;
+    }
+
+    void HideEndedOneShots()
+    {
+        double now = Runtime.Current.Clock.Now;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            var shot = oneShots[i];
+            if (shot.Object.IsAlive && shot.Object.ActiveSelf && shot.Until <= now) shot.Object.SetActive(false);
+        }
     }
 }

@@ -131,7 +131,61 @@ public sealed partial class OpponentControl
         Vehicle.UsingNitro = !somethingFront;
         inputs.usingNitro = Vehicle.UsingNitro;
         yield return Wait.Seconds(time);
+        EndNitro();
+    }
+
+    void EndNitro()
+    {
         Vehicle.UsingNitro = false;
         inputs.usingNitro = false;
+    }
+
+    // A "NitroTrigger" burst is timed from the racer's frame rather than run as a routine: the triggers fire many
+    // times a race, and a routine per burst is garbage. Each burst ends in the first frame at or after its end, as
+    // the routine's wait would (bursts started while one is pending each end in turn). A driver switched off
+    // mid-burst hands what is left to a routine, since the routine would have gone on running.
+    readonly double[] nitroEnds = new double[4];
+    int nitroPending;
+
+    void StartNitroBurst(float time)
+    {
+        if (!NitroAvailable) return;
+        if (nitroPending == nitroEnds.Length)
+        {
+            StartRoutine(UseNitro(time));
+            return;
+        }
+        Vehicle.UsingNitro = !somethingFront;
+        inputs.usingNitro = Vehicle.UsingNitro;
+        nitroEnds[nitroPending++] = Runtime.Current.Clock.Now + time;
+    }
+
+    void ContinueNitroBursts()
+    {
+        if (nitroPending == 0) return;
+        double now = Runtime.Current.Clock.Now;
+        for (int i = 0; i < nitroPending;)
+        {
+            if (nitroEnds[i] > now)
+            {
+                i++;
+                continue;
+            }
+            nitroEnds[i] = nitroEnds[--nitroPending];
+            EndNitro();
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        double now = Runtime.Current.Clock.Now;
+        for (int i = 0; i < nitroPending; i++) StartRoutine(FinishNitro((float)(nitroEnds[i] - now)));
+        nitroPending = 0;
+    }
+
+    IEnumerator FinishNitro(float left)
+    {
+        yield return Wait.Seconds(left);
+        EndNitro();
     }
 }

@@ -130,6 +130,7 @@ public sealed partial class OpponentControl : Behaviour
         Sense();
         CheckStuck(Time.DeltaTime);
         ContinueOvertake();
+        ContinueNitroBursts();
     }
 
     protected internal override void OnPhysicsStep()
@@ -197,7 +198,7 @@ public sealed partial class OpponentControl : Behaviour
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.Object.CompareTag("NitroTrigger")) return;
-        if (Runtime.Current.Random.Value() <= nitroProbability && NitroAvailable) StartRoutine(UseNitro(5f));
+        if (Runtime.Current.Random.Value() <= nitroProbability && NitroAvailable) StartNitroBurst(5f);
     }
 
     protected internal override void OnTriggerStay(Collider other)

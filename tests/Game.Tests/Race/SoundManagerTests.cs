@@ -106,11 +106,22 @@ public sealed class SoundManagerTests
     {
         using var host = Pad();
         var s = Add(0, SoundManager.PlayMode.Order, SoundManager.MusicStart.Immediate);
+        host.Frame();
         var o = s.PlayClip(Clip("crash", 0.3f), new Vec3(1, 2, 3), 0.5f, 1f);
         Assert.Equal("One shot audio", o.Name);
+        Assert.Same(o, Find.ByName("One shot audio"));
+        Assert.Equal(new Vec3(1, 2, 3), o.Transform.Position);
         host.Frames(10);
-        Assert.True(o.IsAlive);
+        Assert.True(o.ActiveInHierarchy);
         host.Frames(10);
-        Assert.False(o.IsAlive);
+        Assert.False(o.ActiveInHierarchy);
+        Assert.Null(Find.ByName("One shot audio"));
+
+        // the next crash plays from an object of its own again, and nine at once all play
+        var shots = Enumerable.Range(0, 9).Select(i => s.PlayClip(Clip("crash", 0.3f), new Vec3(i, 0, 0), 0.5f, 1f)).ToList();
+        Assert.Equal(9, shots.Distinct().Count());
+        Assert.All(shots, x => Assert.True(x.ActiveInHierarchy && x.Get<AudioSource>()!.IsPlaying));
+        host.Frames(20);
+        Assert.All(shots, x => Assert.False(x.ActiveInHierarchy));
     }
 }
