@@ -42,9 +42,19 @@ public sealed class AudioSystem : IDisposable
 
     internal void Unregister(AudioListener l) => listeners.Remove(l);
 
+    // Sounds start many times a minute (crashes, nitro, beeps), so ended voices are kept and used again: a start
+    // makes no garbage. Nothing holds an ended voice: its source lets go of it when it ends or is stopped.
+    readonly Stack<Voice> spare = new();
+
     internal Voice Start(AudioClip clip, AudioSource? source, bool loop, float volumeScale, double at)
     {
-        var v = new Voice(clip, source, loop, volumeScale);
+        Voice v;
+        if (spare.Count > 0)
+        {
+            v = spare.Pop();
+            v.Begin(clip, source, loop, volumeScale);
+        }
+        else v = new Voice(clip, source, loop, volumeScale);
         v.Seek(at);
         voices.Add(v);
         return v;
@@ -53,7 +63,7 @@ public sealed class AudioSystem : IDisposable
     internal void Stop(Voice v)
     {
         v.Ended = true;
-        voices.Remove(v);
+        if (voices.Remove(v)) spare.Push(v);
     }
 
     /// <summary>Once a frame after the GUI pass: advances voices and their 3-D mix.</summary>
@@ -88,6 +98,7 @@ public sealed class AudioSystem : IDisposable
                     v.Ended = true;
                     voices.RemoveAt(i);
                     src?.VoiceEnded(v);
+                    spare.Push(v);
                     continue;
                 }
             }

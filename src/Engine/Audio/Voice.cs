@@ -6,15 +6,27 @@ public sealed class Voice
     internal Voice(AudioClip clip, AudioSource? source, bool loop, float volumeScale)
     {
         Clip = clip;
+        Begin(clip, source, loop, volumeScale);
+    }
+
+    /// <summary>Makes an ended voice a new one, from the start of <paramref name="clip"/>.</summary>
+    internal void Begin(AudioClip clip, AudioSource? source, bool loop, float volumeScale)
+    {
+        Clip = clip;
         Source = source;
         Loop = loop;
         VolumeScale = volumeScale;
+        Time = 0;
+        MixCursor = 0;
+        Ended = false;
+        GainLeft = GainRight = 0f;
+        Pitch = 1f;
     }
 
-    public AudioClip Clip { get; }
-    public AudioSource? Source { get; }
+    public AudioClip Clip { get; private set; }
+    public AudioSource? Source { get; private set; }
     public bool Loop { get; internal set; }
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>Seconds into the clip by the game's clock.</summary>
     public double Time { get; internal set; }

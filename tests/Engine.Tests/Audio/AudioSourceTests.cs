@@ -126,4 +126,36 @@ public class AudioSourceTests
         for (int i = 0; i < 512; i++) { left += MathF.Abs(buffer[2 * i]); right += MathF.Abs(buffer[2 * i + 1]); }
         Assert.True(right > 10 * left + 1f);
     }
+
+    [Fact]
+    public void Voices_UsedAgain_StartFreshAndLeaveTheirOldSourceStopped()
+    {
+        using var host = Boot();
+        var a = new SceneObject("a").Add<AudioSource>();
+        a.Clip = AudioSynth.Tone("short", 440, 0.25f);
+        a.Play();
+        var first = host.Runtime.Audio.Voices.Single();
+        host.Frames(4);
+        Assert.True(first.Ended);
+        Assert.False(a.IsPlaying);
+
+        var b = new SceneObject("b").Add<AudioSource>();
+        b.Clip = OneSecond;
+        b.Volume = 0.5f;
+        b.Play();
+        var again = host.Runtime.Audio.Voices.Single();
+        Assert.Same(first, again);
+        Assert.Equal((OneSecond, (AudioSource?)b, false, 0.0), (again.Clip, again.Source, again.Ended, again.Time));
+        Assert.False(a.IsPlaying);
+        a.Stop(); // the old source lets go of nothing it still holds
+        Assert.True(b.IsPlaying);
+        host.Frames(5);
+        Assert.True(b.IsPlaying);
+        Assert.True(again.Time > 0.4 && again.Time < 0.6, $"{again.Time}");
+
+        // a stopped voice too: the next start is a fresh one
+        b.Stop();
+        a.Play();
+        Assert.Equal((a.Clip, (AudioSource?)a, 0.0), (again.Clip, again.Source, again.MixCursor));
+    }
 }
