@@ -15,8 +15,9 @@ public static class RunCatalogue
 
     public const int ChallengeCount = 31;
 
-    /// <summary>What the flown challenges' par allows for the take-off run and the climb to the first ring.</summary>
-    const float TakeOffSeconds = 110f;
+    /// <summary>What the flown challenges' par allows for the take-off run, the climb to the first ring and the
+    /// shallower banks a pilot flies low between rings.</summary>
+    const float TakeOffSeconds = 170f;
 
     public static List<RunPlan> FreeRoam(IslandPlan plan)
     {
