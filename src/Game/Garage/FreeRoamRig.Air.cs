@@ -109,7 +109,7 @@ public static partial class FreeRoamRig
         controller.tutorialStart = tutorial;
         FadeControls(canvas, KeyHint(canvas, helicopter ? FreeRoamInput.Hint.Helicopter : FreeRoamInput.Hint.Aircraft),
             "Stick", "RudderLeft", "RudderRight", "RudderLabel", "ThrottleSlider", "CamSlider");
-        if (!helicopter) RecorderStrip(canvas);
+        if (!helicopter) Cockpit(canvas);
 
         // F5 / F6: the mouse stick after the on-screen controls, so an unlocked stick wins
         canvas.Add<VehiclesManager>();
@@ -125,7 +125,8 @@ public static partial class FreeRoamRig
         {
             var record = FlightRecords.For(i);
             var m = models[i];
-            list.Add(record != null ? AircraftFactory.Template(m, record) : new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
+            int index = i;
+            list.Add(record != null ? AircraftFactory.Template(m, record).Extend(root => CockpitPanels.Fit(root, index)) : new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
         }
         return list;
     }

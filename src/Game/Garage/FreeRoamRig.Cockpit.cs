@@ -7,6 +7,14 @@ namespace Roam.Game.Garage;
 
 public static partial class FreeRoamRig
 {
+    /// <summary>What the cockpit adds to the flight HUD: the player interface the aircraft's instrument panel
+    /// spawns under, and the recorder strip.</summary>
+    static void Cockpit(SceneObject canvas)
+    {
+        canvas.AddChild(KelsoVehicle.PlayerInterfaceName);
+        RecorderStrip(canvas);
+    }
+
     /// <summary>REC, STOP and PLAY for the flight recorder, left, under the lap times.</summary>
     static void RecorderStrip(SceneObject canvas)
     {

@@ -257,6 +257,8 @@ public sealed class VehicleRecorder : Behaviour
         var source = vehicle != null ? vehicle.Object : Object;
         var copy = SceneObject.Instantiate(source, source.Transform.Position, source.Transform.Rotation);
         MakeGhost(copy);
+        // the ghost flies without a panel of its own
+        if (copy.Get<KelsoVehicle>() is { } kelso) kelso.spawnPanelOnStart = false;
         lastCopy = copy;
         if (copy.Get<VehicleModeToggler>() is { } toggler) toggler.vehicleMode = VehicleModes.RemoteKinematic;
         if (copy.GetInChildren<VehicleRecorder>(true) is { } r)

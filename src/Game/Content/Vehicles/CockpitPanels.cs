@@ -1,0 +1,142 @@
+using Roam.Engine.Rendering;
+using Roam.Engine.Scene;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Content.Vehicles;
+
+/// <summary>The aircraft's 2D instrument panels, "LightPanel", "HeavyPanel" and "JetPanel": a row of dials along
+/// the top of the screen with warning lamps and the ignition and fuel switches beside them, shown in the cockpit
+/// view.</summary>
+public static class CockpitPanels
+{
+    /// <summary>Gives an aircraft built from its record its panel, spawned when it starts.</summary>
+    public static void Fit(SceneObject root, int model)
+    {
+        var kelso = root.Get<KelsoVehicle>();
+        if (kelso == null) return;
+        var template = model switch
+        {
+            3 => Heavy2,
+            4 => Heavy4,
+            6 => Jet,
+            5 => null,
+            _ => Light,
+        };
+        if (template == null) return;
+        kelso.panelTemplate = template;
+        kelso.spawnPanelOnStart = true;
+    }
+
+    static readonly Template Light = new("LightPanel", root => Build(root, 1, ScreenGauge.speedMode.Knots, 200f));
+    static readonly Template Heavy2 = new("HeavyPanel", root => Build(root, 2, ScreenGauge.speedMode.Knots, 400f));
+    static readonly Template Heavy4 = new("HeavyPanel", root => Build(root, 4, ScreenGauge.speedMode.Knots, 400f));
+    static readonly Template Jet = new("JetPanel", root => Build(root, 2, ScreenGauge.speedMode.Kmh, 1200f));
+
+    const float Size = 96f, Gap = 6f, Top = 62f;
+
+    static void Build(SceneObject root, int rpmGauges, ScreenGauge.speedMode unit, float topSpeed)
+    {
+        root.Add<Panel2D>();
+        var panel = root.AddChild("Panel");
+        root.Get<Panel2D>()!.panel = panel;
+        var view = panel.Add<CockpitPanelView>();
+        view.needle = CockpitPanelTextures.Needle;
+        view.needle2 = CockpitPanelTextures.ShortNeedle;
+        view.horizonBar = CockpitPanelTextures.Horizon;
+        view.frame = CockpitPanelTextures.Frame;
+
+        var dials = new List<CockpitPanelView.Dial>();
+        int count = 5 + rpmGauges;
+        float width = count * (Size + Gap) + 70f;
+        float x0 = 640f - width * 0.5f;
+        view.frameArea = new Rect(x0 - 6f, Top - 6f, width + 12f, Size + 12f);
+        float x = x0;
+        CockpitPanelView.Dial Next(string name, ScreenGauge.gaugeMode mode, float fullAngle, float offset, ResponseCurve curve, bool two = false)
+        {
+            var o = panel.AddChild(name);
+            var g = o.Add<ScreenGauge>();
+            g.mode = mode;
+            g.fullAngle = fullAngle;
+            g.needleOffset = offset;
+            g.needleAnimation = curve;
+            g.needle = o.AddChild("needle").Transform;
+            if (two) g.needle2 = o.AddChild("needle2").Transform;
+            var d = new CockpitPanelView.Dial { area = new Rect(x, Top, Size, Size), gauge = g, face = mode == ScreenGauge.gaugeMode.Horizont ? CockpitPanelTextures.HorizonRing : CockpitPanelTextures.Face(fullAngle, offset), caption = Caption(mode, unit) };
+            x += Size + Gap;
+            dials.Add(d);
+            return d;
+        }
+
+        var ias = Next("Airspeed", ScreenGauge.gaugeMode.Airspeed, 300f, 150f, ResponseCurve.Linear((0f, 0f), (topSpeed, 1f))).gauge!;
+        ias.iasUnitsMode = unit;
+        var alt = Next("Altimeter", ScreenGauge.gaugeMode.Altimeter, 360f, 0f, ResponseCurve.Linear((0f, 0f), (100_000f, 100f)), two: true).gauge!;
+        alt.needle2Rate = 10_000f;
+        Next("Climb", ScreenGauge.gaugeMode.VerticalSpeed, 150f, 90f, ResponseCurve.Linear((-10f, -1f), (10f, 1f)));
+        var horizon = Next("Horizon", ScreenGauge.gaugeMode.Horizont, 0f, 0f, ResponseCurve.Linear((0f, 0f), (1f, 1f)));
+        horizon.horizon = true;
+        horizon.gauge!.maxPitch = 45f;
+        Next("Fuel", ScreenGauge.gaugeMode.Fuel, 90f, 45f, ResponseCurve.Linear((0f, 0f), (1f, 1f)));
+        for (int i = 0; i < rpmGauges; i++)
+        {
+            var rpm = Next("RPM" + i, ScreenGauge.gaugeMode.RPM, 270f, 135f, ResponseCurve.Linear((0f, 0f), (3f, 1f))).gauge!;
+            rpm.engineNumber = i;
+        }
+        view.dials = dials.ToArray();
+
+        // lamps and switches in a column at the right end
+        float cx = x, cy = Top;
+        var lamps = new List<CockpitPanelView.Lamp>();
+        CockpitPanelView.Lamp Lamp(string caption, string path, string field, float at, bool exceed, ColorRGBA color, float off = 0f)
+        {
+            var o = panel.AddChild(caption);
+            var l = o.Add<LightIndicator>();
+            l.onState = o.AddChild("On");
+            l.targetObjectName = path;
+            l.parameterName = field;
+            l.triggerAtValue = at;
+            l.triggerOnExceed = exceed;
+            if (off > 0f)
+            {
+                l.offAtValue = true;
+                l.offValue = off;
+            }
+            var lamp = new CockpitPanelView.Lamp { area = new Rect(cx, cy, 70f, 17f), indicator = l, caption = caption, color = color };
+            cy += 19f;
+            lamps.Add(lamp);
+            return lamp;
+        }
+        var red = new ColorRGBA(1f, 0.25f, 0.15f, 1f);
+        Lamp("LOW FUEL", "fuel", "fuelRate", 0.2f, false, red);
+        Lamp("LOW RPM", "engines/engine0", "rpm", 400f, false, new ColorRGBA(1f, 0.7f, 0.1f, 1f));
+        Lamp("CRUISE", "engines/engine0", "rpm", 2100f, true, new ColorRGBA(0.3f, 1f, 0.35f, 1f), off: 2500f);
+        view.lamps = lamps.ToArray();
+
+        var switches = new List<CockpitPanelView.Switch>();
+        void Switch(string caption, string field)
+        {
+            var o = panel.AddChild(caption);
+            var b = o.Add<CustomPanelButton>();
+            b.buttonMode = CustomPanelButton.ButtonModes.SwitchButton;
+            b.buttonActionMode = CustomPanelButton.ButtonActionModes.Bool;
+            b.targetObjectName = "engines/engine0";
+            b.parameterName = field;
+            // released means on
+            b.invertBool = true;
+            switches.Add(new CockpitPanelView.Switch { area = new Rect(cx, cy, 70f, 18f), button = b, caption = caption });
+            cy += 20f;
+        }
+        Switch("IGN", "contact");
+        Switch("FUEL", "fuelValveOpen");
+        view.switches = switches.ToArray();
+    }
+
+    static string Caption(ScreenGauge.gaugeMode mode, ScreenGauge.speedMode unit) => mode switch
+    {
+        ScreenGauge.gaugeMode.Airspeed => unit == ScreenGauge.speedMode.Kmh ? "KM/H" : "KNOTS",
+        ScreenGauge.gaugeMode.Altimeter => "ALT",
+        ScreenGauge.gaugeMode.VerticalSpeed => "CLIMB",
+        ScreenGauge.gaugeMode.Fuel => "FUEL",
+        ScreenGauge.gaugeMode.RPM => "RPM",
+        _ => "",
+    };
+}
