@@ -114,6 +114,20 @@ sealed class JitterBody
         }
     }
 
+    /// <summary>Places a fixed body in one go (position and orientation together, one update of the grids), as when
+    /// the whole world is re-centred.</summary>
+    internal void SetFixedPose(Vec3 position, Quat orientation)
+    {
+        fixedOrientation = J(Quat.Normalize(orientation));
+        fixedPosition = J(position);
+        if (body != null)
+        {
+            body.Orientation = fixedOrientation;
+            body.Position = fixedPosition;
+        }
+        world.OnFixedChanged(this);
+    }
+
     /// <summary>Taken out of the world.</summary>
     public bool Removed { get; private set; }
 

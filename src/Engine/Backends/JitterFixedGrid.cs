@@ -65,16 +65,26 @@ sealed class JitterFixedGrid
     /// <summary>Files every shape of <paramref name="body"/> (placed at its current pose); wide ones wake at once.</summary>
     public void Add(JitterBody body, FixedShapes set)
     {
-        JVector pos = body.FixedPosition;
-        JQuaternion rot = body.FixedOrientation;
         int n = set.Convex.Length;
         foreach (var m in set.Meshes) n += m.Triangles;
         set.Awake = new bool[n];
         set.Sleeping = n;
         sleeping += n;
+        FileWaiting(body, set);
+    }
+
+    /// <summary>Files a moved body's waiting shapes again at their new place. Their old entries stay behind: one
+    /// woken there wakes the shape early, which costs only a little time.</summary>
+    public void Refile(JitterBody body, FixedShapes set) => FileWaiting(body, set);
+
+    void FileWaiting(JitterBody body, FixedShapes set)
+    {
+        JVector pos = body.FixedPosition;
+        JQuaternion rot = body.FixedOrientation;
         int item = 0;
         for (int i = 0; i < set.Convex.Length; i++, item++)
         {
+            if (set.Awake[item]) continue;
             set.Convex[i].CalculateBoundingBox(rot, pos, out var box);
             File(body, set, item, box.Min.X, box.Min.Z, box.Max.X, box.Max.Z);
         }
@@ -85,6 +95,7 @@ sealed class JitterFixedGrid
             var idx = m.Indices;
             for (int t = 0; t < idx.Length; t += 3, item++)
             {
+                if (set.Awake[item]) continue;
                 JVector a = JVector.Transform(v[idx[t]], r), b = JVector.Transform(v[idx[t + 1]], r), c = JVector.Transform(v[idx[t + 2]], r);
                 File(body, set, item,
                     pos.X + MathF.Min(a.X, MathF.Min(b.X, c.X)), pos.Z + MathF.Min(a.Z, MathF.Min(b.Z, c.Z)),
@@ -132,13 +143,6 @@ sealed class JitterFixedGrid
     {
         sleeping -= set.Sleeping;
         set.Sleeping = 0;
-    }
-
-    /// <summary>Wakes every waiting shape of one body (it is being moved: its filing no longer holds).</summary>
-    public void WakeAll(JitterBody body, FixedShapes set)
-    {
-        for (int i = 0; i < set.Count; i++) Wake(body, set, i);
-        Flush();
     }
 
     /// <summary>Wakes the shapes that may reach into an x-z box.</summary>

@@ -119,13 +119,13 @@ sealed class JitterWorld : IDisposable
         if (b.HasBody) world.Remove(b.Body);
     }
 
-    /// <summary>A fixed body moved: the ray grid redoes it, and shapes still waiting go in (their filing no longer
-    /// holds).</summary>
+    /// <summary>A fixed body moved: the ray grid redoes it, and shapes still waiting are filed again at their new
+    /// place (waking them all would put a whole moved world into the backend at once).</summary>
     internal void OnFixedChanged(JitterBody b)
     {
         // nothing of a body without shapes in the world is in the ray grid yet
         if (b.HasBody) index.Changed(b);
-        if (b.Fixed is { Sleeping: > 0 } set) fixedGrid.WakeAll(b, set);
+        if (b.Fixed is { Sleeping: > 0 } set) fixedGrid.Refile(b, set);
     }
 
     internal void AddFixed(JitterBody b, FixedShapes set) => fixedGrid.Add(b, set);

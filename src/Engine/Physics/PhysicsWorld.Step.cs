@@ -58,11 +58,7 @@ public sealed partial class PhysicsWorld
             }
             Vec3 p = t.Position;
             Quat r = t.Rotation;
-            if (p.IsFinite && r.IsFinite)
-            {
-                h.Orientation = r;
-                h.Position = p;
-            }
+            if (p.IsFinite && r.IsFinite) h.SetFixedPose(p, r);
             c.SyncedVersion = t.Version;
         }
     }

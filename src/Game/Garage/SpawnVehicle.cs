@@ -109,6 +109,8 @@ public sealed partial class SpawnVehicle : Behaviour
         if (Kind != VehicleKinds.Bicycle && IsKnownKind(Kind)) HideCheckpointGuide(mode);
         if (Kind != VehicleKinds.SportsCar && Kind != VehicleKinds.Other) ParkPlayerCars();
         if (mode == PlayModes.TrafficMode) StartTraffic();
+        // the re-centring follows the vehicle placed, once it is there
+        if (Spawned != null && Find.First<Sim.MapManager>() is { } map) map.SetPlayer(Spawned.Transform);
     }
 
     static bool IsKnownKind(string kind) => Array.IndexOf(VehicleKinds.All, kind) >= 0;

@@ -48,6 +48,13 @@ public sealed class CarCamera : Behaviour
         Follow(1f);
     }
 
+    /// <summary>A re-centred world moves the camera with the car it follows (it is not under the world).</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        Transform.Position += offset;
+        height += offset.Y;
+    }
+
     /// <summary>A car set in the content is taken up at the first frame.</summary>
     protected internal override void OnStart()
     {

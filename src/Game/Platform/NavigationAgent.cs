@@ -16,6 +16,9 @@ public sealed class NavigationAgent : Behaviour
 
     public Vec3 Destination => destination;
 
+    /// <summary>A re-centred world moves the destination with it.</summary>
+    public void WorldShifted(Vec3 offset) => destination += offset;
+
     public void SetDestination(Vec3 p)
     {
         destination = p;

@@ -47,6 +47,9 @@ public sealed class PopulationGenerator : Behaviour
     /// <summary>The lane cars drive, made from the waypoints on first use.</summary>
     public TrafficLane Lane => lane ??= new TrafficLane(Positions(), closed, speed);
 
+    /// <summary>A re-centred world moves the lane its cars drive (the waypoints move with the world already).</summary>
+    public void WorldShifted(Vec3 offset) => lane?.Shift(offset);
+
     List<Transform> Waypoints
     {
         get

@@ -83,6 +83,12 @@ public sealed class TrafficLane
     public int Count => points.Length;
     public ReadOnlySpan<Vec3> Points => points;
 
+    /// <summary>Moves the lane with a re-centred world.</summary>
+    public void Shift(Vec3 offset)
+    {
+        for (int i = 0; i < points.Length; i++) points[i] += offset;
+    }
+
     /// <summary>Distance along the lane wrapped into it (closed) or clamped to it (open).</summary>
     public float Wrap(float s) => Closed ? ((s % Length) + Length) % Length : Math.Clamp(s, 0f, Length);
 

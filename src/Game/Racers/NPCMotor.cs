@@ -139,6 +139,13 @@ public sealed class NPCMotor : Behaviour
         }
     }
 
+    /// <summary>A re-centred world moves the place the motor is heading for (and its agent's).</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        currentDestination += offset;
+        if (agentDestinationSet) agentDestination += offset;
+    }
+
     /// <summary>The walking agent goes where the motor is heading, at the motor's speed, told only on a change.</summary>
     void FeedAgent()
     {

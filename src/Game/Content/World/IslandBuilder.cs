@@ -95,21 +95,16 @@ public static class IslandBuilder
         return list;
     }
 
+    /// <summary>The sea: one plane at height 0 that follows the camera in whole texture tiles, outside the world
+    /// (a re-centred world moves under it without opening holes).</summary>
     static void Ocean(IslandPlan plan)
     {
         var water = new SceneObject(WorldMarks.Water) { Tag = WorldMarks.WaterTag, Layer = Layers.Water };
         water.Transform.Position = new Vec3(0f, WorldLayout.OceanHeight, 0f);
         var m = Material.Lit(ColorRGBA.White, "Ocean");
         m.MainTexture = OceanMesh.RippleTexture(plan.Seed);
-        // a piece of open sea on the water object itself, the others under it, all on one material
-        var tiles = OceanMesh.Tiles(OceanMesh.Build(plan.Terrain));
-        Draw(water, tiles[0], m);
-        foreach (var tile in tiles.Skip(1))
-        {
-            var o = Child(water, tile.Name);
-            o.Layer = Layers.Water;
-            Draw(o, tile, m);
-        }
+        Draw(water, OceanMesh.Plane(), m);
+        water.Add<OceanFollower>();
     }
 
     static void Roads(SceneObject world, IslandPlan plan, Material lit)

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Roam.Engine.Scene;
+
+namespace Roam.Game.Sim;
+
+/// <summary>Keeps the player near the origin on a large map: once the player is farther than <see cref="navRadius"/>
+/// along x or z, the world parent, the player and the other simulated vehicles move back by that radius together
+/// (one axis a check, x before z). Everything that keeps world positions of its own hears "WorldShifted" with the
+/// offset and adds it.</summary>
+public sealed class MapManager : Behaviour
+{
+    public Transform? worldParent;
+    public float navRadius = 2000f;
+    public Transform? player;
+    public List<Transform> dynamicObjects = new();
+    public bool updating;
+
+    /// <summary>The message every root object and its children hear after a shift, with the offset (a vector).</summary>
+    public const string ShiftedMessage = "WorldShifted";
+
+    /// <summary>The sum of every shift so far: a world position minus it is where the place was at the start.</summary>
+    public Vec3 TotalOffset { get; private set; }
+
+    /// <summary>Shifts done so far.</summary>
+    public int Shifts { get; private set; }
+
+    float startTimer = 1f, playerLookTimer;
+    bool listed;
+    readonly List<Transform> walk = new();
+
+    /// <summary>The scene's manager, if it has one.</summary>
+    public static MapManager? Current => Find.First<MapManager>();
+
+    /// <summary>A vehicle placed by the game becomes the player (the spawner's hand-over).</summary>
+    public void SetPlayer(Transform vehicle)
+    {
+        player = vehicle;
+        dynamicObjects.Remove(vehicle);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        // a second after the start the scene's other vehicles are listed to move with the world
+        if (listed) return;
+        startTimer -= Time.DeltaTime;
+        if (startTimer > 0f) return;
+        listed = true;
+        if (PlayerSet) AddVehicles();
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (!PlayerSet) FindPlayer();
+        if (!PlayerSet)
+        {
+            if (worldParent != null) worldParent.Position = Vec3.Zero;
+            return;
+        }
+        if (!updating) Check();
+    }
+
+    bool PlayerSet => player != null && !player.Object.IsDestroyed;
+
+    /// <summary>While no player is set, the object tagged "Player" is taken, looked for at most once a second.</summary>
+    void FindPlayer()
+    {
+        playerLookTimer -= Time.DeltaTime;
+        if (playerLookTimer > 0f) return;
+        playerLookTimer = 1f;
+        var tagged = Find.Tagged("Player");
+        for (int i = 0; i < tagged.Count; i++)
+        {
+            var o = tagged[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            player = o.Transform;
+            return;
+        }
+    }
+
+    void AddVehicles()
+    {
+        foreach (var v in Find.AllOf<KelsoVehicle>())
+        {
+            var t = v.Transform;
+            if (t == player || dynamicObjects.Contains(t)) continue;
+            dynamicObjects.Add(t);
+        }
+    }
+
+    /// <summary>One shift check: the first of +x, −x, +z, −z beyond the radius moves everything back by it.</summary>
+    void Check()
+    {
+        if (worldParent == null || !(navRadius > 0f)) return;
+        updating = true;
+        Vec3 p = player!.Position;
+        float r = navRadius;
+        Vec3 offset = p.X > r ? new Vec3(-r, 0f, 0f)
+            : p.X < -r ? new Vec3(r, 0f, 0f)
+            : p.Z > r ? new Vec3(0f, 0f, -r)
+            : p.Z < -r ? new Vec3(0f, 0f, r)
+            : Vec3.Zero;
+        if (offset != Vec3.Zero) Shift(offset);
+        updating = false;
+    }
+
+    /// <summary>Moves the world, the player and the listed vehicles by <paramref name="offset"/> in one frame; velocities
+    /// are untouched (the physics takes a moved body's pose over as it stands).</summary>
+    public void Shift(Vec3 offset)
+    {
+        if (worldParent == null) return;
+        // later vehicles (a ghost) join here; destroyed ones are dropped
+        if (listed) AddVehicles();
+        dynamicObjects.RemoveAll(t => t == null || t.Object.IsDestroyed);
+        worldParent.Position += offset;
+        if (player != null && !IsUnder(player, worldParent)) player.Position += offset;
+        for (int i = 0; i < dynamicObjects.Count; i++)
+        {
+            var t = dynamicObjects[i];
+            if (t == player || IsUnder(t, worldParent)) continue;
+            t.Position += offset;
+        }
+        TotalOffset += offset;
+        Shifts++;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"World re-centred by ({offset.X:0.###}, {offset.Y:0.###}, {offset.Z:0.###})"));
+        Tell(offset);
+    }
+
+    static bool IsUnder(Transform t, Transform parent)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
+
+    /// <summary>"WorldShifted" to every root object and its children.</summary>
+    void Tell(Vec3 offset)
+    {
+        object boxed = offset;
+        if (Object.Scene is not { } scene) return;
+        foreach (var root in scene.Roots)
+        {
+            walk.Clear();
+            root.Transform.CollectSelfAndDescendants(walk);
+            for (int i = 0; i < walk.Count; i++)
+                if (walk[i].Object.ActiveInHierarchy) walk[i].Object.SendMessage(ShiftedMessage, boxed);
+        }
+        walk.Clear();
+    }
+}
