@@ -1,6 +1,8 @@
 using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
+using Roam.Game.Content.World;
 using Roam.Game.Sim;
 
 namespace Roam.Game.Tests.Sim;
@@ -115,5 +117,35 @@ public sealed class MapManagerTests
         Assert.Equal("Ground", hit.Collider.Object.Name);
         Assert.False(Physics.Raycast(new Vec3(1950f, 5f, 0f), Vec3.Down, 10f));
         Assert.DoesNotContain(map.dynamicObjects, t => t.Object.IsDestroyed);
+    }
+
+    /// <summary>The sea follows the camera in whole 40 m texture tiles at its height, and a shift of the world
+    /// moves it at once.</summary>
+    [Fact]
+    public void Sea_FollowsTheCamera_InWholeTiles_ThroughAShift()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Runtime.Bind();
+        var map = World(1000f, out _);
+        var water = new SceneObject("Water") { Tag = "Water" };
+        water.Add<OceanFollower>();
+        var cam = new SceneObject("Camera") { Tag = "MainCamera" };
+        cam.Add<Camera>();
+        cam.Transform.Position = new Vec3(1234f, 50f, -777f);
+        var player = new SceneObject("Car") { Tag = "Player" };
+        player.Transform.Position = new Vec3(500f, 1f, 0f);
+        host.Frames(1);
+        Assert.Equal(new Vec3(1240f, 0f, -760f), water.Transform.Position);
+        player.Transform.Position = new Vec3(1100f, 1f, 0f);
+        cam.Add<ShiftListenerCamera>();
+        host.Frames(1);
+        Assert.Equal(1, map.Shifts);
+        Assert.Equal(new Vec3(240f, 0f, -760f), water.Transform.Position);
+    }
+
+    /// <summary>A camera that moves with a shift, as the game's cameras do.</summary>
+    sealed class ShiftListenerCamera : Behaviour
+    {
+        public void WorldShifted(Vec3 offset) => Transform.Position += offset;
     }
 }

@@ -31,16 +31,13 @@ public sealed class FreeRoamSceneTests
         Assert.True(water.CompareTag("Water"));
         Assert.Equal(Layers.NameToIndex("Water"), water.Layer);
         Assert.Equal(0f, water.Transform.Position.Y);
-        // the sea comes in tiles under the water object: flat at 0, on its layer, together the whole ocean
-        var tiles = water.Transform.SelfAndDescendants().Select(t => t.Object).ToList();
-        Assert.True(tiles.Count > 4);
-        Assert.All(tiles, t => Assert.Equal(water.Layer, t.Layer));
-        var meshes = tiles.Select(t => t.Get<MeshFilter>()!.Mesh!).ToList();
-        Assert.All(meshes, m => Assert.All(m.Vertices, v => Assert.Equal(0f, v.Y)));
-        Assert.Single(tiles.Select(t => t.Get<MeshRenderer>()!.SharedMaterial).Distinct());
-        var ocean = meshes[0].Bounds;
-        foreach (var m in meshes) ocean.Encapsulate(m.Bounds);
-        Assert.True(ocean.Size.X >= WorldLayout.OceanSize && ocean.Size.Z >= WorldLayout.OceanSize);
+        // the sea is one flat plane at 0, outside the world that re-centres, as wide as the ocean
+        Assert.Null(water.Transform.Parent);
+        Assert.Equal(0, water.Transform.ChildCount);
+        var sea = water.Get<MeshFilter>()!.Mesh!;
+        Assert.All(sea.Vertices, v => Assert.Equal(0f, v.Y));
+        Assert.True(sea.Bounds.Size.X >= WorldLayout.OceanSize && sea.Bounds.Size.Z >= WorldLayout.OceanSize);
+        Assert.NotNull(water.Get<OceanFollower>());
 
         var trees = Named(WorldMarks.Trees);
         Assert.True(trees.Transform.ChildCount >= 10);
