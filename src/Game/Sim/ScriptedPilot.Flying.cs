@@ -107,7 +107,7 @@ public sealed partial class ScriptedPilot
             throttleTrim = MathX.Clamp01(throttleTrim + 0.05f * speedErr * dt);
             c.Lever(MathX.Clamp01(throttleTrim + 0.15f * speedErr));
             // slow: give up some climb for speed rather than stall
-            float wantClimb = MathX.Clamp(0.1f * gap, -climbLimit, climbLimit) - 0.5f * MathF.Max(0f, 1.1f * figures.MinSpeed - Airspeed);
+            float wantClimb = MathX.Clamp(0.2f * gap, -climbLimit, climbLimit) - 0.5f * MathF.Max(0f, 1.1f * figures.MinSpeed - Airspeed);
             float vsErr = wantClimb - Climbing;
             pitchTrim = MathX.Clamp(pitchTrim + 0.6f * vsErr * dt, -10f, 15f);
             // sinking below the height: a shallower turn, so the wing holds the aircraft up first
