@@ -52,32 +52,43 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         int n = 0;
         double start = host.Seconds;
         var sw = new Stopwatch();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        // the helm's first frames move the sliders (their listeners run by name): the steady part is measured after
+        // the helm's first frames put the sliders over: the steady part is measured after
         for (int i = 0; i < 60; i++) host.Step();
-        bytes = GC.GetAllocatedBytesForCurrentThread();
-        long triangles = 0, draws = 0;
+        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+        var cpu0 = ThreadCpu.Now();
+        long triangles = 0, draws = 0, stepBytes = 0;
         while (host.Seconds - start < 60.0 && n < times.Length)
         {
             sw.Restart();
+            // the frame's own bytes: the loop around it (stopwatch, counters, the runtime tiering this method up)
+            // is not the game's
+            long before = GC.GetAllocatedBytesForCurrentThread();
             if (!host.Step()) break;
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             times[n++] = sw.Elapsed.TotalMilliseconds;
             var stats = host.Runtime.Renderer.LastFrameStats;
             triangles += stats.Triangles;
             draws += stats.Draws;
         }
-        long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
+        long perFrame = n == 0 ? 0 : stepBytes / n;
+        // what the slow frames could come from: collections, the game thread's own work, or the machine
+        int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
+        var cpu = ThreadCpu.Now() - cpu0;
+        string work = n == 0 || cpu is not { } c ? "" : $", CPU {c.TotalMilliseconds / n:0.0} ms/frame on the game thread";
         float knots = Changer.shipGo?.Get<AdvancedShipController>()?.SpeedKnots ?? 0f;
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
+        int slow = 0;
+        for (int i = 0; i < n; i++) if (times[i] > 2 * median) slow++;
         _ = helm;
 
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
         var car = new FreeRoamBenchmark().Tour(host, store, Quality.DefaultLevel, out string? failure);
         if (car == null) return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame; car tour failed: {failure}";
         return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / car.Value.Median:0.00} x the car tour's median "
-            + $"(car {car.Value.Median:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {(n == 0 ? 0 : triangles / n)} triangles and "
+            + $"(car {car.Value.Median:0.0} ms, its p99 {car.Value.P99:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {slow} over twice the median, "
+            + $"{collections} collections ({full} full){work}, {(n == 0 ? 0 : triangles / n)} triangles and "
             + $"{(n == 0 ? 0 : draws / n)} draws a frame, {knots:0.0} kn at the end)";
     }
 }
