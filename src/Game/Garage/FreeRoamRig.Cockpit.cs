@@ -23,6 +23,7 @@ public static partial class FreeRoamRig
         control.status = Label(strip, "Status", "READY", new Rect(4, 0, 104, 40), 14f, bold: true);
         ButtonAt(strip, "Rec", "REC", new Rect(112, 4, 60, 32), control.Rec, color: new ColorRGBA(0.75f, 0.15f, 0.15f, 0.9f));
         ButtonAt(strip, "Stop", "STOP", new Rect(174, 4, 60, 32), control.StopRec);
+        Label(strip, "Keys", "F8 rec   F9 stop   F10 ghost   PgUp/PgDn panel", new Rect(4, 42, 300, 16), 11f, TextAnchor.MiddleLeft, color: HintColor);
         ButtonAt(strip, "Play", "PLAY", new Rect(236, 4, 60, 32), control.Play);
     }
 }

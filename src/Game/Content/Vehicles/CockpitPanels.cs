@@ -25,6 +25,71 @@ public static class CockpitPanels
         if (template == null) return;
         kelso.panelTemplate = template;
         kelso.spawnPanelOnStart = true;
+        Controls(root, model);
+    }
+
+    static readonly Material Grip = Material.Lit(new ColorRGBA(0.1f, 0.1f, 0.11f, 1f), "Cockpit Grip");
+    static readonly Material Rod = Material.Lit(new ColorRGBA(0.55f, 0.56f, 0.58f, 1f), "Cockpit Rod");
+    static readonly Material Knob = Material.Lit(new ColorRGBA(0.85f, 0.15f, 0.1f, 1f), "Cockpit Knob");
+
+    /// <summary>The stick (or yoke) before the pilot and the throttle lever at the left hand, moved by
+    /// <see cref="Cockpit3D"/> with the inputs.</summary>
+    static void Controls(SceneObject root, int model)
+    {
+        var head = root.Transform.FindDescendant("PilotHead");
+        if (head == null) return;
+        var at = root.Transform.InverseTransformPoint(head.Position);
+        var cockpit = root.AddChild("Cockpit3D").Add<Cockpit3D>();
+        bool yoke = model is 3 or 4;
+        cockpit.controllerType = yoke ? Cockpit3D.StickType.Yoke : Cockpit3D.StickType.Stick;
+        cockpit.aileronMax = yoke ? 60f : 18f;
+        cockpit.elevatorMax = 14f;
+
+        var stick = root.AddChild("Stick");
+        stick.Transform.LocalPosition = at + new Vec3(0f, yoke ? -0.35f : -0.62f, 0.6f);
+        if (yoke)
+        {
+            Part(stick, "Column", new Vec3(0.04f, 0.04f, 0.3f), new Vec3(0f, 0f, 0.15f), Rod);
+            Part(stick, "Wheel", new Vec3(0.34f, 0.05f, 0.05f), Vec3.Zero, Grip);
+            Part(stick, "HornL", new Vec3(0.05f, 0.14f, 0.05f), new Vec3(-0.15f, 0.05f, 0f), Grip);
+            Part(stick, "HornR", new Vec3(0.05f, 0.14f, 0.05f), new Vec3(0.15f, 0.05f, 0f), Grip);
+        }
+        else
+        {
+            Part(stick, "Shaft", new Vec3(0.03f, 0.42f, 0.03f), new Vec3(0f, 0.21f, 0f), Rod);
+            Part(stick, "Grip", new Vec3(0.05f, 0.12f, 0.05f), new Vec3(0f, 0.46f, 0f), Grip);
+        }
+        cockpit.flightController = stick.Transform;
+
+        var lever = root.AddChild("ThrottleLever");
+        lever.Transform.LocalPosition = at + new Vec3(-0.28f, -0.45f, 0.7f);
+        if (model == 6)
+        {
+            // the jet's throttle slides forward on a rail
+            var rod = lever.AddChild("Rod");
+            Part(rod, "Handle", new Vec3(0.05f, 0.12f, 0.06f), new Vec3(0f, 0.06f, 0f), Grip);
+            cockpit.throttleController = rod.Transform;
+            cockpit.throttlecontrollerType = Cockpit3D.ThrottleType.ControlRod;
+            cockpit.throttleMin = 0f;
+            cockpit.throttleMax = 0.12f;
+        }
+        else
+        {
+            Part(lever, "Arm", new Vec3(0.02f, 0.22f, 0.02f), new Vec3(0f, 0.11f, 0f), Rod);
+            Part(lever, "Knob", new Vec3(0.045f, 0.045f, 0.045f), new Vec3(0f, 0.23f, 0f), Knob);
+            cockpit.throttleController = lever.Transform;
+            cockpit.throttlecontrollerType = Cockpit3D.ThrottleType.PivotLever;
+            cockpit.throttleMin = 0f;
+            cockpit.throttleMax = 50f;
+        }
+    }
+
+    static void Part(SceneObject parent, string name, Vec3 size, Vec3 at, Material material)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = at;
+        o.Add<MeshFilter>().Mesh = new MeshBuilder().AddBox(size).Build(name);
+        o.Add<MeshRenderer>().SharedMaterial = material;
     }
 
     static readonly Template Light = new("LightPanel", root => Build(root, 1, ScreenGauge.speedMode.Knots, 200f));
