@@ -19,22 +19,31 @@ public sealed class SpeedTrapTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Pass_KeepsTheBest_CountsOnceASecond_ShowsThePlayersReading()
+    public void Pass_KeepsTheBest_CountsOnceASecond_ShowsThePlayersReading_OneSoundAPass()
     {
         CarSettings.Reset();
         using var host = new RaceFixture { Configure = r => r._raceType = RaceManager.RaceType.SpeedTrap }.Start();
+        var sound = Roam.Game.Content.Race.RaceSoundBuilder.Build(windowed: false);
         host.Frame();
+        int TrapSounds() => host.Runtime.Audio.Voices.Count(v => v.Clip == sound.defaultSounds.speedTrapSound);
         var trap = new SceneObject("SpeedTrap").Add<SpeedTrapRule>();
         var player = Find.WithTag("Player")!.Get<Statistics>()!;
         Assert.True(trap.Pass(player, 30f));
         Assert.Equal(108f, player.speedRecord, 3);
         Assert.Equal("Speed Trap: 108.0 KMH", RaceUI.instance!.racingUI.raceInfo!.Value);
+        Assert.Equal(1, TrapSounds());
         // a second collider of the same racer a moment later
         Assert.False(trap.Pass(player, 40f));
+        Assert.Equal(1, TrapSounds());
         host.RunUntil(() => false, 1.05f);
+        int beforeSecondPass = TrapSounds();
         Assert.True(trap.Pass(player, 20f));
         Assert.Equal(108f, player.speedRecord, 3);
+        int afterTwoPasses = TrapSounds();
+        Assert.Equal(beforeSecondPass + 1, afterTwoPasses);
+        // an AI racer's pass is read but not heard
         Assert.True(trap.Pass(Find.AllOf<Statistics>().First(s => s != player), 35f));
+        Assert.Equal(afterTwoPasses, TrapSounds());
         host.RunUntil(() => false, 0.6f);
         var ranks = RankManager.instance!.racerRanks;
         Assert.NotEqual(player.Object, ranks[0].racer);
