@@ -160,6 +160,26 @@ public class WorldChallengeTests
         return o;
     }
 
+    [Fact]
+    public void TrafficSet_TenCarsDriveTheLoopsAndStillCount()
+    {
+        using var host = Start(2);
+        host.Frame();
+        var set = Find.ByName("TrafficChallenge")!;
+        Assert.Equal(TrafficTargets.Count, set.GetAllInChildren<HitCounter>().Count);
+        var drivers = set.GetAllInChildren<Roam.Game.Platform.TrafficCarAgent>();
+        Assert.Equal(TrafficTargets.Count - TrafficTargets.Parked, drivers.Count);
+        var start = drivers.Select(d => d.Transform.Position).ToList();
+        host.Seconds(6f);
+        for (int i = 0; i < drivers.Count; i++)
+        {
+            Assert.InRange(drivers[i].Speed, 0f, TrafficTargets.LoopSpeed + 0.01f);
+            Assert.True(Vec3.Distance(start[i], drivers[i].Transform.Position) > 10f, $"{drivers[i].Object.Name} stood still");
+            Assert.NotNull(drivers[i].Get<HitCounter>());
+            Assert.Equal("Detail", drivers[i].Transform.GetChild(0).Object.Name);
+        }
+    }
+
     [Theory]
     [InlineData(1, 8)]
     [InlineData(2, 8)]

@@ -12,7 +12,7 @@ using Roam.Game.Platform;
 namespace Roam.Game.Content.Challenges;
 
 /// <summary>"WorldChallengeScene": the island (no traffic, no ships) whose billboards and street lights are the
-/// targets of challenges 1, 4 and 3, 25 parked cars for challenge 2, the SUV and the drone, the tutorial with its
+/// targets of challenges 1, 4 and 3, 25 traffic cars for challenge 2 (15 parked, 10 driving), the SUV and the drone, the tutorial with its
 /// fly-overs, the score, clock and record lines, the time-over screen and the free-roam rig's pause menu.</summary>
 public static class WorldChallengeSceneBuilder
 {
@@ -34,7 +34,7 @@ public static class WorldChallengeSceneBuilder
         var boards = Targets(WorldMarks.Billboards, ad);
         var lamps = Targets(WorldMarks.StreetLights, lights);
         var tour = RunRoutes.Tour(plan);
-        var cars = TrafficTargets.Build(traffic, tour);
+        var cars = TrafficTargets.Build(traffic, tour, plan);
         var ring = TargetTours.RingLane(plan);
         var setup = new SceneObject("WorldChallengeSetup").Add<WorldChallengeSetup>();
         setup.Tours.Add(TargetTours.Through(ring, boards, 0f, 22f, out var boardOrder));
