@@ -97,4 +97,38 @@ public class FreeRoamShipTests
         host.Seconds(2f);
         Assert.Equal((0.5f, 0.5f, 0.5f), (input.throttle, input.leftThrottle, input.rightThrottle));
     }
+
+    [Fact]
+    public void Controller_SticksAndBumpers_DriveTheShipThroughItsSliders()
+    {
+        using (var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(VehicleKinds.Ship), (Keys.LastSelectedShip, 0)))
+        {
+            host.Frames(3);
+            var boat = Ship(0);
+            var input = boat.Get<AdvancedShipController>()!.input;
+            host.Input.SetPad(PadAxis.LeftY, 1f);
+            host.Seconds(8f);
+            Assert.Equal(1f, input.throttleSlider!.Value);
+            float heading = boat.Transform.EulerAngles.Y;
+            host.Input.SetPad(PadAxis.LeftX, 0.6f);
+            host.Seconds(3f);
+            Assert.InRange(input.rudderSlider!.Value, 0.4f, 0.6f); // past the stick's dead zone
+            Assert.True(boat.Get<AdvancedShipController>()!.SpeedKnots > 15f);
+            // a stick to starboard turns her to starboard, as D does
+            Assert.True(MathX.DeltaAngle(heading, boat.Transform.EulerAngles.Y) > 10f, $"heading {heading} -> {boat.Transform.EulerAngles.Y}");
+        }
+        using (var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(VehicleKinds.Ship), (Keys.LastSelectedShip, 2)))
+        {
+            host.Frames(3);
+            var cargo = Ship(2);
+            var input = cargo.Get<AdvancedShipController>()!.input;
+            float heading = cargo.Transform.EulerAngles.Y;
+            // RB pushes the bow to starboard, the right stick to port the stern: she swings on the spot
+            host.Input.Press(Key.Joystick1Button5);
+            host.Input.SetPad(PadAxis.RightX, -1f);
+            host.Seconds(10f);
+            Assert.Equal((1f, -1f), (input.bowThrusterSlider!.Value, input.sternThrusterSlider!.Value));
+            Assert.True(MathF.Abs(MathX.DeltaAngle(heading, cargo.Transform.EulerAngles.Y)) > 5f, $"heading {heading} -> {cargo.Transform.EulerAngles.Y}");
+        }
+    }
 }
