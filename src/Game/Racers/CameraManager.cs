@@ -21,6 +21,9 @@ public sealed class CameraManager : Behaviour
     public Camera? playerCamera;
     public Camera? cinematicCamera;
     public Camera? minimapCamera;
+    /// <summary>Whether the minimap is shown (while racing); its camera draws in every second of those frames.</summary>
+    public bool minimapOn;
+    bool minimapFrame;
 
     bool playerShown;
     RaceManager.RaceState lastState = RaceManager.RaceState.StartingGrid;
@@ -112,7 +115,10 @@ public sealed class CameraManager : Behaviour
     {
         var race = RaceManager.instance;
         if (race == null) return;
-        if (minimapCamera != null) minimapCamera.Enabled = race._raceState == RaceManager.RaceState.Racing;
+        minimapOn = race._raceState == RaceManager.RaceState.Racing;
+        // the map changes slowly: drawing it every second frame halves its cost, and its texture keeps the last picture
+        minimapFrame = !minimapFrame;
+        if (minimapCamera != null) minimapCamera.Enabled = minimapOn && minimapFrame;
         if (!playerShown && (race.startCountdown || race.raceStarted))
         {
             playerShown = true;

@@ -27,17 +27,27 @@ public sealed class RaceCameraTests
         Assert.NotNull(cameras.playerCamera!.Object.Get<PlayerCamera>());
         OnlyEnabled(cameras, cameras.startingGridCamera);
         host.Frame();
-        Assert.Equal(race._raceState == RaceManager.RaceState.Racing, cameras.minimapCamera!.Enabled);
+        Assert.Equal(race._raceState == RaceManager.RaceState.Racing, cameras.minimapOn);
 
         Assert.True(host.RunUntil(() => race.startCountdown, 10f));
         host.Frame();
         OnlyEnabled(cameras, cameras.playerCamera);
-        Assert.True(cameras.minimapCamera.Enabled);
+        Assert.True(cameras.minimapOn);
+        // drawn in every second frame
+        var drawn = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            host.Frame();
+            drawn.Add(cameras.minimapCamera!.Enabled);
+        }
+        Assert.Equal(2, drawn.Count(d => d));
+        Assert.NotEqual(drawn[0], drawn[1]);
 
         Assert.True(host.RunUntil(() => race._raceState == RaceManager.RaceState.Complete, 400f));
         host.Frame();
         OnlyEnabled(cameras, cameras.cinematicCamera);
-        Assert.False(cameras.minimapCamera.Enabled);
+        Assert.False(cameras.minimapOn);
+        Assert.False(cameras.minimapCamera!.Enabled);
         Assert.Single(Find.AllOf<AudioListener>());
     }
 
