@@ -120,7 +120,8 @@ public sealed class VehicleRecorder : Behaviour
         if (!fileOpen)
         {
             path = AppFiles.ReplayPath(fileName);
-            sr = path != null && AppFiles.Delete(path) ? AppFiles.CreateText(path) : null;
+            // a first recording finds no folder and no old file: nothing to delete, and the folder is made
+            sr = path != null && (!AppFiles.FileExists(path) || AppFiles.Delete(path)) ? AppFiles.CreateText(path) : null;
             if (sr == null)
             {
                 mode = RecorderMode.Stop;

@@ -253,4 +253,30 @@ public class RecorderTests
         Assert.Contains("line 3", lines[0]);
         File.Delete(path);
     }
+
+    [Fact]
+    public void AFirstRecording_MakesTheReplayFolder()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "roam-rec-" + Guid.NewGuid().ToString("N"));
+        VehicleRecorder rec = null!;
+        using (var host = new Roam.Engine.Hosting.HeadlessHost(new BuildList().Add("S", _ =>
+        {
+            var o = new SceneObject("plane");
+            o.Add<RigidBody>().UseGravity = false;
+            o.Add<InputsManager>();
+            rec = o.Add<VehicleRecorder>();
+            rec.fileName = "flight01";
+            rec.rec = true;
+            rec.mode = VehicleRecorder.RecorderMode.Record;
+        }), services: new AppServices { DataPath = data }, draw: false)
+        { FrameTime = 0.02f }.Boot("S"))
+        {
+            host.Frames(10);
+            rec.mode = VehicleRecorder.RecorderMode.Stop;
+            host.Frame();
+        }
+        string path = data + "/save/replays/flight01.txt";
+        Assert.True(File.ReadAllLines(path).Length >= 9);
+        Directory.Delete(data, recursive: true);
+    }
 }
