@@ -183,7 +183,7 @@ public class WorldChallengeTests
     [Theory]
     [InlineData(1, 8)]
     [InlineData(2, 8)]
-    [InlineData(3, 7)]
+    [InlineData(3, 8)]
     [InlineData(4, 6)]
     public void ScriptedDriver_ScoresInTwoMinutes(int n, int least)
     {

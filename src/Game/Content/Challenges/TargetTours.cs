@@ -66,7 +66,8 @@ public static class TargetTours
 
     /// <summary>A drive along every east-west town street in turn, joined at the ends by the outer north-south
     /// streets (a serpentine from the south-west corner), in the right-hand lane, slow at the turns (the scene has no
-    /// traffic, so a little over town speed between them).</summary>
+    /// traffic, so well over town speed between them: each lamp hit costs a stop and a back-out, and two minutes
+    /// must still reach eight).</summary>
     public static List<TourPoint> TownSerpentine(IslandPlan plan)
     {
         Vec2 c = WorldLayout.TownCentre;
@@ -83,11 +84,11 @@ public static class TargetTours
             corners.Add(new Vec3(k == 0 ? x0 - 20f : xl0, h, zl));
             corners.Add(new Vec3(xl1, h, zl));
         }
-        const float Straight = 60f, Turning = 20f;
+        const float Straight = 90f, Turning = 30f;
         var line = new List<(Vec3 P, float Kmh)>();
         for (int i = 0; i < corners.Count; i++) line.Add((corners[i], i == 0 || i == corners.Count - 1 ? Straight : Turning));
         var points = Resample(line);
-        // town speed between the turns, eased down to the turns' speed over the last 25 m
+        // fast between the turns, eased down to the turns' speed over the last 25 m
         var result = new List<TourPoint>(points.Count);
         foreach (var p in points)
         {
