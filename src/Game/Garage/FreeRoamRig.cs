@@ -26,7 +26,8 @@ public static partial class FreeRoamRig
         var cars = BuildCars(spawner, pause);
         var bikes = BuildMotorBike();
         var cycles = BuildBicycle(pause);
-        foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) AddSpeedometer(wheeled);
+        // the read-out would show through the pause panel
+        foreach (var wheeled in (SceneObject[])[cars.Group, bikes, cycles]) pause.HiddenWhilePaused.Add(AddSpeedometer(wheeled).Object);
         var heli = BuildHeliGroup();
         var ships = BuildShipsGroup();
         var air = BuildAirGroup();

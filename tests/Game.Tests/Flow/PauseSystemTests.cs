@@ -67,6 +67,7 @@ public class PauseSystemTests
     [Theory]
     [InlineData("GameOverPanel")] // "You Drowned!"
     [InlineData("CheckpointsComplete")] // a finished run
+    [InlineData("SpeedometerCanvas")] // the speed read-out
     public void PausePanel_OverAnotherOverlay_HidesItWhileUpAndBringsItBack(string overlay)
     {
         using var host = Start(Kind(VehicleKinds.SportsCar));
