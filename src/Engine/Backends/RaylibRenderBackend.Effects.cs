@@ -59,7 +59,13 @@ public sealed unsafe partial class RaylibRenderBackend
         int n = line.PositionCount;
         if (n < 2) return;
         int segments = line.Loop ? n : n - 1;
-        var tint = line.DrawMaterial.Color;
+        var mat = line.DrawMaterial;
+        var tint = mat.Color;
+        // a line material given a player position fades out with distance from it, "_FadeNear" to "_FadeFar"
+        bool fade = mat.HasProperty(LineFade.PlayerPosition);
+        Vec3 player = fade ? mat.GetVector(LineFade.PlayerPosition).Xyz : Vec3.Zero;
+        float near = mat.HasProperty(LineFade.Near) ? mat.GetFloat(LineFade.Near) : LineFade.DefaultNear;
+        float far = mat.HasProperty(LineFade.Far) ? mat.GetFloat(LineFade.Far) : LineFade.DefaultFar;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(white.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -71,6 +77,11 @@ public sealed unsafe partial class RaylibRenderBackend
             float wb = line.StartWidth + (line.EndWidth - line.StartWidth) * tb;
             Color ca = ToColor(ColorRGBA.Lerp(line.StartColor, line.EndColor, ta) * tint);
             Color cb = ToColor(ColorRGBA.Lerp(line.StartColor, line.EndColor, tb) * tint);
+            if (fade)
+            {
+                ca.A = (byte)(ca.A * LineFade.Factor(Vec3.Distance(a, player), near, far));
+                cb.A = (byte)(cb.A * LineFade.Factor(Vec3.Distance(b, player), near, far));
+            }
             Vec3 toEye = v.CameraPosition - (a + b) * 0.5f;
             Vec3 side = Vec3.Cross(b - a, toEye).Normalized;
             if (side == Vec3.Zero) side = Vec3.Up;

@@ -11,7 +11,7 @@ public sealed class LineRendererShader : Behaviour
     public SceneObject? mainCamera;
     public Renderer? render;
 
-    public const string PlayerPositionProperty = "_PlayerPosition";
+    public const string PlayerPositionProperty = LineFade.PlayerPosition;
 
     protected internal override void OnStart()
     {

@@ -15,7 +15,8 @@ public static class FreeRoamSceneBuilder
     {
         _ = scene;
         var plan = IslandCache.Get(WorldLayout.DefaultSeed);
-        IslandBuilder.Build(plan);
+        var world = IslandBuilder.Build(plan);
+        PowerLines.Build(plan, world);
         Traffic.TrafficBuilder.Build(plan);
         ChallengeContent.FreeRoamRuns(plan);
         Sky.WeatherBuilder.Build();
