@@ -49,6 +49,9 @@ public static class Physics
         LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
         W.RaycastAll(origin, direction, results, maxDistance, mask, triggers);
 
+    /// <inheritdoc cref="PhysicsWorld.SyncTransforms"/>
+    public static void SyncTransforms() => W.SyncTransforms();
+
     /// <inheritdoc cref="PhysicsWorld.LoadAllFixedShapes"/>
     public static void LoadAllFixedShapes() => W.LoadAllFixedShapes();
 

@@ -17,6 +17,15 @@ public sealed partial class PhysicsWorld
         CollectAndDeliver();
     }
 
+    /// <summary>Takes over at once every pose the game wrote since the last step (bodies teleported, fixed colliders
+    /// moved in one update), so queries and forces before the next step see the world where it now stands, as after
+    /// the whole world was re-centred. Velocities are kept.</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        SyncFromObjects();
+    }
+
     /// <summary>Teleports bodies whose object the game moved, moves fixed colliders whose object moved, and
     /// rebuilds bodies whose colliders moved or were scaled within them.</summary>
     void SyncFromObjects()

@@ -25,7 +25,7 @@ public static class FreeRoamSceneBuilder
         Sky.WeatherBuilder.Fps();
         FreeRoamRig.Build();
         FlyingAids.Build(plan);
-        MapContent.Build();
+        MapContent.Build(plan);
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
         // a ship, when one is driven, sails out of the harbour by itself
         if (RaceSceneBuilder.AutopilotFromCommandLine) Vehicles.ShipHelm.Autopilot();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 
 namespace Roam.Game.Sim;
@@ -119,6 +120,9 @@ public sealed class MapManager : Behaviour
             if (t == player || IsUnder(t, worldParent)) continue;
             t.Position += offset;
         }
+        // the physics takes the moved world and vehicles over now, not at its next step: forces and rays worked out
+        // before that step (wings, wheels) must not see bodies and ground 2 km apart
+        Physics.SyncTransforms();
         TotalOffset += offset;
         Shifts++;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"World re-centred by ({offset.X:0.###}, {offset.Y:0.###}, {offset.Z:0.###})"));

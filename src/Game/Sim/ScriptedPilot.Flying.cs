@@ -132,7 +132,7 @@ public sealed partial class ScriptedPilot
     void FollowPoints(IPilotControls c, float dt)
     {
         var list = points!;
-        Vec3 target = list[PointIndex];
+        Vec3 target = list[PointIndex] + pointsShift;
         Vec3 to = target - Transform.Position;
         var flat = new Vec3(to.X, 0f, to.Z);
         if (to.Length <= PassRadius)

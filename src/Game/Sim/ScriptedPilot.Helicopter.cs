@@ -32,7 +32,7 @@ public sealed partial class ScriptedPilot
             case Phases.Follow:
                 {
                     var list = points!;
-                    Vec3 to = list[PointIndex] - at;
+                    Vec3 to = list[PointIndex] + pointsShift - at;
                     if (to.Length <= HeliPass)
                     {
                         int passed = PointIndex++;

@@ -34,6 +34,9 @@ public sealed partial class ScriptedPilot : Behaviour
     bool loop;
     Transform? runway;
     Vec3 lineOrigin, lineDirection;
+
+    /// <summary>How far re-centring moved the world since the points were given.</summary>
+    Vec3 pointsShift;
     bool holdLine;
     float pitchTrim, throttleTrim, elevatorTrim;
     int climbing;
@@ -50,6 +53,13 @@ public sealed partial class ScriptedPilot : Behaviour
         animator ??= Get<ControlAnimator>();
         body ??= Get<RigidBody>();
         controls ??= inputs != null ? new ChannelControls(inputs) : null;
+    }
+
+    /// <summary>A re-centred world moves the points, the line and the places the pilot steers for.</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        pointsShift += offset;
+        lineOrigin += offset;
     }
 
     /// <summary>From the runway (or pad) where it stands: up to <paramref name="altitude"/>, then holding it.</summary>
@@ -94,6 +104,7 @@ public sealed partial class ScriptedPilot : Behaviour
     {
         Begin();
         this.points = points;
+        pointsShift = Vec3.Zero;
         this.loop = loop;
         PointIndex = 0;
         targetSpeed = Clamp(speed, "follow");

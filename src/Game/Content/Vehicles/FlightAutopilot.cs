@@ -44,7 +44,9 @@ public sealed class FlightAutopilot : Behaviour
             case 0 when p.Phase == ScriptedPilot.Phases.Hold:
                 leg = 1;
                 float h = (threshold?.Position.Y ?? 0f) + CircuitHeight;
-                Vec2 c = WorldLayout.RunwayCentre;
+                // the runway where a re-centred world has moved it
+                Vec3 moved = Sim.MapManager.Current?.TotalOffset ?? Vec3.Zero;
+                Vec2 c = WorldLayout.RunwayCentre + new Vec2(moved.X, moved.Z);
                 Log.Info($"FlightAutopilot: circuit at {Time.Now:0} s");
                 p.Follow([new Vec3(c.X + 1500f, h, c.Y - 1300f), new Vec3(c.X - 1300f, h, c.Y - 1300f)], CircuitSpeed);
                 break;
