@@ -1,5 +1,6 @@
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
+using Roam.Game.Content.Vehicles;
 using Roam.Game.Flow;
 using Roam.Game.Platform;
 
@@ -15,6 +16,10 @@ public static partial class FreeRoamRig
 
     /// <summary>The trainer, as free roam spawns it: the flown challenges' aircraft.</summary>
     public static Template Trainer() => AircraftTemplates()[0];
+
+    /// <summary>The challenges' biplane, with the trainer's cockpit panel.</summary>
+    public static Template Neuport() =>
+        AircraftFactory.Template(VehicleCatalogue.Neuport, FlightRecords.Neuport).Extend(root => CockpitPanels.Fit(root, 0));
 
     /// <summary>Builds the rig for a challenge scene; the completion screen is titled <paramref name="title"/> and
     /// has no new-vehicle panel.</summary>

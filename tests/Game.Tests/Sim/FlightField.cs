@@ -15,9 +15,14 @@ sealed class FlightField : IDisposable
     public FlightRecord Record { get; }
 
     public FlightField(int model = 0, Vec3? start = null, Action<AircraftFactory.Parts>? setUp = null, bool water = false)
+        : this(VehicleCatalogue.Aircraft[model], FlightRecords.For(model) ?? throw new ArgumentException($"no flight record for aircraft {model}"),
+            start, setUp, water)
     {
-        Record = FlightRecords.For(model) ?? throw new ArgumentException($"no flight record for aircraft {model}");
-        var m = VehicleCatalogue.Aircraft[model];
+    }
+
+    public FlightField(VehicleModel m, FlightRecord record, Vec3? start = null, Action<AircraftFactory.Parts>? setUp = null, bool water = false)
+    {
+        Record = record;
         Host = new HeadlessHost(new BuildList().Add("Field", _ =>
         {
             var ground = new SceneObject("Ground");

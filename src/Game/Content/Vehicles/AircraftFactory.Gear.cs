@@ -45,7 +45,9 @@ public static partial class AircraftFactory
         {
             float anchorY = r.WheelRadius + (1f - StaticCompression) * r.RunLength;
             var legRoot = root.AddChild(name + "Leg");
-            legRoot.Transform.LocalPosition = new Vec3(at.X, anchorY, at.Z);
+            // a tail wheel touches higher on the body than the mains: the tail-down attitude on the ground
+            float raise = nose && r.TailWheel ? r.NoseWheel.Y : 0f;
+            legRoot.Transform.LocalPosition = new Vec3(at.X, anchorY + raise, at.Z);
             SceneObject sprung = legRoot;
             if (r.Retractable)
             {

@@ -69,7 +69,8 @@ public sealed record FlightRecord
     public float IdleThrottle { get; init; } = 0.15f;
     public int Blades { get; init; } = 2;
 
-    /// <summary>Nose (or tail) wheel and the main wheels (x is the right main's; twin legs at ±x).</summary>
+    /// <summary>Nose (or tail) wheel and the main wheels (x is the right main's; twin legs at ±x). A tail wheel's y
+    /// is how much higher on the body it touches than the mains.</summary>
     public required Vec3 NoseWheel { get; init; }
     public required Vec3 MainWheel { get; init; }
 

@@ -329,6 +329,53 @@ public static class FlightRecords
         Climb = (40f, 75f),
     };
 
+    /// <summary>The challenges' biplane: 600 kg on two 8 m² wings, 2.0 kN, fixed gear on a free tail wheel, no
+    /// flaps. Its index is the trainer's, whose showroom slot it borrows for the cockpit and the sketch.</summary>
+    public static readonly FlightRecord Neuport = new()
+    {
+        Index = 0,
+        Mass = 600f,
+        WingArea = 16f,
+        Span = 8.2f,
+        WingY = 1.75f,
+        WingZ = 1.2f,
+        LiftAtZero = 0.45f,
+        LiftPeak = 1.6f,
+        LiftPeakAngle = 15f,
+        ProfileDrag = 0.02f,
+        CogY = 1.0f,
+        FlapAngles = [0f],
+        TakeOffFlaps = 0,
+        AileronArea = 1.4f,
+        StabArea = 1.1f,
+        ElevatorArea = 1.4f,
+        TailZ = -3.3f,
+        TailY = 1.2f,
+        StabIncidence = -3f,
+        FinArea = 0.7f,
+        RudderArea = 0.5f,
+        BodyDragArea = 0.45f,
+        GearDragArea = 0.12f,
+        Engines = [new Vec3(0f, 1.2f, 2.8f)],
+        PropRadius = 1.2f,
+        StaticThrust = 2000f,
+        PropEfficiency = [(0f, 1f), (0.25f, 0.9f), (0.4f, 0.75f), (0.5f, 0.45f), (0.6f, 0.15f)],
+        // the tail wheel, and the mains ahead of the centre of mass
+        NoseWheel = new Vec3(0f, 0.6f, -3.4f),
+        MainWheel = new Vec3(0.9f, 0f, 1.6f),
+        WheelRadius = 0.3f,
+        RunLength = 0.3f,
+        TailWheel = true,
+        Inertia = new Vec3(900f, 1300f, 700f),
+        TankCapacity = 40f,
+        RotateSpeed = 21f,
+        ClimbSpeed = 30f,
+        StallClean = (19f, 23f),
+        StallFlaps = (19f, 23f),
+        TopSpeed = (40f, 50f),
+        Climb = (1.8f, 4f),
+    };
+
     public static readonly IReadOnlyList<FlightRecord?> Aircraft = [Trainer, SportProp, Seaplane, Airliner, CargoLifter, Avrc, SwingWingJet];
 
     /// <summary>The record of an aircraft model, or null where it has none yet.</summary>
