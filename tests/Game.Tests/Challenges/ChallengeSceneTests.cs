@@ -17,7 +17,7 @@ public class ChallengeSceneTests
     [InlineData(1, "Challenge 1", "FalconGT(Clone)", "Cars")]
     [InlineData(5, "Challenge 5", "ZenithV12(Clone)", "Cars")]
     [InlineData(17, "Challenge 17", "Street600(Clone)", "MotorBike")]
-    [InlineData(30, "Challenge 30", "Trainer(Clone)", "AirCraft")]
+    [InlineData(30, "Challenge 30", "Neuport(Clone)", "AirCraft")]
     public void ChosenChallenge_SwitchesOnItsRunVehicleAndGroup(int n, string run, string vehicle, string group)
     {
         using var host = SceneHost.Start(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, n));
@@ -97,7 +97,8 @@ public class ChallengeSceneTests
     [InlineData(11)]  // the bus
     [InlineData(13)]  // the semi truck
     [InlineData(17)]  // a motorbike
-    [InlineData(30)]  // the trainer, flown by the scripted pilot
+    [InlineData(30)]  // the biplane, flown by the scripted pilot
+    [InlineData(31)]
     public void ScriptedDriver_FinishesTheChallengeWithinPar(int n)
     {
         using var host = SceneHost.Autopilot(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, n));

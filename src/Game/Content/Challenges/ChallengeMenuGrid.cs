@@ -41,7 +41,7 @@ public static class ChallengeMenuGrid
     }
 
     /// <summary>What challenge k is driven in, as the menu shows it.</summary>
-    public static string VehicleOf(int k) => k >= 30 ? "Trainer" : Table(k);
+    public static string VehicleOf(int k) => k >= 30 ? "Neuport" : Table(k);
 
     static string Table(int k)
     {

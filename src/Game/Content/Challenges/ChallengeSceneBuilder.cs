@@ -35,7 +35,7 @@ public static class ChallengeSceneBuilder
         system.MotorBike = rig.MotorBike;
         system.Aircraft = rig.AirCraft;
         system.CarControls = rig.CarControls;
-        system.Neuport = FreeRoamRig.Trainer();
+        system.Neuport = FreeRoamRig.Neuport();
         FlyingAids.Runway(plan);
         if (RaceSceneBuilder.AutopilotFromCommandLine) ChallengeContent.Autopilot();
     }
