@@ -175,8 +175,13 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (!r.ReceiveShadows || m.Transparent || m.Shading == Shading.Unlit) return false;
         var b = r.WorldBounds;
+        return WithinShadowReach(v, b) && v.MayBeShadowed(b);
+    }
+
+    static bool WithinShadowReach(RenderView v, in Bounds b)
+    {
         float reach = v.Shadow.Distance;
-        return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach && v.MayBeShadowed(b);
+        return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach;
     }
 
     void SetShadowUniforms(RenderView v, LitProgram p)

@@ -418,7 +418,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         bool occluded = occlusionStarted;
         if (occluded) occlusion.Place(world);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        // a big mesh's clusters that no shadow can reach go without the lookup
+        // a big mesh's clusters past the shadows' reach, or that no shadow can reach, go without the lookup
         bool perChunk = shadowed && gpu.Clustered, chunkShadowed = shadowed, identity = world == Mat4.Identity;
         for (int i = 0; i < gpu.Chunks.Length; i++)
         {
@@ -426,7 +426,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             if (occluded && !occlusion.MayShow(gpu.ChunkBounds[i])) continue;
             if (perChunk)
             {
-                bool want = v.MayBeShadowed(identity ? gpu.ChunkBounds[i] : gpu.ChunkBounds[i].Transformed(world));
+                var box = identity ? gpu.ChunkBounds[i] : gpu.ChunkBounds[i].Transformed(world);
+                bool want = WithinShadowReach(v, box) && v.MayBeShadowed(box);
                 if (want != chunkShadowed) ApplyMaterial(m, chunkShadowed = want);
             }
             DrawMesh(gpu.Chunks[i], material, transform);
