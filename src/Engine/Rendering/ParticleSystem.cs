@@ -20,6 +20,14 @@ public sealed class ParticleSystem : Renderer
     SeededRandom? rng;
     Bounds bounds;
 
+    /// <summary>A re-centred world (the "WorldShifted" message) moves the live particles, which are kept in world
+    /// space, with it.</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        for (int i = 0; i < count; i++) particles[i].Position += offset;
+        bounds = new Bounds(bounds.Center + offset, bounds.Size);
+    }
+
     public bool PlayOnAwake { get; set; } = true;
     public bool Looping { get; set; } = true;
 

@@ -125,6 +125,20 @@ public sealed class Skidmark : Behaviour
         updated = true;
     }
 
+    /// <summary>A re-centred world moves the marks with the road they lie on.</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        for (int i = 0; i < skidmarks.Length; i++)
+        {
+            ref var m = ref skidmarks[i];
+            m.Pos += offset;
+            m.Posl += offset;
+            m.Posr += offset;
+        }
+        for (int i = 0; i < vertices.Length; i++) vertices[i] += offset;
+        updated = true;
+    }
+
     /// <summary>Hands the arrays to the mesh at most once a frame.</summary>
     protected internal override void OnLateUpdate()
     {
