@@ -40,6 +40,8 @@ public sealed partial class CheckPointsSystem : Behaviour
         var all = FreeRoamRig.FindAny(CanvasAllName);
         if (all != null && all.Transform.ChildCount > 0) CompleteCanvas = all.Transform.GetChild(0).Object;
         if (CheckPointsCount == null) Log.Warning($"CheckPointsSystem: no \"{CountName}\" text in the scene");
+        else if (Prefs.GetString(Keys.LastActiveCanvas) is VehicleKinds.Aircraft or VehicleKinds.Helicopter)
+            BelowFlightReadout(CheckPointsCount.Object);
         if (CompleteCanvas == null) Log.Warning($"CheckPointsSystem: no \"{CanvasAllName}\" in the scene");
 
         TotalCheckPoints = Transform.ChildCount;
@@ -49,6 +51,14 @@ public sealed partial class CheckPointsSystem : Behaviour
         foreach (var gate in CheckPoints) gate.SetActive(false);
         if (CheckPoints.Count > 0) CheckPoints[0].SetActive(true);
         SP = Find.First<SpawnVehicle>();
+    }
+
+    /// <summary>Flying, the top of the screen holds the flight read-out (its bar ends 54 px down): the counter goes
+    /// under it.</summary>
+    static void BelowFlightReadout(SceneObject count)
+    {
+        var rect = count.Get<UiRect>();
+        if (rect != null) rect.Place(490f, 62f, 300f, 40f);
     }
 
     /// <summary>The gate at <see cref="counter"/>, or null once the run is complete.</summary>

@@ -71,7 +71,7 @@ public static partial class FreeRoamRig
         camera.Transform.Rotation = SpawnVehicle.HeadingOnly(startRotation);
         camera.Add<BikeCamera>();
         AddCamera(camera, 62f);
-        AddArrow(camera);
+        AddArrow(camera, below: -1.2f);
 
         var canvas = Canvas("BikeControls", 20, group);
         var pad = canvas.Add<BikeTouchControls>();
