@@ -16,6 +16,9 @@ public sealed class DroneMovement : Behaviour
     /// <summary>m/s up and down, m/s² to change them (thrust up to twice the weight), degrees per second of yaw.</summary>
     public float ClimbSpeed = 4f, DescentSpeed = 3f, VerticalAcceleration = 8f, YawRate = 90f;
 
+    /// <summary>Highest it climbs above the ground (or the sea) under it, metres.</summary>
+    public float Ceiling = 120f;
+
     /// <summary>Most the frame tilts into its acceleration, degrees.</summary>
     public float MaxTilt = 25f;
 
@@ -33,6 +36,14 @@ public sealed class DroneMovement : Behaviour
         body = Get<RigidBody>();
         if (body == null) Log.Warning($"Drone '{Name}' has no body: it cannot fly");
         yaw = Transform.EulerAngles.Y;
+    }
+
+    float HeightAboveGround()
+    {
+        Vec3 p = body!.Position;
+        return Physics.Raycast(p, Vec3.Down, out var hit, Ceiling + 50f, LayerMask.DefaultRaycast, QueryTriggers.Ignore, QueryBodies.Fixed)
+            ? hit.Distance
+            : p.Y; // nothing under it within reach: over the sea, whose level is 0
     }
 
     static float In(float v) => Math.Clamp(v, 0f, 1f);
@@ -54,6 +65,13 @@ public sealed class DroneMovement : Behaviour
         float limit = (want.SqrLength > flat.SqrLength ? Acceleration : Braking) * dt;
         if (dv.SqrLength > limit * limit) dv = dv.Normalized * limit;
         float wantY = up >= 0f ? up * ClimbSpeed : up * DescentSpeed;
+        if (wantY > -1f)
+        {
+            float over = HeightAboveGround() - Ceiling;
+            // at the ceiling it climbs no more; pushed above it (the ground fell away under it) it sinks back
+            if (over >= 0f) wantY = over > 0.5f ? -1f : MathF.Min(wantY, 0f);
+            else wantY = MathF.Min(wantY, -over * 2f);
+        }
         float dy = Math.Clamp(wantY - v.Y, -VerticalAcceleration * dt, VerticalAcceleration * dt);
         body.Velocity = new Vec3(flat.X + dv.X, v.Y + dy, flat.Z + dv.Z);
         // attitude hold: a scrape never leaves it tumbling

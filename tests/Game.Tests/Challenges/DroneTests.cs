@@ -101,6 +101,21 @@ public class DroneTests
     }
 
     [Fact]
+    public void Climbing_StopsAtTheCeilingAboveTheGround()
+    {
+        using var rig = new Rig();
+        rig.Drone.CustomUp = 1f;
+        rig.Seconds(40f);
+        Assert.InRange(rig.Body.Position.Y, rig.Drone.Ceiling - 1f, rig.Drone.Ceiling + 0.5f);
+        rig.Seconds(5f);
+        Assert.InRange(rig.Body.Position.Y, rig.Drone.Ceiling - 1f, rig.Drone.Ceiling + 0.5f);
+        rig.Drone.CustomUp = 0f;
+        rig.Drone.CustomDown = 1f;
+        rig.Seconds(2f);
+        Assert.True(rig.Body.Position.Y < rig.Drone.Ceiling - 3f, "it cannot descend from the ceiling");
+    }
+
+    [Fact]
     public void Scraping_ALongWallMakesSparksThatLastASecond()
     {
         using var rig = new Rig(wall: true);
