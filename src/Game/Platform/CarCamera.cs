@@ -51,7 +51,7 @@ public sealed class CarCamera : Behaviour
     /// <summary>A re-centred world moves the camera with the car it follows (it is not under the world).</summary>
     public void WorldShifted(Vec3 offset)
     {
-        Transform.Position += offset;
+        if (Transform.Parent == null) Transform.Position += offset;
         height += offset.Y;
     }
 

@@ -63,4 +63,11 @@ public sealed class SmoothOrbit : Behaviour
         velocityX += (0f - velocityX) * decay;
         velocityY += (0f - velocityY) * decay;
     }
+
+    /// <summary>A re-centred world: a camera standing on its own (not carried under the vehicle) moves with it, so
+    /// its easing does not sweep across the shift.</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        if (Transform.Parent == null) Transform.Position += offset;
+    }
 }
