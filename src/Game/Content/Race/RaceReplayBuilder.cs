@@ -33,7 +33,7 @@ public static class RaceReplayBuilder
         if (text != null)
         {
             text.Value = label;
-            text.FontSize = 18;
+            text.FontSize = 15;
         }
     }
 }
