@@ -111,4 +111,18 @@ public class UnlockTests
         Assert.NotEmpty(arrows);
         foreach (var a in arrows) Assert.Equal(run, a.CPS!.Name);
     }
+
+    [Theory]
+    // flying, the counter sits under the flight read-out's bar (54 px down); otherwise at the top
+    [InlineData(VehicleKinds.Aircraft, true)]
+    [InlineData(VehicleKinds.Helicopter, true)]
+    [InlineData(VehicleKinds.SportsCar, false)]
+    public void Counter_ClearsTheFlightReadout(string kind, bool lowered)
+    {
+        using var host = Start(FreeRoamFixture.Kind(kind), FreeRoamFixture.Mode(PlayModes.CheckPoint));
+        host.Frame();
+        var rect = FreeRoamRig.FindAny(CheckPointsSystem.CountName)!.Get<UiRect>()!;
+        host.Frame();
+        Assert.Equal(lowered, rect.ScreenRect.Y >= 54f);
+    }
 }
