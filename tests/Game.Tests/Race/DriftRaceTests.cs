@@ -84,5 +84,12 @@ public sealed class DriftRaceTests(ITestOutputHelper output)
         drift.bestDrift = 3500f;
         host.Frames(2);
         Assert.Equal(3500f, store.GetFloat(Keys.BestDrift(2)));
+
+        // back in the menu, the track's best drift reads the new record
+        host.Runtime.SwitchTo("MM3");
+        host.Frames(3);
+        var menu = Find.First<MyMainMenu>()!;
+        menu.BestDriftStats();
+        Assert.Equal("Best Drift: 3,500 Pts", menu.BestDriftRaceTrack3!.Value);
     }
 }
