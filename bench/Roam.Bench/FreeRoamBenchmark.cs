@@ -34,17 +34,7 @@ public sealed class FreeRoamBenchmark : IBenchmark
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
-        using var host = WindowHost.Open(new WindowHostOptions
-        {
-            BuildList = GameScenes.Create(),
-            Store = store,
-            Width = 1280,
-            Height = 720,
-            TargetFps = 0,
-            Sound = false,
-            FontPath = WindowLaunch.FontPath,
-            BoldFontPath = WindowLaunch.BoldFontPath,
-        });
+        using var host = BenchWindow.Open(store);
         if (host == null) return "free roam: car, skipped: the window would not open";
         using var scope = host.Runtime.Bind();
         host.Runtime.SwitchTo(0);

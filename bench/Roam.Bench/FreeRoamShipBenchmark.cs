@@ -26,17 +26,7 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.Ship);
         store.SetInt(Keys.LastSelectedShip, 2);
-        using var host = WindowHost.Open(new WindowHostOptions
-        {
-            BuildList = GameScenes.Create(),
-            Store = store,
-            Width = 1280,
-            Height = 720,
-            TargetFps = 0,
-            Sound = false,
-            FontPath = WindowLaunch.FontPath,
-            BoldFontPath = WindowLaunch.BoldFontPath,
-        });
+        using var host = BenchWindow.Open(store);
         if (host == null) return "free roam: ship, skipped: the window would not open";
         using var scope = host.Runtime.Bind();
         host.Runtime.SwitchTo(0);

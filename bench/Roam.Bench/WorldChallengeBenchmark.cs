@@ -33,17 +33,7 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
         store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
         store.SetInt(Keys.WorldChallengeNo, 1);
-        using var host = WindowHost.Open(new WindowHostOptions
-        {
-            BuildList = GameScenes.Create(),
-            Store = store,
-            Width = 1280,
-            Height = 720,
-            TargetFps = 0,
-            Sound = false,
-            FontPath = WindowLaunch.FontPath,
-            BoldFontPath = WindowLaunch.BoldFontPath,
-        });
+        using var host = BenchWindow.Open(store);
         if (host == null) return "world challenge: all targets, skipped: the window would not open";
         using var scope = host.Runtime.Bind();
         host.Runtime.SwitchTo(0);
