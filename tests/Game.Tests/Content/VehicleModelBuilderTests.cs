@@ -38,6 +38,16 @@ public class VehicleModelBuilderTests
         Assert.InRange(VehicleModelBuilder.Sketch(model).TriangleCount, 100, 20000);
     }
 
+    [Fact]
+    public void Sketch_OfTheBiplane_IsNotTheTrainersThatSharesItsIndex()
+    {
+        var biplane = VehicleModelBuilder.Sketch(VehicleCatalogue.Neuport);
+        var trainer = VehicleModelBuilder.Sketch(VehicleCatalogue.Of(VehicleKind.Aircraft)[0]);
+        Assert.NotSame(biplane, trainer);
+        var (min, max) = Bounds(biplane);
+        Assert.InRange(max.X - min.X, VehicleCatalogue.Neuport.Size.X * 0.75f, VehicleCatalogue.Neuport.Size.X * 1.15f);
+    }
+
     [Theory]
     [MemberData(nameof(AllModels))]
     public void Model_HasTheNamedPartsItsKindIsDrivenBy(VehicleKind kind, int index)

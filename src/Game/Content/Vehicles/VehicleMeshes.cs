@@ -8,11 +8,11 @@ namespace Roam.Game.Content.Vehicles;
 /// once per model and shared by every copy.</summary>
 public static class VehicleMeshes
 {
-    static readonly ConcurrentDictionary<(VehicleKind, int, string, PaintSlot), Mesh> meshes = new();
+    static readonly ConcurrentDictionary<(VehicleKind, string, string, PaintSlot), Mesh> meshes = new();
 
     public static void Attach(SceneObject drawn, VehicleModel model, string node, PaintSlot slot, MeshData data)
     {
-        var mesh = meshes.GetOrAdd((model.Kind, model.Index, node, slot), _ => ToMesh(data, $"{model.ObjectName} {node} {slot}"));
+        var mesh = meshes.GetOrAdd((model.Kind, model.ObjectName, node, slot), _ => ToMesh(data, $"{model.ObjectName} {node} {slot}"));
         drawn.Add<MeshFilter>().Mesh = mesh;
         drawn.Add<MeshRenderer>().SharedMaterial = VehiclePaint.For(model, slot);
     }

@@ -9,7 +9,8 @@ namespace Roam.Game.Content.Vehicles;
 /// their waterline at y = 0.</summary>
 public static class VehicleModelBuilder
 {
-    static readonly ConcurrentDictionary<(VehicleKind, int), ModelSketch> sketches = new();
+    // keyed by the model's object name, not its index: a model kept out of the lists (the biplane) borrows an index
+    static readonly ConcurrentDictionary<(VehicleKind, string), ModelSketch> sketches = new();
 
     /// <summary>Builds the model's parts under <paramref name="root"/> (a template's root or any object).</summary>
     public static VehicleVisual Build(VehicleModel model, SceneObject root)
@@ -86,7 +87,7 @@ public static class VehicleModelBuilder
     public static VehicleVisual Build(VehicleModel model) => Build(model, new SceneObject(model.ObjectName));
 
     /// <summary>The model's geometry, made once per model and shared by every copy.</summary>
-    public static ModelSketch Sketch(VehicleModel model) => sketches.GetOrAdd((model.Kind, model.Index), _ => Draw(model));
+    public static ModelSketch Sketch(VehicleModel model) => sketches.GetOrAdd((model.Kind, model.ObjectName), _ => Draw(model));
 
     static ModelSketch Draw(VehicleModel model)
     {
