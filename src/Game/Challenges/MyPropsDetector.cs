@@ -14,7 +14,7 @@ public sealed class MyPropsDetector : Behaviour
     public const float KeepSeconds = 10f;
     public const string PropsTag = "Props";
 
-    readonly List<PropRelease> pending = new();
+    readonly PropReleases pending = new();
 
     /// <summary>Props waiting to lose their body.</summary>
     public int PendingCount => pending.Count;
@@ -49,7 +49,7 @@ public sealed class MyPropsDetector : Behaviour
             body.Mass = PropMasses.For(prop.Name);
         }
         rb = body;
-        Cancel(body);
+        pending.Cancel(body);
     }
 
     /// <summary>A contact ended: the prop it was with loses its body 10 s from now, unless touched again.</summary>
@@ -59,27 +59,16 @@ public sealed class MyPropsDetector : Behaviour
         if (!other.CompareTag(PropsTag)) return;
         var body = other.Get<RigidBody>();
         if (body == null) return;
-        Cancel(body);
-        pending.Add(new PropRelease { Body = body, At = Time.Now + KeepSeconds });
-    }
-
-    void Cancel(RigidBody body)
-    {
-        for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Body == body) pending.RemoveAt(i);
+        pending.Schedule(body, Time.Now + KeepSeconds);
     }
 
     protected internal override void OnUpdate()
     {
         if (pending.Count == 0) return;
-        float now = Time.Now;
-        for (int i = pending.Count - 1; i >= 0; i--)
+        while (pending.TakeDue(Time.Now, out var body))
         {
-            var p = pending[i];
-            if (now < p.At) continue;
-            pending.RemoveAt(i);
-            if (p.Body.IsAlive) SceneObject.Destroy(p.Body);
-            if (rb == p.Body) rb = null;
+            if (body.IsAlive) SceneObject.Destroy(body);
+            if (rb == body) rb = null;
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed class MyPropsDetector1 : Behaviour
     /// <summary>The body last touched.</summary>
     public RigidBody? rb;
 
-    readonly List<PropRelease> pending = new();
+    readonly PropReleases pending = new();
 
     public int PendingCount => pending.Count;
 
@@ -30,7 +30,7 @@ public sealed class MyPropsDetector1 : Behaviour
         if (body == null) return;
         rb = body;
         body.IsKinematic = false;
-        Cancel(body);
+        pending.Cancel(body);
     }
 
     public void Release(SceneObject other)
@@ -38,26 +38,13 @@ public sealed class MyPropsDetector1 : Behaviour
         Log.Info("No longer in contact with " + other.Name);
         var body = other.Get<RigidBody>();
         if (body == null || !other.CompareTag(MyPropsDetector.PropsTag)) return;
-        Cancel(body);
-        pending.Add(new PropRelease { Body = body, At = Time.Now + MyPropsDetector.KeepSeconds });
-    }
-
-    void Cancel(RigidBody body)
-    {
-        for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Body == body) pending.RemoveAt(i);
+        pending.Schedule(body, Time.Now + MyPropsDetector.KeepSeconds);
     }
 
     protected internal override void OnUpdate()
     {
         if (pending.Count == 0) return;
-        float now = Time.Now;
-        for (int i = pending.Count - 1; i >= 0; i--)
-        {
-            var p = pending[i];
-            if (now < p.At) continue;
-            pending.RemoveAt(i);
-            if (p.Body.IsAlive) p.Body.IsKinematic = true;
-        }
+        while (pending.TakeDue(Time.Now, out var body))
+            if (body.IsAlive) body.IsKinematic = true;
     }
 }
