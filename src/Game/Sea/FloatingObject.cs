@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roam.Engine.Physics;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
@@ -57,10 +58,16 @@ public sealed partial class FloatingObject : Behaviour
     bool flat, built;
 
     // the body's motion, read once per rebuild, for the velocity at each piece
-    Vec3 bodyVelocity, bodySpin, bodyCentre, gravity, gravityDir;
+    Vector3 bodyVelocity, bodySpin, bodyCentre, gravity, gravityDir;
 
     // what the submerged pieces of the last rebuild add up to
-    Vec3 netForce, netTorque;
+    Vector3 netForce, netTorque;
+
+    // the hull's triangles in its own axes, and the one being clipped in world axes
+    Vec3[] localNormals = [];
+    float[] localAreas = [];
+    Vector3 triNormal;
+    float triArea;
 
     protected internal override void OnStart()
     {
@@ -83,6 +90,7 @@ public sealed partial class FloatingObject : Behaviour
         waterLines = new List<WaterLine>(dummyMeshTriCount / 3 + 1);
         objVerticesGlobal = new Vec3[dummyMeshVertCount];
         distancesToSurface = new float[dummyMeshVertCount];
+        PrepareTriangles();
         meshSize = MeshSize();
         FindWater();
         waterEffects ??= Get<WaterEffects>();
@@ -221,7 +229,7 @@ public sealed partial class FloatingObject : Behaviour
     /// the centre of mass; while the body sleeps, the same again.</summary>
     void ApplyForces()
     {
-        if (netForce != Vec3.Zero) rb!.AddForce(netForce);
-        if (netTorque != Vec3.Zero) rb!.AddTorque(netTorque);
+        if (netForce != Vector3.Zero) rb!.AddForce(new Vec3(netForce.X, netForce.Y, netForce.Z));
+        if (netTorque != Vector3.Zero) rb!.AddTorque(new Vec3(netTorque.X, netTorque.Y, netTorque.Z));
     }
 }

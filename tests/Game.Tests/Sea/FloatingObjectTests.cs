@@ -21,8 +21,10 @@ public class FloatingObjectTests
         return (f, probe, body);
     }
 
-    /// <summary>The cube's volume under y = 0 counted on a fine grid of its own points.</summary>
-    static float SubmergedVolume(Vec3 centre, Quat rotation)
+    /// <summary>The cube's volume under y = 0 counted on a fine grid of its own points, scaled along its axes.</summary>
+    static float SubmergedVolume(Vec3 centre, Quat rotation) => SubmergedVolume(centre, rotation, Vec3.One);
+
+    static float SubmergedVolume(Vec3 centre, Quat rotation, Vec3 scale)
     {
         const int N = 120;
         int under = 0;
@@ -31,9 +33,9 @@ public class FloatingObjectTests
                 for (int k = 0; k < N; k++)
                 {
                     var local = new Vec3((i + 0.5f) / N - 0.5f, (j + 0.5f) / N - 0.5f, (k + 0.5f) / N - 0.5f);
-                    if ((centre + rotation * local).Y < 0f) under++;
+                    if ((centre + rotation * Vec3.Scale(local, scale)).Y < 0f) under++;
                 }
-        return under / (float)(N * N * N);
+        return under / (float)(N * N * N) * scale.X * scale.Y * scale.Z;
     }
 
     [Theory]
@@ -57,6 +59,24 @@ public class FloatingObjectTests
             Assert.Equal(0f, probe.Force.Z, 1);
             Assert.True(probe.Torque.Length < 1f);
         }
+    }
+
+    [Theory]
+    // (scale, centre height, tilt about x): an even scale turns the hull's stored normals, an uneven one works
+    // them out from the stretched triangles
+    [InlineData(2f, 2f, 2f, 0.3f, 20f)]
+    [InlineData(2f, 1f, 3f, 0.2f, 0f)]
+    [InlineData(2f, 1f, 3f, 0.1f, 25f)]
+    public void ScaledCube_IsPushedUpByTheWeightOfTheWaterItDisplaces(float sx, float sy, float sz, float height, float tilt)
+    {
+        using var sea = new SeaBench();
+        var rotation = Quat.Euler(tilt, 0f, 0f);
+        var scale = new Vec3(sx, sy, sz);
+        var (_, probe, body) = HeldCube(new Vec3(0f, height, 0f), rotation);
+        body.Transform.LocalScale = scale;
+        sea.Steps(2);
+        float expected = Rho * G * SubmergedVolume(new Vec3(0f, height, 0f), rotation, scale);
+        Assert.InRange(probe.Force.Y, expected * 0.99f, expected * 1.01f);
     }
 
     [Fact]
