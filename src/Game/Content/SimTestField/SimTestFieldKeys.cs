@@ -1,0 +1,40 @@
+using Roam.Engine.Input;
+using Roam.Engine.Scene;
+using Roam.Game.Garage;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Content.SimTestField;
+
+/// <summary>The field's view keys on the seated vehicle's camera: C (or Back) steps cockpit, orbit, fly-by; a
+/// right-mouse drag or the right stick turns the orbit.</summary>
+public sealed class SimTestFieldKeys : Behaviour
+{
+    public PilotCapsule? pilot;
+
+    protected internal override void OnUpdate()
+    {
+        if (pilot == null || pilot.current < 0) return;
+        var cam = pilot.stations[pilot.current].cameraRoot;
+        if (cam == null) return;
+        var views = cam.Get<CarCamera>();
+        if (views != null && FreeRoamInput.CameraPressed())
+        {
+            int next = (views.index_ + 1) % 3;
+            if (next == 0) views.Cam0();
+            else if (next == 1) views.Cam1();
+            else views.Cam2();
+        }
+        var orbit = cam.Get<SmoothOrbit>();
+        if (orbit == null || !orbit.Enabled) return;
+        float dx = Input.GetAxis("RightAnalogHorizontal"), dy = -Input.GetAxis("RightAnalogVertical");
+        if (Input.GetMouseButton(1))
+        {
+            dx += Input.GetAxis("Mouse X");
+            dy += Input.GetAxis("Mouse Y");
+        }
+        // the orbit eases its own velocities back to rest once the drag stops
+        if (dx == 0f && dy == 0f) return;
+        orbit.velocityX = dx * orbit.xSpeed * 0.02f;
+        orbit.velocityY = dy * orbit.ySpeed * 0.02f;
+    }
+}
