@@ -57,7 +57,7 @@ public static partial class AircraftFactory
                 animated.Add<MeshRenderer>().SharedMaterial = LegMaterial;
                 var player = animated.Add<ClipPlayer>();
                 // the leg folds forward and up
-                player.AddClip(AnimationClip.Turn(LandingGearAnimation.ClipName, 1f, "", Quat.Identity, Quat.Euler(-90f, 0f, 0f)));
+                player.AddClip(FoldClip(visual.Model, name, legRoot.Transform.LocalPosition, anchorY - r.WheelRadius * 0.2f));
                 animated.SetActive(false);
                 var gear = legRoot.Add<LandingGearAnimation>();
                 gear.animation = player;

@@ -110,13 +110,14 @@ public static partial class AircraftFactory
         prop.outputCurve = Scaled(RotorThrust, r.ThrustRatio * r.Mass * 9.81f / (r.RotorRadius * area * 1000f));
         prop.frictionCurve = Square;
         prop.friction = PropLoad;
-        if (rotorNode != null) prop.propBlades = rotorNode;
+        if (rotorNode != null) prop.propBlades = rotorNode.Transform.Find(AircraftModelBuilder.BladesName)?.Object ?? rotorNode;
         var disc = hub.AddChild("PropBlur");
         disc.Add<Roam.Engine.Rendering.MeshFilter>().Mesh = BlurDisc(r.RotorRadius);
         var blur = disc.Add<Roam.Engine.Rendering.MeshRenderer>();
         blur.SharedMaterial = BlurMaterial;
         blur.Enabled = false;
         prop.propBlur = blur;
+        TailBlur(visual, prop);
 
         var hover = root.Add<HelicopterRotor>();
         hover.rotor = prop;

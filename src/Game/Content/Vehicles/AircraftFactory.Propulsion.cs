@@ -110,7 +110,7 @@ public static partial class AircraftFactory
     static void Blur(Prop prop, Transform hub, FlightRecord r)
     {
         if (r.Fan) return;
-        var blades = hub.Find(PaintSlot.Dark.ToString());
+        var blades = hub.Find(AircraftModelBuilder.BladesName);
         if (blades != null) prop.propBlades = blades.Object;
         else if (hub.Object.Get<MeshRenderer>() != null) prop.propBlades = null;
         var disc = hub.Object.AddChild("PropBlur");

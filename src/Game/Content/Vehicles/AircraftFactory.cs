@@ -84,6 +84,7 @@ public static partial class AircraftFactory
         Loads(root, body, r, parts.Fuel);
         Propulsion(root, visual, body, r, parts);
         Gear(root, visual, body, r, parts);
+        Looks(visual, parts);
         if (r.Floats) Floats(root, body, model, r);
 
         var drag = root.Add<AirdragObject>();

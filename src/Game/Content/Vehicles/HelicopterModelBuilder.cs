@@ -85,17 +85,36 @@ public static class HelicopterModelBuilder
         Shapes.Cylinder(rotorDark, new Vec3(0, -0.25f, 0), Vec3.Up, 0.09f * k, 0.5f, 8);
         Shapes.Cylinder(rotorDark, Vec3.Zero, Vec3.Up, 0.25f * k, 0.14f, 10);
         int blades = utility ? 4 : 2;
+        // the blades are a node of their own: the blur disc stands in for them, the mast and hub stay
+        var bladeMesh = s.Add(AircraftModelBuilder.BladesName, Vec3.Zero, parent: rotor)[PaintSlot.Dark];
         for (int b = 0; b < blades; b++)
         {
-            rotorDark.At(Vec3.Zero, Quat.Euler(0, 70f + 360f * b / blades, 0));
-            Shapes.Box(rotorDark, new Vec3(0, 0.03f, rotorRadius * 0.5f + 0.1f), new Vec3(0.28f * k, 0.04f, rotorRadius));
+            bladeMesh.At(Vec3.Zero, Quat.Euler(0, 70f + 360f * b / blades, 0));
+            Shapes.Box(bladeMesh, new Vec3(0, 0.03f, rotorRadius * 0.5f + 0.1f), new Vec3(0.28f * k, 0.04f, rotorRadius));
         }
-        rotorDark.Transform = Mat4.Identity;
+        bladeMesh.Transform = Mat4.Identity;
 
-        var tailRotor = s.Add("TailRotor", new Vec3(0.18f * k, podY + 0.6f * k, tailEnd + 0.25f));
-        var tr = tailRotor[PaintSlot.Dark];
-        Shapes.Cylinder(tr, Vec3.Zero, Vec3.Right, 0.08f, 0.12f, 8);
-        Shapes.Box(tr, new Vec3(0.05f, 0, 0), new Vec3(0.03f, 0.75f * k * 1.4f, 0.12f));
-        Shapes.Box(tr, new Vec3(0.05f, 0, 0), new Vec3(0.03f, 0.12f, 0.75f * k * 1.4f));
+        // the tail rotor on the boom's right side, turning about x: a hub and two thin tapered blades in the trim
+        // colour, edge-on to the boom
+        var tailRotor = s.Add(TailRotorName, new Vec3(0.18f * k, podY + 0.6f * k, tailEnd + 0.25f));
+        Shapes.Cylinder(tailRotor[PaintSlot.Dark], Vec3.Zero, Vec3.Right, 0.07f * k, 0.1f, 8);
+        var tailBlades = s.Add(AircraftModelBuilder.BladesName, Vec3.Zero, parent: tailRotor)[PaintSlot.Trim];
+        float reach = TailRotorRadius * k;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            tailBlades.At(new Vec3(0.05f, 0f, 0f), Quat.Euler(side > 0 ? 0f : 180f, 0f, 0f));
+            Span<Vec3> c =
+            [
+                new(-0.012f, 0.06f, -0.07f), new(0.012f, 0.06f, -0.07f), new(0.012f, 0.06f, 0.07f), new(-0.012f, 0.06f, 0.07f),
+                new(-0.008f, reach, -0.045f), new(0.008f, reach, -0.045f), new(0.008f, reach, 0.045f), new(-0.008f, reach, 0.045f),
+            ];
+            Shapes.Hexahedron(tailBlades, c);
+        }
+        tailBlades.Transform = Mat4.Identity;
     }
+
+    public const string TailRotorName = "TailRotor";
+
+    /// <summary>The scout's tail rotor radius; the utility helicopter's is scaled with it.</summary>
+    public const float TailRotorRadius = 0.6f;
 }

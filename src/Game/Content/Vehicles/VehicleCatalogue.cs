@@ -99,7 +99,7 @@ public static class VehicleCatalogue
 
     /// <summary>The challenges' biplane; in no showroom list (its index borrows the trainer's cockpit).</summary>
     public static readonly VehicleModel Neuport =
-        Plane(0, "Neuport", "Neuport", VehicleShape.HighWingProp, 8.2f, 2.6f, 6.8f, 600, "#D62828", "#F1FAEE", 170, 1);
+        Plane(0, "Neuport", "Neuport", VehicleShape.Biplane, 8.2f, 2.6f, 6.8f, 600, "#D62828", "#F1FAEE", 170, 1);
 
     /// <summary>The list of a kind, in model-index order.</summary>
     public static IReadOnlyList<VehicleModel> Of(VehicleKind kind) => kind switch

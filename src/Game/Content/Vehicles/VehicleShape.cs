@@ -40,4 +40,5 @@ public enum VehicleShape
     Freighter,
     RcModel,
     SwingWingJet,
+    Biplane,
 }
