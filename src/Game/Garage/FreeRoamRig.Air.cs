@@ -33,7 +33,7 @@ public static partial class FreeRoamRig
         {
             var record = HelicopterRecords.For(i);
             var m = models[i];
-            list.Add(record != null ? AircraftFactory.HelicopterTemplate(m, record) : new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
+            list.Add(record != null ? AircraftFactory.HelicopterTemplate(m, record).Extend(CockpitPanels.FitHelicopter) : new Template(m.ObjectName, root => VehicleModelBuilder.Build(m, root)) { Tag = "Player" });
         }
         return list;
     }

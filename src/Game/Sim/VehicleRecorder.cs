@@ -260,6 +260,7 @@ public sealed class VehicleRecorder : Behaviour
         MakeGhost(copy);
         // the ghost flies without a panel of its own
         if (copy.Get<KelsoVehicle>() is { } kelso) kelso.spawnPanelOnStart = false;
+        foreach (var screen in copy.GetAllInChildren<ScreenPanel>(true)) screen.Object.SetActive(false);
         lastCopy = copy;
         if (copy.Get<VehicleModeToggler>() is { } toggler) toggler.vehicleMode = VehicleModes.RemoteKinematic;
         if (copy.GetInChildren<VehicleRecorder>(true) is { } r)

@@ -22,10 +22,57 @@ public static class CockpitPanels
             5 => null,
             _ => Light,
         };
-        if (template == null) return;
+        if (template == null)
+        {
+            // the model flown from the ground reads its figures off a small screen panel
+            ScreenDials(root, 80f, 300f);
+            return;
+        }
         kelso.panelTemplate = template;
         kelso.spawnPanelOnStart = true;
         Controls(root, model);
+    }
+
+    /// <summary>Gives a helicopter its screen panel of airspeed, altitude and climb dials.</summary>
+    public static void FitHelicopter(SceneObject root) => ScreenDials(root, 160f, 1000f);
+
+    /// <summary>A <see cref="ScreenPanel"/> at the bottom left of a 1280 × 720 screen with three
+    /// <see cref="Gauge2D"/> dials: airspeed up to <paramref name="topKnots"/> over 300°, the altimeter's long
+    /// needle one turn per <paramref name="altitudeTurn"/> metres and its short one a tenth of that, climb ±10 m/s
+    /// over ±150°. The gauges sit on the vehicle's root, so their axes are the vehicle's.</summary>
+    static void ScreenDials(SceneObject root, float topKnots, float altitudeTurn)
+    {
+        var o = root.AddChild("ScreenPanel");
+        var panel = o.Add<ScreenPanel>();
+        panel.panelImage = CockpitPanelTextures.Frame;
+        panel.backgroundSize = new Vec2(3f * DialSize + 4f * DialGap, DialSize + 2f * DialGap);
+        // the panel's rule measures both offsets from half the screen's width: at 1280 × 720 this puts it at x 540,
+        // y 566, between the rudder buttons and the throttle, above the key help
+        panel.offsetX = 540f - 640f;
+        panel.offsetY = 566f - 640f;
+        Dial(o, "Airspeed", Gauge2D.gaugeMode.Airspeed, 0, 300f, 150f, ResponseCurve.Linear((0f, 0f), (topKnots, 300f / 360f)));
+        var alt = Dial(o, "Altimeter", Gauge2D.gaugeMode.Altimeter, 1, 360f, 0f, ResponseCurve.Linear((0f, 0f), (altitudeTurn, 1f)));
+        alt.needle2 = CockpitPanelTextures.ShortNeedle;
+        // the second needle is drawn turned on top of the first: -0.9 leaves it a tenth of the long one's turn
+        alt.needle2Rate = -0.9f;
+        Dial(o, "Climb", Gauge2D.gaugeMode.VerticalSpeed, 2, 150f, 90f, ResponseCurve.Linear((-10f, -150f / 360f), (10f, 150f / 360f)));
+    }
+
+    const float DialSize = 84f, DialGap = 6f;
+
+    static Gauge2D Dial(SceneObject panel, string name, Gauge2D.gaugeMode mode, int slot, float fullAngle, float start, ResponseCurve turn)
+    {
+        var g = panel.AddChild(name).Add<Gauge2D>();
+        g.mode = mode;
+        g.offsets = new Vec2(DialGap + slot * (DialSize + DialGap), DialGap);
+        g.size = new Vec2(DialSize, DialSize);
+        g.background = CockpitPanelTextures.Face(fullAngle, start);
+        g.needle = CockpitPanelTextures.Needle;
+        g.useCustomAnimation = true;
+        g.needleAnimation = turn;
+        // the faces' scales start this far left of straight up
+        g.gaugeRotation = -start;
+        return g;
     }
 
     static readonly Material Grip = Material.Lit(new ColorRGBA(0.1f, 0.1f, 0.11f, 1f), "Cockpit Grip");
@@ -112,7 +159,10 @@ public static class CockpitPanels
 
         var dials = new List<CockpitPanelView.Dial>();
         int count = 5 + rpmGauges;
-        float width = count * (Size + Gap) + 70f;
+        // lamps and switches stand in columns of five: LOW FUEL, CRUISE, and per engine a LOW RPM lamp and its IGN
+        // and FUEL switches
+        int rows = 2 + 3 * rpmGauges, columns = (rows + RowsPerColumn - 1) / RowsPerColumn;
+        float width = count * (Size + Gap) + columns * (ColumnWidth + Gap) - Gap;
         float x0 = 640f - width * 0.5f;
         view.frameArea = new Rect(x0 - 6f, Top - 6f, width + 12f, Size + 12f);
         float x = x0;
@@ -148,8 +198,21 @@ public static class CockpitPanels
         }
         view.dials = dials.ToArray();
 
-        // lamps and switches in a column at the right end
+        // lamps and switches in columns at the right end
         float cx = x, cy = Top;
+        int row = 0;
+        Rect NextRow()
+        {
+            if (row > 0 && row % RowsPerColumn == 0)
+            {
+                cx += ColumnWidth + Gap;
+                cy = Top;
+            }
+            row++;
+            var r = new Rect(cx, cy, ColumnWidth, 17f);
+            cy += RowStep;
+            return r;
+        }
         var lamps = new List<CockpitPanelView.Lamp>();
         CockpitPanelView.Lamp Lamp(string caption, string path, string field, float at, bool exceed, ColorRGBA color, float off = 0f)
         {
@@ -165,35 +228,44 @@ public static class CockpitPanels
                 l.offAtValue = true;
                 l.offValue = off;
             }
-            var lamp = new CockpitPanelView.Lamp { area = new Rect(cx, cy, 70f, 17f), indicator = l, caption = caption, color = color };
-            cy += 19f;
+            var lamp = new CockpitPanelView.Lamp { area = NextRow(), indicator = l, caption = caption, color = color };
             lamps.Add(lamp);
             return lamp;
         }
         var red = new ColorRGBA(1f, 0.25f, 0.15f, 1f);
         Lamp("LOW FUEL", "fuel", "fuelRate", 0.2f, false, red);
-        Lamp("LOW RPM", "engines/engine0", "rpm", 400f, false, new ColorRGBA(1f, 0.7f, 0.1f, 1f));
+        for (int i = 0; i < rpmGauges; i++)
+            Lamp(Numbered("LOW RPM", i, rpmGauges), "engines/engine" + i, "rpm", 400f, false, new ColorRGBA(1f, 0.7f, 0.1f, 1f));
+        // cruise power is read off the first engine: the others follow the same lever
         Lamp("CRUISE", "engines/engine0", "rpm", 2100f, true, new ColorRGBA(0.3f, 1f, 0.35f, 1f), off: 2500f);
         view.lamps = lamps.ToArray();
 
         var switches = new List<CockpitPanelView.Switch>();
-        void Switch(string caption, string field)
+        void Switch(string caption, string engine, string field)
         {
             var o = panel.AddChild(caption);
             var b = o.Add<CustomPanelButton>();
             b.buttonMode = CustomPanelButton.ButtonModes.SwitchButton;
             b.buttonActionMode = CustomPanelButton.ButtonActionModes.Bool;
-            b.targetObjectName = "engines/engine0";
+            b.targetObjectName = engine;
             b.parameterName = field;
             // released means on
             b.invertBool = true;
-            switches.Add(new CockpitPanelView.Switch { area = new Rect(cx, cy, 70f, 18f), button = b, caption = caption });
-            cy += 20f;
+            switches.Add(new CockpitPanelView.Switch { area = NextRow(), button = b, caption = caption });
         }
-        Switch("IGN", "contact");
-        Switch("FUEL", "fuelValveOpen");
+        for (int i = 0; i < rpmGauges; i++)
+        {
+            Switch(Numbered("IGN", i, rpmGauges), "engines/engine" + i, "contact");
+            Switch(Numbered("FUEL", i, rpmGauges), "engines/engine" + i, "fuelValveOpen");
+        }
         view.switches = switches.ToArray();
     }
+
+    const int RowsPerColumn = 5;
+    const float ColumnWidth = 70f, RowStep = 19f;
+
+    /// <summary>A lamp's or switch's caption, numbered from 1 where there is more than one engine.</summary>
+    static string Numbered(string caption, int engine, int engines) => engines > 1 ? $"{caption} {engine + 1}" : caption;
 
     static string Caption(ScreenGauge.gaugeMode mode, ScreenGauge.speedMode unit) => mode switch
     {
