@@ -90,7 +90,7 @@ public class ShipBandTests
     [Theory]
     // (ship, turning circle in lengths: fewest, most; most heel in degrees)
     [InlineData(0, 4f, 10f, 15f)]
-    [InlineData(1, 4f, 18f, 15f)] // about 17: any tighter and the foils cannot hold it upright
+    [InlineData(1, 4f, 16f, 15f)]
     [InlineData(2, 2.5f, 6f, 10f)]
     public void FullRudderAtFullSpeed_TurnsWithinItsCircle(int model, float fewest, float most, float heel)
     {
@@ -118,6 +118,28 @@ public class ShipBandTests
             s.Sea.Steps(1);
             Assert.True(MathF.Abs(s.Heel) < 45f, $"heeled {s.Heel:0} °");
         }
+    }
+
+    [Theory]
+    // (ship, throttle): full rudder held from rest as she gathers way; the patrol climbs onto her foils in the turn
+    [InlineData(0, 1f)]
+    [InlineData(1, 0.6f)]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    public void FullRudderFromRest_GathersWayWithoutCapsizing(int model, float throttle)
+    {
+        using var s = new ShipBench(model);
+        s.Seconds(3f);
+        s.Helm(throttle, 1f);
+        float worst = 0f;
+        for (float t = 0f; t < 60f; t += 0.02f)
+        {
+            s.Sea.Steps(1);
+            worst = MathF.Max(worst, MathF.Abs(s.Heel));
+        }
+        Assert.True(worst < 20f, $"heeled {worst:0} °");
+        Assert.True(s.Parts.Body.AngularVelocity.Y > 0f, "still turning to starboard");
+        if (model == 1) Assert.True(s.T.Position.Y > 1.0f, $"off its foils at {s.T.Position.Y:0.00} m");
     }
 }
 

@@ -139,6 +139,8 @@ public static class ShipRig
     {
         var lift = new ResponseCurve(Mean((-180f, 0f), (-15f, -0.9f), (0f, 0.25f), (12f, 1.2f), (25f, 0.6f), (180f, 0f)));
         var fin = new ResponseCurve(Mean((-180f, 0f), (-15f, -1f), (0f, 0f), (15f, 1f), (180f, 0f)));
+        var lifting = new List<Hidrofoil>();
+        var sides = new List<float>();
         for (int i = 0; i < tune.Foils.Length; i++)
         {
             var f = tune.Foils[i];
@@ -156,7 +158,16 @@ public static class ShipRig
             h.area = f.Area;
             h.oceanRef = marker.Transform;
             h.curve = f.Fin ? fin : lift;
+            if (f.Fin || f.At.X == 0f) continue;
+            lifting.Add(h);
+            sides.Add(MathF.Sign(f.At.X));
         }
+        if (tune.FoilBank <= 0f || lifting.Count == 0) return;
+        var trim = root.Add<FoilTrim>();
+        trim.Body = body;
+        trim.Foils = lifting.ToArray();
+        trim.Sides = sides.ToArray();
+        trim.MaxBank = tune.FoilBank;
     }
 
     /// <summary>Keys whose tangents are the mean slope of the segments either side.</summary>
@@ -258,6 +269,13 @@ public static class ShipRig
             }
         }
         c.Enabled = false;
+        if (tune.MaxYawRate > 0f)
+        {
+            var limit = visual.Root.Add<RudderLimit>();
+            limit.Ship = c;
+            limit.Body = body;
+            limit.MaxYawRate = tune.MaxYawRate;
+        }
         return c;
     }
 

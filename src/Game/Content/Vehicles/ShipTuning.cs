@@ -52,6 +52,14 @@ public sealed record ShipTuning
     /// <summary>Incidence of the lift foils, degrees nose up.</summary>
     public float FoilIncidence { get; init; }
 
+    /// <summary>Most bank in degrees the foils' flaps lean the hull into a turn (<see cref="FoilTrim"/>); 0: no
+    /// flaps.</summary>
+    public float FoilBank { get; init; }
+
+    /// <summary>Degrees per second of turn past which the rudders are taken back (<see cref="RudderLimit"/>); 0:
+    /// never.</summary>
+    public float MaxYawRate { get; init; }
+
     public required Engine[] Engines { get; init; }
     public required float EngineThrust { get; init; }
 
@@ -135,14 +143,15 @@ public sealed record ShipTuning
         DragForceZ = 20f,
         DragY = 4300f,
         // the lift foils at the tips of the drawn foils (±1.3 m, not ±0.7 m), so a heel deepens the low side enough
-        // to right the hull; a keel fin of 1440 held so much side force low down that a hard turn rolled it over
+        // to right the hull
         Foils =
         [
             new(new(-1.3f, -1.9f, 5.2f), 620f), new(new(1.3f, -1.9f, 5.2f), 620f),
             new(new(-1.3f, -1.9f, -6.5f), 720f), new(new(1.3f, -1.9f, -6.5f), 720f),
-            new(new(0f, -2.0f, -1.0f), 500f, Fin: true),
+            new(new(0f, -2.0f, -1.0f), 1440f, Fin: true),
         ],
         FoilIncidence = 4f,
+        FoilBank = 12f,
         Engines =
         [
             new(new(-0.9f, -2.1f, -8.2f), "LeftThrottle", "RudderL", "PropL"),
@@ -151,9 +160,10 @@ public sealed record ShipTuning
         EngineThrust = 29000f,
         EngineMaxSpeed = 26f,
         Rudders = ["RudderL", "RudderR"],
-        // 30° turns foil-borne tighter than the foils can hold upright: at 20° it turns in about 17 lengths, heeling
-        // 8-11°, both ways; 22° rolled it over one way
-        RudderAngle = 20f,
+        RudderAngle = 30f,
+        // at full rudder past 11°/s, from rest or foil-borne, she skidded and rolled over as she climbed onto her
+        // foils; held to 9°/s she turns foil-borne in about 13 lengths, heeling under 5°
+        MaxYawRate = 9f,
         Thrusters = [new(new(0f, -0.4f, 7.5f), 4300f, Bow: true)],
         ChaseDistance = 28f,
         ChaseHeight = 8f,
