@@ -223,7 +223,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Before a frame's physics steps: interpolated bodies go back to their simulated pose.</summary>
+    /// <summary>Before a frame's physics steps: interpolated bodies go back to their simulated pose, then poses the
+    /// game wrote in its updates are taken over, so the first step's hooks push a teleported body where it now
+    /// stands (a force at a point far from the old centre of mass would spin it).</summary>
     internal void BeforeSteps()
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -238,6 +240,7 @@ public sealed partial class PhysicsWorld
             var cs = b.Colliders;
             for (int k = 0; k < cs.Count; k++) cs[k].SyncedVersion = cs[k].Transform.Version;
         }
+        SyncTransforms();
     }
 
     /// <summary>After a frame's physics steps: interpolated bodies show the pose <paramref name="alpha"/> of the way

@@ -37,7 +37,7 @@ public class RigidBodyTests
 
 public class RigidBodyForceTests
 {
-    sealed class Pusher : Behaviour
+    internal sealed class Pusher : Behaviour
     {
         public RigidBody Body = null!;
         public Vec3 Force, At;
@@ -204,6 +204,24 @@ public class RigidBodyPoseTests
         Assert.Equal(10f, b.Transform.Position.X, 3);
         Assert.InRange(b.Transform.Position.Y, 2.9f, 3f);
         Assert.True(Vec3.Distance(b.WorldCenterOfMass, b.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void TransformWrite_ThenForceAtTheNewPlace_InTheNextStep_DoesNotSpin()
+    {
+        using var rig = new PhysicsRig();
+        rig.World.Gravity = Vec3.Zero;
+        var b = rig.Box(new Vec3(0, 5, 0), mass: 2f);
+        rig.Steps(2);
+        var p = b.Object.Add<RigidBodyForceTests.Pusher>();
+        p.Body = b;
+        p.Force = new Vec3(0, 10, 0);
+        // moved in an update; the hook pushes at the body's new centre, as a wing pushes at its own place
+        b.Transform.Position = new Vec3(900, 300, 0);
+        p.At = b.Transform.Position;
+        rig.Steps(1);
+        Assert.True(b.AngularVelocity.Length < 1e-4f, $"spins at {b.AngularVelocity}");
+        Assert.Equal(0.1f, b.Velocity.Y, 4);
     }
 
     [Fact]

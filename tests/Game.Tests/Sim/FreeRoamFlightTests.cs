@@ -31,6 +31,35 @@ public class FreeRoamFlightTests
     }
 
     [Fact]
+    public void Trainer_PutInTheAirAtSpeed_FliesOnRoundACircle_WithoutSpinning()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var plane = Spawner.Spawned!;
+        var pilot = plane.Get<ScriptedPilot>()!;
+        var body = plane.Get<RigidBody>()!;
+        host.Seconds(1f);
+        // as the window benchmark places it: 1 km from the runway, 300 m up, wheels raised
+        var centre = new Vec3(0f, 300f, 400f);
+        plane.Transform.SetPositionAndRotation(centre + new Vec3(0f, 0f, -900f), Quat.Identity);
+        body.Velocity = Vec3.Forward * 45f;
+        plane.Get<InputsManager>()!.SetLandingGear(false);
+        pilot.Follow([centre + new Vec3(0f, 0f, 700f), centre + new Vec3(700f, 0f, 0f), centre + new Vec3(0f, 0f, -700f), centre + new Vec3(-700f, 0f, 0f)], 45f, loop: true);
+        float maxRate = 0f, low = float.MaxValue, slow = float.MaxValue;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            host.Frame();
+            maxRate = MathF.Max(maxRate, body.AngularVelocity.Length);
+            low = MathF.Min(low, plane.Transform.Position.Y);
+            // the parked aircraft's ground drag eases off in its first second in the air: speed is judged after that
+            if (i > 60 * 15) slow = MathF.Min(slow, plane.Get<AircraftControl>()!.speed);
+        }
+        Assert.True(maxRate < 1f, $"turned at up to {maxRate} rad/s");
+        Assert.True(low > 260f, $"sank to {low} m");
+        Assert.True(slow > 38f, $"slowed to {slow} m/s");
+        Assert.True(pilot.PointIndex > 0, "no point passed");
+    }
+
+    [Fact]
     public void ThrottleKey_MovesTheSliderAtHalfASecond_AndTheTrainerRolls()
     {
         using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
