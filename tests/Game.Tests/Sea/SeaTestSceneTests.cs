@@ -69,6 +69,14 @@ public class SeaTestSceneTests
         host.Frames(100);
         Assert.Equal(-15f, MathX.DeltaAngle(0f, launch.Transform.Find("OutboardLeg")!.LocalEulerAngles.Y), 1);
         Assert.True(launch.Get<Roam.Engine.Physics.RigidBody>()!.AngularVelocity.Y > 0.02f, "turns to starboard");
+        // its engine and propeller: near full rpm ahead, then astern with the lever below 0
+        var engine = launch.Transform.Find("Engines/Outboard")!.Object.Get<Roam.Game.Sim.Engine>()!;
+        Assert.InRange(engine.rpm, 2200f, 2800f);
+        Find.ByName("LaunchRudder")!.Get<Roam.Engine.UI.Slider>()!.Value = 0f;
+        Find.ByName("LaunchThrottle")!.Get<Roam.Engine.UI.Slider>()!.Value = -1f;
+        host.Frames(600);
+        var body = launch.Get<Roam.Engine.Physics.RigidBody>()!;
+        Assert.True(Vec3.Dot(body.Velocity, launch.Transform.Forward) < -0.5f, $"astern at {body.Velocity}");
     }
 
     [Fact]

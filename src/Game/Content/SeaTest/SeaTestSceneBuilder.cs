@@ -194,7 +194,8 @@ public static class SeaTestSceneBuilder
     }
 
     /// <summary>A 6 m, 900 kg launch on four float points: a simulated sea vehicle whose outboard leg is its rudder
-    /// and carries its propeller (a thruster fed from the throttle channel), steered and throttled from its own panel.</summary>
+    /// and carries its propeller, driven by its engine from the throttle channel, steered and throttled from its own
+    /// panel.</summary>
     static ShipController Launch()
     {
         var o = new SceneObject("Launch");
@@ -241,20 +242,65 @@ public static class SeaTestSceneBuilder
         Draw(leg, new MeshBuilder().At(new Vec3(0f, 0.1f, -0.15f)).AddBox(new Vec3(0.35f, 0.45f, 0.5f))
             .At(new Vec3(0f, -0.5f, -0.2f)).AddBox(new Vec3(0.09f, 0.9f, 0.22f)).Build("OutboardLeg"),
             Material.Lit(new ColorRGBA(0.12f, 0.12f, 0.14f, 1f), "Outboard"));
-        // the propeller under the leg, turned to face aft: it pushes along its backward axis
-        var prop = leg.AddChild("Propeller");
-        prop.Transform.LocalPosition = new Vec3(0f, -0.85f, -0.2f);
-        prop.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
-        var thrust = prop.Add<ManouverThrust>();
-        thrust.pushForce = 900f;
-        var drive = o.Add<LaunchDrive>();
-        (drive.Inputs, drive.Propeller) = (inputs, thrust);
+        var (engines, _) = LaunchEngine(o, body, leg);
         var sc = o.Add<ShipController>();
         sc.useVC = true;
         sc.maxRudderAngle = 30f;
         sc.shipRudders = [leg.Transform];
+        // after the inputs and the ship controller, so it reads this frame's lever and has the last word
+        var drive = o.Add<LaunchDrive>();
+        (drive.Inputs, drive.Engines) = (inputs, engines);
         o.Add<UI_shipControls>().shipController = sc;
         return sc;
+    }
+
+    // the launch's outboard: it idles by itself near 700 rpm and settles near 2,500 rpm at full throttle, where its
+    // propeller pushes about 900 N; nothing below 780 rpm, so it lies still at idle
+    static readonly ResponseCurve OutboardTorque = ResponseCurve.Linear((0f, 0.15f), (0.8f, 0.22f), (2.5f, 0.3f), (3f, 0.28f));
+    static readonly ResponseCurve OutboardFriction = ResponseCurve.Linear((0f, 0.005f), (3f, 0.02f));
+    static readonly ResponseCurve PropLoad = ResponseCurve.Linear((0f, 0f), (0.5f, 0.25f), (1f, 1f), (1.5f, 2.25f), (2f, 4f), (2.5f, 6.25f), (3f, 9f));
+    const float PropRadius = 0.18f, LaunchThrust = 900f;
+
+    /// <summary>An engine with its fuel and throttle lever, and its propeller under the outboard leg, which turns
+    /// with the leg and pushes along its forward axis.</summary>
+    static (EnginesManager Engines, Roam.Game.Sim.Prop Propeller) LaunchEngine(SceneObject launch, RigidBody body, SceneObject leg)
+    {
+        var holder = launch.AddChild("Engines");
+        var fuel = holder.Add<FuelManager>();
+        fuel.allTanks = true;
+        var tank = holder.AddChild("Tank").Add<FuelCompartment>();
+        tank.capacity = tank.fuelQuantity = 60f;
+        tank.unitWeight = 0f; // the hull's mass already counts its fuel
+        fuel.fuelCompartments = [tank];
+        var engine = holder.AddChild("Outboard").Add<Roam.Game.Sim.Engine>();
+        engine.torqueCurve = OutboardTorque;
+        engine.frictionCurve = OutboardFriction;
+        engine.totalMass = 100f;
+        engine.inertia = 0.8f;
+        engine.idleThrottle = 0.15f;
+        engine.stallThreshold = 400f;
+        engine.rpmLimit = 3000f;
+        engine.contact = true;
+        engine.fuelManager = fuel;
+        engine.maxFuelConsumption = 0.0005f;
+        engine.rpm = engine.freeRpm = 700f;
+        var manager = holder.Add<EnginesManager>();
+        manager.throttleInputType = ThrottleInputTypes.Direct;
+        manager.engines = [engine];
+
+        var hub = leg.AddChild("Propeller");
+        hub.Transform.LocalPosition = new Vec3(0f, -0.85f, -0.2f);
+        var prop = hub.Add<Roam.Game.Sim.Prop>();
+        prop.engineAttached = engine;
+        prop.propRadius = PropRadius;
+        prop.reductionGear = 1f;
+        prop.targetBody = body;
+        float area = MathF.PI * PropRadius * PropRadius;
+        float scale = LaunchThrust / (PropRadius * area * 1000f);
+        prop.outputCurve = ResponseCurve.Linear((0f, 0f), (0.78f, 0f), (2.5f, scale), (3f, 1.3f * scale));
+        prop.frictionCurve = PropLoad;
+        prop.friction = 45f;
+        return (manager, prop);
     }
 
     static void Panels(SceneObject hud, SeaTestKeys keys, ShipController launch)
