@@ -78,6 +78,38 @@ public class FreeRoamShipTests
         Assert.Null(Changer.shipGo);
     }
 
+    /// <summary>The loudest gain the mixer gives any voice of the ship's own sounds (sea, wake, engines).</summary>
+    static float ShipLoudness(SceneObject ship)
+    {
+        float most = 0f;
+        foreach (var v in Runtime.Current!.Audio.Voices)
+            if (v.Source != null && v.Source.Transform.IsChildOf(ship.Transform))
+                most = MathF.Max(most, MathF.Max(v.GainLeft, v.GainRight));
+        return most;
+    }
+
+    [Fact]
+    public void Escape_SilencesTheSeaAndFreezesTheShip_ResumeBringsItBack()
+    {
+        using var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(VehicleKinds.Ship), (Keys.LastSelectedShip, 0));
+        host.Frames(3);
+        var boat = Ship(0);
+        host.Input.Press(Key.W);
+        host.Seconds(6f);
+        Assert.True(ShipLoudness(boat) > 0.05f, $"the boat under way is heard at {ShipLoudness(boat)}");
+        host.Input.Tap(Key.Escape);
+        host.Frames(2);
+        var at = boat.Transform.Position;
+        host.Seconds(2f);
+        Assert.True(FreeRoamFixture.Named(PauseSystem.PausedPanelName).ActiveInHierarchy);
+        Assert.Equal(0f, ShipLoudness(boat));
+        Assert.Equal(at, boat.Transform.Position);
+        Find.First<PauseSystem>()!.ResumeGame();
+        host.Seconds(1f);
+        Assert.True(ShipLoudness(boat) > 0.05f);
+        Assert.NotEqual(at, boat.Transform.Position);
+    }
+
     [Fact]
     public void Patrol_VerticalAxis_DrivesBothEnginesThroughTheThrottleSlider()
     {
