@@ -66,9 +66,24 @@ public sealed class Transform
         set { localScale = value; Touch(); }
     }
 
+    // the world position of a child, kept until this transform or an ancestor is written: reading it walks the
+    // chain's counters only, not its matrices
+    Vec3 worldPosition;
+    int worldPositionVersion = int.MinValue;
+
     public Vec3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        get
+        {
+            if (parent == null) return localPosition;
+            int v = Version;
+            if (v != worldPositionVersion)
+            {
+                worldPosition = parent.TransformPoint(localPosition);
+                worldPositionVersion = v;
+            }
+            return worldPosition;
+        }
         set { localPosition = parent == null ? value : parent.InverseTransformPoint(value); Touch(); }
     }
 
@@ -121,6 +136,7 @@ public sealed class Transform
         int version = Version;
 
         parent?.children.Remove(this);
+        worldPositionVersion = int.MinValue;
         Object.OnDetachingFromParent();
         parent = newParent;
         newParent?.children.Add(this);
@@ -267,5 +283,9 @@ public sealed class Transform
 
     internal void DetachChildrenForDestroy() => children.Clear();
     internal void RemoveChildLink(Transform c) => children.Remove(c);
-    internal void ClearParentLink() => parent = null;
+    internal void ClearParentLink()
+    {
+        parent = null;
+        worldPositionVersion = int.MinValue;
+    }
 }
