@@ -59,6 +59,46 @@ public static class Messages
         return true;
     }
 
+    /// <summary>As <see cref="Invoke(Component, string, object?, bool)"/> with one argument, but an operation whose
+    /// parameter is exactly <typeparamref name="T"/> is called through a delegate made once per type and name, so a
+    /// message sent to every object (a re-centred world's offset) boxes and allocates nothing.</summary>
+    public static bool Invoke<T>(Component c, string method, T arg)
+    {
+        var entry = Typed<T>.For(c.GetType(), method);
+        if (!entry.Has) return false;
+        if (entry.Call != null) entry.Call(c, arg);
+        else Invoke(c, method, arg, hasArg: true);
+        return true;
+    }
+
+    static class Typed<T>
+    {
+        internal sealed class Entry
+        {
+            public bool Has;
+            public Action<Component, T>? Call;
+        }
+
+        static readonly ConcurrentDictionary<(Type, string), Entry> entries = new();
+
+        internal static Entry For(Type type, string method) => entries.GetOrAdd((type, method), static key =>
+        {
+            var m = Find(key.Item1, key.Item2, hasArg: true);
+            var e = new Entry { Has = m != null };
+            var ps = m?.GetParameters();
+            if (m != null && !m.IsStatic && ps!.Length == 1 && ps[0].ParameterType == typeof(T) && m.ReturnType == typeof(void))
+                e.Call = (Action<Component, T>)typeof(Typed<T>).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!
+                    .MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+            return e;
+        });
+
+        static Action<Component, T> Wrap<TC>(MethodInfo m) where TC : Component
+        {
+            var call = m.CreateDelegate<Action<TC, T>>();
+            return (c, v) => call((TC)c, v);
+        }
+    }
+
     static object? Convert(object? arg, Type to)
     {
         if (arg == null) return to.IsValueType ? Activator.CreateInstance(to) : null;

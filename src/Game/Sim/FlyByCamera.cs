@@ -18,6 +18,13 @@ public sealed class FlyByCamera : Behaviour
         if (cameraT != null && playerVehicle != null) cameraT.LookAt(playerVehicle.Position);
     }
 
+    /// <summary>A re-centred world takes the parked camera along: it stands on its own, outside the world.</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        newCamPos += offset;
+        if (cameraT != null && cameraT.Parent == null) cameraT.Position += offset;
+    }
+
     public void SetupCamera()
     {
         if (playerVehicle == null || cameraT == null) return;

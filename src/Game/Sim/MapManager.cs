@@ -27,7 +27,9 @@ public sealed class MapManager : Behaviour
 
     float startTimer = 1f, playerLookTimer;
     bool listed;
-    readonly List<Transform> walk = new();
+    readonly List<SceneObject> hearers = new();
+    readonly List<KelsoVehicle> vehicles = new();
+    readonly List<(Vec3 Offset, string Text)> lines = new(4);
 
     /// <summary>The scene's manager, if it has one.</summary>
     public static MapManager? Current => Find.First<MapManager>();
@@ -80,12 +82,18 @@ public sealed class MapManager : Behaviour
 
     void AddVehicles()
     {
-        foreach (var v in Find.AllOf<KelsoVehicle>())
+        if (Object.Runtime is not { } rt) return;
+        vehicles.Clear();
+        var all = rt.AllObjects;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].ActiveInHierarchy) all[i].GetAll(vehicles);
+        for (int i = 0; i < vehicles.Count; i++)
         {
-            var t = v.Transform;
+            var t = vehicles[i].Transform;
             if (t == player || dynamicObjects.Contains(t)) continue;
             dynamicObjects.Add(t);
         }
+        vehicles.Clear();
     }
 
     /// <summary>One shift check: the first of +x, −x, +z, −z beyond the radius moves everything back by it.</summary>
@@ -125,7 +133,7 @@ public sealed class MapManager : Behaviour
         Physics.SyncTransforms();
         TotalOffset += offset;
         Shifts++;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"World re-centred by ({offset.X:0.###}, {offset.Y:0.###}, {offset.Z:0.###})"));
+        Log.Info(ShiftLine(offset));
         Tell(offset);
     }
 
@@ -136,18 +144,35 @@ public sealed class MapManager : Behaviour
         return false;
     }
 
-    /// <summary>"WorldShifted" to every root object and its children.</summary>
+    /// <summary>"WorldShifted" to every object of the scene (each root and its children), through the cached
+    /// delivery: a shift allocates nothing once each receiving type has been met.</summary>
     void Tell(Vec3 offset)
     {
-        object boxed = offset;
-        if (Object.Scene is not { } scene) return;
-        foreach (var root in scene.Roots)
+        if (Object.Scene is not { } scene || Object.Runtime is not { } rt) return;
+        // taken first: a receiver may make or destroy objects
+        var all = rt.AllObjects;
+        hearers.Clear();
+        for (int i = 0; i < all.Count; i++)
         {
-            walk.Clear();
-            root.Transform.CollectSelfAndDescendants(walk);
-            for (int i = 0; i < walk.Count; i++)
-                if (walk[i].Object.ActiveInHierarchy) walk[i].Object.SendMessage(ShiftedMessage, boxed);
+            var o = all[i];
+            if (!o.IsDestroyed && o.Scene == scene && o.ActiveInHierarchy) hearers.Add(o);
         }
-        walk.Clear();
+        for (int i = 0; i < hearers.Count; i++)
+        {
+            var comps = hearers[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (!comps[k].IsDestroyed) Messages.Invoke(comps[k], ShiftedMessage, offset);
+        }
+        hearers.Clear();
+    }
+
+    /// <summary>The log line of a shift; the four offsets a radius gives are written once each.</summary>
+    string ShiftLine(Vec3 offset)
+    {
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].Offset == offset) return lines[i].Text;
+        string text = string.Create(CultureInfo.InvariantCulture, $"World re-centred by ({offset.X:0.###}, {offset.Y:0.###}, {offset.Z:0.###})");
+        if (lines.Count < 8) lines.Add((offset, text));
+        return text;
     }
 }

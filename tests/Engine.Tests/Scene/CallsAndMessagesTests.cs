@@ -57,4 +57,30 @@ public class CallsAndMessagesTests
         Assert.Equal(["ping", "value 2.5", "ping"], a.Calls);
         Assert.Equal(["ping"], b.Calls);
     }
+
+    sealed class Heard : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void Moved(Vec3 v) => Calls.Add($"vec {v.X}");
+        public void Count(int n) => Calls.Add($"int {n}");
+        public void Ping() => Calls.Add("ping");
+    }
+
+    /// <summary>The typed delivery: an exact parameter goes through the cached delegate, a parameter of another
+    /// type is converted as by name, an operation without one still hears it, and a type without it says so.</summary>
+    [Fact]
+    public void TypedMessages_ReachTheSameOperationsAsByName()
+    {
+        using var host = Host();
+        var o = new SceneObject("o");
+        var h = o.Add<Heard>();
+        var r = o.Add<Receiver>();
+        Assert.True(Messages.Invoke(h, "Moved", new Vec3(3f, 0f, 0f)));
+        Assert.True(Messages.Invoke(h, "Count", 4.0f));
+        Assert.True(Messages.Invoke(h, "Ping", new Vec3(1f, 0f, 0f)));
+        Assert.False(Messages.Invoke(r, "Moved", new Vec3(3f, 0f, 0f)));
+        Assert.True(Messages.Invoke(r, "SetValue", 1.5f));
+        Assert.Equal(["vec 3", "int 4", "ping"], h.Calls);
+        Assert.Equal(["value 1.5"], r.Calls);
+    }
 }

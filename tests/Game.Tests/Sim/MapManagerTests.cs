@@ -4,6 +4,7 @@ using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Game.Content.World;
 using Roam.Game.Sim;
+using Roam.Testing;
 
 namespace Roam.Game.Tests.Sim;
 
@@ -141,6 +142,45 @@ public sealed class MapManagerTests
         host.Frames(1);
         Assert.Equal(1, map.Shifts);
         Assert.Equal(new Vec3(240f, 0f, -760f), water.Transform.Position);
+    }
+
+    /// <summary>Back and forth over the radius: once each offset has been met, a shift (the moves, "WorldShifted" to
+    /// every object, the log line) allocates nothing; a parked fly-by camera, which stands outside the world, keeps
+    /// its place in it.</summary>
+    [Fact]
+    public void Shifts_AllocateNothingOnceWarm_AndAParkedFlyByCameraKeepsItsPlace()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Runtime.Bind();
+        var map = World(100f, out var world);
+        var player = new SceneObject("Car") { Tag = "Player" };
+        player.Transform.Position = new Vec3(0f, 1f, 0f);
+        var listener = new SceneObject("Listener").Add<ShiftListener>();
+        var flyBy = player.Add<FlyByCamera>();
+        var cam = new SceneObject("Fly-by Camera");
+        cam.Add<Camera>();
+        flyBy.playerVehicle = player.Transform;
+        flyBy.cameraT = cam.Transform;
+        flyBy.SetupCamera();
+        Vec3 camInWorld = cam.Transform.Position - world.Position;
+        host.Frames(1);
+        // the host keeps every log line: give its list room first, so only the shift's own bytes count
+        for (int i = 0; i < 600; i++) Log.Info("room");
+
+        long warm = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            if (i == 2) warm = ThreadAllocations.Start();
+            player.Transform.Position = new Vec3(i % 2 == 0 ? 150f : -150f, 1f, 0f);
+            host.Frames(1);
+        }
+        long bytes = ThreadAllocations.Since(warm);
+
+        Assert.Equal(8, map.Shifts);
+        Assert.Equal(0L, bytes);
+        Assert.Equal(world.Position, listener.Heard);
+        Assert.Equal(camInWorld.X, (cam.Transform.Position - world.Position).X, 3);
+        Assert.Equal(camInWorld.Z, (cam.Transform.Position - world.Position).Z, 3);
     }
 
     /// <summary>A camera that moves with a shift, as the game's cameras do.</summary>
