@@ -49,7 +49,11 @@ public sealed class Statistics : Behaviour
     /// <summary>Times the race put this racer back on the route.</summary>
     public int respawns;
 
-    readonly LapTimeText current = new(), total = new(), best = new();
+    readonly LapTimeText current = new(), total = new(), best = new(), last = new();
+
+    /// <summary>The count-down clock's reading when the running lap began: on a count-down clock (a drift race) the
+    /// lap timer shows the time left, so a lap lasts the difference, not the reading.</summary>
+    float lapStartCounter;
 
     /// <summary>The running lap's time.</summary>
     public string currentLapTime => current.Of(lapTimeCounter);
@@ -80,6 +84,7 @@ public sealed class Statistics : Behaviour
         lap = 1;
         if (race._raceType == RaceManager.RaceType.Drift && race.timerType == RaceManager.TimerType.CountDown)
             lapTimeCounter = race.driftTimeLimit;
+        lapStartCounter = lapTimeCounter;
     }
 
     protected internal override void OnUpdate()
@@ -166,10 +171,12 @@ public sealed class Statistics : Behaviour
     {
         if (finishedRace) return;
         var race = RaceManager.instance;
-        prevLapTime = currentLapTime;
-        prevLapCounter = lapTimeCounter;
-        bool best = bestLapCounter == 0f || bestLapCounter > lapTimeCounter;
-        if (best) bestLapCounter = lapTimeCounter;
+        bool countDown = race != null && race.timerType == RaceManager.TimerType.CountDown;
+        float lapSeconds = countDown ? lapStartCounter - lapTimeCounter : lapTimeCounter;
+        prevLapTime = last.Of(lapSeconds);
+        prevLapCounter = lapSeconds;
+        bool best = bestLapCounter == 0f || bestLapCounter > lapSeconds;
+        if (best) bestLapCounter = lapSeconds;
         LapCompleted?.Invoke(this, lap, best);
 
         for (int i = 0; i < passednodes.Count; i++) passednodes[i] = false;
@@ -183,7 +190,8 @@ public sealed class Statistics : Behaviour
                 RaceUI.instance?.ShowRaceInfo("Final Lap!", 2f, ColorRGBA.White);
             if (lap > race.totalLaps) FinishRace();
         }
-        if (race == null || race.timerType != RaceManager.TimerType.CountDown) lapTimeCounter = 0f;
+        if (!countDown) lapTimeCounter = 0f;
+        lapStartCounter = lapTimeCounter;
     }
 
     /// <summary>Finishes the racer (once): tells the race when it is the player, then hands the racer to the AI

@@ -53,6 +53,47 @@ public class StatisticsTests
         Assert.False(Ui.racePanel!.ActiveSelf);
     }
 
+    /// <summary>On the drift clock "Time" is the minute's remainder and "Total" the time since "GO!" (so the two
+    /// read 42.88 and 17.11 at 17.1 s); a lap lasts the clock's fall, not its reading.</summary>
+    [Fact]
+    public void DriftClock_TimeIsWhatIsLeft_TotalWhatWentBy_LastLapIsTheLapsDuration()
+    {
+        using var host = Solo(3, r =>
+        {
+            r._raceType = RaceManager.RaceType.Drift;
+            r.timerType = RaceManager.TimerType.CountDown;
+        }).Start();
+        UntilGo(host);
+        host.Seconds(17.1f);
+        var p = PlayerStats;
+        Assert.Equal(60f, p.lapTimeCounter + p.totalTimeCounter, 2);
+        float shownLeft = Shown(Ui.racingUI.currentLapTime!.Value, "Time "), shownGone = Shown(Ui.racingUI.totalTime!.Value, "Total ");
+        Assert.InRange(shownGone, 17.05f, 17.11f);
+        Assert.InRange(shownLeft + shownGone, 59.985f, 60.005f);
+
+        float lapStart = p.totalTimeCounter;
+        Assert.True(host.RunUntil(() => p.lap == 2, 40f), "no lap within the minute");
+        float firstLap = p.totalTimeCounter;
+        Assert.Equal(firstLap, p.prevLapCounter, 1);
+        Assert.Equal(firstLap, p.bestLapCounter, 1);
+        Assert.True(p.lapTimeCounter < 60f - lapStart, "the lap reset the count-down");
+        Assert.True(host.RunUntil(() => p.lap == 3, 40f), "no second lap within the minute");
+        float secondLap = p.totalTimeCounter - firstLap;
+        Assert.Equal(secondLap, p.prevLapCounter, 1);
+        Assert.Equal(Math.Min(firstLap, secondLap), p.bestLapCounter, 1);
+        host.Frame();
+        Assert.Equal("Last " + LapTimeText.Format(p.prevLapCounter), Ui.racingUI.previousLapTime!.Value);
+    }
+
+    static float Shown(string text, string prefix)
+    {
+        Assert.StartsWith(prefix, text);
+        var parts = text[prefix.Length..].Split(':');
+        return int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) * 60f +
+            int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) +
+            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture) / 100f;
+    }
+
     [Fact]
     public void OneLapRace_NoFinalLapMessage()
     {
