@@ -34,7 +34,9 @@ public sealed class SkidmarksBenchmark : IBenchmark
         for (int i = 0; i < Cars; i++)
         {
             var root = new SceneObject("Car" + i);
-            root.Transform.Position = new Vec3(i * 40f - 140f, 0f, 0f);
+            // circles of about 20 m radius: 40 m apart, two neighbours met about 22 s in, and their crash cost
+            // one block about three times the rest, always a marks-off block
+            root.Transform.Position = new Vec3(i * 120f - 420f, 0f, 0f);
             var car = RaceKitVehicles.BuildCar(root, VehicleCatalogue.SportsCars[i % 5]);
             car.controllable = true;
             car.forwardSlipLimit = car.sidewaySlipLimit = -1f;
