@@ -33,9 +33,11 @@ public sealed class HumanoidIk : Behaviour, IIkPass
 
     protected internal override void OnDisabled() => Object.Runtime?.RemoveIkPass(this);
 
+    public static readonly int Skip = int.Parse(Environment.GetEnvironmentVariable("ROAM_IKX") ?? "0");
     public void RunIk()
     {
         if (!IsActiveAndEnabled) return;
+        if (Skip == 1) return;
         hooks.Clear();
         Object.GetAll(hooks);
         for (int i = 0; i < hooks.Count; i++)

@@ -72,6 +72,7 @@ public sealed unsafe partial class RaylibRenderBackend
         bool clustered = opaque && !pieced && MeshChunks.ShouldCluster(mesh);
         if (g.Version == mesh.Version && g.Clustered == clustered && (g.Pieces != null) == pieced) return g;
         g.Version = mesh.Version;
+        if (mesh.IsDynamic && !pieced && !clustered && UploadWhole(g, mesh)) return g;
         g.Pieces = pieced ? MeshPieces.From(mesh) : null;
         if (pieced && g.Pieces == null) clustered = MeshChunks.ShouldCluster(mesh);
         g.Clustered = clustered;
@@ -120,6 +121,75 @@ public sealed unsafe partial class RaylibRenderBackend
         return true;
     }
 
+    /// <summary>A dynamic mesh that fits one 16-bit buffer goes up whole, straight from its arrays, and is then
+    /// rewritten in place: splitting it would copy every array each time it changes (skid marks change most
+    /// frames). False, with nothing done, for an empty mesh or one too big for a buffer.</summary>
+    static bool UploadWhole(GpuMesh g, Mesh mesh)
+    {
+        int vertices = mesh.VertexCount, triangles = mesh.Triangles.Length / 3;
+        if (vertices == 0 || vertices > MeshChunks.MaxVertices || triangles == 0) return false;
+        foreach (int i in mesh.Triangles)
+            if ((uint)i >= (uint)vertices) throw new InvalidOperationException($"mesh '{mesh.Name}' has a triangle index {i} out of range");
+        bool same = g.Pieces == null && !g.Clustered && g.Chunks.Length == 1 && g.ChunkVertexCounts[0] == vertices &&
+            g.Chunks[0].TriangleCount == triangles;
+        if (!same)
+        {
+            Free(g);
+            g.Pieces = null;
+            g.Clustered = false;
+            g.PageIndices = [];
+            var m = new Raylib_cs.Mesh(vertices, triangles);
+            m.AllocVertices();
+            m.AllocNormals();
+            m.AllocTexCoords();
+            m.AllocColors();
+            m.AllocIndices();
+            g.Chunks = [m];
+            g.ChunkVertexCounts = [vertices];
+            g.ChunkBounds = new Bounds[1];
+            g.ChunkFacing = new Vec3[1];
+        }
+        var b = mesh.Bounds;
+        b.Expand(1e-3f);
+        g.ChunkBounds[0] = b;
+        g.ChunkFacing[0] = Vec3.Zero;
+        Fill(ref g.Chunks[0], mesh);
+        if (same) UpdateBuffers(g.Chunks[0]);
+        else UploadMesh(ref g.Chunks[0], true);
+        return true;
+    }
+
+    static void Fill(ref Raylib_cs.Mesh m, Mesh mesh)
+    {
+        var v = m.VerticesAs<Vector3>();
+        var n = m.NormalsAs<Vector3>();
+        var uv = m.TexCoordsAs<Vector2>();
+        var col = m.ColorsAs<Color>();
+        var sv = mesh.Vertices;
+        var sn = mesh.Normals;
+        var suv = mesh.Uv;
+        var sc = mesh.Colors;
+        for (int i = 0; i < sv.Length; i++)
+        {
+            var p = sv[i];
+            var q = i < sn.Length ? sn[i] : Vec3.Up;
+            var t = i < suv.Length ? suv[i] : Vec2.Zero;
+            var k = i < sc.Length ? sc[i] : new Color32(255, 255, 255, 255);
+            v[i] = new Vector3(p.X, p.Y, p.Z);
+            n[i] = new Vector3(q.X, q.Y, q.Z);
+            uv[i] = new Vector2(t.X, 1f - t.Y);
+            col[i] = new Color(k.R, k.G, k.B, k.A);
+        }
+        var idx = m.IndicesAs<ushort>();
+        var tri = mesh.Triangles;
+        for (int t = 0; t + 2 < tri.Length; t += 3)
+        {
+            idx[t] = (ushort)tri[t];
+            idx[t + 1] = (ushort)tri[t + 2];
+            idx[t + 2] = (ushort)tri[t + 1];
+        }
+    }
+
     static Raylib_cs.Mesh Upload(MeshChunk c, bool dynamic)
     {
         var m = new Raylib_cs.Mesh(c.Vertices.Length, c.Indices.Length / 3);
@@ -163,6 +233,11 @@ public sealed unsafe partial class RaylibRenderBackend
     static void Update(Raylib_cs.Mesh m, MeshChunk c)
     {
         Fill(ref m, c);
+        UpdateBuffers(m);
+    }
+
+    static void UpdateBuffers(Raylib_cs.Mesh m)
+    {
         UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, m.Vertices, m.VertexCount * 12, 0);
         UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, m.TexCoords, m.VertexCount * 8, 0);
         UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, m.Normals, m.VertexCount * 12, 0);

@@ -39,6 +39,7 @@ public sealed class IKRacer : Behaviour
 
     protected internal override void OnUpdate()
     {
+        if (HumanoidIk.Skip == 1) return;
         Transform.LocalPosition = seatPosition;
         if (car_controller != null) steer = car_controller.steerInput;
         if (bike_controller != null) steer = bike_controller.steerInput;
@@ -92,6 +93,7 @@ public sealed class IKRacer : Behaviour
     protected internal override void OnLateUpdate()
     {
         if (animator == null || leftHandRef == null || rightHandRef == null) return;
+        if (HumanoidIk.Skip == 2 || HumanoidIk.Skip == 1) return;
         CopyFingers(animator.GetBoneTransform(HumanBone.LeftHand), leftHandRef);
         CopyFingers(animator.GetBoneTransform(HumanBone.RightHand), rightHandRef);
     }
