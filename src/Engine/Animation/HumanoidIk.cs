@@ -1,3 +1,4 @@
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 
 namespace Roam.Engine.Animation;
@@ -5,8 +6,9 @@ namespace Roam.Engine.Animation;
 /// <summary>A humanoid's inverse kinematics: after every late hook the frame calls the IK hooks of the
 /// behaviours on this object (<see cref="Behaviour.OnAnimatorIk"/>), which set weighted goals for the hands and
 /// feet and a look-at; then each limb bends as two bones towards its goal (the elbow or knee kept on the side it
-/// points to), the hand or foot turns to the goal's rotation, and the head turns towards the look point. Steady
-/// frames allocate nothing.</summary>
+/// points to), the hand or foot turns to the goal's rotation, and the head turns towards the look point. A
+/// humanoid no screen camera shows at a useful size keeps its last pose: the pass only changes the picture, and
+/// a grid of riders posed every frame cost a race a fifth of its time. Steady frames allocate nothing.</summary>
 public sealed class HumanoidIk : Behaviour, IIkPass
 {
     readonly Transform?[] bones = new Transform?[Enum.GetValues<HumanBone>().Length];
@@ -14,6 +16,7 @@ public sealed class HumanoidIk : Behaviour, IIkPass
     readonly Quat[] goalRotation = new Quat[4];
     readonly float[] positionWeight = new float[4], rotationWeight = new float[4];
     readonly List<Behaviour> hooks = new();
+    int hookedComponents = -1;
     Vec3 lookAt;
     float lookWeight;
 
@@ -26,6 +29,16 @@ public sealed class HumanoidIk : Behaviour, IIkPass
     public void SetIKPositionWeight(IkGoal goal, float weight) => positionWeight[(int)goal] = Math.Clamp(weight, 0f, 1f);
     public void SetIKRotationWeight(IkGoal goal, float weight) => rotationWeight[(int)goal] = Math.Clamp(weight, 0f, 1f);
     public float GetIKPositionWeight(IkGoal goal) => positionWeight[(int)goal];
+
+    /// <summary>Half the humanoid's height, about its hips: the ball <see cref="CameraSight"/> is asked about.</summary>
+    public float SightRadius { get; set; } = 0.9f;
+
+    /// <summary>Below this share of half the view's height (about 20 pixels tall in a 720-line window at 60
+    /// degrees) the pass is skipped.</summary>
+    public float SmallestShare { get; set; } = 0.03f;
+
+    /// <summary>Whether the last frame's pass ran (false: not seen, pose kept).</summary>
+    public bool Posed { get; private set; }
     public void SetLookAtPosition(Vec3 position) => lookAt = position;
     public void SetLookAtWeight(float weight) => lookWeight = Math.Clamp(weight, 0f, 1f);
 
@@ -33,16 +46,23 @@ public sealed class HumanoidIk : Behaviour, IIkPass
 
     protected internal override void OnDisabled() => Object.Runtime?.RemoveIkPass(this);
 
-    public static readonly int Skip = int.Parse(Environment.GetEnvironmentVariable("ROAM_IKX") ?? "0");
     public void RunIk()
     {
+        Posed = false;
         if (!IsActiveAndEnabled) return;
-        if (Skip == 1) return;
-        hooks.Clear();
-        Object.GetAll(hooks);
+        var hips = bones[(int)HumanBone.Hips];
+        if (!CameraSight.MaySee((hips ?? Transform).Position, SightRadius, SmallestShare)) return;
+        Posed = true;
+        // the object's behaviours, gathered again only when its components change
+        if (Object.Components.Count != hookedComponents)
+        {
+            hooks.Clear();
+            Object.GetAll(hooks);
+            hooks.Remove(this);
+            hookedComponents = Object.Components.Count;
+        }
         for (int i = 0; i < hooks.Count; i++)
-            if (hooks[i] != this && hooks[i].IsActiveAndEnabled) hooks[i].OnAnimatorIk(0);
-        hooks.Clear();
+            if (hooks[i].IsActiveAndEnabled) hooks[i].OnAnimatorIk(0);
         Limb(IkGoal.LeftHand, HumanBone.LeftUpperArm, HumanBone.LeftLowerArm, HumanBone.LeftHand);
         Limb(IkGoal.RightHand, HumanBone.RightUpperArm, HumanBone.RightLowerArm, HumanBone.RightHand);
         Limb(IkGoal.LeftFoot, HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, HumanBone.LeftFoot);

@@ -20,7 +20,8 @@ public sealed class IKRacer : Behaviour
     public float initialDriverLookX;
     public float steer;
 
-    readonly List<Transform> avatarHand = new(), referenceHand = new();
+    readonly List<Transform> leftAvatar = new(), leftReference = new(), rightAvatar = new(), rightReference = new();
+    Transform? leftHandCollected, rightHandCollected;
 
     protected internal override void OnCreate()
     {
@@ -39,8 +40,7 @@ public sealed class IKRacer : Behaviour
 
     protected internal override void OnUpdate()
     {
-        if (HumanoidIk.Skip == 1) return;
-        Transform.LocalPosition = seatPosition;
+        if (Transform.LocalPosition != seatPosition) Transform.LocalPosition = seatPosition;
         if (car_controller != null) steer = car_controller.steerInput;
         if (bike_controller != null) steer = bike_controller.steerInput;
         if (physicsCarController != null) steer = physicsCarController.SteerInput;
@@ -93,21 +93,28 @@ public sealed class IKRacer : Behaviour
     protected internal override void OnLateUpdate()
     {
         if (animator == null || leftHandRef == null || rightHandRef == null) return;
-        if (HumanoidIk.Skip == 2 || HumanoidIk.Skip == 1) return;
-        CopyFingers(animator.GetBoneTransform(HumanBone.LeftHand), leftHandRef);
-        CopyFingers(animator.GetBoneTransform(HumanBone.RightHand), rightHandRef);
+        CopyFingers(animator.GetBoneTransform(HumanBone.LeftHand), leftHandRef, ref leftHandCollected, leftAvatar, leftReference);
+        CopyFingers(animator.GetBoneTransform(HumanBone.RightHand), rightHandRef, ref rightHandCollected, rightAvatar, rightReference);
     }
 
-    void CopyFingers(Transform? hand, Transform reference)
+    /// <summary>The joints of both hands are gathered once (again only for another hand), and a joint is written
+    /// only when it differs, so a steady grip costs a comparison a joint.</summary>
+    static void CopyFingers(Transform? hand, Transform reference, ref Transform? collected, List<Transform> avatar, List<Transform> refs)
     {
         if (hand == null) return;
-        avatarHand.Clear();
-        referenceHand.Clear();
-        hand.CollectSelfAndDescendants(avatarHand);
-        reference.CollectSelfAndDescendants(referenceHand);
-        int n = Math.Min(avatarHand.Count, referenceHand.Count);
-        for (int i = 1; i < n; i++) avatarHand[i].LocalRotation = referenceHand[i].LocalRotation;
-        avatarHand.Clear();
-        referenceHand.Clear();
+        if (collected != hand)
+        {
+            avatar.Clear();
+            refs.Clear();
+            hand.CollectSelfAndDescendants(avatar);
+            reference.CollectSelfAndDescendants(refs);
+            collected = hand;
+        }
+        int n = Math.Min(avatar.Count, refs.Count);
+        for (int i = 1; i < n; i++)
+        {
+            var r = refs[i].LocalRotation;
+            if (avatar[i].LocalRotation != r) avatar[i].LocalRotation = r;
+        }
     }
 }
