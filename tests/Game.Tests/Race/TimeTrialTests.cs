@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Engine.Services;
 using Roam.Game.Flow;
@@ -40,6 +41,7 @@ public sealed class TimeTrialTests(ITestOutputHelper output)
 
         var recorder = player.Object.Get<GhostVehicle>()!;
         Assert.True(recorder.record);
+        var playerMet = player.Object.Add<MeetingLog>();
         Assert.True(host.RunUntil(() => player.lap == 2, 200f));
         output.WriteLine($"lap 1 in {player.prevLapTime}, the line crossed at {start:0.0} s");
         host.Frame();
@@ -49,17 +51,41 @@ public sealed class TimeTrialTests(ITestOutputHelper output)
         Assert.Null(ghostObject.Get<Statistics>());
         Assert.Equal(Layers.Ghost, ghostObject.Layer);
         Assert.False(ghostObject.CompareTag("Player"));
-        // it drives the recorded lap
-        float worst = 0f;
+        var ghostMet = ghostObject.Add<MeetingLog>();
+        var ghostWheels = ghostObject.GetAllInChildren<WheelCollider>();
+        Assert.NotEmpty(ghostWheels);
+        // it drives the recorded lap, starting where the player is, and nobody meets it
+        float worst = 0f, nearest = float.MaxValue;
+        int grounded = 0, wheelFrames = 0, raysNearIt = 0;
         for (int i = 0; i < 200; i++)
         {
             host.Frame();
             if (!ghostObject.IsAlive) break;
             var s = recorder.vehicleStateCache[ghost.CurrentFrame];
             worst = MathF.Max(worst, (ghostObject.Transform.Position - s.Position).Length);
+            foreach (var w in ghostWheels)
+            {
+                wheelFrames++;
+                if (w.IsGrounded) grounded++;
+            }
+            Vec3 from = player.Transform.Position + new Vec3(0f, 0.6f, 0f), to = ghostObject.Transform.Position + new Vec3(0f, 0.6f, 0f);
+            float apart = (to - from).Length;
+            nearest = MathF.Min(nearest, apart);
+            if (apart is > 0.5f and < 40f)
+            {
+                raysNearIt++;
+                if (Roam.Engine.Physics.Physics.Raycast(from, (to - from) / apart, out var hit, apart + 3f))
+                    Assert.False(hit.Collider.Transform.Root == ghostObject.Transform, "a default ray found the ghost");
+            }
         }
-        output.WriteLine($"ghost at most {worst:0.000} m off its lap");
+        output.WriteLine($"ghost at most {worst:0.000} m off its lap, nearest the player {nearest:0.0} m, wheels grounded {grounded}/{wheelFrames}");
         Assert.True(worst < 0.05f, $"{worst:0.000} m off the recorded lap");
+        Assert.True(nearest < 10f, "the ghost never came near the player");
+        Assert.True(raysNearIt > 0);
+        Assert.True(grounded > wheelFrames * 0.95f, "the ghost's wheels lost the road");
+        Assert.DoesNotContain(playerMet.Bodies, o => o.Transform.Root == ghostObject.Transform);
+        Assert.Empty(ghostMet.Bodies);
+        Assert.Empty(ghostMet.Triggers);
         Assert.Single(Find.AllOf<Statistics>());
 
         Assert.True(host.RunUntil(() => player.finishedRace, 400f));
@@ -69,5 +95,18 @@ public sealed class TimeTrialTests(ITestOutputHelper output)
         host.Frames(3);
         Assert.False(store.HasKey(Keys.TrackWin("SportsCarSeries", 2)));
         Assert.False(ui.Won!.ActiveSelf);
+    }
+
+    /// <summary>The bodies an object touched and the triggers it entered.</summary>
+    sealed class MeetingLog : Behaviour
+    {
+        public readonly List<SceneObject> Bodies = new(), Triggers = new();
+
+        protected internal override void OnContactEnter(Contact contact)
+        {
+            if (contact.Collider.AttachedBody is { } body) Bodies.Add(body.Object);
+        }
+
+        protected internal override void OnTriggerEnter(Collider other) => Triggers.Add(other.Object);
     }
 }
