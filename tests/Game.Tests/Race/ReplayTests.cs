@@ -185,4 +185,60 @@ public sealed class ReplayTests(ITestOutputHelper output)
         host.Frames(20);
         Assert.Equal(-2, replay.PlaybackSpeed);
     }
+
+    /// <summary>Sections laid since the last look, across the ring's wrap (fewer than a ring's worth a frame).</summary>
+    static int Laid(Skidmark marks, ref int last)
+    {
+        int now = marks.markIndex, laid = (now - last + Skidmark.MaxMarks) % Skidmark.MaxMarks;
+        last = now;
+        return laid;
+    }
+
+    [Fact]
+    public void BikeRace_PlayedBackAtNormalSpeed_LeanSkipped_ChassisAsRecorded_MarksLaidAgain()
+    {
+        using var host = AiRace.Start(DataLoader.MotorBikeSeries, 0, AiDifficulty.Meduim, race => race.totalLaps = 1);
+        var race = RaceManager.instance!;
+        var replay = ReplayManager.instance!;
+        var marks = Find.First<Skidmark>()!;
+        Assert.True(host.RunUntil(() => race.raceStarted, 20f));
+        int last = marks.markIndex, laidRacing = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            host.Frame();
+            laidRacing += Laid(marks, ref last);
+        }
+        host.Seconds(10f);
+        replay.StopRecording();
+        var bikes = replay.racers.Where(r => r.motorbikeChassis != null).ToList();
+        Assert.Equal(4, bikes.Count);
+        foreach (var r in bikes) Assert.Equal(replay.TotalFrames, r.motorbikeChassisState.Count);
+        // a lean the racing left behind, which playback must neither use nor change
+        var leanAtStop = bikes.Select(r => r.racer!.Object.Get<Motorbike_Controller>()!.lean).ToList();
+
+        replay.ViewReplay();
+        Assert.Equal(ReplayManager.ReplayState.Playing, replay.replayState);
+        last = marks.markIndex;
+        int laidPlaying = 0;
+        float worstChassis = 0f, leanSeen = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            host.Frame();
+            laidPlaying += Laid(marks, ref last);
+            for (int b = 0; b < bikes.Count; b++)
+            {
+                var r = bikes[b];
+                var bike = r.racer!.Object.Get<Motorbike_Controller>()!;
+                Assert.True(bike.LeanPaused);
+                Assert.Equal(leanAtStop[b], bike.lean);
+                worstChassis = MathF.Max(worstChassis, Quat.Angle(r.motorbikeChassis!.LocalRotation, r.motorbikeChassisState[replay.CurrentFrame].chassisRot));
+                leanSeen = MathF.Max(leanSeen, Quat.Angle(r.motorbikeChassis.LocalRotation, r.motorbikeChassisState[0].chassisRot));
+            }
+        }
+        output.WriteLine($"marks laid: {laidRacing} racing, {laidPlaying} played back; chassis at most {worstChassis:0.000} deg off, leaning up to {leanSeen:0.0} deg");
+        Assert.True(worstChassis < 0.01f, $"chassis {worstChassis:0.000} deg off its recording");
+        Assert.True(leanSeen > 2f, "the recording never leaned");
+        Assert.True(laidRacing > 20, "the race laid too few marks to compare");
+        Assert.InRange(laidPlaying, laidRacing / 2, laidRacing * 2);
+    }
 }
