@@ -261,6 +261,8 @@ public sealed class VehicleRecorder : Behaviour
         // the ghost flies without a panel of its own
         if (copy.Get<KelsoVehicle>() is { } kelso) kelso.spawnPanelOnStart = false;
         foreach (var screen in copy.GetAllInChildren<ScreenPanel>(true)) screen.Object.SetActive(false);
+        // the copy's stick and lever are its source's (the interior stands apart from both)
+        foreach (var levers in copy.GetAllInChildren<Cockpit3D>(true)) levers.Enabled = false;
         lastCopy = copy;
         if (copy.Get<VehicleModeToggler>() is { } toggler) toggler.vehicleMode = VehicleModes.RemoteKinematic;
         if (copy.GetInChildren<VehicleRecorder>(true) is { } r)

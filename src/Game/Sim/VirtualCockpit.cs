@@ -20,6 +20,12 @@ public sealed class VirtualCockpit : Behaviour
 
     protected internal override void OnUpdate()
     {
+        // detached, it would outlive its aircraft
+        if (aircraft != null && aircraft.Object.IsDestroyed)
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
         if (aircraft != null) Transform.Rotation = aircraft.Rotation;
         if (vcCamera == null) return;
         if (cameraObj != null) vcCamera.Transform.LocalRotation = cameraObj.LocalRotation;

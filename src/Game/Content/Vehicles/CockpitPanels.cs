@@ -80,19 +80,22 @@ public static class CockpitPanels
     static readonly Material Knob = Material.Lit(new ColorRGBA(0.85f, 0.15f, 0.1f, 1f), "Cockpit Knob");
 
     /// <summary>The stick (or yoke) before the pilot and the throttle lever at the left hand, moved by
-    /// <see cref="Cockpit3D"/> with the inputs.</summary>
+    /// <see cref="Cockpit3D"/> with the inputs; they stand in the cockpit interior, drawn over the world.</summary>
     static void Controls(SceneObject root, int model)
     {
         var head = root.Transform.FindDescendant("PilotHead");
         if (head == null) return;
         var at = root.Transform.InverseTransformPoint(head.Position);
+        // the biplane borrows the trainer's index but flies from an open cockpit
+        bool open = root.Get<KelsoVehicle>()?.name == VehicleCatalogue.Neuport.DisplayName;
+        var interior = CockpitInterior.Build(root, model, at, open);
         var cockpit = root.AddChild("Cockpit3D").Add<Cockpit3D>();
         bool yoke = model is 3 or 4;
         cockpit.controllerType = yoke ? Cockpit3D.StickType.Yoke : Cockpit3D.StickType.Stick;
         cockpit.aileronMax = yoke ? 60f : 18f;
         cockpit.elevatorMax = 14f;
 
-        var stick = root.AddChild("Stick");
+        var stick = interior.AddChild("Stick");
         stick.Transform.LocalPosition = at + new Vec3(0f, yoke ? -0.35f : -0.62f, 0.6f);
         if (yoke)
         {
@@ -108,7 +111,7 @@ public static class CockpitPanels
         }
         cockpit.flightController = stick.Transform;
 
-        var lever = root.AddChild("ThrottleLever");
+        var lever = interior.AddChild("ThrottleLever");
         lever.Transform.LocalPosition = at + new Vec3(-0.28f, -0.45f, 0.7f);
         if (model == 6)
         {
@@ -135,8 +138,12 @@ public static class CockpitPanels
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = at;
+        o.Layer = CockpitInterior.Layer;
         o.Add<MeshFilter>().Mesh = new MeshBuilder().AddBox(size).Build(name);
-        o.Add<MeshRenderer>().SharedMaterial = material;
+        var r = o.Add<MeshRenderer>();
+        r.SharedMaterial = material;
+        // the interior stands at the world origin: it must cast nothing onto the world there
+        r.CastShadows = false;
     }
 
     static readonly Template Light = new("LightPanel", root => Build(root, 1, ScreenGauge.speedMode.Knots, 200f));
