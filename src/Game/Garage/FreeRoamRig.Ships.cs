@@ -61,7 +61,7 @@ public static partial class FreeRoamRig
 
     /// <summary>The three ships at the world's berths ("ShipBerth0".."ShipBerth2"), children 0..2 in model order,
     /// each ready to sail with its root on the water; a berth the world lacks puts its ship offshore.</summary>
-    static SceneObject BuildHarbourShips()
+    internal static SceneObject BuildHarbourShips()
     {
         var parent = new SceneObject("TotalShips");
         var water = FindAny("Water")?.Transform;
