@@ -97,6 +97,15 @@ public class ChallengeSceneTests
     [InlineData(11)]  // the bus
     [InlineData(13)]  // the semi truck
     [InlineData(17)]  // a motorbike
+    [InlineData(7)]   // the gravel loop's lower half
+    [InlineData(8)]   // up to the summit
+    [InlineData(9)]   // the beach and its dunes
+    [InlineData(14)]  // round the runway
+    [InlineData(19)]  // down from the summit by motorbike
+    [InlineData(22)]  // over both jumps by motorbike
+    [InlineData(24)]  // the ring road and the beach
+    [InlineData(27)]  // the ring road and the gravel spur
+    [InlineData(28)]  // the ring road the other way round
     [InlineData(30)]  // the biplane, flown by the scripted pilot
     [InlineData(31)]
     public void ScriptedDriver_FinishesTheChallengeWithinPar(int n)

@@ -18,6 +18,7 @@ public static class ChallengeSceneBuilder
         _ = scene;
         var plan = IslandCache.Get(WorldLayout.DefaultSeed);
         IslandBuilder.Build(plan);
+        GravelBuilder.Build(plan);
         // before the pause menu: first frames run in creation order, and the pause menu looks for the groups
         // this one switches on
         var system = new SceneObject("ChallengeSystem").Add<ChallengeSystem>();

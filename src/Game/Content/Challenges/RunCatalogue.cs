@@ -1,5 +1,6 @@
 using Roam.Game.Content.Vehicles;
 using Roam.Game.Content.World;
+using W = Roam.Game.Content.Challenges.GravelRoutes.Way;
 
 namespace Roam.Game.Content.Challenges;
 
@@ -54,47 +55,48 @@ public static class RunCatalogue
 
     enum V { S, O, B, Air }
 
-    // n: vehicle, model, gates, start (T: metres from the tour's start; R: metres round the ring), length in metres
-    static readonly (V Kind, int Model, int Gates, bool Ring, float From, float Length)[] Table =
+    // n: vehicle, model, gates, start (metres from the tour's start, or round the ring), length in metres, and the
+    // tracks off the tarmac a route takes instead
+    static readonly (V Kind, int Model, int Gates, bool Ring, float From, float Length, W? Off)[] Table =
     [
-        (V.S, 0, 6, false, 0f, 1200f),     // 1 town sprint
-        (V.S, 1, 7, false, 150f, 1600f),   // 2
-        (V.S, 2, 8, false, 0f, 2000f),     // 3
-        (V.S, 3, 9, false, 300f, 2400f),   // 4
-        (V.S, 4, 10, true, 0f, 3000f),     // 5 ring road, north half
-        (V.O, 0, 8, false, 0f, 1800f),     // 6
-        (V.O, 1, 9, true, 500f, 2000f),    // 7
-        (V.O, 2, 10, true, 1000f, 2200f),  // 8
-        (V.O, 3, 11, true, 1500f, 2400f),  // 9
-        (V.O, 5, 12, false, 0f, 2000f),    // 10
-        (V.O, 7, 8, false, 0f, 2000f),     // 11 the bus
-        (V.O, 6, 9, true, 2000f, 2500f),   // 12
-        (V.O, 8, 10, true, 2500f, 3000f),  // 13 the semi truck
-        (V.O, 1, 8, true, 3000f, 2200f),   // 14
-        (V.O, 0, 10, true, 3200f, 2600f),  // 15
-        (V.O, 4, 10, true, 800f, 3000f),   // 16 the helmet camera
-        (V.B, 0, 8, false, 0f, 1600f),     // 17
-        (V.B, 1, 9, true, 1200f, 2500f),   // 18
-        (V.B, 2, 10, true, 2200f, 2000f),  // 19
-        (V.B, 0, 10, false, 100f, 2200f),  // 20
-        (V.B, 1, 11, true, 2600f, 3000f),  // 21
-        (V.B, 2, 12, true, 300f, 2400f),   // 22
-        (V.S, 0, 10, true, 0f, 5600f),     // 23 a full lap
-        (V.O, 3, 11, true, 1800f, 3500f),  // 24
-        (V.O, 4, 12, true, 1000f, 4000f),  // 25
-        (V.S, 4, 12, false, 0f, 5000f),    // 26
-        (V.O, 2, 13, true, 600f, 4000f),   // 27
-        (V.S, 3, 14, true, 200f, 5500f),   // 28
-        (V.O, 5, 14, true, 100f, 5600f),   // 29
-        (V.Air, 0, 8, false, 0f, 4000f),   // 30 the biplane
-        (V.Air, 0, 10, false, 0f, 6000f),  // 31 the biplane
+        (V.S, 0, 6, false, 0f, 1200f, null),     // 1 town sprint
+        (V.S, 1, 7, false, 150f, 1600f, null),   // 2
+        (V.S, 2, 8, false, 0f, 2000f, null),     // 3
+        (V.S, 3, 9, false, 300f, 2400f, null),   // 4
+        (V.S, 4, 10, true, 0f, 3000f, null),     // 5 ring road, north half
+        (V.O, 0, 8, false, 0f, 1800f, null),     // 6
+        (V.O, 1, 9, true, 500f, 2000f, W.Lower),    // 7
+        (V.O, 2, 10, true, 1000f, 2200f, W.Summit),  // 8
+        (V.O, 3, 11, true, 1500f, 2400f, W.Beach),  // 9
+        (V.O, 5, 12, false, 0f, 2000f, null),    // 10
+        (V.O, 7, 8, false, 0f, 2000f, null),     // 11 the bus
+        (V.O, 6, 9, true, 2000f, 2500f, null),   // 12
+        (V.O, 8, 10, true, 2500f, 3000f, null),  // 13 the semi truck
+        (V.O, 1, 8, true, 3000f, 2200f, W.Perimeter),   // 14
+        (V.O, 0, 10, true, 3200f, 2600f, null),  // 15
+        (V.O, 4, 10, true, 800f, 3000f, null),   // 16 the helmet camera
+        (V.B, 0, 8, false, 0f, 1600f, null),     // 17
+        (V.B, 1, 9, true, 1200f, 2500f, null),   // 18
+        (V.B, 2, 10, true, 2200f, 2000f, W.Descent),  // 19
+        (V.B, 0, 10, false, 100f, 2200f, null),  // 20
+        (V.B, 1, 11, true, 2600f, 3000f, null),  // 21
+        (V.B, 2, 12, true, 300f, 2400f, W.Jumps),   // 22
+        (V.S, 0, 10, true, 0f, 5600f, null),     // 23 a full lap
+        (V.O, 3, 11, true, 1800f, 3500f, W.RingBeach),  // 24
+        (V.O, 4, 12, true, 1000f, 4000f, null),  // 25
+        (V.S, 4, 12, false, 0f, 5000f, null),    // 26
+        (V.O, 2, 13, true, 600f, 4000f, W.RingGravel),   // 27
+        (V.S, 3, 14, true, 200f, 5500f, W.Reverse),   // 28
+        (V.O, 5, 14, true, 100f, 5600f, null),   // 29
+        (V.Air, 0, 8, false, 0f, 4000f, null),   // 30 the biplane
+        (V.Air, 0, 10, false, 0f, 6000f, null),  // 31 the biplane
     ];
 
     /// <summary>The model challenge <paramref name="n"/> is driven in, or null (the aircraft challenges, a bad number).</summary>
     public static VehicleModel? VehicleFor(int n)
     {
         if (n < 1 || n > Table.Length) return null;
-        var (kind, model, _, _, _, _) = Table[n - 1];
+        var (kind, model, _, _, _, _, _) = Table[n - 1];
         return kind switch
         {
             V.S => VehicleCatalogue.SportsCars[model],
@@ -111,7 +113,7 @@ public static class RunCatalogue
         var list = new List<ChallengeEntry>(Table.Length);
         for (int i = 0; i < Table.Length; i++)
         {
-            var (kind, model, gates, onRing, from, length) = Table[i];
+            var (kind, model, gates, onRing, from, length, off) = Table[i];
             string name = "Challenge " + (i + 1);
             if (kind == V.Air)
             {
@@ -135,7 +137,9 @@ public static class RunCatalogue
                 V.B => ClassSpeed.MotorBike,
                 _ => vehicle.Large ? ClassSpeed.Heavy : ClassSpeed.OtherCar,
             };
-            list.Add(new ChallengeEntry(i + 1, vehicle, RunRoutes.Road(plan, name, onRing ? ring + from : from, length, gates, cls)));
+            list.Add(new ChallengeEntry(i + 1, vehicle, off is { } way
+                ? GravelRoutes.For(plan, way, name, length, gates, cls)
+                : RunRoutes.Road(plan, name, onRing ? ring + from : from, length, gates, cls)));
         }
         return list;
     }

@@ -73,7 +73,7 @@ public static class RunRoutes
     public static float Par(float seconds) => MathF.Ceiling((seconds + 20f) / 10f) * 10f;
 
     /// <summary>Gates spread evenly over the route, the last at its end; each nudged off any corner.</summary>
-    static List<Pose> PlaceGates(List<TourPoint> route, int gates)
+    internal static List<Pose> PlaceGates(List<TourPoint> route, int gates)
     {
         var along = new float[route.Count];
         for (int i = 1; i < route.Count; i++) along[i] = along[i - 1] + Vec3.Distance(route[i].Position, route[i - 1].Position);

@@ -38,8 +38,12 @@ public static class IslandTour
         return Speeds(Resample(line));
     }
 
+    /// <summary>Any drive as a tour line: points every 2 m, each speed eased for its curve and braked down to in good
+    /// time, as the tour's own.</summary>
+    public static List<TourPoint> Line(List<(Vec3 P, float Kmh)> line) => Speeds(Resample(line));
+
     /// <summary>The lane on the right of travel along a road (against its point order when reversed).</summary>
-    static List<(Vec3 P, float Kmh)> Lane(RoadPath road, bool reverse)
+    public static List<(Vec3 P, float Kmh)> Lane(RoadPath road, bool reverse)
     {
         var lane = new List<(Vec3, float)>(road.Count);
         float kmh = road.Kind == RoadKind.Street ? TownKmh : RoadKmh;
