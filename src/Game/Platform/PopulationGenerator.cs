@@ -26,6 +26,9 @@ public sealed class PopulationGenerator : Behaviour
     public bool focusTagEnabled;
     public string focusTag = "";
 
+    /// <summary>Half the width of the roads the route's walkers cross, from the centre line to the kerb.</summary>
+    public float carriageway = 6f;
+
     public const float CarSpacing = 12f, WalkerSpacing = 2f;
     public const float RefillPeriod = 5f, HiddenDistance = 60f;
 
@@ -38,6 +41,7 @@ public sealed class PopulationGenerator : Behaviour
     readonly List<float> placed = new();
     SeededRandom rng = new(1);
     TrafficLane? lane;
+    List<PedestrianCrossing>? crossings;
     float refillClock;
     int nextTemplate;
 
@@ -47,8 +51,29 @@ public sealed class PopulationGenerator : Behaviour
     /// <summary>The lane cars drive, made from the waypoints on first use.</summary>
     public TrafficLane Lane => lane ??= new TrafficLane(Positions(), closed, speed);
 
-    /// <summary>A re-centred world moves the lane its cars drive (the waypoints move with the world already).</summary>
-    public void WorldShifted(Vec3 offset) => lane?.Shift(offset);
+    /// <summary>A re-centred world moves the lane its cars drive and its walkers' crossings (the waypoints move with
+    /// the world already).</summary>
+    public void WorldShifted(Vec3 offset)
+    {
+        lane?.Shift(offset);
+        if (crossings != null)
+            for (int i = 0; i < crossings.Count; i++) crossings[i].Shift(offset);
+    }
+
+    protected internal override void OnEnabled() => TrafficRegistry.Of(Object.Runtime).Routes.Add(this);
+
+    protected internal override void OnDisabled() => TrafficRegistry.Of(Object.Runtime).Routes.Remove(this);
+
+    /// <summary>Where a walkers' route runs over the car lanes of the scene's enabled routes, in route order; found
+    /// on first use (none on a car route).</summary>
+    public IReadOnlyList<PedestrianCrossing> Crossings => crossings ??= cars ? new() : CrossingFinder.Find(this, WalkPolyline());
+
+    List<Vec3> WalkPolyline()
+    {
+        var line = new List<Vec3>(Positions());
+        if (closed && line.Count > 1) line.Add(line[0]);
+        return line;
+    }
 
     List<Transform> Waypoints
     {

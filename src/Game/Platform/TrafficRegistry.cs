@@ -14,6 +14,9 @@ public sealed class TrafficRegistry
     public readonly List<TrafficCarAgent> Cars = new();
     public readonly List<TrafficJunction> Junctions = new();
 
+    /// <summary>Every enabled route, cars' and walkers'.</summary>
+    public readonly List<PopulationGenerator> Routes = new();
+
     public static TrafficRegistry Of(Runtime? runtime) => runtime == null ? inert : registries.GetValue(runtime, static _ => new TrafficRegistry());
 
     public static TrafficRegistry Current => Of(Runtime.Current);

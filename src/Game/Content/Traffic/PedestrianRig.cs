@@ -103,6 +103,7 @@ public static class PedestrianRig
         motor.focusOnIdle = true;
         motor.focusDistance = 5f;
 
+        root.Add<CrossingWatch>();
         var events = root.Add<NpcEvents>();
         events.focusTagEnabled = true;
         events.focusTag = "Props";
