@@ -28,7 +28,17 @@ public sealed class Differential : Behaviour
         var w1 = wheels[1];
         fRpm = (w0.rpm * w0.radius + w1.rpm * w1.radius) * 0.5f >= 0f ? w0.rpm : 0f;
         var box = gearBox;
-        if (box == null || box.curRatio == 0f || diffRatio == 0f) return;
+        if (box == null || diffRatio == 0f) return;
+        if (box.curRatio == 0f)
+        {
+            // neutral: the wheels keep no force from the last gear and roll free, as a released clutch leaves them
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                wheels[i].inputForce = 0f;
+                wheels[i].rpmFromEngine = wheels[i].trpm;
+            }
+            return;
+        }
         var engine = box.attachedEngine;
         float e = engine != null ? engine.rpm / box.curRatio / diffRatio : 0f;
         float clutch = MathX.Clamp01(engine?.clutch ?? 0f);

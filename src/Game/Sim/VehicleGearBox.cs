@@ -44,8 +44,10 @@ public sealed class VehicleGearBox : Behaviour
     protected internal override void OnUpdate()
     {
         if (gears.Length == 0) return;
-        if (Input.GetKeyUp(Key.I) && currIndex < gears.Length - 1) currIndex++;
-        if (Input.GetKeyUp(Key.K) && currIndex > 0) currIndex--;
+        // the keys shift only the vehicle the player drives, not every gear box in the scene
+        bool driven = controller == null || (controller.occupied && controller.isPlayer);
+        if (driven && Input.GetKeyUp(Key.I) && currIndex < gears.Length - 1) currIndex++;
+        if (driven && Input.GetKeyUp(Key.K) && currIndex > 0) currIndex--;
         currIndex = MathX.Clamp(currIndex, 0, gears.Length - 1);
         curRatio = gears[currIndex].ratio;
         var engine = attachedEngine;

@@ -84,6 +84,8 @@ public sealed class VehicleStation : Behaviour
             inputs.occupied = false;
             inputs.player = false;
             inputs.wheelBrake = 1f;
+            // land vehicles brake on the pedal: left by its driver, the vehicle waits on it as it did at the start
+            if (isController) inputs.pedalBrake = 1f;
         }
     }
 

@@ -39,4 +39,55 @@ public class SimTestFieldTests
         Assert.InRange(inputs.throttle, 0.4f, 0.6f);
         Assert.Equal(inputs.throttle, inputs.enginesManager!.throttleInput);
     }
+
+    [Fact]
+    public void Tab_MovesThePilotThroughAircraftTruckAndSled_AndEachTakesTheKeys()
+    {
+        using var host = Field();
+        host.Frames(5);
+        var pilot = Pilot;
+        var plane = pilot.stations[0].Transform.Root.Object;
+        var truck = Find.ByName(UtilityTruck.ObjectName)!;
+        var sled = Find.ByName(ThrusterSled.ObjectName)!;
+        var keys = Find.ByName(SimTestFieldSceneBuilder.ManagerName)!.Get<StandardInputs>()!;
+        var planeInputs = plane.Get<InputsManager>()!;
+        var truckInputs = truck.Get<InputsManager>()!;
+        Assert.False(truckInputs.occupied);
+        Assert.Equal(1f, truckInputs.pedalBrake);
+
+        host.Input.Tap(Key.Tab);
+        host.Frames(2);
+        Assert.Same(truck.Transform, pilot.Transform.Parent);
+        Assert.False(planeInputs.occupied || planeInputs.player);
+        Assert.Equal(1f, planeInputs.wheelBrake);
+        Assert.True(truckInputs.occupied && truckInputs.player);
+        Assert.Same(truckInputs, keys.inputs);
+        Assert.True(pilot.stations[1].cameraRoot!.ActiveSelf);
+        Assert.False(pilot.stations[0].cameraRoot!.ActiveSelf);
+
+        // into first gear (I twice from neutral is second: once is first), then W
+        host.Input.Tap(Key.I);
+        host.Frames(2);
+        host.Input.Press(Key.W);
+        host.Seconds(3f);
+        host.Input.Release(Key.W);
+        Assert.InRange(truck.Get<VehicleController>()!.speed, 3f, 20f);
+
+        host.Input.Tap(Key.Tab);
+        host.Frames(2);
+        Assert.Same(sled.Transform, pilot.Transform.Parent);
+        Assert.Equal(1f, truckInputs.pedalBrake);
+        Vec3 from = sled.Transform.Position;
+        host.Input.Press(Key.UpArrow);
+        host.Seconds(3f);
+        host.Input.Release(Key.UpArrow);
+        Vec3 moved = sled.Transform.Position - from;
+        Assert.True(moved.Z > 3f, $"the sled moved {moved}");
+
+        host.Input.Tap(Key.Tab);
+        host.Frames(2);
+        Assert.Same(plane.Transform, pilot.Transform.Parent);
+        Assert.Same(planeInputs, keys.inputs);
+        Assert.True(planeInputs.occupied && planeInputs.player);
+    }
 }

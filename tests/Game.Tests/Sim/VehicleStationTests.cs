@@ -65,6 +65,7 @@ public class VehicleStationTests
         Assert.False(seat.Camera.ActiveSelf);
         Assert.False(seat.Cockpit.show);
         Assert.Equal(1f, seat.Inputs.wheelBrake);
+        Assert.Equal(1f, seat.Inputs.pedalBrake);
     }
 
     [Fact]

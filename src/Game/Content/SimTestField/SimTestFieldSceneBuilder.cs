@@ -40,11 +40,34 @@ public static class SimTestFieldSceneBuilder
         manager.Add<StandardInputs>();
         manager.Add<MouseJoystick>().reticleSize = 200f;
 
-        var aircraft = Aircraft();
+        var (aircraft, plane) = Aircraft();
+        var truck = UtilityTruck.Build(Placed(UtilityTruck.ObjectName, TruckAt));
+        var truckSeat = Station(truck.Root, new Vec3(-0.4f, 0.5f, 0.3f), 2f, truck.Camera);
+        var sled = ThrusterSled.Build(Placed(ThrusterSled.ObjectName, SledAt));
+        var sledSeat = Station(sled.Root, new Vec3(0f, 0.5f, -0.3f), 2f, sled.Camera);
+
         var pilot = Pilot();
         pilot.manager = vehicles;
         pilot.stations.Add(aircraft);
+        pilot.stations.Add(truckSeat);
+        pilot.stations.Add(sledSeat);
         manager.Add<SimTestFieldKeys>().pilot = pilot;
+
+        var hud = ui.Add<SimTestFieldHud>();
+        hud.pilot = pilot;
+        hud.seatNames.AddRange([plane.Root.Get<KelsoVehicle>()!.name, UtilityTruck.Model.DisplayName, "Thruster Sled"]);
+        SimTestFieldUi.Panels(ui, hud, plane, sled);
+    }
+
+    /// <summary>The truck and the sled wait on the apron, facing the runway's far end.</summary>
+    public static readonly Vec3 TruckAt = new(SimTestFieldGround.ApronMinX + 20f, 0f, SimTestFieldGround.ApronMinZ + 30f),
+        SledAt = new(SimTestFieldGround.ApronMinX + 40f, 0f, SimTestFieldGround.ApronMinZ + 30f);
+
+    static SceneObject Placed(string name, Vec3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        return o;
     }
 
     static void Lighting()
@@ -64,7 +87,7 @@ public static class SimTestFieldSceneBuilder
 
     /// <summary>The aircraft of "LastSelectedAircraft" (the trainer when that has no flight model) and its
     /// pilot's seat, which drives it.</summary>
-    static VehicleStation Aircraft()
+    static (VehicleStation Seat, AircraftFactory.Parts Parts) Aircraft()
     {
         int index = Prefs.GetInt(Keys.LastSelectedAircraft);
         var record = FlightRecords.For(index);
@@ -80,7 +103,7 @@ public static class SimTestFieldSceneBuilder
         var head = root.Transform.FindDescendant("PilotHead");
         // the pilot sits below the head mark, under the cockpit camera
         Vec3 seat = (head != null ? root.Transform.InverseTransformPoint(head.Position) : new Vec3(0f, 1.2f, 0f)) - new Vec3(0f, 0.95f, 0f);
-        return Station(root, seat, record.Span * 0.5f + 2f, parts.Root.Transform.Find(KelsoVehicle.CameraName)?.Object);
+        return (Station(root, seat, record.Span * 0.5f + 2f, parts.Root.Transform.Find(KelsoVehicle.CameraName)?.Object), parts);
     }
 
     /// <summary>The controller seat on a vehicle root: the player sits at <paramref name="seat"/> and steps out

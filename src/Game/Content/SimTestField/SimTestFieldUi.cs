@@ -1,21 +1,89 @@
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
+using Roam.Game.Sim;
 
 namespace Roam.Game.Content.SimTestField;
 
 /// <summary>The field's on-screen pieces, laid out on the 1280x720 reference canvas.</summary>
 static class SimTestFieldUi
 {
+    static readonly ColorRGBA JetColor = new(0.16f, 0.5f, 0.58f, 0.92f);
     static readonly ColorRGBA PanelColor = new(0.06f, 0.08f, 0.12f, 0.62f), TextColor = new(0.96f, 0.97f, 1f, 1f);
 
     public const string Hint =
-        "R/F throttle   arrows stick   Z/X rudder   Q/W flaps   G gear   Space brake   C camera   Tab change seat   F5 mouse stick   F6 keys   F7 remapper";
+        "Aircraft: R/F throttle  arrows stick  Z/X rudder  Q/W flaps  G gear  Space brake   Truck: W/S  A/D  I/K gears   Sled: arrows or its jets   C camera  Tab seat  F5/F6/F7 inputs";
 
     public static void KeyHint(SceneObject canvas)
     {
         var panel = Panel(canvas, "KeyHint", new Rect(10, 684, 1260, 28));
         Label(panel, "Text", Hint, new Rect(8, 0, 1244, 28), 14f);
+    }
+
+    /// <summary>The seat's name at the top left; the aircraft's throttle, flap and trim gauges on the right; the
+    /// truck's gear hint; the sled's two thruster buttons bottom right.</summary>
+    public static void Panels(SceneObject canvas, SimTestFieldHud hud, Vehicles.AircraftFactory.Parts plane, ThrusterSled.Parts sled)
+    {
+        var seat = Panel(canvas, "Seat", new Rect(10, 10, 260, 34));
+        hud.seatLabel = Label(seat, "Text", "", new Rect(10, 0, 240, 34), 18f);
+
+        var gauges = Panel(canvas, "AircraftGauges", new Rect(1110, 250, 160, 300));
+        Label(gauges, "Title", "LEVERS", new Rect(0, 4, 160, 24), 15f, TextAnchor.MiddleCenter);
+        var throttle = Gauge(gauges, "UI_Throttle", "THR", 12);
+        var t = throttle.Object.Add<UI_Throttle>();
+        t.slider = throttle;
+        t.enginesManager = plane.Engines;
+        var flaps = Gauge(gauges, "UI_Flaps", "FLAPS", 62);
+        var f = flaps.Object.Add<UI_Flaps>();
+        f.slider = flaps;
+        f.inputs = plane.Animator;
+        var trim = Gauge(gauges, "UI_Trim", "TRIM", 112);
+        var tr = trim.Object.Add<UI_Trim>();
+        tr.slider = trim;
+        tr.inputs = plane.Inputs;
+        hud.aircraftPanel = gauges;
+
+        var truck = Panel(canvas, "TruckPanel", new Rect(1010, 620, 260, 56));
+        Label(truck, "Text", "I / K shift   W drive   S brake   Alt clutch", new Rect(10, 0, 240, 56), 14f);
+        hud.truckPanel = truck;
+
+        var jets = Panel(canvas, "SledThrusters", new Rect(960, 520, 310, 150));
+        Label(jets, "Title", "THRUSTERS (hold)", new Rect(0, 4, 310, 24), 15f, TextAnchor.MiddleCenter);
+        hud.leftJet = Jet(jets, "LeftJet", "LEFT JET", 14, sled.Left);
+        hud.rightJet = Jet(jets, "RightJet", "RIGHT JET", 162, sled.Right);
+        hud.sledPanel = jets;
+    }
+
+    /// <summary>A vertical read-only slider with its name under it.</summary>
+    static Slider Gauge(SceneObject panel, string name, string label, float x)
+    {
+        var o = panel.AddChild(name);
+        var s = o.Add<Slider>();
+        s.MinValue = 0f;
+        s.MaxValue = 1f;
+        s.Vertical = true;
+        s.Interactable = false;
+        s.SetValueSilently(0f);
+        Place(o, new Rect(x, 36, 36, 220));
+        Label(panel, name + "Label", label, new Rect(x - 12, 262, 60, 28), 13f, TextAnchor.MiddleCenter);
+        return s;
+    }
+
+    /// <summary>A hold button working one thruster.</summary>
+    static UI_buttonController Jet(SceneObject panel, string name, string label, float x, ManouverThrust thruster)
+    {
+        var o = panel.AddChild(name);
+        var image = o.Add<Image>();
+        image.Color = JetColor;
+        image.CornerRadius = 12f;
+        var button = o.Add<UI_buttonController>();
+        button.sign = 1;
+        var link = o.Add<UI_inputsManouverThrusters>();
+        link.thruster = thruster;
+        link.thrustButton = button;
+        Place(o, new Rect(x, 36, 134, 100));
+        Label(o, "Text", label, new Rect(0, 0, 134, 100), 18f, TextAnchor.MiddleCenter);
+        return button;
     }
 
     public static SceneObject Panel(SceneObject parent, string name, Rect area)
