@@ -100,6 +100,8 @@ public static class SimTestFieldSceneBuilder
         var root = new SceneObject(model.ObjectName);
         root.Transform.Position = AircraftAt;
         var parts = AircraftFactory.Build(root, model, record);
+        // the field has no checkpoints to point at
+        root.Transform.FindDescendant("Arrow")?.Object.SetActive(false);
         var head = root.Transform.FindDescendant("PilotHead");
         // the pilot sits below the head mark, under the cockpit camera
         Vec3 seat = (head != null ? root.Transform.InverseTransformPoint(head.Position) : new Vec3(0f, 1.2f, 0f)) - new Vec3(0f, 0.95f, 0f);

@@ -12,12 +12,13 @@ static class SimTestFieldUi
     static readonly ColorRGBA PanelColor = new(0.06f, 0.08f, 0.12f, 0.62f), TextColor = new(0.96f, 0.97f, 1f, 1f);
 
     public const string Hint =
-        "Aircraft: R/F throttle  arrows stick  Z/X rudder  Q/W flaps  G gear  Space brake   Truck: W/S  A/D  I/K gears   Sled: arrows or its jets   C camera  Tab seat  F5/F6/F7 inputs";
+        "Aircraft: R/F throttle   arrows stick   Z/X rudder   Q/W flaps   G gear   Space brake\n" +
+        "Truck: W/S  A/D  I/K gears   Sled: arrows or its jets   C camera   Tab next seat   F5/F6/F7 inputs";
 
     public static void KeyHint(SceneObject canvas)
     {
-        var panel = Panel(canvas, "KeyHint", new Rect(10, 684, 1260, 28));
-        Label(panel, "Text", Hint, new Rect(8, 0, 1244, 28), 14f);
+        var panel = Panel(canvas, "KeyHint", new Rect(280, 10, 990, 48));
+        Label(panel, "Text", Hint, new Rect(10, 0, 970, 48), 14f);
     }
 
     /// <summary>The seat's name at the top left; the aircraft's throttle, flap and trim gauges on the right; the
