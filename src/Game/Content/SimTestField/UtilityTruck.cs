@@ -125,8 +125,14 @@ public static class UtilityTruck
         var camera = Camera(root);
         var parts = new Parts
         {
-            Root = root, Body = body, Inputs = inputs, Controller = controller, Engine = engine, GearBox = gearBox,
-            Differential = diff, Camera = camera,
+            Root = root,
+            Body = body,
+            Inputs = inputs,
+            Controller = controller,
+            Engine = engine,
+            GearBox = gearBox,
+            Differential = diff,
+            Camera = camera,
         };
         Legs(root, visual, body, parts);
         diff.wheels = [parts.Wheels[2], parts.Wheels[3]];
