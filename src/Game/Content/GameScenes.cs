@@ -19,7 +19,11 @@ public static class GameScenes
         list.Add(Challenges.ChallengeSceneBuilder.SceneName, Challenges.ChallengeSceneBuilder.Build);
         list.Add(Challenges.WorldChallengeSceneBuilder.SceneName, Challenges.WorldChallengeSceneBuilder.Build);
         list.Add(SeaTest.SeaTestSceneBuilder.SceneName, SeaTest.SeaTestSceneBuilder.Build);
-        list.Add(SimTestField.SimTestFieldSceneBuilder.SceneName, SimTestField.SimTestFieldSceneBuilder.Build);
+        list.Add(SimTestField.SimTestFieldSceneBuilder.SceneName, scene =>
+        {
+            SimTestField.SimTestFieldSceneBuilder.Build(scene);
+            SimTestField.SimTestFieldLiving.Add(scene);
+        });
         // The free-roam spawner and the quick-race component load "MainMenu" and "MM2" directly; both are the
         // same menu as the loader's "MM3", so they are aliases rather than scenes of their own.
         list.Alias("MainMenu", "MM3");

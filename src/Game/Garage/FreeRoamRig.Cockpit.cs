@@ -16,7 +16,7 @@ public static partial class FreeRoamRig
     }
 
     /// <summary>REC, STOP and PLAY for the flight recorder, left, under the lap times.</summary>
-    static void RecorderStrip(SceneObject canvas)
+    internal static RecorderStrip RecorderStrip(SceneObject canvas)
     {
         var strip = Panel(canvas, "RecorderStrip", new Rect(20, 170, 300, 40), new ColorRGBA(0f, 0f, 0f, 0.45f), 8f);
         var control = strip.Add<RecorderStrip>();
@@ -25,5 +25,6 @@ public static partial class FreeRoamRig
         ButtonAt(strip, "Stop", "STOP", new Rect(174, 4, 60, 32), control.StopRec);
         Label(strip, "Keys", "F8 rec   F9 stop   F10 ghost   PgUp/PgDn panel", new Rect(4, 42, 300, 16), 11f, TextAnchor.MiddleLeft, color: HintColor);
         ButtonAt(strip, "Play", "PLAY", new Rect(236, 4, 60, 32), control.Play);
+        return control;
     }
 }

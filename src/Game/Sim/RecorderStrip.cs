@@ -10,6 +10,10 @@ public sealed class RecorderStrip : Behaviour
 {
     public Text? status;
 
+    /// <summary>Where there is a vehicles manager, the recorder is its player vehicle's (seats change it); else the
+    /// one on the object tagged "Player".</summary>
+    public VehiclesManager? vehicles;
+
     VehicleRecorder? recorder;
     VehicleRecorder.RecorderMode shown = (VehicleRecorder.RecorderMode)(-1);
     float look;
@@ -18,6 +22,13 @@ public sealed class RecorderStrip : Behaviour
     {
         get
         {
+            if (vehicles != null)
+            {
+                var seated = vehicles.playerVehicleInputs;
+                if (seated == null || seated.Object.IsDestroyed) return null;
+                if (recorder == null || recorder.Object != seated.Object) recorder = seated.Get<VehicleRecorder>();
+                return recorder;
+            }
             if (recorder != null && recorder.Object.IsAlive) return recorder;
             recorder = null;
             // the vehicle may come after the strip; look again once a second

@@ -73,7 +73,15 @@ public sealed class VehicleRecorder : Behaviour
     {
         controls ??= Get<ControlAnimator>();
         engines ??= GetInChildren<EnginesManager>(true);
+        map = MapManager.Current;
     }
+
+    MapManager? map;
+
+    /// <summary>Where file positions are measured from: the map manager's world parent, which a re-centring moves
+    /// with everything on it, so a recording made before a shift plays back in the same place after it; the world
+    /// origin without one.</summary>
+    Vec3 Origin => map != null && !map.Object.IsDestroyed && map.worldParent != null ? map.worldParent.Position : Vec3.Zero;
 
     protected internal override void OnPhysicsStep()
     {
@@ -147,7 +155,7 @@ public sealed class VehicleRecorder : Behaviour
         f.rotation = Transform.Rotation;
         f.gearState = inputs?.gearDwn == true ? 1 : 0;
         f.flapsIndex = controls?.flapsIndex ?? 0;
-        f.initPos = body != null ? body.Transform.Position : Transform.Position;
+        f.initPos = (body != null ? body.Transform.Position : Transform.Position) - Origin;
         int n = ReplayLine.Format(f, line);
         if (n < 0) return;
         try
@@ -228,11 +236,12 @@ public sealed class VehicleRecorder : Behaviour
         var body = vehicle ?? Get<RigidBody>();
         if (body != null)
         {
-            if (frameIndex == 0) body.Position = f.initPos;
+            var at = f.initPos + Origin;
+            if (frameIndex == 0) body.Position = at;
             body.Velocity = f.velocity;
             body.Rotation = f.rotation;
             var p = body.Position;
-            body.Position = p + (f.initPos - p) * Math.Clamp(Time.DeltaTime * 15f, 0f, 1f);
+            body.Position = p + (at - p) * Math.Clamp(Time.DeltaTime * 15f, 0f, 1f);
         }
         if (Inputs is { } inputs)
         {

@@ -279,4 +279,58 @@ public class RecorderTests
         Assert.True(File.ReadAllLines(path).Length >= 9);
         Directory.Delete(data, recursive: true);
     }
+
+    [Fact]
+    public void ARecordingAcrossShifts_PlaysBackOnTheSameGround_AfterMoreShifts()
+    {
+        string file = NewName();
+        MapManager map = null!;
+        Transform world = null!;
+        using var f = new FlightField(0, new Vec3(0f, 300f, -90f), p =>
+        {
+            // the field's ground moves with the world; a shift every 100 m
+            world = new SceneObject("World").Transform;
+            Find.ByName("Ground")!.Transform.SetParent(world, keepWorldPose: true);
+            map = new SceneObject("MapManager").Add<MapManager>();
+            map.worldParent = world;
+            map.navRadius = 100f;
+            map.SetPlayer(p.Root.Transform);
+            p.Body.Velocity = new Vec3(0f, 0f, 45f);
+            p.Inputs.gearDwn = false;
+        });
+        var rec = Recorder(f.Plane, file);
+        f.Host.Frame();
+        f.Plane.Root.Get<ScriptedPilot>()!.Hold(45f, 0f, 300f);
+        rec.rec = true;
+        rec.mode = VehicleRecorder.RecorderMode.Record;
+        // the track on the ground: where the aircraft was over the world's own content
+        var track = new List<Vec3>();
+        for (int i = 0; i < 600; i++)
+        {
+            f.Host.Frame();
+            track.Add(f.T.Position - world.Position);
+        }
+        rec.mode = VehicleRecorder.RecorderMode.Stop;
+        f.Host.Frame();
+        int shiftsWhileRecording = map.Shifts;
+        Assert.True(shiftsWhileRecording >= 2, $"{shiftsWhileRecording} shifts, at {f.T.Position}, {f.Speed} m/s, world {world.Position}");
+
+        rec.cloneOnPlay = true;
+        rec.mode = VehicleRecorder.RecorderMode.Play;
+        f.Host.Frame();
+        var ghost = rec.lastCopy!;
+        float worst = 0f;
+        int worstAt = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            f.Host.Frame();
+            float d = Vec3.Distance(ghost.Transform.Position - world.Position, track[i]);
+            if (i > 0 && d > worst) { worst = d; worstAt = i; }
+        }
+        Assert.True(map.Shifts > shiftsWhileRecording, "the player flew on without a shift during the playback");
+        // off the world's own content a recording shifted away would be a whole radius out; the step after a shift
+        // the ghost falls behind by up to one step's travel (0.7 m here) and is pulled back within a few frames
+        Assert.True(worst < 1f, $"{worst} m off at frame {worstAt}");
+        File.Delete(AppFiles.ReplayPath(file)!);
+    }
 }

@@ -20,20 +20,27 @@ public sealed class TowDemo : Behaviour
     {
         if (route == null || route.Agents.Count == 0) return;
         var truck = route.Agents[0];
-        var agent = truck.Get<TrafficCarAgent>()!;
+        // the package sedan drags some 1,500 N at 36 km/h on the circle: 500 would stretch the line 1.7 m
+        (Line, Towed) = Hitch(truck, truck.Get<TrafficCarAgent>()!.halfLength, lineForce: 1000f);
+    }
+
+    /// <summary>Puts a car-package "Sedan" (controls off, brakes free) 8 m behind <paramref name="truck"/>, whose
+    /// tail is <paramref name="halfLength"/> behind its centre, on a new 8 m line of 12 points, its pull capped at
+    /// 20,000 N.</summary>
+    public static (TowingLine Line, CarController Car) Hitch(SceneObject truck, float halfLength, float lineForce, string carName = "Towed Sedan")
+    {
         var model = TrafficCars.Model("Sedan");
         var tuning = CarTuning.ForModel(model.Tuning, model.Mass, model.Size, model.WheelRadius, model.WheelBase, model.TopSpeedKmh, model.BrakeTorque);
-        var car = new SceneObject("Towed Sedan");
+        var car = new SceneObject(carName);
         Vec3 back = -truck.Transform.Forward;
-        car.Transform.SetPositionAndRotation(truck.Transform.Position + back * (agent.halfLength + 8f + model.Size.Z * 0.5f) + Vec3.Up * 0.3f,
+        car.Transform.SetPositionAndRotation(truck.Transform.Position + back * (halfLength + 8f + model.Size.Z * 0.5f) + Vec3.Up * 0.3f,
             truck.Transform.Rotation);
         var controller = CarFactory.Build(car, tuning);
         controller.CanControl = false;
         VehicleModelBuilder.Build(model, car);
-        Towed = controller;
 
         var hitch = truck.AddChild("TowPoint");
-        hitch.Transform.LocalPosition = new Vec3(0f, 0.6f, -agent.halfLength);
+        hitch.Transform.LocalPosition = new Vec3(0f, 0.6f, -halfLength);
         var eye = car.AddChild("TowEye");
         eye.Transform.LocalPosition = new Vec3(0f, 0.45f, model.Size.Z * 0.5f);
 
@@ -50,11 +57,10 @@ public sealed class TowDemo : Behaviour
         line.fromPoint = hitch.Transform;
         line.toPoint = eye.Transform;
         line.normalLength = 8f;
-        // the package sedan drags some 1,500 N at 36 km/h on the circle: 500 would stretch the line 1.7 m
-        line.lineForce = 1000f;
+        line.lineForce = lineForce;
         line.maxLineForce = 20000f;
         line.lineRenderer = lr;
         line.bendCurve = ResponseCurve.Linear((0f, 0f), (0.5f, 1f), (1f, 0f));
-        Line = line;
+        return (line, controller);
     }
 }
