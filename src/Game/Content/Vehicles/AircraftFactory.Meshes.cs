@@ -8,7 +8,7 @@ public static partial class AircraftFactory
     static readonly ConcurrentDictionary<float, Mesh> discs = new();
     static readonly ConcurrentDictionary<(float, float), Mesh> legs = new();
 
-    static readonly Material BlurMaterial = new("PropBlur", new ColorRGBA(0.15f, 0.15f, 0.17f, 0.35f)) { Transparent = true };
+    static readonly Material BlurMaterial = new("PropBlur", new ColorRGBA(0.2f, 0.2f, 0.22f, 0.22f)) { Transparent = true };
     static readonly Material LegMaterial = Material.Lit(new ColorRGBA(0.12f, 0.12f, 0.13f, 1f), "GearLeg");
 
     /// <summary>A thin disc across the hub's z axis.</summary>

@@ -38,11 +38,11 @@ public static class CockpitInterior
             b.At(eye + new Vec3(side * half, -0.47f, reach * 0.4f)).AddBox(new Vec3(0.08f, 0.16f, reach + 0.5f)); // sill
             if (open) continue;
             // the windscreen's frame: a post up each side and a bar across the top
-            Vec3 low = eye + new Vec3(side * (half + 0.04f), -0.2f, reach + 0.1f), high = eye + new Vec3(side * (half - 0.02f), 0.34f, reach * 0.5f);
+            Vec3 low = eye + new Vec3(side * (half + 0.12f), -0.2f, reach + 0.1f), high = eye + new Vec3(side * (half + 0.08f), 0.36f, reach * 0.5f);
             var d = high - low;
-            b.At((low + high) * 0.5f, Quat.FromToRotation(Vec3.Up, d.Normalized)).AddBox(new Vec3(0.03f, d.Length, 0.03f));
+            b.At((low + high) * 0.5f, Quat.FromToRotation(Vec3.Up, d.Normalized)).AddBox(new Vec3(0.022f, d.Length, 0.022f));
         }
-        if (!open) b.At(eye + new Vec3(0f, 0.35f, reach * 0.5f)).AddBox(new Vec3(half * 2f, 0.03f, 0.04f));
+        if (!open) b.At(eye + new Vec3(0f, 0.37f, reach * 0.5f)).AddBox(new Vec3(half * 2f + 0.16f, 0.022f, 0.03f));
         Part(o, "Shell", b.Build("Cockpit Shell"), Shell);
         var face = new MeshBuilder().At(eye + new Vec3(0f, -0.52f, reach - 0.17f)).AddBox(new Vec3(half * 2f - 0.1f, 0.34f, 0.05f));
         Part(o, "PanelFace", face.Build("Cockpit Panel Face"), Face);
