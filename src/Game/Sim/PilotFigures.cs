@@ -1,8 +1,9 @@
 namespace Roam.Game.Sim;
 
-/// <summary>What the scripted pilot flies an aircraft by, in m/s and degrees.</summary>
+/// <summary>What the scripted pilot flies an aircraft by, in m/s and degrees. <see cref="RotatePitch"/> is the
+/// attitude it rotates to: low enough that the wing lifts off with the power to accelerate.</summary>
 public readonly record struct PilotFigures(float RotateSpeed, float ClimbSpeed, float StallClean, float TopSpeed,
-    int TakeOffFlaps = 1, float FinalSpeed = 0f, bool Helicopter = false)
+    int TakeOffFlaps = 1, float FinalSpeed = 0f, bool Helicopter = false, float RotatePitch = 10f)
 {
     /// <summary>The slowest speed the pilot holds: 1.3 × the clean stall.</summary>
     public float MinSpeed => 1.3f * StallClean;

@@ -50,31 +50,40 @@ public sealed partial class ScriptedPilot
     {
         c.Lever(1f);
         c.Pedals(Steer(dt));
-        c.Stick(PitchTo(10f, dt), Level(0f));
+        c.Stick(PitchTo(figures.RotatePitch, dt), Level(0f));
         if (AboveGround > 3f)
         {
             holdLine = false;
             pitchTrim = Pitch;
+            accelerated = false;
             SetPhase(Phases.Climb);
         }
     }
 
+    /// <summary>Off the ground: a shallow climb while the speed builds to the best-climb speed (just above the
+    /// lift-off speed the wing and tail cost most of the power), then pitch for that speed.</summary>
     void Climb(IPilotControls c, float dt)
     {
         c.Lever(1f);
         c.Pedals(0f);
         if (AboveGround > 30f) c.Gear(false);
         c.Flaps(AboveGround > 100f ? 0 : figures.TakeOffFlaps);
-        // pitch for speed: too slow, lower the nose
-        // close to the ground: a slower climb with the nose kept up, never settling back onto the runway
-        bool low = AboveGround < 30f;
-        // with the take-off flaps out the climb is flown a little slower
-        float speed = low ? MathF.Min(targetSpeed, figures.RotateSpeed * 1.15f)
-            : inputs is { flaps: > 0 } ? MathF.Min(targetSpeed, figures.RotateSpeed + 6f) : targetSpeed;
+        float speed = targetSpeed;
         float err = Airspeed - speed;
-        pitchTrim = MathX.Clamp(pitchTrim + 0.4f * err * dt, -5f, 15f);
-        float floor = low ? 3f : -5f;
-        float pitch = MathX.Clamp(pitchTrim + 1.5f * err, floor, 18f);
+        if (!accelerated && err > -2f) accelerated = true;
+        float pitch;
+        if (!accelerated)
+        {
+            // a few metres up, in ground effect, never settling back onto the runway
+            float vsErr = MathX.Clamp(0.4f * (6f - AboveGround), -0.3f, 1.2f) - Climbing;
+            pitchTrim = MathX.Clamp(pitchTrim + 0.8f * vsErr * dt, 0f, 15f);
+            pitch = MathX.Clamp(pitchTrim + 1.5f * vsErr, 1f, 15f);
+        }
+        else
+        {
+            pitchTrim = MathX.Clamp(pitchTrim + 0.4f * err * dt, -5f, 15f);
+            pitch = MathX.Clamp(pitchTrim + 1.5f * err, AboveGround < 30f ? 3f : -5f, 18f);
+        }
         c.Stick(PitchTo(pitch, dt), BankTo(HeadingBank(targetHeading), dt));
         if (Height >= targetAltitude - 10f)
         {

@@ -41,7 +41,7 @@ public sealed partial class ScriptedPilot : Behaviour
     float pitchTrim, throttleTrim, elevatorTrim;
     int climbing;
     float deceleration;
-    bool overshoot, joined;
+    bool overshoot, joined, accelerated;
 
     protected internal override void OnStart() => Link();
 

@@ -7,6 +7,7 @@ using Roam.Game.Challenges;
 using Roam.Game.Content.Menu;
 using Roam.Game.Content.World;
 using Roam.Game.Garage;
+using Roam.Game.Sim;
 
 namespace Roam.Game.Content.Challenges;
 
@@ -42,6 +43,7 @@ public static class FlyingAids
     /// <summary>The runway's hand hints (the challenge scene has them too); returns the aircraft's group.</summary>
     public static SceneObject? Runway(IslandPlan plan)
     {
+        Atmosphere();
         var air = FreeRoamRig.FindAny("AirCraft");
         var mark = plan.Marks[WorldMarks.AircraftPosition];
         Vec3 along = mark.Rotation * Vec3.Forward;
@@ -68,6 +70,9 @@ public static class FlyingAids
 
         return air;
     }
+
+    /// <summary>The scene's air, thinning with height as the standard atmosphere does.</summary>
+    public static AtmosphericGlobals Atmosphere() => new SceneObject("AtmosphericGlobals").Add<AtmosphericGlobals>();
 
     static SceneObject Hint(SceneObject canvas, string name, string text, bool shown)
     {

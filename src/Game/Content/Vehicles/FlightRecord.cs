@@ -98,6 +98,9 @@ public sealed record FlightRecord
 
     // what the pilot flies by, and the bands the tests hold it to
     public required float RotateSpeed { get; init; }
+
+    /// <summary>The attitude the pilot rotates to.</summary>
+    public float RotatePitch { get; init; } = 10f;
     public required float ClimbSpeed { get; init; }
     public required (float Min, float Max) StallClean { get; init; }
     public required (float Min, float Max) StallFlaps { get; init; }

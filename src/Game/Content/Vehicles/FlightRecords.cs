@@ -41,6 +41,7 @@ public static class FlightRecords
         Retractable = true,
         Inertia = new Vec3(1825f, 2667f, 1285f),
         RotateSpeed = 28f,
+        RotatePitch = 6f,
         ClimbSpeed = 38f,
         StallClean = (24f, 27f),
         StallFlaps = (22f, 25f),
