@@ -107,8 +107,9 @@ public sealed partial class ScriptedPilot
             c.Lever(climbing > 0 ? 1f : 0.25f);
             float speed = climbing > 0 ? MathF.Min(targetSpeed, figures.ClimbSpeed) : targetSpeed;
             float err = Airspeed - speed;
-            pitchTrim = MathX.Clamp(pitchTrim + 0.3f * err * dt, -10f, 15f);
-            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * err, -12f, 18f), dt), BankTo(HeadingBank(heading), dt));
+            pitchTrim = MathX.Clamp(pitchTrim + 0.3f * err * dt, -10f, 30f);
+            // a steep climb only where the power allows one (the model aircraft)
+            c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * err, -12f, 30f), dt), BankTo(HeadingBank(heading), dt));
             throttleTrim = climbing > 0 ? 0.8f : 0.3f;
         }
         else
@@ -127,14 +128,18 @@ public sealed partial class ScriptedPilot
         c.Pedals(0f);
     }
 
-    /// <summary>Idle, the nose raised to lose speed at the asked rate.</summary>
+    /// <summary>Level at the height, the nose raised as the speed falls at the asked rate; the lever only holds the
+    /// rate (a heavy aircraft at idle would slow faster, or sink).</summary>
     void SlowFlight(IPilotControls c, float dt)
     {
         targetSpeed -= deceleration * dt;
-        c.Lever(0f);
-        float err = Airspeed - targetSpeed;
-        pitchTrim = MathX.Clamp(pitchTrim + 0.5f * err * dt, -15f, 25f);
-        c.Stick(PitchTo(MathX.Clamp(pitchTrim + 2f * err, -15f, 25f), dt), BankTo(HeadingBank(targetHeading), dt));
+        float speedErr = targetSpeed - Airspeed;
+        throttleTrim = MathX.Clamp01(throttleTrim + 0.1f * speedErr * dt);
+        c.Lever(MathX.Clamp01(throttleTrim + 0.3f * speedErr));
+        float gap = targetAltitude - Height;
+        float vsErr = MathX.Clamp(0.2f * gap, -3f, 3f) - Climbing;
+        pitchTrim = MathX.Clamp(pitchTrim + 0.6f * vsErr * dt, -15f, 25f);
+        c.Stick(PitchTo(MathX.Clamp(pitchTrim + 1.2f * vsErr, -15f, 25f), dt), BankTo(HeadingBank(targetHeading), dt));
         c.Pedals(0f);
     }
 
@@ -184,7 +189,7 @@ public sealed partial class ScriptedPilot
     float PitchTo(float pitch, float dt)
     {
         float q = Rates.X;
-        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f);
+        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f) * figures.StickGain;
         float err = MathX.Clamp(pitch - Pitch, -15f, 15f);
         // the integral finds the elevator that holds the attitude against the aircraft's own trim
         elevatorTrim = MathX.Clamp(elevatorTrim + 0.04f * err * gain * dt, -0.4f, 0.4f);
@@ -195,7 +200,7 @@ public sealed partial class ScriptedPilot
     {
         _ = dt;
         float p = Rates.Z;
-        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f);
+        float gain = MathX.Clamp(30f / MathF.Max(Airspeed, 15f), 0.3f, 2f) * figures.StickGain;
         return MathX.Clamp(gain * (0.04f * (bank - Bank) - 0.015f * p), -1f, 1f);
     }
 

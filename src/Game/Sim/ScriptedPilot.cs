@@ -87,8 +87,8 @@ public sealed partial class ScriptedPilot : Behaviour
         Phase = Phases.Hold;
     }
 
-    /// <summary>Slow flight for measuring the stall: idle, holding the heading and raising the nose so the speed
-    /// falls by <paramref name="deceleration"/> m/s every second, below any speed the other manoeuvres allow.</summary>
+    /// <summary>Slow flight for measuring the stall: level at the height and heading, the speed falling by
+    /// <paramref name="deceleration"/> m/s every second, below any speed the other manoeuvres allow.</summary>
     public void SlowDown(float deceleration, float heading, float altitude)
     {
         Begin();
@@ -97,6 +97,7 @@ public sealed partial class ScriptedPilot : Behaviour
         targetHeading = heading;
         targetAltitude = altitude;
         pitchTrim = Pitch;
+        throttleTrim = 0.2f;
         Phase = Phases.Hold;
     }
 

@@ -97,7 +97,7 @@ public static partial class AircraftFactory
         var pilot = root.Add<ScriptedPilot>();
         pilot.figures = new PilotFigures(r.RotateSpeed, r.ClimbSpeed, 0.5f * (r.StallClean.Min + r.StallClean.Max),
             0.5f * (r.TopSpeed.Min + r.TopSpeed.Max), r.TakeOffFlaps, FinalSpeed: 0.65f * (r.StallClean.Min + r.StallClean.Max),
-            RotatePitch: r.RotatePitch);
+            RotatePitch: r.RotatePitch, StickGain: r.StickGain);
         pilot.Enabled = false;
         return parts;
     }

@@ -16,8 +16,8 @@ public static class FlightCurves
         new(WingCD, Drag(r.ProfileDrag)),
         new(TailCL, Tail),
         new(TailCD, Drag(0.015f)),
-        new(FlapFactor, Flap),
-        new(SlatFactor, Slat),
+        new(FlapFactor, r.FlapGain == 1f ? Flap : Scaled(FlapPoints, r.FlapGain)),
+        new(SlatFactor, ResponseCurve.Linear((0f, 1f), (1f, r.SlatFactor))),
     ];
 
     /// <summary>Lift rising from its zero-angle value to the peak, then falling away past the stall.</summary>
@@ -34,7 +34,16 @@ public static class FlightCurves
         (45f, 0.8f), (90f, 0f), (180f, 0f));
 
     /// <summary>Small, since it adds to the drag coefficient too.</summary>
-    public static readonly ResponseCurve Flap = ResponseCurve.Linear((-180f, 0f), (8f, 0f), (20f, 0.03f), (30f, 0.17f), (40f, 0.3f), (50f, 0.38f), (90f, 0.38f));
+    static readonly (float, float)[] FlapPoints = [(-180f, 0f), (8f, 0f), (20f, 0.03f), (30f, 0.17f), (40f, 0.3f), (50f, 0.38f), (90f, 0.38f)];
+
+    public static readonly ResponseCurve Flap = ResponseCurve.Linear(FlapPoints);
+
+    static ResponseCurve Scaled((float, float)[] points, float gain)
+    {
+        var scaled = new (float, float)[points.Length];
+        for (int i = 0; i < points.Length; i++) scaled[i] = (points[i].Item1, points[i].Item2 * gain);
+        return ResponseCurve.Linear(scaled);
+    }
 
     public static readonly ResponseCurve Slat = ResponseCurve.Linear((0f, 1f), (1f, 1.3f));
 

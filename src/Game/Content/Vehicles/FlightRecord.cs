@@ -31,6 +31,12 @@ public sealed record FlightRecord
     public float CogY { get; init; }
 
     public float[] FlapAngles { get; init; } = [0f, 15f, 30f];
+
+    /// <summary>Scales the flap curve: a bigger flap lifts more, and drags as much more.</summary>
+    public float FlapGain { get; init; } = 1f;
+
+    /// <summary>The slats' lift multiplier when fully out.</summary>
+    public float SlatFactor { get; init; } = 1.3f;
     public int TakeOffFlaps { get; init; } = 1;
 
     /// <summary>Flaperons instead of separate flaps (the ailerons droop with the flap detent).</summary>
@@ -99,13 +105,17 @@ public sealed record FlightRecord
     // what the pilot flies by, and the bands the tests hold it to
     public required float RotateSpeed { get; init; }
 
-    /// <summary>The attitude the pilot rotates to.</summary>
+    /// <summary>The attitude the pilot rotates to, and how hard it works the stick.</summary>
     public float RotatePitch { get; init; } = 10f;
+    public float StickGain { get; init; } = 1f;
     public required float ClimbSpeed { get; init; }
     public required (float Min, float Max) StallClean { get; init; }
     public required (float Min, float Max) StallFlaps { get; init; }
     public required (float Min, float Max) TopSpeed { get; init; }
     public required (float Min, float Max) Climb { get; init; }
+
+    /// <summary>Ground roll from brake release to lift-off with take-off flaps, m (the seaplane's is its water run).</summary>
+    public (float Min, float Max) TakeOffRoll { get; init; } = (1f, 1000f);
 
     /// <summary>The orbit camera's distance at start.</summary>
     public float CameraDistance { get; init; } = 10f;
