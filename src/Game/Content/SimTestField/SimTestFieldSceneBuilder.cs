@@ -39,6 +39,7 @@ public static class SimTestFieldSceneBuilder
         vehicles.useRemapper = true;
         manager.Add<StandardInputs>();
         manager.Add<MouseJoystick>().reticleSize = 200f;
+        manager.Add<Platform.InputRemapper>();
 
         var (aircraft, plane) = Aircraft();
         var truck = UtilityTruck.Build(Placed(UtilityTruck.ObjectName, TruckAt));
