@@ -38,7 +38,7 @@ public static class DefaultBindings
         new("aileron", Key.RightArrow, Key.LeftArrow),
         new("aileron", Pad: PadAxis.LeftX, Dead: StickDead),
         new("rudder", Key.X, Key.Z),
-        new("rudder", Pad: PadAxis.RightX, Dead: StickDead),
+        new("rudder", Key.Joystick1Button5, Key.Joystick1Button4),     // RB / LB: the right stick orbits the view
         new("trim", Key.Insert, Key.Delete, Gravity: 0f, Sensitivity: 0.25f),
         new("throttle", Key.R, Key.F, Gravity: 0f, Sensitivity: 0.5f),
         new("throttle", Pad: PadAxis.RightTrigger, Dead: TriggerDead),
@@ -48,7 +48,7 @@ public static class DefaultBindings
         new("airBrakes", Key.B),
         new("slats", Key.N),
         new("wheelBrake", Key.Space),
-        new("wheelBrake", Pad: PadAxis.LeftTrigger, Dead: TriggerDead),
+        new("wheelBrake", Key.Joystick1Button0),                        // A: LT is the throttle down in free roam
         new("steering", Key.D, Key.A) { AltPositive = Key.RightArrow, AltNegative = Key.LeftArrow },
         new("steering", Pad: PadAxis.LeftX, Dead: StickDead),
 
@@ -84,6 +84,6 @@ public static class DefaultBindings
         new("Submit", Key.Return, Key.KeypadEnter, Key.Joystick1Button0),
         new("Cancel", Key.Escape, Key.Joystick1Button1),
         new("engineToggle", Key.E),
-        new("gear", Key.G),
+        new("gear", Key.G, Key.Joystick1Button3),                      // Y
     ];
 }
