@@ -112,7 +112,7 @@ public static class AircraftModelBuilder
             Shapes.Cylinder(trim, new Vec3(side * half * 0.8f, upperY + 0.075f, upperZ + 0.15f), Vec3.Up, 0.4f, 0.02f, 14);
 
         var dark = body[PaintSlot.Dark];
-        Shapes.Revolve(dark, [new(nose - 1.9f, 0.34f, 0.22f, y + 0.5f), new(nose - 2.6f, 0.34f, 0.22f, y + 0.5f)], 12); // cockpit rim
+        Shapes.Revolve(dark, [new(nose - 2.2f, 0.34f, 0.22f, y + 0.5f), new(nose - 2.9f, 0.34f, 0.22f, y + 0.5f)], 12); // cockpit rim
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * half * 0.72f;
@@ -127,8 +127,9 @@ public static class AircraftModelBuilder
             Shapes.Strut(dark, new Vec3(side * 0.3f, y + 0.42f, upperZ + 0.45f), new Vec3(side * 0.45f, upperY, upperZ + 0.35f), 0.05f);
             Shapes.Strut(dark, new Vec3(side * 0.3f, y + 0.4f, upperZ - 0.35f), new Vec3(side * 0.45f, upperY, upperZ - 0.35f), 0.05f);
         }
-        Shapes.Box(body[PaintSlot.Glass], new Vec3(0, y + 0.72f, nose - 1.85f), new Vec3(0.5f, 0.22f, 0.04f)); // windscreen
-        s.Mark("PilotHead", new Vec3(0f, y + 0.7f, nose - 2.25f));
+        // a low windscreen: the pilot, behind the upper wing's trailing edge, looks over it
+        Shapes.Box(body[PaintSlot.Glass], new Vec3(0, y + 0.66f, nose - 2.15f), new Vec3(0.45f, 0.14f, 0.03f));
+        s.Mark("PilotHead", new Vec3(0f, y + 0.88f, nose - 2.6f));
 
         // fixed gear: the mains on V struts under the lower wing's leading edge, a small wheel under the tail
         float r = 0.3f, mainZ = 1.6f;

@@ -151,7 +151,7 @@ public static class CockpitPanels
     static readonly Template Heavy4 = new("HeavyPanel", root => Build(root, 4, ScreenGauge.speedMode.Knots, 400f));
     static readonly Template Jet = new("JetPanel", root => Build(root, 2, ScreenGauge.speedMode.Kmh, 1200f));
 
-    const float Size = 96f, Gap = 6f, Top = 62f;
+    const float Gap = 6f, Top = 62f;
 
     static void Build(SceneObject root, int rpmGauges, ScreenGauge.speedMode unit, float topSpeed)
     {
@@ -166,12 +166,14 @@ public static class CockpitPanels
 
         var dials = new List<CockpitPanelView.Dial>();
         int count = 5 + rpmGauges;
+        // four engines' dials and columns are drawn smaller, to keep the panel clear of the buttons at the sides
+        float size = count > 7 ? 80f : 96f;
         // lamps and switches stand in columns of five: LOW FUEL, CRUISE, and per engine a LOW RPM lamp and its IGN
         // and FUEL switches
         int rows = 2 + 3 * rpmGauges, columns = (rows + RowsPerColumn - 1) / RowsPerColumn;
-        float width = count * (Size + Gap) + columns * (ColumnWidth + Gap) - Gap;
+        float width = count * (size + Gap) + columns * (ColumnWidth + Gap) - Gap;
         float x0 = 640f - width * 0.5f;
-        view.frameArea = new Rect(x0 - 6f, Top - 6f, width + 12f, Size + 12f);
+        view.frameArea = new Rect(x0 - 6f, Top - 6f, width + 12f, MathF.Max(size, RowsPerColumn * RowStep) + 12f);
         float x = x0;
         CockpitPanelView.Dial Next(string name, ScreenGauge.gaugeMode mode, float fullAngle, float offset, ResponseCurve curve, bool two = false)
         {
@@ -183,8 +185,8 @@ public static class CockpitPanels
             g.needleAnimation = curve;
             g.needle = o.AddChild("needle").Transform;
             if (two) g.needle2 = o.AddChild("needle2").Transform;
-            var d = new CockpitPanelView.Dial { area = new Rect(x, Top, Size, Size), gauge = g, face = mode == ScreenGauge.gaugeMode.Horizont ? CockpitPanelTextures.HorizonRing : CockpitPanelTextures.Face(fullAngle, offset), caption = Caption(mode, unit) };
-            x += Size + Gap;
+            var d = new CockpitPanelView.Dial { area = new Rect(x, Top, size, size), gauge = g, face = mode == ScreenGauge.gaugeMode.Horizont ? CockpitPanelTextures.HorizonRing : CockpitPanelTextures.Face(fullAngle, offset), caption = Caption(mode, unit) };
+            x += size + Gap;
             dials.Add(d);
             return d;
         }
@@ -269,7 +271,7 @@ public static class CockpitPanels
     }
 
     const int RowsPerColumn = 5;
-    const float ColumnWidth = 70f, RowStep = 19f;
+    const float ColumnWidth = 66f, RowStep = 19f;
 
     /// <summary>A lamp's or switch's caption, numbered from 1 where there is more than one engine.</summary>
     static string Numbered(string caption, int engine, int engines) => engines > 1 ? $"{caption} {engine + 1}" : caption;
