@@ -94,6 +94,9 @@ public sealed class FlightHud : Behaviour
             if (Input.GetKeyUp(Key.W) || Input.GetKeyDown(Key.Joystick1Button2)) FlapsUp();
             bool brake = brakeButton || Input.GetKey(Key.Space) || Input.GetButton("A");
             inputs.SetWheelbrake(brake ? 1f : 0f);
+            // airbrakes out while B is held, where there are some (they swing out over about a third of a second)
+            if (animator is { airBrakes.Length: > 0 })
+                inputs.SetAirBrakes(MathX.MoveTowards(inputs.airBrakes, Input.GetKey(Key.B) ? 1f : 0f, 3f * dt));
         }
         // the hint goes once the player has the power up
         if (c.tutorialStart is { ActiveSelf: true } hint && inputs.throttle > 0.3f) hint.SetActive(false);

@@ -21,6 +21,12 @@ public static partial class AircraftFactory
             Follow(visual, "FlapRPanel", a.flaps[0]);
             Follow(visual, "FlapLPanel", a.flaps[1]);
         }
+        // the swing wings turn on their pivots with the flying ones
+        if (parts.Root.Get<f14WingSweptControl>() is { } sweep)
+        {
+            Follow(visual, AircraftModelBuilder.SweepPivotR, sweep.wingR);
+            Follow(visual, AircraftModelBuilder.SweepPivotL, sweep.wingL);
+        }
     }
 
     static void Follow(VehicleVisual visual, string panel, Transform? surface)

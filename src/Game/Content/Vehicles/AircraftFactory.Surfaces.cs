@@ -1,4 +1,5 @@
 using Roam.Engine.Physics;
+using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 using Roam.Game.Sim;
 
@@ -16,12 +17,11 @@ public static partial class AircraftFactory
         var leftAilerons = new List<ControlAnimator.ControlSurface>();
         var flaps = new List<Transform>();
         var slats = new List<ControlAnimator.ControlSurface>();
+        var sweep = r.MaxSweep > 0f ? root.Add<f14WingSweptControl>() : null;
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             string s = side > 0 ? "R" : "L";
-            var wing = root.AddChild("Wing" + s);
-            wing.Transform.LocalPosition = new Vec3(0f, r.WingY, r.WingZ);
-            wing.Transform.LocalRotation = Quat.Euler(-r.Incidence, 0f, side * r.Dihedral);
+            var wing = WingRoot(root, r, side, s, sweep);
 
             HighliftDevice? device = null;
             if (r.Slats)
@@ -114,6 +114,64 @@ public static partial class AircraftFactory
         a.flaps = flaps.ToArray();
         a.slats = slats.ToArray();
         a.flapangles = r.Slats ? [] : r.FlapAngles;
+        if (sweep != null)
+        {
+            sweep.autoSwept = true;
+            sweep.aircraftControl = parts.Control;
+            sweep.maxSweptAngle = r.MaxSweep;
+            // by indicated knots / 1000: spread up to 250 kt, fully back from 450
+            sweep.sweptCurve = ResponseCurve.Linear((0.25f, 0f), (0.45f, 1f));
+        }
+        if (r.AirbrakeDragArea > 0f) a.airBrakes = Airbrakes(root, body, r);
+    }
+
+    /// <summary>The wing half's root object; on a swing wing it hangs from its own pivot, which the sweep turns
+    /// about the vertical (sections, aileron and slat with it).</summary>
+    static SceneObject WingRoot(SceneObject root, FlightRecord r, float side, string s, f14WingSweptControl? sweep)
+    {
+        SceneObject parent = root;
+        Vec3 at = new(0f, r.WingY, r.WingZ);
+        if (sweep != null)
+        {
+            parent = root.AddChild("WingPivot" + s);
+            parent.Transform.LocalPosition = new Vec3(side * r.SweepPivotX, r.WingY, r.WingZ);
+            at = new Vec3(-side * r.SweepPivotX, 0f, 0f);
+            if (side > 0) sweep.wingR = parent.Transform;
+            else sweep.wingL = parent.Transform;
+        }
+        var wing = parent.AddChild("Wing" + s);
+        wing.Transform.LocalPosition = at;
+        wing.Transform.LocalRotation = Quat.Euler(-r.Incidence, 0f, side * r.Dihedral);
+        return wing;
+    }
+
+    /// <summary>Split airbrakes on the rear fuselage, hinged at their front edges: each hinge is rolled on its side,
+    /// so the deflection swings its panel out sideways, and the pair's drag (along each panel's back) adds up
+    /// straight backwards.</summary>
+    static ControlAnimator.ControlSurface[] Airbrakes(SceneObject root, RigidBody body, FlightRecord r)
+    {
+        var list = new ControlAnimator.ControlSurface[2];
+        int i = 0;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            string s = side > 0 ? "R" : "L";
+            var hinge = root.AddChild("AirbrakeHinge" + s);
+            hinge.Transform.LocalPosition = new Vec3(side * r.Airbrakes.X, r.Airbrakes.Y, r.Airbrakes.Z);
+            hinge.Transform.LocalRotation = Quat.Euler(0f, 0f, -side * 90f);
+            var panel = hinge.AddChild("Airbrake" + s);
+            var drag = panel.Add<AirdragObject>();
+            drag.targetRigidbody = body;
+            drag.baseValue = AtmosphericGlobals.Standard.ForceScale * r.AirbrakeDragArea * 0.5f;
+            drag.airDensity = AtmosphericGlobals.Standard.SeaLevel;
+            drag.activeRate = 0f;
+            float size = MathF.Sqrt(r.AirbrakeDragArea * 0.5f);
+            var look = panel.AddChild("Panel");
+            look.Transform.LocalPosition = new Vec3(0f, 0f, -size * 0.5f);
+            look.Add<MeshFilter>().Mesh = AirbrakePanel(size);
+            look.Add<MeshRenderer>().SharedMaterial = LegMaterial;
+            list[i++] = new ControlAnimator.ControlSurface(panel.Transform, 55f);
+        }
+        return list;
     }
 
     static Aerofoil Foil(SceneObject on, RigidBody body, float area, string lift, string drag, bool groundEffect)

@@ -7,6 +7,9 @@ namespace Roam.Game.Content.Vehicles;
 /// and marks ("NoseGearBay", "LeftGearBay", "RightGearBay") say where a retracting wheel is stowed.</summary>
 public static class AircraftModelBuilder
 {
+    /// <summary>The swing-wing jet's wing pivots.</summary>
+    public const string SweepPivotR = "WingRPivot", SweepPivotL = "WingLPivot";
+
     public static void Draw(VehicleModel m, ModelSketch s)
     {
         switch (m.Shape)
@@ -261,8 +264,13 @@ public static class AircraftModelBuilder
             new(-l * 0.5f + 2.0f, 1.2f, 0.7f, y), new(-l * 0.5f, 0.9f, 0.55f, y),
         ];
         Shapes.Revolve(paint, fuselage, 14);
-        // swing wings at mid sweep, the glove blending them into the body
-        Shapes.Wings(paint, new Vec3(0.9f, y + 0.1f, 0.4f), m.Size.X * 0.5f - 0.9f, 3.4f, 1.2f, 0.22f, 3.4f, -0.2f);
+        // swing wings drawn spread, each on its own pivot at the glove ("WingRPivot", "WingLPivot"), which the
+        // flying model turns back with the sweep
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var pivot = s.Add(side > 0 ? SweepPivotR : SweepPivotL, new Vec3(side * 0.9f, y + 0.1f, 0.4f));
+            Shapes.Wing(pivot[PaintSlot.Body], Vec3.Zero, side * (m.Size.X * 0.5f - 0.9f), 3.4f, 1.2f, 0.22f, 1.2f, -0.2f);
+        }
         Shapes.Taper(paint, new Vec3(0, y - 0.1f, 0.8f), new Vec2(3.2f, 4.5f), new Vec2(2.2f, 3.8f), 0.35f, -0.2f);
         float tailZ = -l * 0.5f + 1.8f;
         Shapes.Wings(paint, new Vec3(1.0f, y, tailZ), 2.6f, 2.4f, 1.0f, 0.14f, 1.6f, -0.15f);

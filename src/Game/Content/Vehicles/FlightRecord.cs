@@ -42,6 +42,11 @@ public sealed record FlightRecord
     /// <summary>Flaperons instead of separate flaps (the ailerons droop with the flap detent).</summary>
     public bool Flaperons { get; init; }
 
+    /// <summary>Variable-geometry wings: each half turns about a pivot this far out from the centre line, swept by
+    /// up to <see cref="MaxSweep"/> degrees as the airspeed rises (0 at 250 kt, full at 450 kt). 0: fixed wings.</summary>
+    public float SweepPivotX { get; init; }
+    public float MaxSweep { get; init; }
+
     /// <summary>Leading-edge slats instead of flaps.</summary>
     public bool Slats { get; init; }
     public float AileronArea { get; init; }
@@ -61,6 +66,9 @@ public sealed record FlightRecord
     public float BodyDragArea { get; init; } = 0.35f;
     public float GearDragArea { get; init; } = 0.15f;
     public float AirbrakeDragArea { get; init; }
+
+    /// <summary>Where the split airbrakes hinge on the rear fuselage: x of the right one, height and z.</summary>
+    public Vec3 Airbrakes { get; init; }
 
     /// <summary>Hubs of the propellers or fans.</summary>
     public required Vec3[] Engines { get; init; }
