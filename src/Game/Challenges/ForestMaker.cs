@@ -19,6 +19,11 @@ public sealed class ForestMaker : Behaviour
     /// <summary>The seed of the forest's draws, so the same content grows the same forest.</summary>
     public int seed = 1;
 
+    /// <summary>Content may stand the trees on uneven ground: the ground's height under a place (x, z of the forest's
+    /// frame) in that frame, or none where no tree may stand (a road, a house). Unset, every tree stands at 0.
+    /// Places left empty still take their draws, so the rest of the forest stays as it was.</summary>
+    public Func<float, float, float?>? groundAt;
+
     /// <summary>Height and crown radius of the template at scale 1, for the far stand-ins and the trunks.</summary>
     public float treeHeight = 9f, crownRadius = 2.6f;
 
@@ -52,8 +57,14 @@ public sealed class ForestMaker : Behaviour
                 float x = (j % 2 != 0 ? i + 0.5f : i) * 2f * d, z = j * Row * d;
                 float s = rng.Range(1f, 1.5f);
                 var tilt = Quat.Euler(rng.Range(-10f, 10f), rng.Range(-180f, 180f), rng.Range(-10f, 10f));
+                float y = 0f;
+                if (groundAt != null)
+                {
+                    if (groundAt(x, z) is not float h) continue;
+                    y = h;
+                }
                 var tree = SceneObject.Instantiate(m_treeTemplate, null, null, Transform);
-                tree.Transform.LocalPosition = new Vec3(x, 0f, z);
+                tree.Transform.LocalPosition = new Vec3(x, y, z);
                 tree.Transform.LocalRotation = tilt;
                 tree.Transform.LocalScale = Vec3.One * s;
                 trees.Add(tree);

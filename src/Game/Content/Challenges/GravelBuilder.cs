@@ -1,6 +1,7 @@
 using Roam.Engine.Physics;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
+using Roam.Game.Challenges;
 using Roam.Game.Content.World;
 
 namespace Roam.Game.Content.Challenges;
@@ -71,6 +72,14 @@ public static class GravelBuilder
         }
         var trees = Find.ByName(WorldMarks.Trees);
         if (trees == null) return;
+        // the planted forest has not grown yet: it is told to leave the tracks free
+        var forest = trees.GetAllInChildren<ForestMaker>(true);
+        foreach (var f in forest)
+        {
+            var ground = f.groundAt;
+            var toWorld = f.Transform.LocalToWorld;
+            f.groundAt = (x, z) => OnTrack(toWorld.MultiplyPoint(new Vec3(x, 0f, z))) ? null : ground != null ? ground(x, z) : 0f;
+        }
         foreach (var patch in plan.TreePatches)
         {
             var kept = new List<Tree>(patch.Trees.Count);

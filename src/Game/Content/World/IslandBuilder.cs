@@ -350,6 +350,7 @@ public static class IslandBuilder
             trunks.Radius = 0.35f;
             trunks.SetCapsules(centres, heights);
         }
+        ForestBuilder.Build(plan, trees, lit);
     }
 
     static void WaterVolumes(SceneObject world, IslandPlan plan)

@@ -22,7 +22,9 @@ public sealed class IslandPlan
         Buildings = [.. Buildings, .. villages];
         StreetLights = RoadsidePlanner.StreetLights(Roads, Sites.TownHeight);
         Props = PropPlanner.Plan(seed, Sites, Roads);
-        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity, Roads, villages);
+        Villages = villages;
+        Forest = ForestPlanner.Choose(Shape, Sites, Terrain, RoadProximity);
+        TreePatches = TreePlanner.Plan(seed, Shape, Sites, Terrain, RoadProximity, Roads, villages, Forest);
         WaterTriggers = WaterVolumePlanner.WaterTriggers(Terrain);
         RestartVolume = WaterVolumePlanner.RestartVolume();
         Marks = PlanMarks();
@@ -42,6 +44,12 @@ public sealed class IslandPlan
     public IReadOnlyList<StreetLight> StreetLights { get; }
     public IReadOnlyList<Prop> Props { get; }
     public IReadOnlyList<TreePatch> TreePatches { get; }
+
+    /// <summary>Where the planted forest stands (its trees are planted in the scene, on the ground).</summary>
+    public ForestSite Forest { get; }
+
+    /// <summary>The houses of the villages along the ring road.</summary>
+    public IReadOnlyList<Building> Villages { get; }
     public IReadOnlyList<BoxVolume> WaterTriggers { get; }
     public BoxVolume RestartVolume { get; }
 
@@ -95,6 +103,7 @@ public sealed class IslandPlan
         foreach (var p in Props) { h.Add((int)p.Kind); h.Add(p.Position); h.Add(p.Yaw); }
         foreach (var patch in TreePatches)
             foreach (var t in patch.Trees) { h.Add(t.Position); h.Add(t.Height); h.Add(t.Radius); h.Add(t.Variant); }
+        h.Add(Forest.Centre.X); h.Add(Forest.Centre.Y); h.Add(Forest.Amount); h.Add(Forest.Spacing);
         foreach (var w in WaterTriggers) { h.Add(w.Centre); h.Add(w.Size); }
         foreach (var (stack, colour) in Harbour.ContainerStacks) { h.Add(stack.Centre); h.Add(stack.Size); h.Add(colour); }
         foreach (var kv in Marks.OrderBy(k => k.Key, StringComparer.Ordinal)) { h.Add(kv.Key); h.Add(kv.Value.Position); h.Add(kv.Value.Yaw); }

@@ -13,7 +13,7 @@ public static class TreePlanner
     public const float ScatterCell = 300f;
 
     public static List<TreePatch> Plan(int seed, IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, RoadNetwork network,
-        IReadOnlyList<Building> houses)
+        IReadOnlyList<Building> houses, ForestSite? forest = null)
     {
         var rng = new SeededRandom(seed * 7 + 17);
         var patches = new List<TreePatch>();
@@ -31,7 +31,7 @@ public static class TreePlanner
             for (int k = 0; k < want * 3 && trees.Count < want; k++)
             {
                 float a = rng.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(rng.Value());
-                TryAdd(trees, spacing, rng, shape, sites, terrain, roads, network, houses, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
+                TryAdd(trees, spacing, rng, shape, sites, terrain, roads, network, houses, forest, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
             }
             if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
         }
@@ -44,7 +44,7 @@ public static class TreePlanner
             float x = rng.Range(-1150f, 1150f), z = rng.Range(-1150f, 1150f);
             int q = (x >= 0f ? 1 : 0) + (z >= 0f ? 2 : 0);
             if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
-            TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
+            TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, forest, x, z, pine: rng.Value() < 0.4f);
         }
         // drawn in squares of their own, so each takes its far detail by its own distance from the camera
         var cells = new SortedDictionary<(int, int), List<Tree>>();
@@ -62,20 +62,34 @@ public static class TreePlanner
         return patches;
     }
 
-    static void TryAdd(List<Tree> trees, Spacing spacing, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
-        ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, float x, float z, bool pine)
+    /// <summary>Whether a tree may stand at (x, z) as far as the land goes: inland, off the roads (by the rough grid),
+    /// outside the levelled sites and above the shore.</summary>
+    public static bool Plantable(IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, float x, float z) =>
+        shape.Inland(x, z) >= 90f && !InSite(sites, x, z, 15f) && roads.Distance(x, z) >= RoadClearance && terrain.Sample(x, z) >= 3f;
+
+    /// <summary>As above, and clear of the road centre lines themselves and of the houses.</summary>
+    public static bool Plantable(IslandShape shape, IslandSites sites, TerrainGrid terrain, ProximityGrid roads, RoadNetwork network,
+        IReadOnlyList<Building> houses, float x, float z)
     {
-        if (shape.Inland(x, z) < 90f || InSite(sites, x, z, 15f)) return;
+        if (shape.Inland(x, z) < 90f || InSite(sites, x, z, 15f)) return false;
         foreach (var house in houses)
         {
             float hx = house.Base.X - x, hz = house.Base.Z - z;
-            if (hx * hx + hz * hz < 12f * 12f) return;
+            if (hx * hx + hz * hz < 12f * 12f) return false;
         }
         // the grid's distance is rough near bends and junctions: check the centre lines themselves when close
         float near = roads.Distance(x, z);
-        if (near < RoadClearance || (near < RoadClearance + 8f && network.Within(x, z, RoadClearance))) return;
+        if (near < RoadClearance || (near < RoadClearance + 8f && network.Within(x, z, RoadClearance))) return false;
+        return terrain.Sample(x, z) >= 3f;
+    }
+
+    static void TryAdd(List<Tree> trees, Spacing spacing, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
+        ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, ForestSite? forest, float x, float z, bool pine)
+    {
+        // the planted forest has its own trees there
+        if (forest != null && forest.Contains(x, z)) return;
+        if (!Plantable(shape, sites, terrain, roads, network, houses, x, z)) return;
         float y = terrain.Sample(x, z);
-        if (y < 3f) return;
         if (!spacing.TryTake(x, z)) return;
         float h = pine ? rng.Range(7f, 13f) : rng.Range(5f, 9f);
         float r = pine ? h * rng.Range(0.22f, 0.28f) : h * rng.Range(0.33f, 0.42f);

@@ -2,6 +2,7 @@ using Roam.Engine.Hosting;
 using Roam.Engine.Physics;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
+using Roam.Game.Challenges;
 using Roam.Game.Content;
 using Roam.Game.Content.World;
 using Roam.Game.Flow;
@@ -41,7 +42,9 @@ public sealed class FreeRoamSceneTests
 
         var trees = Named(WorldMarks.Trees);
         Assert.True(trees.Transform.ChildCount >= 10);
-        Assert.All(trees.Transform.SelfAndDescendants().Skip(1), t => Assert.NotNull(t.Object.Get<MeshRenderer>()));
+        // (the planted forest draws its patches once it has grown)
+        Assert.All(trees.Transform.SelfAndDescendants().Skip(1).Where(t => t.Object.GetInParent<ForestMaker>() == null),
+            t => Assert.NotNull(t.Object.Get<MeshRenderer>()));
 
         var boards = Find.AllWithTag(WorldMarks.PropsTag).Where(o => o.Name.StartsWith("Billboard", StringComparison.Ordinal)).ToList();
         Assert.Equal(WorldLayout.BillboardCount, boards.Count);
