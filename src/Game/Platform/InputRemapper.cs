@@ -60,6 +60,6 @@ public sealed class InputRemapper : Behaviour
 
     protected internal override void OnGui()
     {
-        if (remapperEnabled) Gui.Label(new Rect(Screen.Width * 0.5f - 300f, 110f, 600f, 30f), Banner, BannerStyle);
+        if (remapperEnabled) Gui.Label(new Rect(Screen.Width * 0.5f - 300f, 236f, 600f, 30f), Banner, BannerStyle);
     }
 }

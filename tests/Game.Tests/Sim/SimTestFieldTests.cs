@@ -90,4 +90,27 @@ public class SimTestFieldTests
         Assert.Same(planeInputs, keys.inputs);
         Assert.True(planeInputs.occupied && planeInputs.player);
     }
+
+    [Fact]
+    public void Trainer_TakesOffOnTheKeys_FullThrottleThenTapsOfTheDownArrow()
+    {
+        using var host = Field();
+        host.Frames(5);
+        var plane = Pilot.stations[0].Transform.Root;
+        var control = plane.Object.Get<AircraftControl>()!;
+        host.Input.Press(Key.R);
+        host.Seconds(2.5f);
+        host.Input.Release(Key.R);
+        Assert.True(host.RunUntil(() => control.speed > 31f, 30f), $"at {control.speed} m/s");
+        // the down arrow held pulls the stick fully back: a pilot on the keys rotates with short taps
+        float ground = plane.Position.Y;
+        for (int i = 0; i < 40 && plane.Position.Y < ground + 30f; i++)
+        {
+            host.Input.Press(Key.DownArrow);
+            host.Seconds(0.12f);
+            host.Input.Release(Key.DownArrow);
+            host.Seconds(0.48f);
+        }
+        Assert.True(plane.Position.Y > ground + 30f, $"only {plane.Position.Y - ground} m up at {control.speed} m/s");
+    }
 }

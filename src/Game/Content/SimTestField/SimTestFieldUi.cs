@@ -17,8 +17,8 @@ static class SimTestFieldUi
 
     public static void KeyHint(SceneObject canvas)
     {
-        var panel = Panel(canvas, "KeyHint", new Rect(280, 10, 990, 48));
-        Label(panel, "Text", Hint, new Rect(10, 0, 970, 48), 14f);
+        var panel = Panel(canvas, "KeyHint", new Rect(280, 8, 990, 44));
+        Label(panel, "Text", Hint, new Rect(10, 0, 970, 44), 14f);
     }
 
     /// <summary>The seat's name at the top left; the aircraft's throttle, flap and trim gauges on the right; the
