@@ -64,7 +64,9 @@ public sealed class VehicleGearBox : Behaviour
             engine.brakeFromAttach = wheelForce / d.diffRatio / curRatio * 0.5f * (1f - MathX.Clamp01(engine.clutch));
         }
         if (engine != null) inputForce = engine.outputForce;
-        attachedDifferential?.SetOutput(inputForce * curRatio);
+        // the ratio acts twice on the wheel force, here and in the differential, but its sign only once: squared,
+        // the reverse gear would drive the truck forwards
+        attachedDifferential?.SetOutput(inputForce * MathF.Abs(curRatio));
     }
 
     protected internal override void OnGui()

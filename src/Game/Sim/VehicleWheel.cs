@@ -84,7 +84,8 @@ public sealed class VehicleWheel : Behaviour
                 ? brakeForce * MathX.Clamp01(controller.brakingInput + parking + wheelBrakeInput)
                 : brakeForce * MathX.Clamp01((inputs?.wheelBrake ?? 0f) + parking);
         }
-        if (isDriven && rpmFromEngine < rpm) rpm = rpmFromEngine;
+        // a driven wheel never turns faster than the engine allows, in reverse as well: there the limit is below
+        if (isDriven && (rpmFromEngine >= 0f ? rpmFromEngine < rpm : rpmFromEngine > rpm)) rpm = rpmFromEngine;
 
         Vec3 at = me.Position;
         Vec3 down = -me.Up;

@@ -111,4 +111,18 @@ public class UtilityTruckTests
         Assert.InRange((t.Root.Transform.Position - from).Length, 0f, 0.25f);
         Assert.True(t.Engine.rpm > t.Engine.stallThreshold);
     }
+
+    [Fact]
+    public void Reverse_BacksTheTruck_NoFasterThanTheEngineTurns()
+    {
+        using var yard = new Yard();
+        var t = yard.Truck;
+        yard.Gear("R");
+        t.Inputs.accelerator = 1f;
+        yard.Host.Seconds(4f);
+        Assert.InRange(t.Controller.speed, -12f, -2f);
+        // held to the engine's revs, as the forward gears are
+        yard.Host.Seconds(30f);
+        Assert.InRange(t.Controller.speed, -25f, -10f);
+    }
 }
