@@ -77,4 +77,40 @@ public class SimTestFieldLivingTests
         Assert.True(lamp!.onState!.ActiveSelf);
         Assert.True(lamp.Transform.Parent!.Object.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void TheTruck_TowsTheSedanOnItsLine_WhichMovesWithTheWorld()
+    {
+        using var host = Field();
+        host.Seconds(1.5f);
+        var car = Find.ByName(SimTestFieldLiving.TowedName)!;
+        var line = Find.First<TowingLine>()!;
+        Assert.Equal((8f, 500f, 20000f, 12), (line.normalLength, line.lineForce, line.maxLineForce, line.lineRenderer!.PositionCount));
+        Assert.False(car.Get<Roam.Game.Platform.CarController>()!.CanControl);
+        Assert.Contains(car.Transform, Find.First<MapManager>()!.dynamicObjects);
+        // the first shift came with the start: the car still stands on its line's length behind the truck
+        Assert.InRange(line.currentStreach, 7f, 8.5f);
+
+        var pilot = Find.First<PilotCapsule>()!;
+        var truck = Find.ByName(UtilityTruck.ObjectName)!;
+        int seat = pilot.stations.FindIndex(s => s.Transform.Root.Object == truck);
+        while (pilot.current != seat)
+        {
+            host.Input.Press(Key.Tab);
+            host.Frame();
+            host.Input.Release(Key.Tab);
+            host.Frames(2);
+        }
+        Vec3 from = car.Transform.Position;
+        // first gear (I, from neutral), then W
+        host.Input.Tap(Key.I);
+        host.Frames(2);
+        host.Input.Press(Key.W);
+        host.Seconds(8f);
+        host.Input.Release(Key.W);
+        float moved = Vec3.Distance(car.Transform.Position, from);
+        Assert.True(moved > 10f, $"the sedan moved {moved:0.0} m");
+        // pulling away at full throttle the soft line stretches a few metres (500 N per metre squared)
+        Assert.InRange(line.currentStreach, 6f, 14f);
+    }
 }

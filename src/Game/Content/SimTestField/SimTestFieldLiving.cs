@@ -14,7 +14,7 @@ namespace Roam.Game.Content.SimTestField;
 /// 500 m.</summary>
 public static class SimTestFieldLiving
 {
-    public const string LowFuelName = "LowFuel", WorldName = "World", TruckName = "UtilityTruck", TowedName = "Towed Sedan";
+    public const string LowFuelName = "LowFuel", LowFuelSeatName = "LowFuel Trainer", WorldName = "World", TowedName = "Towed Sedan";
     public const float LowFuelUnits = 0.5f, NavRadius = 500f, TowLineForce = 500f;
 
     /// <summary>The "LowFuel" trainer's place on the apron, nose to the runway.</summary>
@@ -36,6 +36,7 @@ public static class SimTestFieldLiving
         var aircraft = pilot.stations[0];
         Fit(aircraft, ModelIndex(aircraft.Transform.Root.Object.Name));
         pilot.stations.Add(LowFuelTrainer());
+        Find.First<SimTestFieldHud>()?.seatNames.Add(LowFuelSeatName);
         FreeRoamRig.RecorderStrip(ui).vehicles = vehicles;
 
         var map = new SceneObject("MapManager").Add<MapManager>();
@@ -45,9 +46,9 @@ public static class SimTestFieldLiving
         map.Object.Add<SeatedPlayer>().pilot = pilot;
         // the parked vehicles move with the world from the first shift on, before the manager lists them itself
         for (int i = 1; i < pilot.stations.Count; i++) map.dynamicObjects.Add(pilot.stations[i].Transform.Root);
-        if (Find.ByName(TruckName) is { } truck && truck.Get<RigidBody>() != null)
+        if (Find.ByName(UtilityTruck.ObjectName) is { } truck && truck.Get<RigidBody>() != null)
         {
-            var (_, car) = TowDemo.Hitch(truck, VehicleCatalogue.OtherCars[6].Size.Z * 0.5f, TowLineForce, TowedName);
+            var (_, car) = TowDemo.Hitch(truck, UtilityTruck.Model.Size.Z * 0.5f, TowLineForce, TowedName);
             map.dynamicObjects.Add(car.Transform);
         }
     }
