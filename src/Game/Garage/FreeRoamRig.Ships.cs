@@ -39,7 +39,8 @@ public static partial class FreeRoamRig
         ButtonAt(hud, "Camera", "Camera (C)", Column(0), changer.ChangeCamera);
         gui.shipButton = ButtonAt(hud, "Ship", "Ship (V)", Column(1), changer.ChangeShip).Object;
         ButtonAt(hud, "Reset", "Reset", Column(2), gui.ResetScene);
-        FadeControls(hud, KeyHint(hud, ShipsHint), "ThrottleSlider", "RudderSlider", "BowThrusterSlider", "SternThrusterSlider");
+        FadeControls(hud, KeyHint(hud, ShipsHint), "ThrottleSlider", "ThrottleNotch", "RudderSlider", "BowThrusterSlider",
+            "SternThrusterSlider");
         return group;
     }
 

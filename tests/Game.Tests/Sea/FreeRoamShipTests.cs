@@ -121,6 +121,9 @@ public class FreeRoamShipTests
         Assert.Equal(1f, input.throttleSlider!.Value);
         Assert.Equal((1f, 1f, 1f), (input.throttle, input.leftThrottle, input.rightThrottle));
         host.Seconds(10f);
+        // driven by the keys, the sliders fade away, the throttle's notch with them
+        Assert.False(input.throttleSlider.Object.ActiveInHierarchy);
+        Assert.False(FreeRoamFixture.Named("ThrottleNotch").ActiveInHierarchy);
         Assert.True(Ship(1).Get<AdvancedShipController>()!.SpeedKnots > 10f);
         // the mouse sets half throttle once the key is up, and it holds
         host.Input.Release(Key.W);

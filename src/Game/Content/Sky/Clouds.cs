@@ -18,7 +18,10 @@ public sealed class Clouds : Behaviour
         var root = new SceneObject("Clouds");
         var clouds = root.Add<Clouds>();
         var rng = new SeededRandom(seed);
+        // a glow of their own keeps the sides away from the sun light grey, as a cloud's base looks: lit by the
+        // ambient light alone they were near the sea's own grey, and mirrored in the sea they read as dark stains
         var mat = Material.Lit(new ColorRGBA(0.96f, 0.97f, 1f, 1f), "Clouds");
+        mat.EmissionColor = new ColorRGBA(0.3f, 0.31f, 0.33f, 1f);
         for (int c = 0; c < 12; c++)
         {
             var b = new MeshBuilder();
