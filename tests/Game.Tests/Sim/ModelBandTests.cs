@@ -28,8 +28,8 @@ public class ModelBandTests
         var r = FlightRecords.For(model)!;
         var (value, min, max) = band switch
         {
-            Band.StallClean => (Stall(model, r, full: false), r.StallClean.Min, r.StallClean.Max),
-            Band.StallFlaps => (Stall(model, r, full: true), r.StallFlaps.Min, r.StallFlaps.Max),
+            Band.StallClean => (Stall(VehicleCatalogue.Aircraft[model], r, full: false), r.StallClean.Min, r.StallClean.Max),
+            Band.StallFlaps => (Stall(VehicleCatalogue.Aircraft[model], r, full: true), r.StallFlaps.Min, r.StallFlaps.Max),
             Band.TopSpeed => (TopSpeed(model, r), r.TopSpeed.Min, r.TopSpeed.Max),
             Band.Climb => (Climb(model, r), r.Climb.Min, r.Climb.Max),
             _ => (TakeOffRoll(model), r.TakeOffRoll.Min, r.TakeOffRoll.Max),
@@ -37,7 +37,10 @@ public class ModelBandTests
         Assert.True(value >= min && value <= max, $"model {model} {band}: {value:0.##} outside {min}..{max}");
     }
 
-    static FlightField InFlight(int model, float speed, float height) => new(model, new Vec3(0f, height, -6000f), p =>
+    static FlightField InFlight(int model, float speed, float height) =>
+        InFlight(VehicleCatalogue.Aircraft[model], FlightRecords.For(model)!, speed, height);
+
+    static FlightField InFlight(VehicleModel m, FlightRecord r, float speed, float height) => new(m, r, new Vec3(0f, height, -6000f), p =>
     {
         p.Control.speed = speed;
         p.Control.gearDwn = false;
@@ -46,11 +49,12 @@ public class ModelBandTests
 
     static ScriptedPilot Pilot(FlightField f) => f.Plane.Root.Get<ScriptedPilot>()!;
 
-    static float Stall(int model, FlightRecord r, bool full)
+    /// <summary>The airspeed where the wings' mean angle of attack passes the lift peak, slowing level.</summary>
+    internal static float Stall(VehicleModel m, FlightRecord r, bool full)
     {
         // from the slowest speed the pilot holds
         float start = 1.3f * 0.5f * (r.StallClean.Min + r.StallClean.Max);
-        using var f = InFlight(model, start, 300f);
+        using var f = InFlight(m, r, start, 300f);
         var pilot = Pilot(f);
         if (full)
         {

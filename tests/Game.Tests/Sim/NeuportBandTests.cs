@@ -3,9 +3,31 @@ using Roam.Game.Sim;
 
 namespace Roam.Game.Tests.Sim;
 
-/// <summary>The challenges' biplane on its tail wheel: take-off roll and speed, climb rate and top speed in their bands.</summary>
+/// <summary>The challenges' biplane on its tail wheel: take-off roll and speed, climb rate and top speed in their bands,
+/// and its stall on two wings.</summary>
 public class NeuportBandTests
 {
+    [Fact]
+    public void Stall_OnBothWings_IsInTheBand()
+    {
+        var r = FlightRecords.Neuport;
+        using (var f = new FlightField(VehicleCatalogue.Neuport, r))
+        {
+            // two wings of half the area each, the upper one ahead and carrying the ailerons
+            Assert.Equal(4, f.Plane.Wings.Count);
+            float area = 0f;
+            foreach (var w in f.Plane.Wings) area += w.wingArea;
+            foreach (var a in f.Plane.Surfaces) if (a.Object.Name.StartsWith("Aileron", StringComparison.Ordinal)) area += a.wingArea;
+            Assert.Equal(r.WingArea, area, 2);
+            var upper = f.Plane.Wings[0].Transform.LocalPosition;
+            var lower = f.Plane.Root.Transform.Find("LowerWingR")!.LocalPosition;
+            Assert.Equal(r.BiplaneGap, upper.Y - lower.Y, 2);
+            Assert.True(upper.Z > lower.Z);
+        }
+        float stall = ModelBandTests.Stall(VehicleCatalogue.Neuport, r, full: false);
+        Assert.InRange(stall, r.StallClean.Min, r.StallClean.Max);
+    }
+
     [Fact]
     public void TakesOffShort_ClimbsInBand_AndCruisesInBand()
     {

@@ -161,6 +161,42 @@ public class TrainerBandTests
     }
 
     [Fact]
+    public void PitchKick_StickReleased_TheOscillationDiesWithinThreeCycles()
+    {
+        using var f = InFlight(45f);
+        var pilot = Pilot(f);
+        f.Host.Frame();
+        pilot.Hold(45f, 0f, 300f);
+        f.Fly(30f);
+        // the stick left where the pilot trimmed it; the nose kicked 10° up, the air still coming from ahead
+        pilot.Enabled = false;
+        float Pitch() => MathF.Asin(MathX.Clamp(f.T.Forward.Y, -1f, 1f)) * 57.29578f;
+        float before = Pitch();
+        f.T.Rotation = Quat.AngleAxis(-10f, f.T.Right) * f.T.Rotation;
+        f.Host.Frame();
+        Assert.InRange(Pitch() - before, 9f, 11f);
+        // the pitch rate's swings, nose up positive: each peak until it turns the other way
+        var peaks = new List<float>();
+        float peak = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            f.Host.Frame();
+            float q = -f.T.InverseTransformDirection(f.Plane.Body.AngularVelocity).X * 57.29578f;
+            if (peak != 0f && MathF.Sign(q) != MathF.Sign(peak))
+            {
+                peaks.Add(peak);
+                peak = 0f;
+            }
+            if (MathF.Abs(q) > MathF.Abs(peak)) peak = q;
+        }
+        // three cycles are six swings: past them nothing above a tenth of the first
+        float first = MathF.Abs(peaks[0]);
+        int big = 0;
+        foreach (float p in peaks) if (MathF.Abs(p) > 0.1f * first) big++;
+        Assert.True(big <= 6, $"swings (°/s): {string.Join(", ", peaks.Select(p => p.ToString("0.0")))}");
+    }
+
+    [Fact]
     public void Taxi_FullRudderAt5_TurnsTightWithoutTipping()
     {
         using var f = new FlightField();

@@ -21,7 +21,8 @@ public static partial class AircraftFactory
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             string s = side > 0 ? "R" : "L";
-            var wing = WingRoot(root, r, side, s, sweep);
+            // a biplane's upper wing carries the ailerons; its lower one follows the loop
+            var wing = WingRoot(root, r, side, s, sweep, new Vec3(0f, r.BiplaneGap * 0.5f, r.BiplaneStagger * 0.5f));
 
             HighliftDevice? device = null;
             if (r.Slats)
@@ -46,7 +47,8 @@ public static partial class AircraftFactory
             }
 
             // the ailerons are part of the wing's area
-            var foil = Foil(wing, body, r.WingArea * 0.5f - r.AileronArea, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
+            float tierShare = r.BiplaneGap > 0f ? 0.5f : 1f;
+            var foil = Foil(wing, body, r.WingArea * 0.5f * tierShare - r.AileronArea, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
             for (int i = 0; i < 3; i++)
             {
                 // the inner section sits ahead of the flap (slats run along the inner two); the outer one ahead of
@@ -71,6 +73,8 @@ public static partial class AircraftFactory
             parts.Surfaces.Add(aileronFoil);
             toggler.RegisterAerofoil(aileronFoil);
         }
+
+        if (r.BiplaneGap > 0f) LowerWings(root, body, r, parts, toggler);
 
         var stab = root.AddChild("Stabiliser");
         stab.Transform.LocalPosition = new Vec3(0f, r.TailY, r.TailZ);
@@ -127,10 +131,10 @@ public static partial class AircraftFactory
 
     /// <summary>The wing half's root object; on a swing wing it hangs from its own pivot, which the sweep turns
     /// about the vertical (sections, aileron and slat with it).</summary>
-    static SceneObject WingRoot(SceneObject root, FlightRecord r, float side, string s, f14WingSweptControl? sweep)
+    static SceneObject WingRoot(SceneObject root, FlightRecord r, float side, string s, f14WingSweptControl? sweep, Vec3 offset)
     {
         SceneObject parent = root;
-        Vec3 at = new(0f, r.WingY, r.WingZ);
+        Vec3 at = new Vec3(0f, r.WingY, r.WingZ) + offset;
         if (sweep != null)
         {
             parent = root.AddChild("WingPivot" + s);
@@ -143,6 +147,23 @@ public static partial class AircraftFactory
         wing.Transform.LocalPosition = at;
         wing.Transform.LocalRotation = Quat.Euler(-r.Incidence, 0f, side * r.Dihedral);
         return wing;
+    }
+
+    /// <summary>A biplane's lower wing: half the area, a little shorter, below and behind the upper one, plain
+    /// sections with no aileron or flap.</summary>
+    static void LowerWings(SceneObject root, RigidBody body, FlightRecord r, Parts parts, VehicleModeToggler toggler)
+    {
+        float half = r.Span * 0.5f * 0.9f;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var wing = root.AddChild(side > 0 ? "LowerWingR" : "LowerWingL");
+            wing.Transform.LocalPosition = new Vec3(0f, r.WingY - r.BiplaneGap * 0.5f, r.WingZ - r.BiplaneStagger * 0.5f);
+            wing.Transform.LocalRotation = Quat.Euler(-r.Incidence, 0f, side * r.Dihedral);
+            var foil = Foil(wing, body, r.WingArea * 0.25f, FlightCurves.WingCL, FlightCurves.WingCD, groundEffect: true);
+            for (int i = 0; i < 3; i++) Point(wing, foil, i, new Vec3(side * half * (1f + 2f * i) / 6f, 0f, 0f));
+            parts.Wings.Add(foil);
+            toggler.RegisterAerofoil(foil);
+        }
     }
 
     /// <summary>Split airbrakes on the rear fuselage, hinged at their front edges: each hinge is rolled on its side,

@@ -16,6 +16,11 @@ public sealed record FlightRecord
     public required float WingY { get; init; }
     public required float WingZ { get; init; }
     public float Dihedral { get; init; } = 3f;
+
+    /// <summary>A biplane: the wing area split over an upper wing this far above <see cref="WingY"/>'s lower one
+    /// and <see cref="BiplaneStagger"/> ahead of it (both halves from the mid point). 0: one wing.</summary>
+    public float BiplaneGap { get; init; }
+    public float BiplaneStagger { get; init; }
     public float Incidence { get; init; } = 2f;
 
     /// <summary>The wing's lift curve: its zero-angle value, peak and the angle of the peak.</summary>
