@@ -109,5 +109,25 @@ public class AircraftLooksTests
         Assert.False(tail.blades!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)] // four propellers
+    public void Propellers_HideOnlyTheirBlades_BehindTheBlurDisc(int model)
+    {
+        using var f = Field(model.ToString());
+        f.Plane.Inputs.throttle = 1f;
+        f.Plane.Engines.throttleInput = 1f;
+        f.Fly(3f);
+        Assert.NotEmpty(f.Plane.Props);
+        foreach (var prop in f.Plane.Props)
+        {
+            Assert.True(prop.propBlur!.Enabled, $"{prop.Object.Name}: no blur at {prop.engineAttached!.rpm:0} rpm");
+            Assert.Equal(AircraftModelBuilder.BladesName, prop.propBlades!.Name);
+            Assert.False(prop.propBlades.ActiveSelf);
+            // the spinner stays
+            Assert.True(prop.Object.ActiveInHierarchy);
+        }
+    }
+
     static float Angle(Quat a, Quat b) => MathF.Acos(MathF.Min(1f, MathF.Abs(Quat.Dot(a, b)))) * 2f * 180f / MathF.PI;
 }

@@ -27,7 +27,8 @@ public static class Reflections
         mirror.Quality = MirrorReflection.QualityLevels.Medium;
         mirror.reflectSkybox = true;
         mirror.clipPlaneOffset = 0.07f;
-        mirror.reflectionMask = LayerMask.All.Without(TrafficLayers.Pedestrians).Without(MirrorLayer);
+        // the cockpit interior stands at the world origin for its own camera only
+        mirror.reflectionMask = LayerMask.All.Without(TrafficLayers.Pedestrians).Without(MirrorLayer).Without(Vehicles.CockpitInterior.Layer);
         // the mirror's picture is small and rippled: far stand-ins serve it sooner
         mirror.lodDistanceScale = 2f;
         return mirror;
