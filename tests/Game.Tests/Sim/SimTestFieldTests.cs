@@ -113,4 +113,29 @@ public class SimTestFieldTests
         }
         Assert.True(plane.Position.Y > ground + 30f, $"only {plane.Position.Y - ground} m up at {control.speed} m/s");
     }
+
+    [Fact]
+    public void TruckPad_ShiftsUpOnePerPress_AndDrivesWhileHeld()
+    {
+        using var host = Field();
+        host.Frames(5);
+        Pilot.MoveTo(1);
+        host.Frames(2);
+        var truck = Find.ByName(UtilityTruck.ObjectName)!;
+        var box = truck.GetInChildren<VehicleGearBox>()!;
+        var panel = Find.ByName(KelsoVehicle.PlayerInterfaceName)!.Transform.Find("TruckPanel")!;
+        Assert.True(panel.Object.ActiveSelf);
+        var shift = panel.Find("Shift")!.Object.Get<UI_buttonController>()!;
+        var up = panel.Find("Up")!.Object.Get<UI_buttonController>()!;
+        shift.OnPointerDown();
+        host.Frames(5);
+        shift.OnPointerUp();
+        host.Frames(2);
+        Assert.Equal("1", box.gears[box.currIndex].displayName);
+
+        up.OnPointerDown();
+        host.Seconds(3f);
+        up.OnPointerUp();
+        Assert.InRange(truck.Get<VehicleController>()!.speed, 3f, 20f);
+    }
 }

@@ -57,7 +57,11 @@ public static class SimTestFieldSceneBuilder
         var hud = ui.Add<SimTestFieldHud>();
         hud.pilot = pilot;
         hud.seatNames.AddRange([plane.Root.Get<KelsoVehicle>()!.name, UtilityTruck.Model.DisplayName, "Thruster Sled"]);
-        SimTestFieldUi.Panels(ui, hud, plane, sled);
+        var truckPad = truck.Root.Add<TruckPad>();
+        truckPad.inputs = truck.Inputs;
+        truckPad.gearBox = truck.GearBox;
+        truckPad.controller = truck.Controller;
+        SimTestFieldUi.Panels(ui, hud, plane, sled, truckPad);
     }
 
     /// <summary>The truck and the sled wait on the apron, facing the runway's far end.</summary>

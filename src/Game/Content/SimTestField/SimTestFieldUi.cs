@@ -23,7 +23,8 @@ static class SimTestFieldUi
 
     /// <summary>The seat's name at the top left; the aircraft's throttle, flap and trim gauges on the right; the
     /// truck's gear hint; the sled's two thruster buttons bottom right.</summary>
-    public static void Panels(SceneObject canvas, SimTestFieldHud hud, Vehicles.AircraftFactory.Parts plane, ThrusterSled.Parts sled)
+    public static void Panels(SceneObject canvas, SimTestFieldHud hud, Vehicles.AircraftFactory.Parts plane, ThrusterSled.Parts sled,
+        TruckPad truckPad)
     {
         var seat = Panel(canvas, "Seat", new Rect(10, 10, 260, 34));
         hud.seatLabel = Label(seat, "Text", "", new Rect(10, 0, 240, 34), 18f);
@@ -44,8 +45,15 @@ static class SimTestFieldUi
         tr.inputs = plane.Inputs;
         hud.aircraftPanel = gauges;
 
-        var truck = Panel(canvas, "TruckPanel", new Rect(1010, 620, 260, 56));
-        Label(truck, "Text", "I / K shift   W drive   S brake   Alt clutch", new Rect(10, 0, 240, 56), 14f);
+        var truck = Panel(canvas, "TruckPanel", new Rect(1010, 470, 260, 200));
+        Label(truck, "Text", "I / K shift   W drive   S brake   Alt clutch", new Rect(10, 0, 240, 30), 14f);
+        var pad = truck.Add<UI_inputs>();
+        pad.inputObj = truckPad.Object;
+        pad.leftButton = PadButton(truck, "Left", "<", -1, new Rect(10, 100, 64, 64));
+        pad.rightButton = PadButton(truck, "Right", ">", 1, new Rect(138, 100, 64, 64));
+        pad.upButton = PadButton(truck, "Up", "^", 1, new Rect(74, 36, 64, 64));
+        pad.downButton = PadButton(truck, "Down", "v", -1, new Rect(74, 130, 64, 64));
+        pad.action1Button = PadButton(truck, "Shift", "GEAR+", 1, new Rect(208, 116, 46, 46));
         hud.truckPanel = truck;
 
         var jets = Panel(canvas, "SledThrusters", new Rect(960, 520, 310, 150));
@@ -68,6 +76,20 @@ static class SimTestFieldUi
         Place(o, new Rect(x, 36, 36, 220));
         Label(panel, name + "Label", label, new Rect(x - 12, 262, 60, 28), 13f, TextAnchor.MiddleCenter);
         return s;
+    }
+
+    /// <summary>One button of the truck's pad: its sign while held.</summary>
+    static UI_buttonController PadButton(SceneObject panel, string name, string label, int sign, Rect area)
+    {
+        var o = panel.AddChild(name);
+        var image = o.Add<Image>();
+        image.Color = JetColor;
+        image.CornerRadius = 10f;
+        var button = o.Add<UI_buttonController>();
+        button.sign = sign;
+        Place(o, area);
+        Label(o, "Text", label, new Rect(0, 0, area.Width, area.Height), area.Width < 50f ? 12f : 22f, TextAnchor.MiddleCenter);
+        return button;
     }
 
     /// <summary>A hold button working one thruster.</summary>
