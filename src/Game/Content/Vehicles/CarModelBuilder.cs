@@ -62,13 +62,12 @@ public static class CarModelBuilder
             new(hw - 0.05f, tail, rear + 0.04f),
             new(hw - 0.02f, floor + 0.16f, rear),
         ];
-        Shapes.Extrude(paint, hull);
+        float axleFront = m.WheelBase * 0.5f + (front - m.WheelBase * 0.5f - (-rear - m.WheelBase * 0.5f)) * 0.5f;
+        float axleRear = axleFront - m.WheelBase;
+        ArchedHull(body, hull, r, WheelInner(w, tw), axleFront, axleRear);
         // mirrors by the windscreen
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             Shapes.Box(paint, new Vec3(side * (hw + 0.04f), belt + 0.07f, cowl - 0.12f), new Vec3(0.1f, 0.08f, 0.14f));
-
-        float axleFront = m.WheelBase * 0.5f + (front - m.WheelBase * 0.5f - (-rear - m.WheelBase * 0.5f)) * 0.5f;
-        float axleRear = axleFront - m.WheelBase;
 
         // bumpers, skirts and the floor keep the hull from floating over the wheels
         var trim = body[PaintSlot.Trim];
@@ -103,6 +102,103 @@ public static class CarModelBuilder
 
         Lights(s, hw, nose, tail, floor, front, rear);
         Wheels(s, m, w, r, tw, axleFront, axleRear);
+    }
+
+    /// <summary>Gap between a tyre and its arch.</summary>
+    const float ArchGap = 0.06f;
+
+    /// <summary>Straight pieces an arch is made of.</summary>
+    const int ArchSlices = 5;
+
+    /// <summary>Distance from the middle of the car to a tyre's inner side.</summary>
+    static float WheelInner(float w, float tw) => w * 0.5f + WheelProud - tw;
+
+    /// <summary>The painted hull with an arch cut over each axle, so the upper half of each tyre shows from the
+    /// side and from the chase view. The arches are cut in the outer shell only: a core as wide as the space
+    /// between the tyres stays whole and shows dark in the arches, so the car is never seen through. Every piece is
+    /// convex (the hull's outline clipped by straight lines), which keeps it one mesh in the body's paint.</summary>
+    static void ArchedHull(ModelSketch.Node body, ReadOnlySpan<Vec3> hull, float r, float inner, float axleFront, float axleRear)
+    {
+        var paint = body[PaintSlot.Body];
+        float core = inner - 0.03f;
+        float R = r + ArchGap;
+        Span<Vec3> clamped = stackalloc Vec3[hull.Length];
+        for (int i = 0; i < hull.Length; i++) clamped[i] = hull[i] with { X = MathF.Min(hull[i].X, core) };
+        Shapes.Extrude(paint, clamped);
+
+        Span<Vec3> a = stackalloc Vec3[hull.Length + 8];
+        Span<Vec3> b = stackalloc Vec3[hull.Length + 8];
+        float zMin = float.MaxValue, zMax = float.MinValue;
+        foreach (var p in hull)
+        {
+            zMin = MathF.Min(zMin, p.Z);
+            zMax = MathF.Max(zMax, p.Z);
+        }
+        // the outline between the arches, and ahead of and behind them, whole
+        ClipPiece(paint, hull, a, b, zMin - 1f, axleRear - R, 0f, 0f, 0f, 0f);
+        ClipPiece(paint, hull, a, b, axleRear + R, axleFront - R, 0f, 0f, 0f, 0f);
+        ClipPiece(paint, hull, a, b, axleFront + R, zMax + 1f, 0f, 0f, 0f, 0f);
+        // over each tyre, slices whose lower edges are chords of a circle round it
+        foreach (float axle in (ReadOnlySpan<float>)[axleRear, axleFront])
+            for (int k = 0; k < ArchSlices; k++)
+            {
+                float t0 = MathF.PI * k / ArchSlices, t1 = MathF.PI * (k + 1) / ArchSlices;
+                float z0 = axle - R * MathF.Cos(t0), z1 = axle - R * MathF.Cos(t1);
+                ClipPiece(paint, hull, a, b, z0, z1, z0, r + R * MathF.Sin(t0), z1, r + R * MathF.Sin(t1));
+            }
+        // the wheel wells: dark, just outside the core, kept a little under the hull's top so the two never fight
+        float floor = float.MaxValue;
+        foreach (var p in hull) floor = MathF.Min(floor, p.Y);
+        foreach (float axle in (ReadOnlySpan<float>)[axleRear, axleFront])
+        {
+            int n = Clip(hull, a, 1f, 0f, -(axle - R));
+            n = Clip(a[..n], b, -1f, 0f, axle + R);
+            n = Clip(b[..n], a, 0f, -1f, r + R);
+            for (int i = 0; i < n; i++) a[i] = new Vec3(core + 0.005f, floor + (a[i].Y - floor) * 0.96f, a[i].Z);
+            if (n >= 3) Shapes.Extrude(body[PaintSlot.Dark], a[..n]);
+        }
+    }
+
+    /// <summary>Extrudes the part of <paramref name="hull"/> between <paramref name="z0"/> and <paramref name="z1"/>,
+    /// above the line from (<paramref name="lz0"/>, <paramref name="ly0"/>) to (<paramref name="lz1"/>,
+    /// <paramref name="ly1"/>) when that line is given.</summary>
+    static void ClipPiece(MeshData m, ReadOnlySpan<Vec3> hull, Span<Vec3> a, Span<Vec3> b, float z0, float z1,
+        float lz0, float ly0, float lz1, float ly1)
+    {
+        if (z1 - z0 < 0.01f) return;
+        int n = Clip(hull, a, 1f, 0f, -z0);
+        n = Clip(a[..n], b, -1f, 0f, z1);
+        if (lz1 > lz0)
+        {
+            // above the chord: (y - ly0)(lz1 - lz0) - (ly1 - ly0)(z - lz0) >= 0
+            float dz = lz1 - lz0, dy = ly1 - ly0;
+            n = Clip(b[..n], a, -dy, dz, dy * lz0 - ly0 * dz);
+            a[..n].CopyTo(b);
+        }
+        if (n >= 3) Shapes.Extrude(m, b[..n]);
+    }
+
+    /// <summary>Keeps the part of a convex outline (points: half-width, height, z) where cz·z + cy·y + c ≥ 0,
+    /// the half-width carried along the cut edges; returns the point count written to <paramref name="into"/>.</summary>
+    static int Clip(ReadOnlySpan<Vec3> poly, Span<Vec3> into, float cz, float cy, float c)
+    {
+        int n = 0;
+        for (int i = 0; i < poly.Length; i++)
+        {
+            var p = poly[i];
+            var q = poly[(i + 1) % poly.Length];
+            float dp = cz * p.Z + cy * p.Y + c, dq = cz * q.Z + cy * q.Y + c;
+            if (dp >= 0f) Add(into, ref n, p);
+            if ((dp >= 0f) != (dq >= 0f)) Add(into, ref n, Vec3.Lerp(p, q, dp / (dp - dq)));
+        }
+        return n;
+    }
+
+    static void Add(Span<Vec3> into, ref int n, Vec3 p)
+    {
+        // cuts through a corner give the same point twice
+        if (n > 0 && (into[n - 1] - p).SqrLength < 1e-8f) return;
+        into[n++] = p;
     }
 
     static void Cabin(ModelSketch s, float hw, float h, float l, float belt, float cowl, float deck, Lines lines)
@@ -236,12 +332,15 @@ public static class CarModelBuilder
     {
         names ??= VehicleModelBuilder.CarWheelNames;
         float x = w * 0.5f - PivotInset;
-        // the tyre's outer side 9 cm past the body's width, which keeps the model within its record's size
-        float outboard = MathF.Max(0f, w * 0.5f + 0.09f - tw * 0.5f - x);
+        // the tyre's outer side a little past the body's width, which keeps the model within its record's size
+        float outboard = MathF.Max(0f, w * 0.5f + WheelProud - tw * 0.5f - x);
         Vec3[] at = [new(-x, r, axleFront), new(x, r, axleFront), new(-x, r, axleRear), new(x, r, axleRear)];
         for (int i = 0; i < 4; i++) Wheel(s.Add(names[i], at[i], parent: parent), r, tw, outboard: MathF.Sign(at[i].X) * outboard);
         _ = m;
     }
+
+    /// <summary>How far a tyre's outer side stands past the body's width.</summary>
+    const float WheelProud = 0.09f;
 
     /// <summary>How far in from the body's side the wheel colliders sit (the car package's track rule).</summary>
     const float PivotInset = 0.15f;
