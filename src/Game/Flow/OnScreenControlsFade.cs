@@ -93,6 +93,13 @@ public sealed class OnScreenControlsFade : Behaviour
         if (KeyHint != null && KeyHint.ActiveSelf != played < HintSeconds) KeyHint.SetActive(played < HintSeconds);
     }
 
+    /// <summary>Shows the key-help line again for another <see cref="HintSeconds"/> of play.</summary>
+    public void ShowHint()
+    {
+        played = 0f;
+        KeyHint?.SetActive(true);
+    }
+
     void Apply()
     {
         if (MathF.Abs(applied - Alpha) < 0.005f) return;

@@ -18,10 +18,11 @@ public static partial class FreeRoamRig
         var settingsCanvas = settings.Transform.Parent!.Object.Get<Canvas>()!;
         settingsCanvas.SortOrder = PauseSystem.PausedPanelPriority + 10;
         all.Transform.GetChild(2).Object.Name = "SettingsPanel";
-        // a sixth row: the box grows to hold it
-        pausedBox.Get<UiRect>()?.Place(460, 90, 360, 560);
+        // a sixth and a seventh row: the box grows to hold them
+        pausedBox.Get<UiRect>()?.Place(460, 40, 360, 640);
         ButtonAt(pausedBox, "Settings", "Settings", Row(5), () => settings.SetActive(true));
-        pausedBox.Transform.Find("Keys")?.Object.Get<UiRect>()?.Place(0, 516, 360, 30);
+        PauseHelp(pausedBox, Row(6));
+        pausedBox.Transform.Find("Keys")?.Object.Get<UiRect>()?.Place(0, 592, 360, 30);
 
         var weatherPanel = all.Transform.GetChild(3).Object;
         var weather = Find.First<MyWeatherControl>() ?? new SceneObject("Weather").Add<MyWeatherControl>();

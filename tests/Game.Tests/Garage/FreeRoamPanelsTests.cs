@@ -47,4 +47,35 @@ public sealed class FreeRoamPanelsTests
         Assert.True(help.ActiveSelf);
         Assert.Contains("F3", help.Transform.Find("Keys")!.Object.Get<Text>()!.Value);
     }
+
+    [Fact]
+    public void PausePanelHelp_ShowsTheCarsKeysOverIt_AndBringsBackTheKeyHelpLine()
+    {
+        using var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(VehicleKinds.SportsCar));
+        using var scope = host.Runtime.Bind();
+        host.Frames((int)((OnScreenControlsFade.HintSeconds + 1f) * 60f));
+        var hint = Find.AllOf<OnScreenControlsFade>().First(f => f.Object.ActiveInHierarchy && f.KeyHint != null);
+        Assert.False(hint.HintShown);
+
+        FreeRoamFixture.Named("PauseButton").Get<Button>()!.Click();
+        host.Frame();
+        var help = FreeRoamFixture.Named(FreeRoamRig.PauseHelpName);
+        Assert.False(help.ActiveSelf);
+        FreeRoamFixture.Named(PauseSystem.PausedPanelName).Transform.FindDescendant("Help")!.Object.Get<Button>()!.Click();
+        host.Frame();
+        Assert.True(help.ActiveSelf);
+        Assert.Contains("W/S drive", help.Transform.Find("Keys")!.Object.Get<Text>()!.Value);
+        Assert.Contains("F3", help.Transform.Find("World")!.Object.Get<Text>()!.Value);
+        Assert.True(hint.HintShown);
+
+        // Escape closes the help first, leaving the game paused; the line stays for a stretch of play after resuming
+        host.Input.Tap(Key.Escape);
+        host.Frames(2);
+        Assert.False(help.ActiveSelf);
+        Assert.True(FreeRoamFixture.Named(PauseSystem.PausedPanelName).ActiveSelf);
+        FreeRoamFixture.Named(PauseSystem.PausedPanelName).SetActive(false);
+        Find.First<PauseSystem>()!.ResumeGame();
+        host.Frames(5 * 60);
+        Assert.True(hint.HintShown);
+    }
 }
