@@ -378,9 +378,13 @@ public static class CarModelBuilder
             new(hw - 0.1f, h, -l * 0.5f + 0.2f),
             new(hw, h - 0.2f, -l * 0.5f),
         ];
-        Shapes.Extrude(body[PaintSlot.Body], shell);
+        float front = l * 0.5f - 2.4f, rear = front - m.WheelBase, R = r + ArchGap;
+        ArchedHull(body, shell, r, WheelInner(w, tw), front, rear);
         var trim = body[PaintSlot.Trim];
-        Shapes.Box(trim, new Vec3(0, floor + 0.15f, 0), new Vec3(w + 0.02f, 0.3f, l + 0.02f)); // skirt band
+        // the skirt band, broken at the arches
+        Span<float> band = [-l * 0.5f - 0.01f, rear - R, rear + R, front - R, front + R, l * 0.5f + 0.01f];
+        for (int i = 0; i < band.Length; i += 2)
+            Shapes.Box(trim, new Vec3(0, floor + 0.15f, (band[i] + band[i + 1]) * 0.5f), new Vec3(w + 0.02f, 0.3f, band[i + 1] - band[i]));
         Shapes.Box(body[PaintSlot.Dark], new Vec3(0, floor - 0.05f, 0), new Vec3(w - 2 * tw - 0.1f, 0.3f, l - 1f));
         Shapes.Box(body[PaintSlot.Trim], new Vec3(0, h + 0.12f, -l * 0.1f), new Vec3(w * 0.6f, 0.24f, 2.4f)); // roof unit
 
@@ -398,8 +402,7 @@ public static class CarModelBuilder
         }
 
         Lights(s, hw, floor + 0.55f, floor + 0.7f, floor - 0.2f, l * 0.5f + 0.02f, -l * 0.5f - 0.02f);
-        float front = l * 0.5f - 2.4f;
-        Wheels(s, m, w, r, tw, front, front - m.WheelBase);
+        Wheels(s, m, w, r, tw, front, rear);
     }
 
     static void Semi(VehicleModel m, ModelSketch s)
