@@ -420,7 +420,8 @@ public static class CarModelBuilder
             new(hw - 0.2f, cabTop + 0.25f, front - 0.7f),
             new(hw - 0.2f, cabTop + 0.25f, front - cabLength),
         ];
-        Shapes.Extrude(paint, cab);
+        float axleFront = front - 0.9f;
+        ArchedHull(body, cab, r, WheelInner(w, tw), axleFront, axleFront - m.WheelBase);
         var dark = body[PaintSlot.Dark];
         Shapes.Box(dark, new Vec3(0, r * 1.2f, front - 3.2f), new Vec3(1.1f, 0.35f, 6.2f)); // chassis rails
         Shapes.Box(dark, new Vec3(0, r * 2.1f, front - 4.8f), new Vec3(1.6f, 0.12f, 1.2f)); // fifth wheel
@@ -442,7 +443,6 @@ public static class CarModelBuilder
             Shapes.Box(glass, new Vec3(side * (hw - 0.06f), cabTop - 0.6f, front - 0.6f), new Vec3(0.04f, 0.6f, 0.8f));
 
         Lights(s, hw, cabFloor + 0.35f, r * 2.2f, cabFloor - 0.2f, front + 0.12f, -l * 0.5f - 0.02f);
-        float axleFront = front - 0.9f;
         Wheels(s, m, w, r, tw, axleFront, axleFront - m.WheelBase);
 
         // the trailer hangs from the fifth wheel, so it can swing on its own joint
