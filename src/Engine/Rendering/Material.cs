@@ -73,6 +73,11 @@ public sealed class Material
     /// <summary>A <see cref="RenderQueue"/> for ground and other large surfaces things stand on.</summary>
     public const int GroundQueue = 1;
 
+    /// <summary>A <see cref="RenderQueue"/> for a large surface the ground mostly hides (the sea running on under
+    /// the land): drawn after the ground, the pixels the ground covers cost a depth test instead of shading that
+    /// is then drawn over. Like the ground, it casts no shadows.</summary>
+    public const int UnderGroundQueue = 2;
+
     // the properties every draw reads live in fields
     public ColorRGBA Color { get; set; }
     public ColorRGBA EmissionColor { get; set; }

@@ -381,7 +381,7 @@ public sealed class RenderSystem : IDisposable
             var r = renderers[i];
             if (!r.CastShadows || r is not MeshRenderer mr || mr.Mesh == null) continue;
             var m = r.DrawMaterial;
-            if (m.Transparent || m.RenderQueue == Material.GroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
+            if (m.Transparent || m.RenderQueue is Material.GroundQueue or Material.UnderGroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
             var b = r.WorldBounds;
             if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, view, v.CameraPosition)) continue;
             v.ShadowCasters.Add(r);

@@ -31,11 +31,12 @@ public class DrawOrderTests
         using var host = new HeadlessHost(new BuildList().Add("S", _ => { }));
         host.Boot("S");
         new SceneObject("cam").Add<Camera>();
+        Solid("sea", 1f, Material.UnderGroundQueue);
         Solid("far box", 30f);
         Solid("ground", 3f, Material.GroundQueue);
         Solid("near box", 8f);
         Drawn.Clear();
         host.Frames(1);
-        Assert.Equal(["near box", "far box", "ground"], Drawn);
+        Assert.Equal(["near box", "far box", "ground", "sea"], Drawn);
     }
 }

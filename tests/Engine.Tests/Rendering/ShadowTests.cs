@@ -131,6 +131,7 @@ public class ShadowTests
         new SceneObject("cam") { Tag = Camera.MainCameraTag }.Add<Camera>();
         Thing("car", new Vec3(0f, 0.5f, 10f));
         Thing("ground", Vec3.Zero, new Material("ground") { RenderQueue = Material.GroundQueue });
+        Thing("sea", new Vec3(0f, -0.5f, 10f), new Material("sea") { RenderQueue = Material.UnderGroundQueue });
         Thing("glass", new Vec3(2f, 0.5f, 10f), new Material("glass") { Transparent = true });
         Thing("no caster", new Vec3(-2f, 0.5f, 10f)).CastShadows = false;
         Thing("far away", new Vec3(0f, 0.5f, 900f));

@@ -23,6 +23,8 @@ public static class Reflections
         m.Color = new ColorRGBA(0.42f, 0.56f, 0.6f, 1f);
         m.SetTexture(Racers.Reflection.Property, null);
         m.SetFloat("_ReflectionMode", 2f);
+        // the plane runs on under the whole island: drawn after the land, only the open sea is shaded
+        m.RenderQueue = Material.UnderGroundQueue;
         var mirror = water.Add<MirrorReflection>();
         mirror.Quality = MirrorReflection.QualityLevels.Medium;
         mirror.reflectSkybox = true;
