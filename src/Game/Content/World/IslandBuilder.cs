@@ -118,7 +118,7 @@ public static class IslandBuilder
                 var mesh = RoadMeshes.Piece(road, from, to);
                 var piece = pieces[from] = Child(roads, mesh.Name);
                 Draw(piece, mesh, lit);
-                var r = piece.Get<MeshRenderer>()!;
+                var r = OnTheGround(piece);
                 r.FarMesh = RoadMeshes.Piece(road, from, to, far: true);
                 r.FarDistance = RoadMeshes.FarDistance;
                 r.FarthestMesh = RoadMeshes.Piece(road, from, to, farthest: true);
@@ -139,13 +139,17 @@ public static class IslandBuilder
         float h = plan.Sites.TownHeight;
         var streets = Child(town, "Streets");
         Draw(streets, TownMeshes.Streets(h), lit);
+        OnTheGround(streets);
         foreach (var zebra in TownMeshes.Crossings(h))
         {
             var o = Child(streets, zebra.Name);
             Draw(o, zebra, lit);
+            OnTheGround(o);
             DrawUpTo(o, TownMeshes.CrossingDrawDistance);
         }
-        Draw(Child(town, "Blocks"), TownMeshes.Blocks(h), lit);
+        var blocks = Child(town, "Blocks");
+        Draw(blocks, TownMeshes.Blocks(h), lit);
+        OnTheGround(blocks);
         Vec2 tc = WorldLayout.TownCentre;
         float e = WorldLayout.TownHalfSize;
         var ground = Child(town, "Town Ground");
@@ -203,9 +207,11 @@ public static class IslandBuilder
         float h = plan.Sites.AirportHeight;
         var paving = Child(airport, WorldMarks.Runway);
         Draw(paving, AirportMeshes.Paving(h), lit);
+        OnTheGround(paving);
         foreach (var box in AirportMeshes.Colliders(h).Where(b => b.Name != "Helipad")) AddBox(paving, box);
         var pad = Child(airport, WorldMarks.Helipad);
         Draw(pad, AirportMeshes.Helipad(h), lit);
+        OnTheGround(pad);
         foreach (var box in AirportMeshes.Colliders(h).Where(b => b.Name == "Helipad")) AddBox(pad, box);
         Buildings(airport, "Airport Buildings", plan.Buildings.Where(b => b.Site == BuildingPlanner.AirportSite), facades);
     }
@@ -407,6 +413,15 @@ public static class IslandBuilder
     {
         o.Add<MeshFilter>().Mesh = mesh;
         o.Add<MeshRenderer>().SharedMaterial = material;
+    }
+
+    /// <summary>Paving that lies on the ground casts no shadow: it could only fall under it, and in the sun's map
+    /// it would fill the texels of every street and road in reach, and mark them all as shadowed.</summary>
+    static MeshRenderer OnTheGround(SceneObject o)
+    {
+        var r = o.Get<MeshRenderer>()!;
+        r.CastShadows = false;
+        return r;
     }
 
     /// <summary>Buildings, with their stand-in from <see cref="BuildingMeshes.FarDistance"/>.</summary>
