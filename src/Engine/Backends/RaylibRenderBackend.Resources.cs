@@ -32,6 +32,10 @@ public sealed unsafe partial class RaylibRenderBackend
 
         /// <summary>Each page's whole index list as uploaded (wound for GL).</summary>
         public ushort[][] PageIndices = [];
+
+        /// <summary>Second copies of the pages, made when first needed, for the runs drawn without the shadow
+        /// lookup in the same view (a page's index list holds one draw's runs).</summary>
+        public Raylib_cs.Mesh[] Twins = [];
     }
 
     sealed class GpuTexture
@@ -248,7 +252,10 @@ public sealed unsafe partial class RaylibRenderBackend
     static void Free(GpuMesh g)
     {
         foreach (var c in g.Chunks) UnloadMesh(c);
+        foreach (var c in g.Twins)
+            if (c.VaoId != 0) UnloadMesh(c);
         g.Chunks = [];
+        g.Twins = [];
     }
 
     Raylib_cs.Texture2D TextureFor(Texture t)

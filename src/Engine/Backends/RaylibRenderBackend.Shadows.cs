@@ -184,6 +184,11 @@ public sealed unsafe partial class RaylibRenderBackend
         return (b.ClosestPoint(v.CameraPosition) - v.CameraPosition).SqrLength < reach * reach;
     }
 
+    /// <summary>Whether a cluster facing one way (zero: facing several) may face the sun: one facing away takes
+    /// none of its light, so no shadow changes it.</summary>
+    static bool MayFaceSun(RenderView v, in Mat4 world, Vec3 facing) =>
+        facing == Vec3.Zero || Vec3.Dot(world.MultiplyVector(facing), v.SunDirection) < 0f;
+
     void SetShadowUniforms(RenderView v, LitProgram p)
     {
         var s = v.Shadow;

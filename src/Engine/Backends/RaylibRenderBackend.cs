@@ -409,7 +409,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (gpu.Pieces != null)
         {
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-            DrawPieces(v, gpu, world, transform, !m.DoubleSided);
+            DrawPieces(v, gpu, world, transform, !m.DoubleSided, m, shadowed);
             if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
             return;
         }
@@ -427,7 +427,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
             if (perChunk)
             {
                 var box = identity ? gpu.ChunkBounds[i] : gpu.ChunkBounds[i].Transformed(world);
-                bool want = WithinShadowReach(v, box) && v.MayBeShadowed(box);
+                bool want = WithinShadowReach(v, box) && v.MayBeShadowed(box) && MayFaceSun(v, world, gpu.ChunkFacing[i]);
                 if (want != chunkShadowed) ApplyMaterial(m, chunkShadowed = want);
             }
             DrawMesh(gpu.Chunks[i], material, transform);

@@ -12,9 +12,14 @@ public sealed class PieceCuller
     int[] order = new int[64], sortedOrder = new int[64];
     float[] distances = new float[64];
     readonly int[] counting = new int[256];
-    ushort[][] kept = [];
-    int[] counts = [];
+    ushort[][] kept = [], keptUnshadowed = [];
+    int[] counts = [], countsUnshadowed = [];
     int pages;
+
+    /// <summary>Set for the next <see cref="Cull"/> only (<see cref="SplitShadows"/>), in the mesh's space.</summary>
+    bool split;
+    Vec3 sunward, splitEye;
+    float reachSqr;
 
     /// <summary>Pages of the mesh last culled.</summary>
     public int Pages => pages;
@@ -22,6 +27,33 @@ public sealed class PieceCuller
     /// <summary>The indices of a page to draw, from the page's own list in <c>pageIndices</c>; valid until the
     /// next <see cref="Cull"/>.</summary>
     public ReadOnlySpan<ushort> Kept(int page) => kept[page].AsSpan(0, counts[page]);
+
+    /// <summary>The indices of a page the last <see cref="Cull"/> split off as needing no shadow lookup (empty
+    /// without a split); valid until the next <see cref="Cull"/>.</summary>
+    public ReadOnlySpan<ushort> KeptUnshadowed(int page) => page < keptUnshadowed.Length && keptUnshadowed[page] != null
+        ? keptUnshadowed[page].AsSpan(0, countsUnshadowed[page]) : default;
+
+    /// <summary>Makes the next <see cref="Cull"/> keep apart the runs that the sun's shadows cannot change: those
+    /// facing away from the sun (it lights them not at all) and those wholly farther from <paramref name="eye"/>
+    /// than <paramref name="reach"/> (where the shadows have ended). A software rasteriser spends the lookup on
+    /// every pixel a draw covers, so these go in a draw without it. <paramref name="towardSun"/> and the eye are in
+    /// world space.</summary>
+    public void SplitShadows(in Mat4 world, Vec3 towardSun, Vec3 eye, float reach)
+    {
+        var toLocal = world.Inverse;
+        var s = toLocal.MultiplyVector(towardSun);
+        sunward = s.SqrLength > 0f ? s.Normalized : Vec3.Zero;
+        splitEye = toLocal.MultiplyPoint3x4(eye);
+        // a mesh scaled up has its metres shorter in its own space; the smallest scale errs towards the lookup
+        float scale = MathF.Min(world.MultiplyVector(Vec3.Right).Length, MathF.Min(world.MultiplyVector(Vec3.Up).Length, world.MultiplyVector(Vec3.Forward).Length));
+        float local = reach / MathF.Max(scale, 1e-6f);
+        reachSqr = local * local;
+        split = true;
+    }
+
+    bool Unshadowed(in MeshPieces.PieceRun run) =>
+        (run.Facing != Vec3.Zero && Vec3.Dot(run.Facing, sunward) <= 0f)
+        || (run.Bounds.ClosestPoint(splitEye) - splitEye).SqrLength > reachSqr;
 
     /// <summary>Culls the mesh placed by <paramref name="world"/> for a view. <paramref name="pageIndices"/> holds
     /// each page's whole index list (any winding: runs are copied from it as they are); <paramref name="occlusion"/>
@@ -57,16 +89,25 @@ public sealed class PieceCuller
         SortNearToFar(n, farthest);
 
         pages = pageIndices.Length;
+        bool splitting = split;
+        split = false;
         if (kept.Length < pages)
         {
             Array.Resize(ref kept, pages);
             Array.Resize(ref counts, pages);
+        }
+        if (splitting && keptUnshadowed.Length < pages)
+        {
+            Array.Resize(ref keptUnshadowed, pages);
+            Array.Resize(ref countsUnshadowed, pages);
         }
         for (int p = 0; p < pages; p++)
         {
             int full = pageIndices[p].Length;
             if (kept[p] == null || kept[p].Length < full) kept[p] = new ushort[full];
             counts[p] = 0;
+            if (p < countsUnshadowed.Length) countsUnshadowed[p] = 0;
+            if (splitting && (keptUnshadowed[p] == null || keptUnshadowed[p].Length < full)) keptUnshadowed[p] = new ushort[full];
         }
         occlusion.Place(world);
         for (int k = 0; k < n; k++)
@@ -79,23 +120,36 @@ public sealed class PieceCuller
             var scratch = kept[piece.Page];
             ref int count = ref counts[piece.Page];
             // a piece's runs lie one after another: those kept side by side go over in one copy
-            int from = 0, length = 0;
+            int from = 0, length = 0, fromApart = 0, lengthApart = 0;
             for (int r = piece.FirstRun, end = r + piece.RunCount; r < end; r++)
             {
                 ref readonly var run = ref runs[r];
                 if (!(whole ? culling.MayFace(run.Bounds, run.Facing) : culling.MayShow(run.Bounds, run.Facing))) continue;
-                if (run.Start != from + length)
-                {
-                    all.AsSpan(from, length).CopyTo(scratch.AsSpan(count));
-                    count += length;
-                    from = run.Start;
-                    length = 0;
-                }
-                length += run.Count;
+                if (splitting && Unshadowed(run)) Take(all, run, ref fromApart, ref lengthApart, keptUnshadowed[piece.Page], ref countsUnshadowed[piece.Page]);
+                else Take(all, run, ref from, ref length, scratch, ref count);
             }
             all.AsSpan(from, length).CopyTo(scratch.AsSpan(count));
             count += length;
+            if (lengthApart > 0)
+            {
+                all.AsSpan(fromApart, lengthApart).CopyTo(keptUnshadowed[piece.Page].AsSpan(countsUnshadowed[piece.Page]));
+                countsUnshadowed[piece.Page] += lengthApart;
+            }
         }
+    }
+
+    /// <summary>Adds a run to the stretch of runs lying side by side, copying the stretch over first when the run
+    /// does not follow on from it.</summary>
+    static void Take(ushort[] all, in MeshPieces.PieceRun run, ref int from, ref int length, ushort[] into, ref int count)
+    {
+        if (run.Start != from + length)
+        {
+            all.AsSpan(from, length).CopyTo(into.AsSpan(count));
+            count += length;
+            from = run.Start;
+            length = 0;
+        }
+        length += run.Count;
     }
 
     /// <summary>Puts the first <paramref name="n"/> of <see cref="order"/> in order of their distances, to 1/65,535

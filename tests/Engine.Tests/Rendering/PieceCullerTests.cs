@@ -100,4 +100,61 @@ public class PieceCullerTests
             Assert.True(hidden >= minHidden, $"{hidden} pieces with their centre in view left out whole");
         }
     }
+
+    /// <summary>Split for the sun's shadows, the same view keeps the same triangles, each once: apart go every
+    /// triangle facing away from the sun and none facing it within the reach, in the mesh placed where it was built
+    /// and moved and turned.</summary>
+    [Theory]
+    [InlineData(0.45f, -0.75f, 0.5f, 40f)]
+    [InlineData(-0.6f, -0.5f, -0.2f, 12f)]
+    public void Cull_SplitForShadows_KeepsTheSameTriangles_ApartOnlyThoseNoShadowChanges(float sx, float sy, float sz, float reach)
+    {
+        var mesh = MeshPiecesTests.Town();
+        var layout = MeshPieces.From(mesh, maxVertices: 300)!;
+        var pageIndices = layout.Pages.ConvertAll(p => p.Indices).ToArray();
+        var culler = new PieceCuller();
+        var occlusion = new OcclusionBuffer();
+        var sun = new Vec3(sx, sy, sz).Normalized;
+        foreach (var world in new[] { Mat4.Identity, Mat4.TRS(new Vec3(100, -3, 40), Quat.Euler(0, 35, 0), Vec3.One) })
+        {
+            var eye = world.MultiplyPoint3x4(new Vec3(4.5f, 1.7f, -3f));
+            var viewProjection = Projection * Camera.ViewFromPose(eye, Quat.LookRotation(world.MultiplyPoint3x4(new Vec3(4.5f, 1.5f, 30f)) - eye));
+            HashSet<(int, ushort, ushort, ushort)> Cull(bool split, out HashSet<(int, ushort, ushort, ushort)> apart)
+            {
+                occlusion.Begin(viewProjection, 1280 / 3, 720 / 3);
+                if (split) culler.SplitShadows(world, -sun, eye, reach);
+                culler.Cull(layout, pageIndices, world, Frustum.From(viewProjection), eye, cullBackFacing: true, occlusion);
+                var kept = new HashSet<(int, ushort, ushort, ushort)>();
+                apart = new HashSet<(int, ushort, ushort, ushort)>();
+                for (int p = 0; p < culler.Pages; p++)
+                {
+                    var k = culler.Kept(p);
+                    for (int i = 0; i < k.Length; i += 3) Assert.True(kept.Add((p, k[i], k[i + 1], k[i + 2])));
+                    var u = culler.KeptUnshadowed(p);
+                    for (int i = 0; i < u.Length; i += 3) Assert.True(apart.Add((p, u[i], u[i + 1], u[i + 2])));
+                }
+                return kept;
+            }
+
+            var whole = Cull(false, out var none);
+            Assert.Empty(none);
+            var lit = Cull(true, out var apart);
+            Assert.NotEmpty(apart);
+            Assert.Empty(lit.Intersect(apart));
+            Assert.True(whole.SetEquals(lit.Union(apart)));
+            foreach (var (p, a, b, c) in lit.Union(apart))
+            {
+                var v = layout.Pages[p].Vertices;
+                Vec3 wa = world.MultiplyPoint3x4(v[a]), wb = world.MultiplyPoint3x4(v[b]), wc = world.MultiplyPoint3x4(v[c]);
+                // the lit side faces the sun; wound either way, so the normal is taken towards the eye
+                var n = Vec3.Cross(wb - wa, wc - wa).Normalized;
+                if (Vec3.Dot(n, eye - wa) < 0f) n = -n;
+                bool faces = Vec3.Dot(n, -sun) > 1e-3f;
+                float near = MathF.Min((wa - eye).Length, MathF.Min((wb - eye).Length, (wc - eye).Length));
+                // the town's boxes face the axes, so every run facing away from the sun is known to
+                if (faces && near < reach - 0.01f) Assert.DoesNotContain((p, a, b, c), apart);
+                if (!faces) Assert.Contains((p, a, b, c), apart);
+            }
+        }
+    }
 }
