@@ -25,7 +25,7 @@ sealed class ShipBench : IDisposable
     public float Knots => Ship.SpeedKnots;
     public float Length => VehicleCatalogue.Ships[Tuning.Index].Size.Z;
 
-    /// <summary>Heel (roll) in degrees, starboard down positive.</summary>
+    /// <summary>Heel (roll) in degrees, port down positive.</summary>
     public float Heel => MathX.DeltaAngle(0f, T.EulerAngles.Z);
 
     public float Trim => MathX.DeltaAngle(0f, T.EulerAngles.X);

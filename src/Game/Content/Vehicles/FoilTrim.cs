@@ -4,10 +4,10 @@ using Roam.Game.Sea;
 
 namespace Roam.Game.Content.Vehicles;
 
-/// <summary>A foil-borne hull's flaps: shares the lift between its port and starboard foils to hold the heel a
-/// balanced turn needs (none running straight). Without it the hull is pushed over by the water's side force on
-/// its fin and foils, low under it, in a hard turn; banked into the turn, the foils' lift leans and carries the
-/// turn instead.</summary>
+/// <summary>A foil-borne hull's flaps: shares the lift between its port and starboard foils, aiming for the heel a
+/// balanced turn needs (none running straight) and damping any roll. In a hard turn the water's side force on the
+/// fin, low under the hull, heels it out of the turn (about 8° at full speed and rudder); the flaps' share of the
+/// lift is limited, so they bring it back to within a few degrees of upright rather than lean it into the turn.</summary>
 public sealed class FoilTrim : Behaviour
 {
     public RigidBody? Body;

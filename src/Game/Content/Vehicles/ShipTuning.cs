@@ -52,8 +52,7 @@ public sealed record ShipTuning
     /// <summary>Incidence of the lift foils, degrees nose up.</summary>
     public float FoilIncidence { get; init; }
 
-    /// <summary>Most bank in degrees the foils' flaps lean the hull into a turn (<see cref="FoilTrim"/>); 0: no
-    /// flaps.</summary>
+    /// <summary>Most bank in degrees the foils' flaps aim for in a turn (<see cref="FoilTrim"/>); 0: no flaps.</summary>
     public float FoilBank { get; init; }
 
     /// <summary>Degrees per second of turn past which the rudders are taken back (<see cref="RudderLimit"/>); 0:
@@ -162,7 +161,7 @@ public sealed record ShipTuning
         Rudders = ["RudderL", "RudderR"],
         RudderAngle = 30f,
         // at full rudder past 11°/s, from rest or foil-borne, she skidded and rolled over as she climbed onto her
-        // foils; held to 9°/s she turns foil-borne in about 13 lengths, heeling under 5°
+        // foils; held to 9°/s she turns foil-borne in about 13 lengths, heeling under 5° (8° without the flaps)
         MaxYawRate = 9f,
         Thrusters = [new(new(0f, -0.4f, 7.5f), 4300f, Bow: true)],
         ChaseDistance = 28f,
