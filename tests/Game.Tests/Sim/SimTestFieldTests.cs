@@ -138,4 +138,24 @@ public class SimTestFieldTests
         up.OnPointerUp();
         Assert.InRange(truck.Get<VehicleController>()!.speed, 3f, 20f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)] // the seaplane sits on its floats on the grass
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(99)] // no such model: the trainer
+    public void EveryAircraft_StandsOnTheField_WithThePilotAboard(int model)
+    {
+        using var host = Field(model);
+        host.Seconds(5f);
+        var plane = Pilot.stations[0].Transform.Root;
+        Assert.Same(plane, Pilot.Transform.Parent);
+        Assert.InRange(plane.Position.Y, -0.3f, 1.5f);
+        Assert.True(plane.Object.Get<InputsManager>()!.occupied);
+        if (model == 99) Assert.Equal("Trainer", plane.Object.Get<KelsoVehicle>()!.name);
+    }
 }
