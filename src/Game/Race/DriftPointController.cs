@@ -107,7 +107,8 @@ public sealed class DriftPointController : Behaviour
         : points >= race.bronzeDriftPoints ? "Bronze" : "none";
 
     /// <summary>Banks the drift in progress. The best drift compares whole scores (points times multiplier), so a
-    /// stored best is only replaced by a higher score.</summary>
+    /// stored best is only replaced by a higher score. The message shows what the total gains (whole points times
+    /// the multiplier): the rounded score could read one more than the total grew by.</summary>
     public void SuccessfulDrift()
     {
         if (currentDriftPoints <= 0f) return;
@@ -115,8 +116,9 @@ public sealed class DriftPointController : Behaviour
         int m = driftMultiplier;
         if (currentDriftTime > longestDrift) longestDrift = currentDriftTime;
         if (bestDrift < p * m) bestDrift = p * m;
-        Status("+ " + RaceFormat.N0(p * m), Green);
-        totalDriftPoints += (int)p * m;
+        int banked = (int)p * m;
+        Status("+ " + RaceFormat.N0(banked), Green);
+        totalDriftPoints += banked;
         Reset();
     }
 

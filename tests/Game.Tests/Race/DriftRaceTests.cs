@@ -52,6 +52,29 @@ public sealed class DriftRaceTests(ITestOutputHelper output)
         Assert.Equal(drift.bestDrift, store.GetFloat(Keys.BestDrift(2)));
     }
 
+    [Theory]
+    [InlineData(344.9f, 1, "+ 344", 344f)]
+    [InlineData(1100.6f, 2, "+ 2,200", 2200f)]
+    public void BankedDrift_MessageShowsWhatTheTotalGains(float points, int multiplier, string message, float total)
+    {
+        var store = new KeyValueStore(new MemoryStoreBackend());
+        store.SetString(Keys.RaceSeriesType, DataLoader.DriftSeries);
+        store.SetInt(Keys.RaceTrackNo, 2);
+        store.SetString(Keys.LastActiveCanvas, VehicleKinds.SportsCar);
+        var services = new AppServices();
+        TextResources.Fill(services.TextResources);
+        using var host = new HeadlessHost(GameScenes.Create(), store, services) { FrameTime = 0.04f };
+        host.Boot(RaceSceneBuilder.SceneName);
+        host.Frame();
+        var drift = Find.AllOf<Statistics>()[0].Object.Get<DriftPointController>()!;
+        drift.currentDriftPoints = points;
+        drift.driftMultiplier = multiplier;
+        drift.SuccessfulDrift();
+        host.Frame();
+        Assert.Equal(message, RaceUI.instance!.driftUI.driftStatus!.Value);
+        Assert.Equal(total, drift.totalDriftPoints);
+    }
+
     [Fact]
     public void DriftResults_MedalByPoints_BestDriftKeptOnlyWhenBeaten()
     {
