@@ -2,7 +2,10 @@ using Roam.Engine.Scene;
 
 namespace Roam.Game.Race;
 
-/// <summary>A marker high over a racer, turning with it about the vertical only.</summary>
+/// <summary>A marker high over a racer, turning with it about the vertical only. It holds the height it started at
+/// (it does not bob over every crest), but never comes closer than <see cref="height"/> over the racer: on a track
+/// that climbs (the hill loop's ends stand 24 m over its start) a fixed height would hang it right in front of
+/// the chase camera.</summary>
 public sealed class RacerPointer : Behaviour
 {
     public Transform? target;
@@ -20,7 +23,7 @@ public sealed class RacerPointer : Behaviour
     {
         if (target == null || target.Object.IsDestroyed) return;
         Vec3 p = target.Position;
-        Transform.Position = new Vec3(p.X, wantedHeight, p.Z);
+        Transform.Position = new Vec3(p.X, MathF.Max(wantedHeight, p.Y + height), p.Z);
         Quat r = target.Rotation;
         Transform.Rotation = Quat.Normalize(new Quat(0f, r.Y, 0f, r.W));
     }

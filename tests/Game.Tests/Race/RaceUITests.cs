@@ -8,6 +8,25 @@ namespace Roam.Game.Tests.Race;
 
 public class RaceUITests
 {
+    [Theory]
+    [InlineData(0f, 25f)] // on the level: the start's height + 25
+    [InlineData(-8f, 25f)] // downhill: it stays up
+    [InlineData(24f, 49f)] // up the hill: never closer than 25 m over the racer
+    public void RacerPointer_HoldsItsHeight_ButNeverSinksOntoAClimbingRacer(float climb, float expected)
+    {
+        using var host = new Roam.Engine.Hosting.HeadlessHost(new BuildList().Add("Pad", _ => { })) { FrameTime = 0.02f };
+        host.Boot("Pad");
+        var racer = new SceneObject("Racer").Transform;
+        var pointer = new SceneObject("Pointer").Add<RacerPointer>();
+        pointer.target = racer;
+        host.Frame();
+        racer.Position = new Vec3(10f, climb, 5f);
+        racer.Rotation = Quat.Euler(10f, 30f, 0f);
+        host.Frame();
+        Assert.Equal(new Vec3(10f, expected, 5f), pointer.Transform.Position);
+        Assert.Equal(30f, pointer.Transform.EulerAngles.Y, 1);
+    }
+
     [Fact]
     public void Standings_PlayerSecondOfFour_FixedPlaceNumbersNameInGreen()
     {
