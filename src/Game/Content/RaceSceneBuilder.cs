@@ -127,7 +127,11 @@ public static class RaceSceneBuilder
             var shape = arrow.AddChild("Arrow");
             shape.Transform.LocalRotation = Quat.Euler(-62f, 0f, 0f);
             shape.Add<MeshFilter>().Mesh = Chevron();
-            shape.Add<MeshRenderer>().SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.72f, 0.08f, 1f), "WaypointArrow");
+            var r = shape.Add<MeshRenderer>();
+            r.SharedMaterial = Material.Unlit(new ColorRGBA(1f, 0.72f, 0.08f, 1f), "WaypointArrow");
+            // a guide on the screen: its shadow lay on the road as a dark blot ahead of the racer
+            r.CastShadows = false;
+            r.ReceiveShadows = false;
         }
         canvas.SetActive(false);
         return canvas;

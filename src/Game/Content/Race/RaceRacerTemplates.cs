@@ -160,7 +160,11 @@ public static class RaceRacerTemplates
         b.AddCone(1.6f, 3.2f, 10);
         var cone = root.AddChild("Cone");
         cone.Add<MeshFilter>().Mesh = b.Build(name);
-        cone.Add<MeshRenderer>().SharedMaterial = Material.Unlit(colour, name);
+        var r = cone.Add<MeshRenderer>();
+        r.SharedMaterial = Material.Unlit(colour, name);
+        // a marker, not a thing in the world: its shadow lay on the road as a dark blot beside the racer
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
     });
 
     /// <summary>The floating label over AI racers: rank, name and distance.</summary>
