@@ -78,10 +78,10 @@ public class AircraftLooksTests
             Assert.False(leg.staticGear!.ActiveSelf, $"{leg.Object.Name}: the sprung leg still shows");
             var animated = leg.animation!.Object;
             Assert.True(animated.ActiveSelf);
-            var mesh = animated.Get<MeshFilter>()!.Mesh!;
             float lowest = float.MaxValue;
-            foreach (var v in mesh.Vertices)
-                lowest = MathF.Min(lowest, f.T.InverseTransformPoint(animated.Transform.TransformPoint(v)).Y);
+            foreach (var drawn in animated.GetAllInChildren<MeshFilter>(true))
+                foreach (var v in drawn.Mesh!.Vertices)
+                    lowest = MathF.Min(lowest, f.T.InverseTransformPoint(drawn.Transform.TransformPoint(v)).Y);
             Assert.True(lowest > belly, $"{leg.Object.Name}: folded leg reaches down to {lowest:0.00} m, the belly is at {belly:0.00} m");
             folded++;
         }

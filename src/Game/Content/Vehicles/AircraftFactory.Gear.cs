@@ -53,11 +53,10 @@ public static partial class AircraftFactory
             {
                 sprung = legRoot.AddChild("static");
                 var animated = legRoot.AddChild("animated");
-                animated.Add<MeshFilter>().Mesh = FoldingLeg(anchorY - r.WheelRadius * 0.2f, r.WheelRadius);
-                animated.Add<MeshRenderer>().SharedMaterial = LegMaterial;
+                float drop = FoldingCopy(animated, visual, name, anchorY, r.WheelRadius);
                 var player = animated.Add<ClipPlayer>();
                 // the leg folds forward and up
-                player.AddClip(FoldClip(visual.Model, name, legRoot.Transform.LocalPosition, anchorY - r.WheelRadius * 0.2f));
+                player.AddClip(FoldClip(visual.Model, name, legRoot.Transform.LocalPosition, drop));
                 animated.SetActive(false);
                 var gear = legRoot.Add<LandingGearAnimation>();
                 gear.animation = player;

@@ -54,13 +54,42 @@ public static partial class AircraftFactory
         link.blades = tail.Transform.Find(AircraftModelBuilder.BladesName)?.Object;
     }
 
+    /// <summary>What a folding leg draws: the model's own strut and wheel where the model draws this leg; nothing
+    /// where another leg of the pair draws it (a bogie's second axle); else a plain strut and wheel. Returns how far
+    /// below the hinge the wheel's centre hangs.</summary>
+    static float FoldingCopy(SceneObject animated, VehicleVisual visual, string legName, float hinge, float wheelRadius)
+    {
+        var sketch = VehicleModelBuilder.Sketch(visual.Model);
+        float drop = hinge - wheelRadius;
+        if (sketch.Find(legName) is { } node)
+        {
+            var look = animated.AddChild("Look");
+            look.Transform.LocalPosition = new Vec3(0f, -drop, 0f);
+            for (int i = 0; i < node.Meshes.Count; i++)
+            {
+                var (slot, mesh) = node.Meshes[i];
+                if (mesh.IsEmpty) continue;
+                var drawn = i == 0 ? look : look.AddChild(slot.ToString());
+                VehicleMeshes.Attach(drawn, visual.Model, node.Name, slot, mesh);
+            }
+            return drop;
+        }
+        if (sketch.Find(BaseName(legName)) != null) return drop;
+        float length = hinge - wheelRadius * 0.2f;
+        animated.Add<MeshFilter>().Mesh = FoldingLeg(length, wheelRadius);
+        animated.Add<MeshRenderer>().SharedMaterial = LegMaterial;
+        return length;
+    }
+
+    static string BaseName(string legName) => legName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+
     /// <summary>The clip "gear" of a folding leg: from hanging under its hinge it swings forward and up until its
     /// wheel lies in the bay the model marks for it (by the leg's base name), so folded gear is inside the body.
     /// Without a bay it only swings forward.</summary>
     static AnimationClip FoldClip(VehicleModel model, string legName, Vec3 legAt, float length)
     {
         var folded = Quat.Euler(-90f, 0f, 0f);
-        string bayName = legName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') + "Bay";
+        string bayName = BaseName(legName) + "Bay";
         Vec3? bay = null;
         foreach (var (name, _, position) in VehicleModelBuilder.Sketch(model).Marks)
             if (name == bayName) bay = position;
