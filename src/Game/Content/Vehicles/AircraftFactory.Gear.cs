@@ -82,6 +82,7 @@ public static partial class AircraftFactory
             var wheelObject = sprung.AddChild("wheel");
             wheelObject.Transform.LocalPosition = wheelAnchor.Transform.LocalPosition;
             var wheel = wheelObject.Add<VehicleWheel>();
+            FlightSounds.Tyre(wheelObject);
 
             float load = share * mg;
             suspension.anchoredTo = body;

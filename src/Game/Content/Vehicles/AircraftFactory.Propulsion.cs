@@ -66,6 +66,7 @@ public static partial class AircraftFactory
             starter.engine = engine;
             starter.torque = 40f;
             FlightSounds.Engine(e, r.Fan, rotorcraft: false);
+            FlightSounds.Starter(starter);
             list[i] = engine;
 
             var hub = PropellerHub(root, visual, r, i);

@@ -62,6 +62,7 @@ public static partial class AircraftFactory
             }
             parts.Wings.Add(foil);
             toggler.RegisterAerofoil(foil);
+            FlightSounds.Airflow(foil, r.LiftPeakAngle);
 
             var aileron = wing.AddChild("Aileron" + s);
             aileron.Transform.LocalPosition = new Vec3(side * half * 0.8f, 0f, 0f);
