@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Roam.Engine.Rendering;
 
 namespace Roam.Game.Content.Vehicles;
@@ -8,7 +9,8 @@ static class CockpitPanelTextures
     const int S = 128;
     const float C = (S - 1) * 0.5f;
 
-    static readonly Dictionary<(float, float), Texture2D> faces = new();
+    // tests build aircraft on several threads at once
+    static readonly ConcurrentDictionary<(float, float), Texture2D> faces = new();
     static Texture2D? needle, shortNeedle, horizon, ring, frame;
 
     static readonly ColorRGBA Clear = new(0f, 0f, 0f, 0f);
@@ -39,8 +41,7 @@ static class CockpitPanelTextures
                 t.SetPixel(x, y, c);
             }
         t.Apply();
-        faces[(fullAngle, start)] = t;
-        return t;
+        return faces.GetOrAdd((fullAngle, start), t);
     }
 
     public static Texture2D Needle => needle ??= MakeNeedle("Panel Needle", 0.82f, 1.6f, new ColorRGBA(1f, 1f, 1f, 1f));
