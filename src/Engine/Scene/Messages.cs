@@ -10,6 +10,14 @@ public static class Messages
 
     static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> cache = new();
 
+    /// <summary>The single parameter's type of each operation found, or null for none: asking the method for its
+    /// parameters makes a new array every time, and messages sent every frame must not.</summary>
+    static readonly ConcurrentDictionary<MethodInfo, Type?> parameterOf = new();
+
+    /// <summary>The argument array, reused: a nested message fills and clears it after the outer call has bound
+    /// its argument.</summary>
+    [ThreadStatic] static object?[]? oneArg;
+
     /// <summary>The operation named <paramref name="name"/> taking no parameter, or one parameter when
     /// <paramref name="hasArg"/>; null when the type has none.</summary>
     public static MethodInfo? Find(Type type, string name, bool hasArg) =>
@@ -45,9 +53,17 @@ public static class Messages
     {
         var m = Find(c.GetType(), method, hasArg);
         if (m == null) return false;
-        var ps = m.GetParameters();
+        var parameter = parameterOf.GetOrAdd(m, static mi =>
+        {
+            var ps = mi.GetParameters();
+            return ps.Length == 1 ? ps[0].ParameterType : null;
+        });
         object?[]? args = null;
-        if (ps.Length == 1) args = [Convert(arg, ps[0].ParameterType)];
+        if (parameter != null)
+        {
+            args = oneArg ??= new object?[1];
+            args[0] = Convert(arg, parameter);
+        }
         try
         {
             m.Invoke(c, args);
@@ -55,6 +71,10 @@ public static class Messages
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        finally
+        {
+            if (args != null) args[0] = null;
         }
         return true;
     }

@@ -14,8 +14,15 @@ public sealed class UI_inputs : Behaviour
 
     public const string Horizontal = "SetHorizontalInput", Vertical = "SetVerticalInput", Action1 = "SetAction1Input";
 
-    // boxed once: a message argument is an object
+    // boxed once: a message argument is an object, and the pad's sums of signs are whole numbers
     static readonly object True = true, False = false;
+    static readonly object[] Whole = [-3f, -2f, -1f, 0f, 1f, 2f, 3f];
+
+    static object Boxed(float v)
+    {
+        int i = (int)v;
+        return i == v && i >= -3 && i <= 3 ? Whole[i + 3] : v;
+    }
 
     protected internal override void OnStart() => jump = false;
 
@@ -24,8 +31,8 @@ public sealed class UI_inputs : Behaviour
     protected internal override void OnUpdate()
     {
         if (inputObj == null) return;
-        inputObj.SendMessage(Horizontal, Value(rightButton) + Value(leftButton));
-        inputObj.SendMessage(Vertical, Value(upButton) + Value(downButton));
+        inputObj.SendMessage(Horizontal, Boxed(Value(rightButton) + Value(leftButton)));
+        inputObj.SendMessage(Vertical, Boxed(Value(upButton) + Value(downButton)));
         float action = Value(action1Button);
         if (action > 0f && !buttonPressed)
         {

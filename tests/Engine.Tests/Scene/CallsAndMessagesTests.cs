@@ -83,4 +83,30 @@ public class CallsAndMessagesTests
         Assert.Equal(["vec 3", "int 4", "ping"], h.Calls);
         Assert.Equal(["value 1.5"], r.Calls);
     }
+
+    sealed class Relay : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public SceneObject? next;
+
+        // a message sent from inside a message: each call must keep its own argument
+        public void Pass(float v)
+        {
+            next?.SendMessage("Pass", v * 10f);
+            Calls.Add($"pass {v}");
+        }
+    }
+
+    [Fact]
+    public void NestedMessages_EachKeepTheirOwnArgument()
+    {
+        using var host = Host();
+        var inner = new SceneObject("inner").Add<Relay>();
+        var outer = new SceneObject("outer").Add<Relay>();
+        outer.next = inner.Object;
+        outer.Object.SendMessage("Pass", 2f);
+        outer.Object.SendMessage("Pass", 3f);
+        Assert.Equal(["pass 2", "pass 3"], outer.Calls);
+        Assert.Equal(["pass 20", "pass 30"], inner.Calls);
+    }
 }
