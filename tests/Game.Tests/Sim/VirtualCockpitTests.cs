@@ -45,6 +45,10 @@ public class VirtualCockpitTests
         rig.Cam0();
         f.Fly(0.1f);
         Assert.True(own.IsActiveAndEnabled);
+        // the wheel zooms the cockpit view: the dash zooms with it
+        rig.Get<Camera>()!.FieldOfView = 35f;
+        f.Fly(0.05f);
+        Assert.Equal(35f, own.FieldOfView);
 
         vc.show = false;
         f.Fly(0.1f);

@@ -67,6 +67,8 @@ public static class CockpitInterior
             var gate = o.Add<CockpitViewGate>();
             gate.head = head;
             gate.view = cam;
+            gate.main = mainView;
+            gate.own = view;
         }
         return o;
     }
