@@ -25,8 +25,9 @@ public static class TargetTours
     /// <summary>A drive along <paramref name="lane"/> through every target in the order the lane reaches them,
     /// aimed <paramref name="graze"/> metres from each target towards the lane (0: through its middle); targets farther
     /// than <paramref name="reach"/> from the lane (behind a block of houses) are left out. The targets are returned
-    /// in that order too.</summary>
-    public static List<TourPoint> Through(List<TourPoint> lane, List<Vec3> targets, float graze, float reach, out List<int> order)
+    /// in that order too. A <paramref name="sidestep"/> puts a point that far aside of each target just past it.</summary>
+    public static List<TourPoint> Through(List<TourPoint> lane, List<Vec3> targets, float graze, float reach, out List<int> order,
+        float sidestep = 0f)
     {
         var at = new List<(int Index, int Target)>();
         for (int t = 0; t < targets.Count; t++)
@@ -57,6 +58,15 @@ public static class TargetTours
             Vec3 aim = target + (toLane.SqrLength > 1e-3f ? toLane.Normalized * graze : Vec3.Zero);
             aim.Y = lane[index].Position.Y;
             points.Add((aim, TargetKmh));
+            if (sidestep > 0f && toLane.SqrLength > 1e-3f)
+            {
+                // past a target that stands, the line steps aside of it, so the car bounced off steers round it
+                // instead of pushing back into it
+                Vec3 along = lane[Math.Min(lane.Count - 1, index + 2)].Position - lane[Math.Max(0, index - 2)].Position;
+                along.Y = 0f;
+                Vec3 past = aim + toLane.Normalized * sidestep + along.Normalized * 5f;
+                points.Add((past, TargetKmh));
+            }
             order.Add(t);
             from = Math.Min(lane.Count - 1, index + Lead);
         }

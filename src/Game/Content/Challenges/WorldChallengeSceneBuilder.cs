@@ -39,7 +39,7 @@ public static class WorldChallengeSceneBuilder
         var setup = new SceneObject("WorldChallengeSetup").Add<WorldChallengeSetup>();
         setup.Tours.Add(TargetTours.Through(ring, boards, 0f, 22f, out var boardOrder));
         setup.Tours.Add(TargetTours.Through(tour, cars, 1.5f, 8f, out var carOrder));
-        setup.Tours.Add(TargetTours.Through(TargetTours.TownSerpentine(plan), lamps, 0.3f, 12f, out var lampOrder));
+        setup.Tours.Add(TargetTours.Through(TargetTours.TownSerpentine(plan), lamps, 0.3f, 12f, out var lampOrder, sidestep: 2.5f));
         setup.Autopilot = RaceSceneBuilder.AutopilotFromCommandLine;
         system.AdChallenge = ad;
         system.TrafficChallenge = traffic;
