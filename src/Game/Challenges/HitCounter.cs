@@ -16,6 +16,10 @@ public sealed class HitCounter : Behaviour
     public SceneObject? Set;
 
     WorldChallengeSystem? system;
+    string hitLine = "";
+
+    // the hit's log line is made here, so the frame of the hit makes none
+    protected internal override void OnStart() => hitLine = "Hit " + Name;
 
     protected internal override void OnContactEnter(Contact contact)
     {
@@ -25,7 +29,7 @@ public sealed class HitCounter : Behaviour
         if (system == null) return;
         HitDone = true;
         system.CurrentScore++;
-        Log.Info($"Hit {Name}: {system.CurrentScore}");
+        Log.Info(hitLine);
         if (Prefs.GetInt(Keys.WorldChallengeNo) == 2) SceneObject.Destroy(Object, 1f);
     }
 }

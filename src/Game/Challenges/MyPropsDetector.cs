@@ -33,6 +33,13 @@ public sealed class MyPropsDetector : Behaviour
         return detector;
     }
 
+    protected internal override void OnStart()
+    {
+        // the lines of the contacts to come, made now rather than on the frame a prop is let go
+        var props = Find.Tagged(PropsTag);
+        for (int i = 0; i < props.Count; i++) ChallengeTexts.Keep(props[i].Name);
+    }
+
     protected internal override void OnContactEnter(Contact contact) => Touch(contact.Object);
 
     protected internal override void OnContactExit(Contact contact) => Release(contact.Object);
@@ -55,7 +62,7 @@ public sealed class MyPropsDetector : Behaviour
     /// <summary>A contact ended: the prop it was with loses its body 10 s from now, unless touched again.</summary>
     public void Release(SceneObject other)
     {
-        Log.Info("No longer in contact with " + other.Name);
+        Log.Info(ChallengeTexts.NoLongerInContact(other.Name));
         if (!other.CompareTag(PropsTag)) return;
         var body = other.Get<RigidBody>();
         if (body == null) return;

@@ -35,7 +35,7 @@ public sealed class MyPropsDetector1 : Behaviour
 
     public void Release(SceneObject other)
     {
-        Log.Info("No longer in contact with " + other.Name);
+        Log.Info(ChallengeTexts.NoLongerInContact(other.Name));
         var body = other.Get<RigidBody>();
         if (body == null || !other.CompareTag(MyPropsDetector.PropsTag)) return;
         pending.Schedule(body, Time.Now + MyPropsDetector.KeepSeconds);

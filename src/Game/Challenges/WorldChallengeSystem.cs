@@ -88,7 +88,7 @@ public sealed class WorldChallengeSystem : Behaviour
         if (CurrentScore != shownScore)
         {
             shownScore = CurrentScore;
-            scoreText = "Current Score: " + RaceText.Dec(CurrentScore);
+            scoreText = ChallengeTexts.Score(CurrentScore);
             RaceText.Set(txtCurrentScore, scoreText);
         }
         // a whole number of seconds that never reads "-0"
@@ -96,7 +96,7 @@ public sealed class WorldChallengeSystem : Behaviour
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timerText = "Time Left: " + RaceText.Dec(seconds) + " s";
+            timerText = ChallengeTexts.TimeLeft(seconds);
             RaceText.Set(Timer, timerText);
         }
         if (timeLeft < 0f && !Done)

@@ -195,6 +195,27 @@ public class WorldChallengeTests
     }
 
     [Fact]
+    public void ClockAndScoreLines_ChangeWithoutAllocating()
+    {
+        using var host = Start(1);
+        host.Seconds(6f);
+        var s = System;
+        long start = Roam.Testing.ThreadAllocations.Start();
+        int allocating = 0;
+        // five ticks of the clock and a few hits' new scores
+        for (int i = 0; i < 250; i++)
+        {
+            if (i % 60 == 30) s.CurrentScore++;
+            long before = Roam.Testing.ThreadAllocations.Since(start);
+            host.Frame();
+            if (Roam.Testing.ThreadAllocations.Since(start) != before) allocating++;
+        }
+        Assert.Equal(0, allocating);
+        Assert.Equal("Current Score: 4", s.txtCurrentScore!.Value);
+        Assert.Equal("Time Left: 109 s", s.Timer!.Value);
+    }
+
+    [Fact]
     public void Drone_CameraToggleTwiceReturnsTo60()
     {
         using var host = Start(4);

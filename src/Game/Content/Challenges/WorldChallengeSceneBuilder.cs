@@ -46,6 +46,7 @@ public static class WorldChallengeSceneBuilder
         system.LightsChallenge = lights;
 
         ChallengeContent.Chime();
+        PropBodyWarmUp.Create(new Vec3(0f, plan.Terrain.Sample(0f, 0f) + 0.6f, 0f));
         var rig = FreeRoamRig.BuildChallengeRig("Time Over!");
         rig.Hud.Transform.Find(CheckPointsSystem.CountName)?.Object.SetActive(false);
         new SceneObject("LeaderBoards").Add<LeaderBoards1>();
