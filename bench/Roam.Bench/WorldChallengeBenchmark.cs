@@ -45,7 +45,7 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         car.Controls = new Hold();
         Warm(host);
         car.Controls = new TourDriver(car, IslandTour.Route(IslandCache.Get(WorldLayout.DefaultSeed)));
-        var (free, _, _, _) = Measure(host);
+        var (free, freeP99, _, _) = Measure(host);
 
         host.Runtime.SwitchTo(WorldChallengeSceneBuilder.SceneName);
         var setup = Find.First<WorldChallengeSetup>()!;
@@ -60,7 +60,7 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         int targets = Find.AllOf<HitCounter>().Count;
         var (median, p99, perFrame, n) = Measure(host);
         return $"world challenge: all targets, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / free:0.00} x free roam " +
-            $"({free:0.0} ms); {targets} targets, {n} frames, score {system.CurrentScore}";
+            $"({free:0.0} ms, p99 {freeP99:0.0} ms: {p99 / freeP99:0.00} x its p99); {targets} targets, {n} frames, score {system.CurrentScore}";
     }
 
     static void Warm(WindowHost host, double seconds = 6.0)
