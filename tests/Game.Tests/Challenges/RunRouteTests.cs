@@ -81,15 +81,21 @@ public class RunRouteTests
     [InlineData(VehicleKinds.Other, 8)]   // the truck with its trailer
     [InlineData(VehicleKinds.MotorBike, 0)]
     [InlineData(VehicleKinds.Bicycle, 0)]
+    [InlineData(VehicleKinds.Aircraft, 0)]   // the trainer's wide circuit, flown by the scripted pilot
+    [InlineData(VehicleKinds.Aircraft, 1)]   // the island circuit
+    [InlineData(VehicleKinds.Helicopter, 0)]
+    [InlineData(VehicleKinds.Ship, 0)]       // sailed through the sliders
     public void FreeRoamRun_ScriptedDriverFinishesWithinPar(string kind, int model)
     {
         using var host = SceneHost.Autopilot(Roam.Game.Content.FreeRoamSceneBuilder.SceneName, (Keys.LastActiveCanvas, kind),
             (Keys.PlayMode, PlayModes.CheckPoint), (Keys.LastSelectedSportsCar, model), (Keys.LastSelectedOtherCar, model),
+            (Keys.LastSelectedAircraft, model), (Keys.LastSelectedHelicopter, model), (Keys.LastSelectedShip, model),
             (Keys.AllVehiclesUnlocked, Keys.True));
         host.Frame();
         var run = CheckPointsSystem.ActiveRun(out _)!;
         float par = run.Get<RunRoute>()!.ParSeconds;
-        var player = Find.WithTag("Player")!;
+        // a ship is tagged "Ship", not "Player"
+        var player = Roam.Game.Sea.Changer.shipGo ?? Find.WithTag("Player")!;
         float t = 0f, still = 0f, longest = 0f;
         Vec3 last = player.Transform.Position;
         while (!run.Complete && t < par + 5f)

@@ -26,8 +26,8 @@ public static class GravelBuilder
     static readonly ColorRGBA Gravel = new(0.69f, 0.61f, 0.48f);
     static readonly ColorRGBA GravelRut = new(0.55f, 0.48f, 0.37f);
     static readonly ColorRGBA GravelVerge = new(0.52f, 0.52f, 0.36f);
-    static readonly ColorRGBA Packed = new(0.8f, 0.72f, 0.52f);
-    static readonly ColorRGBA PackedRut = new(0.7f, 0.62f, 0.44f);
+    static readonly ColorRGBA Packed = new(0.74f, 0.66f, 0.48f);
+    static readonly ColorRGBA PackedRut = new(0.63f, 0.56f, 0.4f);
     static readonly ColorRGBA Earth = new(0.5f, 0.38f, 0.25f);
     static readonly ColorRGBA Board = new(0.95f, 0.78f, 0.1f);
     static readonly ColorRGBA BoardDark = new(0.12f, 0.12f, 0.12f);
@@ -239,6 +239,18 @@ public static class GravelBuilder
                     if (side > 0) b.Quad(i0, i1, i2, i3);
                     else b.Quad(i0, i3, i2, i1);
                 }
+            }
+        }
+        // a striped board along the lip and along the foot, so a rider sees where the jump starts and ends
+        foreach (var (z, y) in new[] { (z1 + 0.6f, h), (0.6f, 0.08f) })
+        {
+            const int Stripes = 8;
+            for (int k = 0; k < Stripes; k++)
+            {
+                float x0 = -w + k * 2f * w / Stripes, x1 = x0 + 2f * w / Stripes;
+                b.Color = k % 2 == 0 ? Board : BoardDark;
+                b.Quad(b.Vertex(new Vec3(x0, y + 0.02f, z - 0.6f), Vec3.Up, Vec2.Zero), b.Vertex(new Vec3(x0, y + 0.02f, z), Vec3.Up, Vec2.Zero),
+                    b.Vertex(new Vec3(x1, y + 0.02f, z), Vec3.Up, Vec2.Zero), b.Vertex(new Vec3(x1, y + 0.02f, z - 0.6f), Vec3.Up, Vec2.Zero));
             }
         }
         var mesh = b.Build(o.Name);

@@ -2,15 +2,16 @@ using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Game.Challenges;
 using Roam.Game.Content.World;
+using Roam.Game.Garage;
 using Roam.Game.Platform;
 
 namespace Roam.Game.Content.Challenges;
 
 /// <summary>The --autopilot run: hands the player's vehicle to a scripted driver along the active run's route.
-/// Cars get the tour driver, motorbikes and bicycles the same pursuit through their own inputs; a vehicle that
-/// cannot move by itself yet is carried along the route as a kinematic body at the
-/// class speed. In the challenge scene the scripted pilot flies the trainer through the rings; in free roam what the
-/// simulation flies or sails is left to its own pilot.</summary>
+/// Cars get the tour driver, motorbikes and bicycles the same pursuit through their own inputs; the scripted pilot
+/// takes an aircraft or helicopter off and through the rings, and a ship is steered from buoy pair to buoy pair
+/// through its on-screen sliders (the free-roam circuit and harbour autopilots stand down for a run); a vehicle
+/// that cannot move by itself is carried along the route as a kinematic body at the class speed.</summary>
 public sealed class RunAutopilot : Behaviour
 {
     LinePursuit? pursuit;
@@ -31,11 +32,23 @@ public sealed class RunAutopilot : Behaviour
     /// <summary>Which driver took over: "car", "motorbike", "bicycle", "pilot", "kinematic" or "" (none).</summary>
     public string Driver { get; private set; } = "";
 
+    CheckPointsSystem? shipRun, activeRun;
+    Engine.UI.Slider? throttle, rudder;
+
     protected internal override void OnStart()
     {
         var run = CheckPointsSystem.ActiveRun(out _);
         route = run?.Get<RunRoute>()?.Route;
-        var player = Find.WithTag("Player");
+        if (run != null && route != null && Sea.Changer.shipGo?.Get<Sea.AdvancedShipController>() != null)
+        {
+            // the ship is tagged "Ship", not "Player"
+            shipRun = run;
+            StandDown<Vehicles.ShipHelm>();
+            Driver = "helm";
+            Log.Info($"Autopilot: the helm sails '{run.Name}'");
+            return;
+        }
+        var player = Find.First<SpawnVehicle>()?.Spawned is { } spawned && spawned.CompareTag("Player") ? spawned : Find.WithTag("Player");
         if (route == null || route.Count < 3 || player == null)
         {
             Log.Warning("Autopilot: no active run with a route, or no player vehicle: nobody drives");
@@ -60,13 +73,18 @@ public sealed class RunAutopilot : Behaviour
             pursuit = new LinePursuit(route);
             Driver = "bicycle";
         }
-        else if (player.Get<Sim.ScriptedPilot>() is { } p && Scenes.Active.Name == ChallengeSceneBuilder.SceneName)
+        else if (player.Get<Sim.ScriptedPilot>() is { } p)
         {
             pilot = p;
+            activeRun = run;
             gates.Clear();
             for (int i = 0; i < run!.Transform.ChildCount; i++) gates.Add(run.Transform.GetChild(i).Position);
-            // climb out to the first ring's height, then through the rings in order
+            StandDown<Vehicles.FlightAutopilot>();
+            startHeight = p.Transform.Position.Y;
+            // climb out to the first ring's height, then through the rings in order at the run's speed (the
+            // trainer's in the challenge scene)
             p.TakeOff(gates.Count > 0 ? gates[0].Y : 80f);
+            speed = Scenes.Active.Name == ChallengeSceneBuilder.SceneName ? PilotSpeed : route[0].Kmh / 3.6f;
             Driver = "pilot";
         }
         else if (player.Get<RigidBody>() is not { IsKinematic: true })
@@ -90,13 +108,30 @@ public sealed class RunAutopilot : Behaviour
         Log.Info($"Autopilot: the {Driver} driver follows '{run!.Name}'");
     }
 
+    float speed = PilotSpeed, startHeight;
+
+    /// <summary>Height over the start the climb reaches before the pilot turns for the first ring, metres.</summary>
+    const float ClearHeight = 60f;
+
+    /// <summary>Switches off the free-roam autopilot that would fly or sail its own way.</summary>
+    static void StandDown<T>() where T : Behaviour
+    {
+        if (Find.First<T>() is { } other) other.Enabled = false;
+    }
+
     protected internal override void OnUpdate()
     {
-        if (pilot != null && !following && pilot.Phase == Sim.ScriptedPilot.Phases.Hold)
+        // on to the rings once holding the height, or once well clear of the ground on the climb
+        if (pilot != null && !following && activeRun != null && (pilot.Phase == Sim.ScriptedPilot.Phases.Hold ||
+            (pilot.Phase == Sim.ScriptedPilot.Phases.Climb && pilot.Transform.Position.Y > startHeight + ClearHeight)))
         {
             following = true;
-            pilot.Follow(gates, PilotSpeed);
+            // where the rings are now: a re-centred world has moved them since the take-off
+            gates.Clear();
+            for (int i = 0; i < activeRun.Transform.ChildCount; i++) gates.Add(activeRun.Transform.GetChild(i).Position);
+            pilot.Follow(gates, speed);
         }
+        if (shipRun != null) Sail(shipRun);
         if (pursuit == null) return;
         if (bike != null)
         {
@@ -110,6 +145,26 @@ public sealed class RunAutopilot : Behaviour
             hub.Vertical = accel;
             hub.Horizontal = steer;
         }
+    }
+
+    /// <summary>Full ahead for the gate that is present, the rudder by its bearing (as <see cref="Vehicles.ShipHelm"/>
+    /// steers), through the sliders a player would move.</summary>
+    void Sail(CheckPointsSystem run)
+    {
+        var ship = Sea.Changer.shipGo?.Get<Sea.AdvancedShipController>();
+        if (ship == null || run.Complete || run.counter >= run.Transform.ChildCount) return;
+        throttle ??= ship.input.throttleSlider;
+        rudder ??= ship.input.rudderSlider;
+        var gate = run.Transform.GetChild(run.counter);
+        // aim a little short of the pair's middle along its axis, so the ship arrives lined up with it
+        Vec3 aim = gate.Position - gate.Forward * 40f;
+        Vec3 to = gate.Position - ship.Transform.Position;
+        if (Vec3.Dot(to, gate.Forward) < 60f) aim = gate.Position + gate.Forward * 20f;
+        float steer = MathF.Round(Vehicles.ShipHelm.Steer(ship.Transform, aim) * 50f) / 50f;
+        if (throttle != null) throttle.Value = 1f;
+        else ship.input.throttle = ship.input.leftThrottle = ship.input.rightThrottle = 1f;
+        if (rudder != null) rudder.Value = steer;
+        else ship.input.rudder = steer;
     }
 
     protected internal override void OnPhysicsStep()

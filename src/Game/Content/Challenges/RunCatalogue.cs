@@ -31,13 +31,21 @@ public static class RunCatalogue
             // the car run serves every car and the motorbikes: the bus and the trucks, the slowest, set its par
             RunRoutes.Road(plan, "CheckPointCar", 0f, 3200f, 10, ClassSpeed.MotorBike, parClass: ClassSpeed.Heavy),
             RunRoutes.Road(plan, "CheckPointBicycle", bicycleFrom, 1200f, 6, ClassSpeed.Bicycle, 8f, 4f, 2f),
-            RunRoutes.Circuit(plan, "CheckPointHelicopter", new Vec2(-150f, 0f), 640f, 0f, 60f, 20f, 8, ClassSpeed.Helicopter, GateKind.Ring, 25f, 4f),
-            RunRoutes.Circuit(plan, "CheckPointShip", new Vec2(200f, -2050f), 800f, 0f, 0f, 0f, 8, ClassSpeed.Ship, GateKind.Buoys, 30f, 6f),
-            RunRoutes.Circuit(plan, "CheckPointAircraft", new Vec2(0f, 0f), 2230f, 0f, 250f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 60f, 12f),
-            RunRoutes.Circuit(plan, "CheckPointAirCraftOne", new Vec2(airport.X + 600f, airport.Y - 1590f), 1590f, 0f, 180f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 50f, 5f),
-            RunRoutes.Circuit(plan, "CheckPointAirCraftWater", new Vec2(water.X, water.Z - 1430f), 1430f, 0f, 60f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 50f, 5f),
-            RunRoutes.Circuit(plan, "CheckPointAVRC", airport, 318f, 0f, 25f, 5f, 8, new ClassSpeed(12f, 12f, 45f), GateKind.Ring, 12f, 3f),
+            Lead(RunRoutes.Circuit(plan, "CheckPointHelicopter", new Vec2(-150f, 0f), 640f, 0f, 60f, 20f, 8, ClassSpeed.Helicopter, GateKind.Ring, 25f, 4f), plan, WorldMarks.HelicopterPosition, ClassSpeed.Helicopter, 40f),
+            Lead(RunRoutes.Circuit(plan, "CheckPointShip", new Vec2(200f, -2050f), 800f, 0f, 0f, 0f, 8, ClassSpeed.Ship, GateKind.Buoys, 30f, 6f), plan, WorldMarks.ShipBerth(0), ClassSpeed.Ship, 60f),
+            Lead(RunRoutes.Circuit(plan, "CheckPointAircraft", new Vec2(0f, 0f), 2230f, 0f, 250f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 60f, 12f), plan, WorldMarks.AircraftPosition, ClassSpeed.Aircraft, TakeOffSeconds),
+            Lead(RunRoutes.Circuit(plan, "CheckPointAirCraftOne", new Vec2(airport.X + 600f, airport.Y - 1590f), 1590f, 0f, 180f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 50f, 5f), plan, WorldMarks.AircraftPosition, ClassSpeed.Aircraft, TakeOffSeconds),
+            Lead(RunRoutes.Circuit(plan, "CheckPointAirCraftWater", new Vec2(water.X, water.Z - 1430f), 1430f, 0f, 60f, 30f, 8, ClassSpeed.Aircraft, GateKind.Ring, 50f, 5f), plan, WorldMarks.AircraftPositionWater, ClassSpeed.Aircraft, TakeOffSeconds),
+            Lead(RunRoutes.Circuit(plan, "CheckPointAVRC", airport, 318f, 0f, 25f, 5f, 8, new ClassSpeed(12f, 12f, 45f), GateKind.Ring, 12f, 3f), plan, WorldMarks.AircraftPosition, new ClassSpeed(12f, 12f, 45f), 40f),
         ];
+    }
+
+    /// <summary>A flown or sailed run's par with the way out to its first gate: the take-off (or casting off) and
+    /// the trip from the vehicle's start mark at the class speed.</summary>
+    static RunPlan Lead(RunPlan run, IslandPlan plan, string mark, ClassSpeed cls, float start)
+    {
+        float trip = Vec3.Distance(plan.Marks[mark].Position, run.Gates[0].Position) / cls.Road;
+        return run with { ParSeconds = RunRoutes.Par(run.ParSeconds - 20f + start + trip) };
     }
 
     /// <summary>Metres along the tour of its point nearest <paramref name="p"/>.</summary>
