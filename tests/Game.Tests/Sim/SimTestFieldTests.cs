@@ -158,4 +158,32 @@ public class SimTestFieldTests
         Assert.True(plane.Object.Get<InputsManager>()!.occupied);
         if (model == 99) Assert.Equal("Trainer", plane.Object.Get<KelsoVehicle>()!.name);
     }
+
+    [Fact]
+    public void AMinuteOfRandomKeys_AcrossTheSeats_LeavesEveryVehicleFiniteAndSane()
+    {
+        using var host = Field();
+        host.Frames(5);
+        Key[] keys =
+        [
+            Key.Tab, Key.W, Key.S, Key.A, Key.D, Key.I, Key.K, Key.UpArrow, Key.DownArrow, Key.LeftArrow, Key.RightArrow,
+            Key.R, Key.F, Key.G, Key.Q, Key.Space, Key.C, Key.F5, Key.F6, Key.F7, Key.LeftAlt, Key.J, Key.L,
+        ];
+        var random = new SeededRandom(16);
+        var bodies = Find.AllOf<Roam.Engine.Physics.RigidBody>();
+        for (int step = 0; step < 120; step++)
+        {
+            var k = keys[random.Range(0, keys.Length)];
+            if (random.Value() < 0.5f) host.Input.Tap(k);
+            else host.Input.Press(k);
+            if (random.Value() < 0.3f) host.Input.ReleaseAll();
+            host.Seconds(0.5f);
+        }
+        foreach (var b in bodies)
+        {
+            Vec3 p = b.Transform.Position, v = b.Velocity;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z), $"{b.Object.Name} at {p} moving {v}");
+            Assert.True(v.Length < 200f, $"{b.Object.Name} moving {v}");
+        }
+    }
 }

@@ -125,4 +125,22 @@ public class UtilityTruckTests
         yard.Host.Seconds(30f);
         Assert.InRange(t.Controller.speed, -25f, -10f);
     }
+
+    [Fact]
+    public void FullLockAtFifty_TurnsWithoutTipping()
+    {
+        using var yard = new Yard();
+        yard.Accelerate(50f, 20f);
+        var t = yard.Truck;
+        t.Inputs.steering = 1f;
+        float heading = t.Root.Transform.EulerAngles.Y, maxRoll = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            yard.Host.Frame();
+            float roll = MathF.Abs(MathX.DeltaAngle(0f, t.Root.Transform.EulerAngles.Z));
+            maxRoll = MathF.Max(maxRoll, roll);
+        }
+        Assert.True(MathX.DeltaAngle(heading, t.Root.Transform.EulerAngles.Y) > 20f);
+        Assert.InRange(maxRoll, 0f, 15f);
+    }
 }
