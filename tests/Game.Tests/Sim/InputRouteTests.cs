@@ -92,6 +92,8 @@ public class InputRouteTests
     // flaps: Q released lowers one detent, W released raises one (from full flaps)
     [InlineData(0, "T:Q", "inputs", "flaps", 1f, 1f)]
     [InlineData(0, "T:W", "inputs", "flaps", 1f, 1f, "flaps=2")]
+    [InlineData(0, "T:Joystick1Button1", "inputs", "flaps", 1f, 1f)]
+    [InlineData(0, "T:Joystick1Button2", "inputs", "flaps", 1f, 1f, "flaps=2")]
     // camera: C or Back to the orbit view
     [InlineData(0, "T:C", "camera", "index_", 1f, 1f)]
     [InlineData(0, "T:Joystick1Button6", "camera", "index_", 1f, 1f)]

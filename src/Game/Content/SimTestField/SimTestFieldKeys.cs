@@ -6,7 +6,8 @@ using Roam.Game.Sim;
 namespace Roam.Game.Content.SimTestField;
 
 /// <summary>The field's view keys on the seated vehicle's camera: C (or Back) steps cockpit, orbit, fly-by; a
-/// right-mouse drag or the right stick turns the orbit.</summary>
+/// right-mouse drag or the right stick turns the orbit. The controller's B and X ask for a flap detent more or less,
+/// as Q and W do.</summary>
 public sealed class SimTestFieldKeys : Behaviour
 {
     public PilotCapsule? pilot;
@@ -14,7 +15,13 @@ public sealed class SimTestFieldKeys : Behaviour
     protected internal override void OnUpdate()
     {
         if (pilot == null || pilot.current < 0) return;
-        var cam = pilot.stations[pilot.current].cameraRoot;
+        var station = pilot.stations[pilot.current];
+        if (station.Transform.Root.Object.Get<InputsManager>() is { } inputs)
+        {
+            if (Input.GetKeyDown(Key.Joystick1Button1)) inputs.SetflapsDown(true);
+            if (Input.GetKeyDown(Key.Joystick1Button2)) inputs.SetflapsUp(true);
+        }
+        var cam = station.cameraRoot;
         if (cam == null) return;
         var views = cam.Get<CarCamera>();
         if (views != null && FreeRoamInput.CameraPressed())
