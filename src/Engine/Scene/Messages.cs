@@ -91,6 +91,10 @@ public static class Messages
         return true;
     }
 
+    /// <summary>Makes <see cref="Invoke{T}"/>'s delegate for this component's type now (at a scene's start, say),
+    /// so the first message it gets in play allocates nothing either.</summary>
+    public static void Prepare<T>(Component c, string method) => Typed<T>.For(c.GetType(), method);
+
     static class Typed<T>
     {
         internal sealed class Entry

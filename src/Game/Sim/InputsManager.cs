@@ -36,6 +36,23 @@ public sealed class InputsManager : Behaviour
         aircraftControl = Get<AircraftControl>();
         enginesManager = GetInChildren<EnginesManager>();
         thrustDir = 1f;
+        // the gear message's delivery is made now, for every component below, not at the first retraction
+        Below();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            var comps = walk[i].Object.Components;
+            for (int k = 0; k < comps.Count; k++) Messages.Prepare<bool>(comps[k], ToggleGearMessage);
+        }
+        walk.Clear();
+    }
+
+    public const string ToggleGearMessage = "ToggleGear";
+    readonly List<Transform> walk = new();
+
+    void Below()
+    {
+        walk.Clear();
+        Transform.CollectSelfAndDescendants(walk);
     }
 
     protected internal override void OnUpdate()
@@ -116,6 +133,18 @@ public sealed class InputsManager : Behaviour
         gearDwn = down;
         var ac = aircraftControl ?? Get<AircraftControl>();
         if (ac != null) ac.gearDwn = down;
-        Object.BroadcastMessage("ToggleGear", !gearDwn);
+        // "ToggleGear" to this object and every active one below, as a broadcast would send it, through the typed
+        // delivery: a boxed argument and reflection each time cost the first retraction over half a megabyte
+        bool retract = !gearDwn;
+        Below();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            var o = walk[i].Object;
+            if (!o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (!comps[k].IsDestroyed) Messages.Invoke(comps[k], ToggleGearMessage, retract);
+        }
+        walk.Clear();
     }
 }

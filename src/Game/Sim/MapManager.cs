@@ -49,6 +49,23 @@ public sealed class MapManager : Behaviour
         if (startTimer > 0f) return;
         listed = true;
         if (PlayerSet) AddVehicles();
+        Prepare();
+    }
+
+    /// <summary>The shift message's delivery is made for every component type of the scene while it starts, not
+    /// in the frame of the first shift (a flight's first re-centring then took about a megabyte).</summary>
+    void Prepare()
+    {
+        if (Object.Scene is not { } scene || Object.Runtime is not { } rt) return;
+        var all = rt.AllObjects;
+        if (hearers.Capacity < all.Count) hearers.Capacity = all.Count + all.Count / 4;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.IsDestroyed || o.Scene != scene) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++) Messages.Prepare<Vec3>(comps[k], ShiftedMessage);
+        }
     }
 
     protected internal override void OnLateUpdate()
