@@ -122,7 +122,10 @@ sealed class JitterBody
         fixedPosition = J(position);
         if (body != null)
         {
-            body.Orientation = fixedOrientation;
+            // each write moves every shape of the body in the broad phase: a shifted world's turn has not changed
+            var o = body.Orientation;
+            if (o.X != fixedOrientation.X || o.Y != fixedOrientation.Y || o.Z != fixedOrientation.Z || o.W != fixedOrientation.W)
+                body.Orientation = fixedOrientation;
             body.Position = fixedPosition;
         }
         world.OnFixedChanged(this);
