@@ -236,10 +236,11 @@ public static class SandboxSceneBuilder
             loop.Add(new Vec3(MathF.Cos(a) * 30f, 0.04f, 12f + MathF.Sin(a) * 22f));
         }
         var asphalt = Material.Lit(new ColorRGBA(0.22f, 0.23f, 0.25f, 1f), "Asphalt");
-        Solid("RingRoad", new MeshBuilder().AddRibbon(loop, 5f, closed: true, samplesPerSegment: 10).Build("RingRoad"), asphalt, Vec3.Zero);
+        // roads lie on the ground: a shadow of theirs could only fall under them
+        Solid("RingRoad", new MeshBuilder().AddRibbon(loop, 5f, closed: true, samplesPerSegment: 10).Build("RingRoad"), asphalt, Vec3.Zero).CastShadows = false;
         var path = new List<Vec3> { new(-8, 0.06f, -30), new(-4, 0.06f, -16), new(0, 0.06f, -10), new(0, 0.06f, -4) };
         var dirt = Material.Lit(new ColorRGBA(0.62f, 0.5f, 0.36f, 1f), "Dirt");
-        Solid("Path", new MeshBuilder().AddRibbon(path, 3f, closed: false).Build("Path"), dirt, Vec3.Zero);
+        Solid("Path", new MeshBuilder().AddRibbon(path, 3f, closed: false).Build("Path"), dirt, Vec3.Zero).CastShadows = false;
     }
 
     static void Effects()

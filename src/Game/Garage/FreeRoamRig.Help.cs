@@ -16,10 +16,11 @@ public static partial class FreeRoamRig
     static void PauseHelp(SceneObject pausedBox, Rect row)
     {
         var canvas = Canvas("PauseHelpCanvas", PauseSystem.PausedPanelPriority + 10);
-        var help = Inactive(Panel(canvas, PauseHelpName, new Rect(190, 110, 900, 500)));
+        // opaque: the pause panel's buttons under it would show through and read as part of the help
+        var help = Inactive(Panel(canvas, PauseHelpName, new Rect(190, 110, 900, 500), new ColorRGBA(0.07f, 0.09f, 0.13f, 1f)));
         Label(help, "Title", "HELP", new Rect(0, 16, 900, 44), 30f, bold: true, color: AccentColor);
-        var keys = Label(help, "Keys", "", new Rect(40, 76, 820, 110), 17f, TextAnchor.UpperLeft);
-        Label(help, "World", HelpText, new Rect(40, 196, 820, 200), 17f, TextAnchor.UpperLeft, color: HintColor);
+        var keys = Label(help, "Keys", "", new Rect(40, 76, 820, 70), 17f, TextAnchor.UpperLeft);
+        Label(help, "World", HelpText, new Rect(40, 156, 820, 220), 17f, TextAnchor.UpperLeft, color: HintColor);
         var close = ButtonAt(help, "Close", "Close", new Rect(350, 420, 200, 52), () => help.SetActive(false), color: AccentColor);
         MenuUi.Keys(help, close, close).Priority = PauseSystem.PausedPanelPriority + 10;
         ButtonAt(pausedBox, "Help", "Help", row, () =>
