@@ -201,8 +201,12 @@ public sealed class RenderSystem : IDisposable
     static List<Behaviour>? FindWillRenderHooks(SceneObject o)
     {
         List<Behaviour>? list = null;
-        foreach (var c in o.Components)
+        // by index: a foreach over the read-only list would box its enumerator, 40 bytes each time a renderer
+        // is enabled (a street lamp's glow coming on as the player nears it)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not Behaviour b || c is Renderer) continue;
             bool has = hookCache.GetOrAdd(b.GetType(), static t =>
             {
