@@ -60,9 +60,19 @@ public sealed class PlayerControl : Behaviour
         bool touchRespawn = m.respawn?.TakePress() ?? false;
         bool touchCamera = m.switchCamera?.TakePress() ?? false;
         bool touchPause = m.pause?.TakePress() ?? false;
-        if (RacerControls.KeyDown(k.respawnKey) || RacerControls.ButtonDown(x.respawnButton) || touchRespawn) Respawn();
-        if (RacerControls.KeyDown(k.switchCamera) || RacerControls.ButtonDown(x.switchCamera) || touchCamera)
-            Find.WithTag("MainCamera")?.SendMessage("SwitchCamera");
+        bool cameraKey = RacerControls.KeyDown(k.switchCamera);
+        bool camera = cameraKey || RacerControls.ButtonDown(x.switchCamera) || touchCamera;
+        if (RaceLink.ReplayShowing)
+        {
+            // the replay has its own views and takes V itself: switching here too skipped a view (the trackside
+            // camera went straight to the hood); nothing is put back on the road while it plays
+            if (camera && !cameraKey) RaceLink.SwitchReplayView();
+        }
+        else
+        {
+            if (RacerControls.KeyDown(k.respawnKey) || RacerControls.ButtonDown(x.respawnButton) || touchRespawn) Respawn();
+            if (camera) Find.WithTag("MainCamera")?.SendMessage("SwitchCamera");
+        }
         if (RacerControls.KeyDown(k.pauseKey) || RacerControls.ButtonDown(x.pauseButton) || touchPause) Pause();
     }
 

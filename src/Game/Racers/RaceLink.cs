@@ -19,6 +19,9 @@ internal static class RaceLink
     /// <summary>A loaded race is showing its replay.</summary>
     public static bool ReplayShowing => RaceManager.instance is { _raceState: RaceManager.RaceState.Replay };
 
+    /// <summary>The replay's view switch (trackside camera, then the player's viewpoints).</summary>
+    public static void SwitchReplayView() => ReplayControls.SwitchView();
+
     /// <summary>A loaded race is on its grid or racing: the on-screen driving controls are of use.</summary>
     public static bool ShowsDrivingControls =>
         RaceManager.instance is { _raceState: RaceManager.RaceState.StartingGrid or RaceManager.RaceState.Racing, raceCompleted: false }

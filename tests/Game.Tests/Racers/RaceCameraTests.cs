@@ -78,7 +78,8 @@ public sealed class RaceCameraTests
         var views = new List<string>();
         for (int i = 0; i < 4; i++)
         {
-            cameras.SwicthBetweenReplayCameras();
+            // the key as the player presses it: one view a press
+            host.Input.Tap(Roam.Engine.Input.Key.V);
             host.Frame();
             views.Add(cameras.cinematicCamera!.Enabled ? "cinematic" : player.cameraMode.ToString());
         }
