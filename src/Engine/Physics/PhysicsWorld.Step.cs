@@ -95,6 +95,20 @@ public sealed partial class PhysicsWorld
         b.ShowingInterpolated = false;
     }
 
+    /// <summary>Moves a body's simulated poses by the offset its object was just moved by
+    /// (<see cref="RigidBody.ShiftBy"/>), keeping what it shows between steps.</summary>
+    internal void ShiftPose(RigidBody b, Vec3 offset)
+    {
+        var h = b.Handle;
+        if (h == null) return;
+        h.Position += offset;
+        b.CurrentPosition += offset;
+        b.PrevPosition += offset;
+        var t = b.Transform;
+        b.SyncedVersion = t.Version;
+        if (b.ShowingInterpolated) b.InterpolatedVersion = t.Version;
+    }
+
     /// <summary>Takes over a pose written through <see cref="RigidBody.Position"/> at once.</summary>
     internal void SyncPose(RigidBody b)
     {

@@ -211,6 +211,17 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Moves the body and its object by <paramref name="offset"/> as a re-centred world moves: the simulated
+    /// pose, the pose of the step before and the pose shown between steps all move together. Writing
+    /// <see cref="Position"/> instead would teleport the body to the pose shown, which an interpolated body shows a
+    /// step behind its simulation, so the last step's travel would be lost.</summary>
+    public void ShiftBy(Vec3 offset)
+    {
+        if (!offset.IsFinite) { Refuse(256, "shift", offset); return; }
+        Transform.Position += offset;
+        World?.ShiftPose(this, offset);
+    }
+
     public Quat Rotation
     {
         get => Transform.Rotation;

@@ -138,12 +138,12 @@ public sealed class MapManager : Behaviour
         if (listed) AddVehicles();
         dynamicObjects.RemoveAll(t => t == null || t.Object.IsDestroyed);
         worldParent.Position += offset;
-        if (player != null && !IsUnder(player, worldParent)) player.Position += offset;
+        if (player != null && !IsUnder(player, worldParent)) Move(player, offset);
         for (int i = 0; i < dynamicObjects.Count; i++)
         {
             var t = dynamicObjects[i];
             if (t == player || IsUnder(t, worldParent)) continue;
-            t.Position += offset;
+            Move(t, offset);
         }
         // the physics takes the moved world and vehicles over now, not at its next step: forces and rays worked out
         // before that step (wings, wheels) must not see bodies and ground 2 km apart
@@ -152,6 +152,14 @@ public sealed class MapManager : Behaviour
         Shifts++;
         Log.Info(ShiftLine(offset));
         Tell(offset);
+    }
+
+    /// <summary>A vehicle's body moves with its simulated pose: moved as it is shown (a step behind, between steps)
+    /// it would lose its last step's travel at every shift.</summary>
+    static void Move(Transform t, Vec3 offset)
+    {
+        if (t.Object.Get<RigidBody>() is { } body) body.ShiftBy(offset);
+        else t.Position += offset;
     }
 
     static bool IsUnder(Transform t, Transform parent)

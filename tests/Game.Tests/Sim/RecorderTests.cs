@@ -295,21 +295,26 @@ public class RecorderTests
             map.worldParent = world;
             map.navRadius = 100f;
             map.SetPlayer(p.Root.Transform);
-            p.Body.Velocity = new Vec3(0f, 0f, 45f);
             p.Inputs.gearDwn = false;
         });
         var rec = Recorder(f.Plane, file);
         f.Host.Frame();
+        f.Plane.Body.Velocity = new Vec3(0f, 0f, 45f);
         f.Plane.Root.Get<ScriptedPilot>()!.Hold(45f, 0f, 300f);
+        f.Host.Frames(5);
         rec.rec = true;
         rec.mode = VehicleRecorder.RecorderMode.Record;
         // the track on the ground: where the aircraft was over the world's own content
         var track = new List<Vec3>();
+        float slowest = float.MaxValue;
         for (int i = 0; i < 600; i++)
         {
             f.Host.Frame();
             track.Add(f.T.Position - world.Position);
+            // over the ground the aircraft goes on at its speed through every shift
+            if (i > 0) slowest = MathF.Min(slowest, track[i].Z - track[i - 1].Z);
         }
+        Assert.True(slowest > 0.5f, $"a frame advanced the aircraft only {slowest:0.00} m over the ground");
         rec.mode = VehicleRecorder.RecorderMode.Stop;
         f.Host.Frame();
         int shiftsWhileRecording = map.Shifts;
@@ -328,9 +333,8 @@ public class RecorderTests
             if (i > 0 && d > worst) { worst = d; worstAt = i; }
         }
         Assert.True(map.Shifts > shiftsWhileRecording, "the player flew on without a shift during the playback");
-        // off the world's own content a recording shifted away would be a whole radius out; the step after a shift
-        // the ghost falls behind by up to one step's travel (0.7 m here) and is pulled back within a few frames
-        Assert.True(worst < 1f, $"{worst} m off at frame {worstAt}");
+        // off the world's own content a recording shifted away would be a whole radius out
+        Assert.True(worst < 0.25f, $"{worst} m off at frame {worstAt}");
         File.Delete(AppFiles.ReplayPath(file)!);
     }
 }
