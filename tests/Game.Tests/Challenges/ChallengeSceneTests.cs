@@ -51,6 +51,36 @@ public class ChallengeSceneTests
         if (group == "MotorBike") Assert.True(player.Get<BikeController>()!.ActiveControl);
     }
 
+    [Theory]
+    // challenge on the track, the surface its wheels stand on
+    [InlineData(7, "Gravel")]   // the gravel loop
+    [InlineData(9, "Gravel")]   // the way down to the beach
+    [InlineData(14, "Gravel")]  // the runway's service track
+    public void OffRoadChallenge_TheRacingKitsSurfaceTableSeesItsTrack(int n, string surface)
+    {
+        using var host = SceneHost.Start(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, n));
+        host.Frame();
+        var player = Find.WithTag("Player")!;
+        var wheel = player.GetAllInChildren<Roam.Engine.Physics.WheelCollider>()[0];
+        var wheels = wheel.Object.Add<Roam.Game.Racers.Wheels>();
+        host.Seconds(1f);
+        Assert.Equal(surface, wheels.currentPhysicMaterial?.Name);
+        Assert.True(wheels.wheelOnPenaltySurface, "gravel is off the road");
+        Assert.NotNull(wheels.particleToEmit);
+    }
+
+    [Fact]
+    public void BeachStrip_RidesOnSand()
+    {
+        var plan = Roam.Game.Content.World.IslandCache.Get(Roam.Game.Content.World.WorldLayout.DefaultSeed);
+        var beach = GravelPlan.For(plan).Beach;
+        using var host = SceneHost.Start(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, 9));
+        host.Frame();
+        var p = beach[beach.Count / 3];
+        Assert.True(Roam.Engine.Physics.Physics.Raycast(p + Vec3.Up * 5f, Vec3.Down, out var hit, 10f));
+        Assert.Equal("Sand", hit.Collider!.Material?.Name);
+    }
+
     [Fact]
     public void Challenge16_StartsInTheHelmetView()
     {

@@ -74,6 +74,35 @@ public class RunRouteTests
         }
     }
 
+    [Fact]
+    public void GravelTracks_KeepToTheGradeAndClearOfWhatStands()
+    {
+        var g = GravelPlan.For(Plan);
+        float loop = 0f;
+        for (int i = 1; i < g.Loop.Count; i++) loop += Vec3.Distance(g.Loop[i], g.Loop[i - 1]);
+        Assert.InRange(loop, 2500f, 4000f);
+        Assert.Equal(2, g.Ramps.Count);
+        Assert.True(g.Loop[g.Summit].Y > 50f, $"the summit stretch tops out at {g.Loop[g.Summit].Y:0} m");
+        foreach (var (name, line) in new[] { ("loop", g.Loop), ("spur", g.Spur), ("beach", g.Beach), ("north way", g.BeachNorth),
+            ("south way", g.BeachSouth), ("perimeter", g.Perimeter) })
+        {
+            for (int i = 5; i + 5 < line.Count; i++)
+            {
+                Vec3 a = line[i - 5], b = line[i + 5];
+                float grade = MathF.Abs(b.Y - a.Y) / MathF.Max(1f, CentreLine.Flat(b - a));
+                Assert.True(grade <= 0.12f, $"{name}: {grade:P0} at {line[i]}");
+            }
+            foreach (var p in line)
+            {
+                foreach (var b in Plan.Billboards) Assert.True(CentreLine.Flat(b.Position - p) > 6f, $"{name} runs into a billboard at {p}");
+                foreach (var l in Plan.StreetLights) Assert.True(CentreLine.Flat(l.Position - p) > 5f, $"{name} runs into a street light at {p}");
+                foreach (var b in Plan.Buildings)
+                    Assert.False(MathF.Abs(b.Base.X - p.X) < b.Size.X * 0.75f + 4f && MathF.Abs(b.Base.Z - p.Z) < b.Size.Z * 0.75f + 4f,
+                        $"{name} runs into a building at {p}");
+            }
+        }
+    }
+
     [Theory]
     // kind, model
     [InlineData(VehicleKinds.SportsCar, 2)]
