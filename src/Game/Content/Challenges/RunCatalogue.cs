@@ -73,28 +73,28 @@ public static class RunCatalogue
         (V.S, 3, 9, false, 300f, 2400f, null),   // 4
         (V.S, 4, 10, true, 0f, 3000f, null),     // 5 ring road, north half
         (V.O, 0, 8, false, 0f, 1800f, null),     // 6
-        (V.O, 1, 9, true, 500f, 2000f, W.Lower),    // 7
-        (V.O, 2, 10, true, 1000f, 2200f, W.Summit),  // 8
-        (V.O, 3, 11, true, 1500f, 2400f, W.Beach),  // 9
+        (V.O, 1, 9, true, 500f, 2000f, W.Lower),    // 7 the gravel loop's lower half
+        (V.O, 2, 10, true, 1000f, 2200f, W.Summit),  // 8 up the gravel loop to the summit
+        (V.O, 3, 11, true, 1500f, 2400f, W.Beach),  // 9 down to the beach, over its dunes, back to the ring
         (V.O, 5, 12, false, 0f, 2000f, null),    // 10
         (V.O, 7, 8, false, 0f, 2000f, null),     // 11 the bus
         (V.O, 6, 9, true, 2000f, 2500f, null),   // 12
         (V.O, 8, 10, true, 2500f, 3000f, null),  // 13 the semi truck
-        (V.O, 1, 8, true, 3000f, 2200f, W.Perimeter),   // 14
+        (V.O, 1, 8, true, 3000f, 2200f, W.Perimeter),   // 14 the runway's service track
         (V.O, 0, 10, true, 3200f, 2600f, null),  // 15
         (V.O, 4, 10, true, 800f, 3000f, null),   // 16 the helmet camera
         (V.B, 0, 8, false, 0f, 1600f, null),     // 17
         (V.B, 1, 9, true, 1200f, 2500f, null),   // 18
-        (V.B, 2, 10, true, 2200f, 2000f, W.Descent),  // 19
+        (V.B, 2, 10, true, 2200f, 2000f, W.Descent),  // 19 down from the summit
         (V.B, 0, 10, false, 100f, 2200f, null),  // 20
         (V.B, 1, 11, true, 2600f, 3000f, null),  // 21
-        (V.B, 2, 12, true, 300f, 2400f, W.Jumps),   // 22
+        (V.B, 2, 12, true, 300f, 2400f, W.Jumps),   // 22 the gravel loop over both jumps
         (V.S, 0, 10, true, 0f, 5600f, null),     // 23 a full lap
-        (V.O, 3, 11, true, 1800f, 3500f, W.RingBeach),  // 24
+        (V.O, 3, 11, true, 1800f, 3500f, W.RingBeach),  // 24 ring road and beach
         (V.O, 4, 12, true, 1000f, 4000f, null),  // 25
         (V.S, 4, 12, false, 0f, 5000f, null),    // 26
-        (V.O, 2, 13, true, 600f, 4000f, W.RingGravel),   // 27
-        (V.S, 3, 14, true, 200f, 5500f, W.Reverse),   // 28
+        (V.O, 2, 13, true, 600f, 4000f, W.RingGravel),   // 27 ring road, the spur, the gravel loop
+        (V.S, 3, 14, true, 200f, 5500f, W.Reverse),   // 28 ring road the other way round
         (V.O, 5, 14, true, 100f, 5600f, null),   // 29
         (V.Air, 0, 8, false, 0f, 4000f, null),   // 30 the biplane
         (V.Air, 0, 10, false, 0f, 6000f, null),  // 31 the biplane

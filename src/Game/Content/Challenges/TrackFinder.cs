@@ -48,6 +48,8 @@ public sealed class TrackFinder
         Array.Fill(cost, float.MaxValue);
         Array.Fill(back, -1);
         var open = new PriorityQueue<int, float>();
+        // each cell is asked once per search: 0 not yet, 1 open, 2 blocked
+        var blocked = new byte[nx * nz];
         for (int d = 0; d < 16; d++)
         {
             // a line carried on from another leaves about the way that one arrived: turning back costs
@@ -70,7 +72,10 @@ public sealed class TrackFinder
                 if (tx < 0 || tz < 0 || tx >= nx || tz >= nz) continue;
                 float step = Cell * MathF.Sqrt(Steps[nd].X * Steps[nd].X + Steps[nd].Z * Steps[nd].Z);
                 float grade = Grade(X(x), Z(z), X(tx), Z(tz), step);
-                if (grade > MaxGrade || Blocked(X(tx), Z(tz))) continue;
+                if (grade > MaxGrade) continue;
+                ref byte b = ref blocked[tz * nx + tx];
+                if (b == 0) b = Blocked(X(tx), Z(tz)) ? (byte)2 : (byte)1;
+                if (b == 2) continue;
                 // steep and winding lines cost more, so the search takes them only where it must
                 float nc = c + step * (1f + 4f * grade) + 3f * Math.Abs(turn);
                 int ns = State(tx, tz, nd);
