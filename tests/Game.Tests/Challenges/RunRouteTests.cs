@@ -112,6 +112,8 @@ public class RunRouteTests
     [InlineData(VehicleKinds.Bicycle, 0)]
     [InlineData(VehicleKinds.Aircraft, 0)]   // the trainer's wide circuit, flown by the scripted pilot
     [InlineData(VehicleKinds.Aircraft, 1)]   // the island circuit
+    [InlineData(VehicleKinds.Aircraft, 2)]   // the seaplane, off the water
+    [InlineData(VehicleKinds.Aircraft, 5)]   // the model aircraft's small rings by the airport
     [InlineData(VehicleKinds.Helicopter, 0)]
     [InlineData(VehicleKinds.Ship, 0)]       // sailed through the sliders
     public void FreeRoamRun_ScriptedDriverFinishesWithinPar(string kind, int model)

@@ -84,7 +84,7 @@ public sealed class RunAutopilot : Behaviour
             // climb out to the first ring's height, then through the rings in order at the run's speed (the
             // trainer's in the challenge scene)
             p.TakeOff(gates.Count > 0 ? gates[0].Y : 80f);
-            speed = Scenes.Active.Name == ChallengeSceneBuilder.SceneName ? PilotSpeed : route[0].Kmh / 3.6f;
+            speed = Scenes.Active.Name == ChallengeSceneBuilder.SceneName ? PilotSpeed : MathF.Max(route[0].Kmh / 3.6f, p.figures.ClimbSpeed);
             Driver = "pilot";
         }
         else if (player.Get<RigidBody>() is not { IsKinematic: true })
@@ -121,9 +121,11 @@ public sealed class RunAutopilot : Behaviour
 
     protected internal override void OnUpdate()
     {
-        // on to the rings once holding the height, or once well clear of the ground on the climb
+        // on to the rings once holding the height, or once well clear of the ground on the climb (or still
+        // rotating: off the water the pilot sees no ground under it to leave)
         if (pilot != null && !following && activeRun != null && (pilot.Phase == Sim.ScriptedPilot.Phases.Hold ||
-            (pilot.Phase == Sim.ScriptedPilot.Phases.Climb && pilot.Transform.Position.Y > startHeight + ClearHeight)))
+            (pilot.Phase is Sim.ScriptedPilot.Phases.Climb or Sim.ScriptedPilot.Phases.Rotate &&
+                pilot.Transform.Position.Y > startHeight + ClearHeight)))
         {
             following = true;
             // where the rings are now: a re-centred world has moved them since the take-off
