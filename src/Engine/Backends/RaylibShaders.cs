@@ -77,7 +77,7 @@ internal static class RaylibShaders
         #ifdef REFLECTIVE
         // x: 1 a mirror, 2 water; y: the mirror's share; z: seconds, for the ripple
         uniform vec4 reflectParams;
-        // x: the share of the reflection, fog included; y, z: the ripple's phases
+        // x: the share of the reflection; y, z: the ripple's phases
         out vec3 fragRefl;
         #endif
         void main()
@@ -131,7 +131,9 @@ internal static class RaylibShaders
                 float c = clamp(toEye.y, 0.0, 1.0);
                 share = 0.25 + 0.7 * pow(1.0 - c, 3.0);
             }
-            fragRefl = vec3(share * f, wp.x * 0.35 + reflectParams.z * 1.7, wp.z * 0.3 + reflectParams.z * 1.3);
+            // not faded by the fog again: the mirror's own picture carries the fog of the whole way, to the
+            // surface and on to what it shows, so the far island still shows in the sea
+            fragRefl = vec3(share, wp.x * 0.35 + reflectParams.z * 1.7, wp.z * 0.3 + reflectParams.z * 1.3);
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
