@@ -60,6 +60,8 @@ public sealed class Gauge2D : Behaviour
     protected internal override void OnGui()
     {
         if (panel == null) return;
+        // at its panel's depth, under anything drawn nearer (the dials' captions)
+        Gui.Depth = 10;
         var r = new Rect(panel.panelRect.X + offsets.X, panel.panelRect.Y + offsets.Y, size.X, size.Y);
         if (background != null)
         {

@@ -50,12 +50,15 @@ public static class CockpitPanels
         // y 566, between the rudder buttons and the throttle, above the key help
         panel.offsetX = 540f - 640f;
         panel.offsetY = 566f - 640f;
-        Dial(o, "Airspeed", Gauge2D.gaugeMode.Airspeed, 0, 300f, 150f, ResponseCurve.Linear((0f, 0f), (topKnots, 300f / 360f)));
+        var ias = Dial(o, "Airspeed", Gauge2D.gaugeMode.Airspeed, 0, 300f, 150f, ResponseCurve.Linear((0f, 0f), (topKnots, 300f / 360f)));
         var alt = Dial(o, "Altimeter", Gauge2D.gaugeMode.Altimeter, 1, 360f, 0f, ResponseCurve.Linear((0f, 0f), (altitudeTurn, 1f)));
         alt.needle2 = CockpitPanelTextures.ShortNeedle;
         // the second needle is drawn turned on top of the first: -0.9 leaves it a tenth of the long one's turn
         alt.needle2Rate = -0.9f;
-        Dial(o, "Climb", Gauge2D.gaugeMode.VerticalSpeed, 2, 150f, 90f, ResponseCurve.Linear((-10f, -150f / 360f), (10f, 150f / 360f)));
+        var climb = Dial(o, "Climb", Gauge2D.gaugeMode.VerticalSpeed, 2, 150f, 90f, ResponseCurve.Linear((-10f, -150f / 360f), (10f, 150f / 360f)));
+        var names = o.Add<GaugeCaptions>();
+        names.gauges = [ias, alt, climb];
+        names.captions = ["KNOTS", "ALT", "CLIMB"];
     }
 
     const float DialSize = 84f, DialGap = 6f;
