@@ -49,6 +49,14 @@ public class VirtualCockpitTests
         rig.Get<Camera>()!.FieldOfView = 35f;
         f.Fly(0.05f);
         Assert.Equal(35f, own.FieldOfView);
+        // the head leans and moves: the interior's eye goes with it, in the aircraft's frame
+        var head = f.T.FindDescendant("PilotHead")!;
+        head.LocalPosition += new Vec3(0.1f, 0.05f, 0f);
+        head.LocalRotation = Quat.Euler(0f, 0f, 20f);
+        f.Fly(0.05f);
+        var eye = rig.Transform;
+        Assert.True(Vec3.Distance(own.Transform.LocalPosition, f.T.InverseTransformPoint(eye.Position)) < 0.01f);
+        Assert.True(Quat.Dot(own.Transform.Rotation, vc.Transform.Rotation * (f.T.Rotation.Inverse * eye.Rotation)) > 0.9999f);
 
         vc.show = false;
         f.Fly(0.1f);

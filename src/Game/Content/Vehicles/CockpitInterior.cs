@@ -69,6 +69,7 @@ public static class CockpitInterior
             gate.view = cam;
             gate.main = mainView;
             gate.own = view;
+            gate.aircraft = root.Transform;
         }
         return o;
     }
