@@ -23,6 +23,7 @@ public sealed unsafe partial class RaylibRenderBackend
         occlusionWidth = Math.Max(1, surfaceW / OcclusionCellPixels);
         occlusionHeight = Math.Max(1, surfaceH / OcclusionCellPixels);
         occlusionStarted = false;
+        occlusion.Reserve(occlusionWidth, occlusionHeight);
     }
 
     /// <summary>A merged mesh piece by piece, near to far: pieces out of view, hidden behind solid pieces drawn

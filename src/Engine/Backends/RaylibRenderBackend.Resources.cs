@@ -103,6 +103,7 @@ public sealed unsafe partial class RaylibRenderBackend
             g.ChunkVertexCounts[i] = chunks[i].Vertices.Length;
         }
         g.PageIndices = g.Pieces == null ? [] : Array.ConvertAll(g.Chunks, c => new ReadOnlySpan<ushort>(c.Indices, c.TriangleCount * 3).ToArray());
+        if (g.Pieces != null) pieceCuller.Reserve(g.Pieces, g.PageIndices);
         return g;
     }
 

@@ -28,6 +28,16 @@ public sealed class OcclusionBuffer
     public int Width => width;
     public int Height => height;
 
+    /// <summary>Makes the picture's cells and the outline table now, for a view of this size, so the first view that
+    /// draws into it (perhaps a minute into play) allocates nothing.</summary>
+    public void Reserve(int cellsWide, int cellsHigh)
+    {
+        int w = Math.Max(1, cellsWide), h = Math.Max(1, cellsHigh);
+        if (depth.Length < w * h + Wide) depth = new float[w * h + Wide];
+        if (marked.Length < h) marked = new (int, int)[h];
+        _ = Outlines.Length;
+    }
+
     /// <summary>Starts a view: clip = <paramref name="viewProjection"/> × world (OpenGL clip space), drawn into
     /// <paramref name="cellsWide"/> by <paramref name="cellsHigh"/> cells.</summary>
     public void Begin(in Mat4 viewProjection, int cellsWide, int cellsHigh)

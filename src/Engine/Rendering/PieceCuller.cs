@@ -55,6 +55,38 @@ public sealed class PieceCuller
         (run.Facing != Vec3.Zero && Vec3.Dot(run.Facing, sunward) <= 0f)
         || (run.Bounds.ClosestPoint(splitEye) - splitEye).SqrLength > reachSqr;
 
+    /// <summary>Grows the culler's lists for a mesh now (when it is uploaded), so culling it for the first time,
+    /// perhaps a minute into play, allocates nothing.</summary>
+    public void Reserve(MeshPieces layout, ushort[][] pageIndices)
+    {
+        int n = layout.Pieces.Count;
+        if (order.Length < n)
+        {
+            keys = new ushort[n];
+            sortedKeys = new ushort[n];
+            order = new int[n];
+            sortedOrder = new int[n];
+            distances = new float[n];
+        }
+        int count = pageIndices.Length;
+        if (kept.Length < count)
+        {
+            Array.Resize(ref kept, count);
+            Array.Resize(ref counts, count);
+        }
+        if (keptUnshadowed.Length < count)
+        {
+            Array.Resize(ref keptUnshadowed, count);
+            Array.Resize(ref countsUnshadowed, count);
+        }
+        for (int p = 0; p < count; p++)
+        {
+            int full = pageIndices[p].Length;
+            if (kept[p] == null || kept[p].Length < full) kept[p] = new ushort[full];
+            if (keptUnshadowed[p] == null || keptUnshadowed[p].Length < full) keptUnshadowed[p] = new ushort[full];
+        }
+    }
+
     /// <summary>Culls the mesh placed by <paramref name="world"/> for a view. <paramref name="pageIndices"/> holds
     /// each page's whole index list (any winding: runs are copied from it as they are); <paramref name="occlusion"/>
     /// must have begun the view, and takes in the solid pieces kept.</summary>
