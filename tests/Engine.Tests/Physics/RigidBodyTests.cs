@@ -263,6 +263,28 @@ public class RigidBodyPoseTests
         Assert.Equal(0.06f, b.WorldCenterOfMass.X, 4);
     }
 
+    [Theory]
+    [InlineData(true)] // moved with its simulated pose: the last step's travel is kept
+    [InlineData(false)] // its shown pose written: it goes back to where it showed, a step behind
+    public void ShiftBy_MovesAnInterpolatedBodyWithoutLosingItsLastStep(bool shift)
+    {
+        using var rig = new PhysicsRig();
+        rig.World.Gravity = Vec3.Zero;
+        var b = rig.Box(new Vec3(0, 5, 0));
+        b.Interpolate = true;
+        b.Velocity = new Vec3(1, 0, 0);
+        rig.Host.Frame(0.02f);
+        rig.Host.Frame(0.02f);
+        var offset = new Vec3(-100f, 0f, 0f);
+        if (shift) b.ShiftBy(offset);
+        else b.Transform.Position += offset;
+        Assert.Equal(-99.98f, b.Transform.Position.X, 3);
+        rig.Host.Frame(0.02f);
+        // a step on the body is simulated at 0.06 and shown a step behind, at 0.04 (-100 added)
+        Assert.Equal(shift ? -99.96f : -99.98f, b.Transform.Position.X, 3);
+        Assert.Equal(1f, b.Velocity.X, 3);
+    }
+
     [Fact]
     public void ColliderOnChild_ParentedAtRunTime_JoinsTheBodyAndMovesWithIt()
     {
