@@ -58,9 +58,9 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         // past the tutorial, with the car out among the billboards
         Warm(host, 8.0);
         int targets = Find.AllOf<HitCounter>().Count;
-        var (median, p99, perFrame, n) = Measure(host);
+        var (median, p99, perFrame, n) = Measure(host, out int allocating);
         return $"world challenge: all targets, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / free:0.00} x free roam " +
-            $"({free:0.0} ms, p99 {freeP99:0.0} ms: {p99 / freeP99:0.00} x its p99); {targets} targets, {n} frames, score {system.CurrentScore}";
+            $"({free:0.0} ms, p99 {freeP99:0.0} ms: {p99 / freeP99:0.00} x its p99); {targets} targets, {n} frames ({allocating} allocating), score {system.CurrentScore}";
     }
 
     static void Warm(WindowHost host, double seconds = 6.0)
@@ -69,7 +69,11 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         for (int i = 0; i < 120 || host.Seconds - from < seconds; i++) host.Step();
     }
 
-    static (double Median, double P99, long PerFrame, int Frames) Measure(WindowHost host)
+    static (double Median, double P99, long PerFrame, int Frames) Measure(WindowHost host) => Measure(host, out _);
+
+    /// <summary>As above; <paramref name="allocating"/> counts the frames that allocated anything at all (a steady
+    /// cost shows in most frames, hits and one-offs in a few).</summary>
+    static (double Median, double P99, long PerFrame, int Frames) Measure(WindowHost host, out int allocating)
     {
         const double seconds = 30;
         var times = new double[20000];
@@ -77,11 +81,14 @@ public sealed class WorldChallengeBenchmark : IBenchmark
         double start = host.Seconds;
         var sw = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        allocating = 0;
         while (host.Seconds - start < seconds && n < times.Length)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             if (!host.Step()) break;
             times[n++] = sw.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocating++;
         }
         long perFrame = n == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - bytes) / n;
         Array.Sort(times, 0, n);
