@@ -43,6 +43,7 @@ public static class GravelBuilder
         Ribbon(root, "Beach Way North", g.BeachNorth, GravelPlan.TrackWidth, Gravel, GravelRut, GravelVerge, GravelSurface, null, plan);
         Ribbon(root, "Beach Way South", g.BeachSouth, GravelPlan.TrackWidth, Gravel, GravelRut, GravelVerge, GravelSurface, null, plan);
         Ribbon(root, "Beach Strip", g.Beach, GravelPlan.BeachWidth, Packed, PackedRut, WorldPalette.Sand, SandSurface, g.Humps, plan);
+        Markers(root.AddChild("Track Markers"), plan, g.Loop, g.Spur, g.BeachNorth, g.BeachSouth);
         var ramps = root.AddChild("Ramps");
         for (int i = 0; i < g.Ramps.Count; i++) Ramp(ramps.AddChild("Ramp " + (i + 1)), g.Ramps[i], plan);
         Dunes(root.AddChild("Dunes"), g, plan);
@@ -195,6 +196,33 @@ public static class GravelBuilder
         var collider = o.Add<MeshCollider>();
         collider.SetMesh(verts, tris);
         collider.Material = surface;
+    }
+
+    static readonly ColorRGBA PostWhite = new(0.93f, 0.93f, 0.9f);
+    static readonly ColorRGBA PostRed = new(0.85f, 0.15f, 0.1f);
+
+    /// <summary>Marker posts along the hill tracks, a pair every 30 m (white with a red top, red on the left as
+    /// a rider sees them in the track's driving order), so the way ahead shows over a crest. Drawn only: nothing
+    /// for a wheel to catch on.</summary>
+    static void Markers(SceneObject o, IslandPlan plan, params List<Vec3>[] lines)
+    {
+        var b = new MeshBuilder();
+        foreach (var line in lines)
+            for (int i = 8; i + 8 < line.Count; i += 15)
+            {
+                Vec3 f = line[i + 1] - line[i - 1];
+                var right = Vec3.Cross(Vec3.Up, new Vec3(f.X, 0f, f.Z)).Normalized;
+                float yaw = Pose.YawOf(f);
+                for (int side = -1; side <= 1; side += 2)
+                {
+                    Vec3 p = line[i] + right * (side * (GravelPlan.TrackWidth * 0.5f + 0.8f));
+                    float y = plan.Terrain.Sample(p.X, p.Z);
+                    MeshKit.Box(b, new Vec3(p.X, y + 0.45f, p.Z), new Vec3(0.14f, 0.9f, 0.14f), yaw, PostWhite);
+                    MeshKit.Box(b, new Vec3(p.X, y + 1.0f, p.Z), new Vec3(0.15f, 0.2f, 0.15f), yaw, side < 0 ? PostRed : PostWhite);
+                }
+            }
+        o.Add<MeshFilter>().Mesh = b.Build(o.Name);
+        o.Add<MeshRenderer>();
     }
 
     /// <summary>Jump dimensions: run-up, flat top, landing, height and width, metres.</summary>
