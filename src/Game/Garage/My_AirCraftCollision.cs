@@ -5,8 +5,8 @@ using Roam.Game.Sim;
 
 namespace Roam.Game.Garage;
 
-/// <summary>Wrecks an aircraft after hard impacts: every contact costs the speed it was made at, and once the
-/// health is gone the wreck screen shows 5 seconds after the last contact.</summary>
+/// <summary>Wrecks an aircraft after hard impacts: every contact costs the speed it was made at into the surface,
+/// and once the health is gone the wreck screen shows 5 seconds after the last contact.</summary>
 public sealed class My_AirCraftCollision : Behaviour
 {
     public float health = 10f;
@@ -26,10 +26,22 @@ public sealed class My_AirCraftCollision : Behaviour
 
     float Speed => aircraft?.speed ?? rotor?.speed ?? 0f;
 
-    protected internal override void OnContactEnter(Contact contact)
+    /// <summary>The speed of a contact into what was hit: the relative velocity along the contact's normal, at most
+    /// the aircraft's own speed. Costing the whole airspeed wrecked a trainer whose tail brushed the runway as it
+    /// rotated at 25 m/s (a held pull-up); a scrape costs what it sinks into the ground, a crash still all of it.</summary>
+    float Impact(Contact contact)
     {
         // a crash going backwards costs as much as one going forwards
-        health -= MathF.Abs(Speed);
+        float speed = MathF.Abs(Speed);
+        var points = contact.Points;
+        if (points.Count == 0) return speed;
+        float into = MathF.Abs(Vec3.Dot(contact.RelativeVelocity, points[0].Normal));
+        return speed > 0f ? MathF.Min(speed, into) : into;
+    }
+
+    protected internal override void OnContactEnter(Contact contact)
+    {
+        health -= Impact(contact);
         if (health > 0f) return;
         CancelInvoke(nameof(Wreck));
         Invoke(nameof(Wreck), WreckDelay);

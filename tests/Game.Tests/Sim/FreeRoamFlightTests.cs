@@ -138,6 +138,30 @@ public class FreeRoamFlightTests
     }
 
     [Fact]
+    public void DownHeldFromTheStartOfTheRoll_TheTailBrushesTheRunway_NoWreck()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var plane = Spawner.Spawned!;
+        host.Seconds(1f);
+        // a new player: full power, then the stick held back all the way down the runway
+        host.Input.Press(Key.R);
+        host.Input.Press(Key.DownArrow);
+        host.Seconds(2.5f);
+        host.Input.Release(Key.R);
+        float pitch = 0f;
+        for (int i = 0; i < 35 * 60; i++)
+        {
+            host.Frame();
+            pitch = MathF.Max(pitch, MathF.Asin(MathX.Clamp(plane.Transform.Forward.Y, -1f, 1f)) * 57.29578f);
+        }
+        Assert.True(pitch > 10f, $"the nose only came up {pitch}°");
+        Assert.True(plane.Get<My_AirCraftCollision>()!.health > 5f);
+        var wreck = Named(My_AirCraftCollision.CanvasName).Transform.GetChild(My_AirCraftCollision.WreckPanelIndex).Object;
+        Assert.False(wreck.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void MouseStick_F5GivesItPitchAndRoll_F6TakesThemBack_CtrlAloneChangesNothing()
     {
         using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
