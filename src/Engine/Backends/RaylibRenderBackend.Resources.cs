@@ -104,6 +104,8 @@ public sealed unsafe partial class RaylibRenderBackend
         }
         g.PageIndices = g.Pieces == null ? [] : Array.ConvertAll(g.Chunks, c => new ReadOnlySpan<ushort>(c.Indices, c.TriangleCount * 3).ToArray());
         if (g.Pieces != null) pieceCuller.Reserve(g.Pieces, g.PageIndices);
+        // room for the pages' second copies, made here so a frame that first needs one allocates nothing
+        g.Twins = g.Pieces == null ? [] : new Raylib_cs.Mesh[g.Chunks.Length];
         return g;
     }
 
