@@ -8,7 +8,8 @@ namespace Roam.Engine.Backends;
 
 public sealed unsafe partial class RaylibRenderBackend
 {
-    Texture2D? softDot;
+    /// <summary>The particles' default dot, made with the backend so the first particles drawn allocate nothing.</summary>
+    readonly Texture2D softDot = Textures.SoftDot();
 
     struct BillboardState
     {
@@ -20,7 +21,6 @@ public sealed unsafe partial class RaylibRenderBackend
     void DrawParticles(RenderView v, ParticleSystem ps)
     {
         if (ps.ParticleCount == 0) return;
-        softDot ??= Textures.SoftDot();
         var tex = TextureFor(ps.Texture ?? ps.DrawMaterial.MainTexture ?? softDot);
         var state = new BillboardState
         {

@@ -284,10 +284,15 @@ public sealed unsafe partial class RaylibRenderBackend
         }
     }
 
-    static void UploadTexture(Texture2D tex, GpuTexture g, bool fresh)
+    /// <summary>Rows turned for the GPU, kept between uploads: a texture the game rewrites (or one seen again
+    /// after it was freed) is sent without a new buffer each time.</summary>
+    Color[] uploadRows = [];
+
+    void UploadTexture(Texture2D tex, GpuTexture g, bool fresh)
     {
         int w = tex.Width, h = tex.Height;
-        var rows = new Color[w * h];
+        if (uploadRows.Length < w * h) uploadRows = new Color[w * h];
+        var rows = uploadRows;
         var src = tex.Pixels;
         for (int y = 0; y < h; y++)
         {
