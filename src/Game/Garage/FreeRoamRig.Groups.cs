@@ -25,7 +25,8 @@ public static partial class FreeRoamRig
         chase.Transform.Rotation = heading;
         chase.Add<CarCamera>();
         AddCamera(chase, 62f);
-        var arrow = AddArrow(chase);
+        // the car sits about 7 m ahead of its chase camera: the arrow hangs over its roof, short of it
+        var arrow = AddArrow(chase, below: -0.3f, ahead: 3.5f);
 
         var helmet = group.AddChild(My_CameraSystem.HelmetRigName);
         helmet.Tag = "MainCamera";

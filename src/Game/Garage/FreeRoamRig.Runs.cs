@@ -14,14 +14,17 @@ public static partial class FreeRoamRig
     static Material? arrowMaterial;
 
     /// <summary>The guide arrow under a camera rig, where the chase camera keeps it, with its drawn arrow drawn
-    /// <paramref name="below"/> metres under the camera's line (negative: over it, where a rider would hide it).</summary>
-    public static SceneObject AddArrow(SceneObject camera, float below = 0.6f)
+    /// <paramref name="ahead"/> metres in front of the camera and <paramref name="below"/> metres under its line
+    /// (negative: over it, where a rider would hide it).</summary>
+    public static SceneObject AddArrow(SceneObject camera, float below = 0.6f, float ahead = 6f)
     {
         var arrow = camera.AddChild("Arrow");
         arrow.Transform.LocalPosition = new Vec3(0f, 0.45f, -2f);
         arrow.Add<ArrowLookAt>();
         var shown = arrow.AddChild("ArrowMarker");
-        shown.Add<ArrowMarker>().Below = below;
+        var marker = shown.Add<ArrowMarker>();
+        marker.Below = below;
+        marker.Ahead = ahead;
         shown.Add<MeshFilter>().Mesh = arrowMesh ??= BuildArrowMesh();
         shown.Add<MeshRenderer>().SharedMaterial = arrowMaterial ??= ArrowMaterial();
         return arrow;

@@ -82,6 +82,22 @@ public class ChallengeSceneTests
     }
 
     [Fact]
+    public void CarArrow_HangsInViewShortOfTheCar()
+    {
+        using var host = SceneHost.Start(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, 1));
+        host.Seconds(1f);
+        var car = Find.WithTag("Player")!.Transform;
+        var camera = Find.ByName("CarChaseCamera")!.Transform;
+        var marker = camera.Object.GetInChildren<ArrowMarker>()!.Transform;
+        Assert.True(marker.Object.ActiveInHierarchy);
+        // in front of the lens, and nearer it than the car's tail, or the car's body would hide it
+        Vec3 toMarker = marker.Position - camera.Position;
+        Assert.True(Vec3.Dot(toMarker, camera.Forward) > 1f);
+        Assert.True(toMarker.Length < Vec3.Distance(camera.Position, car.Position) - 2.5f,
+            $"the arrow hangs {toMarker.Length:0.0} m out, the car's centre is {Vec3.Distance(camera.Position, car.Position):0.0} m");
+    }
+
+    [Fact]
     public void Challenge16_StartsInTheHelmetView()
     {
         using var host = SceneHost.Start(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, 16));
