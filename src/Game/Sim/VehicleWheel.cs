@@ -153,7 +153,14 @@ public sealed class VehicleWheel : Behaviour
             body.AddForceAtPosition(forward * (-Physics.Gravity.Y * outputForceL * MathF.Abs(lGripFactor)), point);
             rpm += angularAccel / 6.2831855f * dt * wheelInertia;
         }
-        else rpm += wheelInertia * angularAccel * dt * 5f;
+        else
+        {
+            float was = rpm;
+            rpm += wheelInertia * angularAccel * dt * 5f;
+            // a brake stops a wheel, it cannot turn it the other way: without this a braked wheel at rest
+            // reversed its spin every step and the chatter walked a parked vehicle away
+            if (brake > 0f && was * rpm < 0f) rpm = 0f;
+        }
         body.AddForceAtPosition(forward * (computForce * 2.5f), point);
         Spin(radius * 1.5f * rpm * 60f / 360f);
     }

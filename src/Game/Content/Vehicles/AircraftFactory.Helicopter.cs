@@ -8,8 +8,9 @@ namespace Roam.Game.Content.Vehicles;
 
 public static partial class AircraftFactory
 {
-    /// <summary>Main rotor thrust / 1000 by rpm / 1000: with rpm², 1 at full rpm.</summary>
-    static readonly ResponseCurve RotorThrust = ResponseCurve.Linear((0f, 0f), (0.5f, 0.04f), (1f, 0.16f), (1.5f, 0.36f), (2f, 0.64f), (2.5f, 1f), (3f, 1.44f));
+    /// <summary>Main rotor thrust / 1000 by rpm / 1000: with rpm², 1 at full rpm; none up to 10 % above idle (about
+    /// 700 rpm), or a parked helicopter's rotor leans on its tilt and pushes it off its pad.</summary>
+    static readonly ResponseCurve RotorThrust = ResponseCurve.Linear((0f, 0f), (0.75f, 0f), (1f, 0.16f), (1.5f, 0.36f), (2f, 0.64f), (2.5f, 1f), (3f, 1.44f));
 
     public static Template HelicopterTemplate(VehicleModel model, HelicopterRecord record) =>
         new(model.ObjectName, root => BuildHelicopter(root, model, record)) { Tag = "Player" };
