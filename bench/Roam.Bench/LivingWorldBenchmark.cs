@@ -15,8 +15,8 @@ namespace Roam.Bench;
 /// <summary>One 1280x720 window, uncapped, driving the island tour three times on a fresh "95", a minute each:
 /// free roam with the sea's reflection off, traffic mode with it off, then traffic mode with it on, the first half by
 /// day and the second by night. Reports each run's median and 99th-percentile frame, the two ratios to free roam,
-/// the reflection's share (the day half's median over traffic's) and the bytes a steady frame allocated over the
-/// three runs on the game thread.</summary>
+/// the reflection's share (the day half's median over traffic's) and the bytes a frame allocated over the three
+/// runs on the game thread (a car wrecked in the traffic and put back at the start allocates its new self).</summary>
 public sealed class LivingWorldBenchmark : IBenchmark
 {
     public string Name => "living world";
@@ -26,7 +26,7 @@ public sealed class LivingWorldBenchmark : IBenchmark
         public CarControls Read(float dt) => new(0f, 1f, 0f, 0f);
     }
 
-    readonly record struct Figures(double Median, double P99, double DayMedian, long Bytes, int Frames);
+    readonly record struct Figures(double Median, double P99, double DayMedian, long Bytes, int Frames, int Restarts);
 
     public string Run()
     {
@@ -44,6 +44,8 @@ public sealed class LivingWorldBenchmark : IBenchmark
         if (free == null || busy == null || full == null) return "living world, failed: no player car in the scene";
         var (a, b, c) = (free.Value, busy.Value, full.Value);
         long frames = a.Frames + b.Frames + c.Frames;
+        Console.Error.WriteLine($"living world: restarts after a crash {a.Restarts}, {b.Restarts}, {c.Restarts}");
+        Console.Error.WriteLine($"living world: B/frame free roam {a.Bytes / Math.Max(1, a.Frames)}, traffic {b.Bytes / Math.Max(1, b.Frames)}, reflections and night {c.Bytes / Math.Max(1, c.Frames)}");
         double perFrame = frames == 0 ? 0 : (a.Bytes + b.Bytes + c.Bytes) / (double)frames;
         return $"living world: free roam {a.Median:0.0} ms (p99 {a.P99:0.0}), traffic {b.Median:0.0} ms (p99 {b.P99:0.0}) = {b.Median / a.Median:0.00} x, "
             + $"reflections and night {c.Median:0.0} ms (p99 {c.P99:0.0}) = {c.Median / a.Median:0.00} x, reflection pass {c.DayMedian - b.Median:0.0} ms, "
@@ -64,7 +66,9 @@ public sealed class LivingWorldBenchmark : IBenchmark
         // the island's fixed shapes go into the physics world over its first seconds: the minute is measured after
         double warmFrom = host.Seconds;
         for (int i = 0; i < 120 || host.Seconds - warmFrom < 6.0; i++) host.Step();
-        car.Controls = new TourDriver(car, IslandTour.Route(IslandCache.Get(WorldLayout.DefaultSeed)));
+        var route = IslandTour.Route(IslandCache.Get(WorldLayout.DefaultSeed));
+        car.Controls = new TourDriver(car, route);
+        int restarts = 0;
 
         var times = new List<double>(20000);
         int dayFrames = -1;
@@ -81,6 +85,14 @@ public sealed class LivingWorldBenchmark : IBenchmark
             sw.Restart();
             if (!host.Step()) break;
             times.Add(sw.Elapsed.TotalMilliseconds);
+            // the tour's driver does not look out for traffic: a car wrecked in a crash is put back at its start,
+            // and the tour goes on from there with the new one
+            if (!car.Object.IsAlive && CarPackage.PlayerCar() is { } again)
+            {
+                car = again;
+                car.Controls = new TourDriver(car, route);
+                restarts++;
+            }
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (night) Find.First<MyWeatherControl>()?.Day();
@@ -88,6 +100,6 @@ public sealed class LivingWorldBenchmark : IBenchmark
         day.Sort();
         times.Sort();
         int n = times.Count;
-        return new Figures(n == 0 ? 0 : times[n / 2], n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))], day.Count == 0 ? 0 : day[day.Count / 2], bytes, n);
+        return new Figures(n == 0 ? 0 : times[n / 2], n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))], day.Count == 0 ? 0 : day[day.Count / 2], bytes, n, restarts);
     }
 }

@@ -102,11 +102,14 @@ public static class TrafficCars
         lamps.Add<MeshFilter>().Mesh = LampPair(size.X * 0.5f - 0.28f);
         var lampRenderer = lamps.Add<MeshRenderer>();
         lampRenderer.SharedMaterial = p.LampOff;
+        DrawUpTo(lampRenderer, FarDistance);
         agent.brakeLamps.Add(lampRenderer);
         // the driver and the hub caps in one mesh: they never move against the body
         var crew = detail.AddChild("Driver");
         crew.Add<MeshFilter>().Mesh = DetailMesh(root, visual, model);
-        crew.Add<MeshRenderer>().SharedMaterial = p.Plain;
+        var crewRenderer = crew.Add<MeshRenderer>();
+        crewRenderer.SharedMaterial = p.Plain;
+        DrawUpTo(crewRenderer, FarDistance);
     }
 
     static readonly Dictionary<(int, int), Mesh> merged = new();
@@ -152,7 +155,59 @@ public static class TrafficCars
         }
         var shell = root.AddChild("Shell");
         shell.Add<MeshFilter>().Mesh = mesh;
-        shell.Add<MeshRenderer>().SharedMaterial = p.Plain;
+        var shellRenderer = shell.Add<MeshRenderer>();
+        shellRenderer.SharedMaterial = p.Plain;
+        shellRenderer.FarMesh = FarShell(root, visual, model, paint);
+        shellRenderer.FarDistance = FarDistance;
+        shellRenderer.FarthestMesh = Nothing;
+        shellRenderer.FarthestDistance = GoneDistance;
+        // past the stand-in's distance the wheels are in it
+        foreach (var w in wheels)
+            foreach (var wr in w.Object.GetAllInChildren<MeshRenderer>(true)) DrawUpTo(wr, FarDistance);
+    }
+
+    /// <summary>Past this a traffic car is drawn as <see cref="FarShell"/>, and its wheels and detail not at all;
+    /// past <see cref="GoneDistance"/> (deep in the fog) nothing is drawn.</summary>
+    public const float FarDistance = 60f, GoneDistance = 700f;
+
+    static readonly Mesh Nothing = new("Nothing");
+
+    static void DrawUpTo(MeshRenderer r, float distance)
+    {
+        r.FarMesh = Nothing;
+        r.FarDistance = distance;
+    }
+
+    static readonly Dictionary<(int, int), Mesh> far = new();
+
+    /// <summary>A few boxes in the car's paint: the body, the glasshouse (the whole length on a bus or a truck's
+    /// cab), and the four wheels.</summary>
+    static Mesh FarShell(SceneObject root, VehicleVisual visual, VehicleModel model, int paint)
+    {
+        lock (far)
+        {
+            if (far.TryGetValue((model.Index, paint), out var mesh)) return mesh;
+            Vec3 size = model.Size;
+            float wheel = model.WheelRadius > 0f ? model.WheelRadius : 0.34f;
+            var body = Palette[paint % Palette.Length];
+            var glass = new ColorRGBA(0.12f, 0.15f, 0.2f, 1f);
+            var b = new MeshBuilder();
+            float sill = wheel * 0.7f, waist = model.Large ? size.Y * 0.45f : size.Y * 0.55f;
+            b.At(new Vec3(0f, (sill + waist) * 0.5f, 0f)).Tint(body).AddBox(new Vec3(size.X * 0.96f, waist - sill, size.Z * 0.98f));
+            if (model.Large)
+                b.At(new Vec3(0f, (waist + size.Y) * 0.5f, 0f)).Tint(glass).AddBox(new Vec3(size.X * 0.94f, size.Y - waist, size.Z * 0.96f));
+            else
+                b.At(new Vec3(0f, (waist + size.Y) * 0.5f, -size.Z * 0.05f)).Tint(glass).AddBox(new Vec3(size.X * 0.84f, size.Y - waist, size.Z * 0.5f));
+            var tyre = new ColorRGBA(0.08f, 0.08f, 0.08f, 1f);
+            foreach (var w in visual.Wheels)
+            {
+                Vec3 local = root.Transform.InverseTransformPoint(w.Position);
+                b.At(new Vec3(local.X, wheel, local.Z)).Tint(tyre).AddBox(new Vec3(0.28f, wheel * 2f, wheel * 2f), bottom: false);
+            }
+            mesh = b.Build(model.ObjectName + " Traffic Far " + paint);
+            far[(model.Index, paint)] = mesh;
+            return mesh;
+        }
     }
 
     static Mesh DetailMesh(SceneObject root, VehicleVisual visual, VehicleModel model)
