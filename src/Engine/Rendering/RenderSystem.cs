@@ -171,6 +171,7 @@ public sealed class RenderSystem : IDisposable
     {
         RescanHooks(r);
         if (r.RegistryIndex >= 0) return;
+        if (r.DormantIndex >= 0) ForgetDormant(r);
         r.RegistryIndex = renderers.Count;
         renderers.Add(r);
         if (backend != null) unprepared.Add(r);
@@ -185,6 +186,29 @@ public sealed class RenderSystem : IDisposable
         moved.RegistryIndex = i;
         renderers.RemoveAt(renderers.Count - 1);
         r.RegistryIndex = -1;
+        // switched off, perhaps for good: kept prepared until it is seen to be destroyed
+        if (backend != null && r.DormantIndex < 0)
+        {
+            r.DormantIndex = dormant.Count;
+            dormant.Add(r);
+        }
+    }
+
+    /// <summary>Renderers switched off but not destroyed (brake lamps, a street lamp's glow by day): their copies
+    /// are kept like those of live renderers, so switching one on again after a long while neither uploads nor
+    /// allocates in that frame.</summary>
+    readonly List<Renderer> dormant = new();
+    int dormantCursor;
+
+    void ForgetDormant(Renderer r)
+    {
+        int i = r.DormantIndex;
+        r.DormantIndex = -1;
+        if (i < 0 || i >= dormant.Count || dormant[i] != r) return;
+        var moved = dormant[^1];
+        dormant[i] = moved;
+        moved.DormantIndex = i;
+        dormant.RemoveAt(dormant.Count - 1);
     }
 
     static readonly ConcurrentDictionary<Type, bool> hookCache = new();
@@ -247,6 +271,18 @@ public sealed class RenderSystem : IDisposable
         {
             if (keepCursor >= n) keepCursor = 0;
             backend.Prepare(renderers[keepCursor++]);
+        }
+        for (int k = dormant.Count == 0 ? 0 : dormant.Count / KeepFrames + 1; k > 0 && dormant.Count > 0; k--)
+        {
+            if (dormantCursor >= dormant.Count) dormantCursor = 0;
+            var d = dormant[dormantCursor];
+            // a destroyed one goes (its copies are then freed once unused), a live one stays prepared
+            if (d.IsDestroyed || d.Object.IsDestroyed) ForgetDormant(d);
+            else
+            {
+                backend.Prepare(d);
+                dormantCursor++;
+            }
         }
     }
 

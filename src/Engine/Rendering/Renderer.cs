@@ -14,6 +14,9 @@ public abstract class Renderer : Behaviour
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Its place among the renderers switched off (<see cref="RenderSystem"/>), or -1.</summary>
+    internal int DormantIndex { get; set; } = -1;
+
     /// <summary>Squared distance to the drawing camera, for ordering.</summary>
     internal float SortKey;
 
