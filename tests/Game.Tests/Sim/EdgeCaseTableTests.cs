@@ -11,7 +11,8 @@ using SimEngine = Roam.Game.Sim.Engine;
 namespace Roam.Game.Tests.Sim;
 
 /// <summary>The simulation's edge cases not shown elsewhere: the cameras' look and orbit limits, a stalled engine's
-/// silence, content values that would divide by zero, and knocks that add up to a wreck.</summary>
+/// silence, rolling resistance both ways, content values that would divide by zero, and knocks that add up to a
+/// wreck.</summary>
 public class EdgeCaseTableTests
 {
     [Fact]
@@ -139,6 +140,19 @@ public class EdgeCaseTableTests
         rig.Step(10);
         Assert.Single(rig.Host.LogLines, l => l.Text.Contains("VehicleWheel 'wheel': maxDeltaRPM must be above 0", StringComparison.Ordinal));
         Assert.Equal(0f, w.rpm);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-5f)] // rolling backwards is held back too, not pushed on
+    public void RollingResistance_OpposesTheRolling(float speed)
+    {
+        using var rig = new SimRig();
+        var (_, wheel, body, _) = GroundFuelAndModesTests.Leg(rig, 0.55f);
+        body.Velocity = new Vec3(0f, 0f, speed);
+        rig.Step();
+        Assert.True(wheel.onGround);
+        Assert.Equal(MathF.Sign(speed), MathF.Sign(wheel.roadForce));
     }
 
     [Fact]

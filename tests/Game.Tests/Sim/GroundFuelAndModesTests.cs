@@ -89,7 +89,7 @@ public class GroundFuelAndModesTests
     }
 
     /// <summary>A leg whose anchor is <paramref name="height"/> above the ground: 0.4 m of travel, a 0.3 m wheel.</summary>
-    static (VehicleSuspension Leg, VehicleWheel Wheel, RigidBody Body, InputsManager Inputs) Leg(SimRig rig, float height)
+    internal static (VehicleSuspension Leg, VehicleWheel Wheel, RigidBody Body, InputsManager Inputs) Leg(SimRig rig, float height)
     {
         new SceneObject("ground").Add<BoxCollider>().Size = new Vec3(100f, 1f, 100f);
         var body = rig.Body(mass: 400f);
