@@ -116,6 +116,7 @@ public class RunRouteTests
     [InlineData(VehicleKinds.Aircraft, 5)]   // the model aircraft's small rings by the airport
     [InlineData(VehicleKinds.Helicopter, 0)]
     [InlineData(VehicleKinds.Ship, 0)]       // sailed through the sliders
+    [InlineData(VehicleKinds.Ship, 1)]       // its berth's straight line to the first pair crosses a pier
     public void FreeRoamRun_ScriptedDriverFinishesWithinPar(string kind, int model)
     {
         using var host = SceneHost.Autopilot(Roam.Game.Content.FreeRoamSceneBuilder.SceneName, (Keys.LastActiveCanvas, kind),

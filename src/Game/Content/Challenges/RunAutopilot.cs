@@ -33,6 +33,8 @@ public sealed class RunAutopilot : Behaviour
     public string Driver { get; private set; } = "";
 
     CheckPointsSystem? shipRun, activeRun;
+    Vec3? mouth;
+    bool outOfHarbour;
     Engine.UI.Slider? throttle, rudder;
 
     protected internal override void OnStart()
@@ -149,8 +151,8 @@ public sealed class RunAutopilot : Behaviour
         }
     }
 
-    /// <summary>Full ahead for the gate that is present, the rudder by its bearing (as <see cref="Vehicles.ShipHelm"/>
-    /// steers), through the sliders a player would move.</summary>
+    /// <summary>Full ahead for the gate that is present (out by the harbour's mouth first), the rudder by its
+    /// bearing (as <see cref="Vehicles.ShipHelm"/> steers), through the sliders a player would move.</summary>
     void Sail(CheckPointsSystem run)
     {
         var ship = Sea.Changer.shipGo?.Get<Sea.AdvancedShipController>();
@@ -158,10 +160,19 @@ public sealed class RunAutopilot : Behaviour
         throttle ??= ship.input.throttleSlider;
         rudder ??= ship.input.rudderSlider;
         var gate = run.Transform.GetChild(run.counter);
-        // aim a little short of the pair's middle along its axis, so the ship arrives lined up with it
-        Vec3 aim = gate.Position - gate.Forward * 40f;
+        // for the pair's middle, and once close, on through it (the pair is 30 m wide: a ship crossing it at an
+        // angle still passes, while lining up first sends a ship that turns wide round in circles)
+        Vec3 aim = gate.Position;
         Vec3 to = gate.Position - ship.Transform.Position;
-        if (Vec3.Dot(to, gate.Forward) < 60f) aim = gate.Position + gate.Forward * 20f;
+        if (new Vec3(to.X, 0f, to.Z).Length < 60f) aim = gate.Position + gate.Forward * 20f;
+        // out of the harbour by its mouth first: a berth's straight line to the first pair can cross a pier
+        mouth ??= Vehicles.ShipHelm.HarbourMouth();
+        if (!outOfHarbour && mouth is { } m)
+        {
+            Vec3 toMouth = m - ship.Transform.Position;
+            if (new Vec3(toMouth.X, 0f, toMouth.Z).Length < 40f || ship.Transform.Position.Z < m.Z - 20f) outOfHarbour = true;
+            else aim = m;
+        }
         float steer = MathF.Round(Vehicles.ShipHelm.Steer(ship.Transform, aim) * 50f) / 50f;
         if (throttle != null) throttle.Value = 1f;
         else ship.input.throttle = ship.input.leftThrottle = ship.input.rightThrottle = 1f;
