@@ -46,7 +46,8 @@ public sealed class FreeRoamBenchmark : IBenchmark
         return $"free roam: car, {on.Value.Line}; without shadows {off.Value.Line}; shadows cost {on.Value.Median / off.Value.Median:0.00}x (p99 {on.Value.P99 / off.Value.P99:0.00}x)";
     }
 
-    internal readonly record struct Result(double Median, double P99, string Line);
+    /// <summary><paramref name="Cpu"/>: the process's CPU time per frame, every thread.</summary>
+    internal readonly record struct Result(double Median, double P99, string Line, double Cpu = 0);
 
     internal Result? Tour(WindowHost host, KeyValueStore store, int quality, out string? failure)
     {
@@ -107,6 +108,7 @@ public sealed class FreeRoamBenchmark : IBenchmark
         double median = n == 0 ? 0 : times[n / 2];
         double p99 = n == 0 ? 0 : times[Math.Min(n - 1, (int)(n * 0.99))];
         string shadows = shadowTriangles > 0 ? $", {shadowTriangles / n} of them into the shadow map" : "";
-        return new Result(median, p99, $"{median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame{shadows} (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end{work})");
+        double cpuPerFrame = n == 0 ? 0 : all.TotalMilliseconds / n;
+        return new Result(median, p99, $"{median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {(n == 0 ? 0 : triangles / n)} triangles/frame{shadows} (most {mostTriangles}), {(n == 0 ? 0 : draws / n)} draws/frame ({n} frames, {driver.Along:0} m along the tour, {car.Speed:0} km/h at the end{work})", cpuPerFrame);
     }
 }

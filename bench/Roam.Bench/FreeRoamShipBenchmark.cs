@@ -14,7 +14,8 @@ namespace Roam.Bench;
 /// <summary>A minute of the Cargo Ship sailing out of the harbour in free roam "95" under the scripted helm, in a
 /// 1280x720 window on the display it is given, then the car tour of "free roam: car" in the same process: the
 /// ship's median and 99th-percentile frame time, its bytes allocated per frame on the game thread, and its median
-/// against the car tour's.</summary>
+/// against the car tour's; beside them the CPU time the frames took in every thread (the rasteriser's too), the
+/// figure a loaded machine blurs least.</summary>
 public sealed class FreeRoamShipBenchmark : IBenchmark
 {
     public string Name => "free roam: ship";
@@ -46,6 +47,7 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         for (int i = 0; i < 60; i++) host.Step();
         int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
         var cpu0 = ThreadCpu.Now();
+        var all0 = Process.GetCurrentProcess().TotalProcessorTime;
         long triangles = 0, draws = 0, stepBytes = 0;
         while (host.Seconds - start < 60.0 && n < times.Length)
         {
@@ -64,7 +66,9 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         // what the slow frames could come from: collections, the game thread's own work, or the machine
         int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
         var cpu = ThreadCpu.Now() - cpu0;
-        string work = n == 0 || cpu is not { } c ? "" : $", CPU {c.TotalMilliseconds / n:0.0} ms/frame on the game thread";
+        var all = Process.GetCurrentProcess().TotalProcessorTime - all0;
+        double allPerFrame = n == 0 ? 0 : all.TotalMilliseconds / n;
+        string work = n == 0 ? "" : $", CPU {(cpu is { } c ? $"{c.TotalMilliseconds / n:0.0} ms/frame on the game thread, " : "")}{allPerFrame:0.0} ms/frame in all";
         float knots = Changer.shipGo?.Get<AdvancedShipController>()?.SpeedKnots ?? 0f;
         Array.Sort(times, 0, n);
         double median = n == 0 ? 0 : times[n / 2];
@@ -79,6 +83,7 @@ public sealed class FreeRoamShipBenchmark : IBenchmark
         return $"free roam: ship, {median:0.0} ms/frame (p99 {p99:0.0} ms), {perFrame} B/frame, {median / car.Value.Median:0.00} x the car tour's median "
             + $"(car {car.Value.Median:0.0} ms, its p99 {car.Value.P99:0.0} ms; p99 {p99 / car.Value.Median:0.00} x; {n} frames, {slow} over twice the median, "
             + $"{collections} collections ({full} full){work}, {(n == 0 ? 0 : triangles / n)} triangles and "
-            + $"{(n == 0 ? 0 : draws / n)} draws a frame, {knots:0.0} kn at the end)";
+            + $"{(n == 0 ? 0 : draws / n)} draws a frame, {knots:0.0} kn at the end; the frames' CPU in all threads, which a busy machine inflates less than wall time, "
+            + $"{(car.Value.Cpu > 0 ? allPerFrame / car.Value.Cpu : 0):0.00} x the car tour's; car tour: {car.Value.Line})";
     }
 }

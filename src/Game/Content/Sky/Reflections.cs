@@ -25,6 +25,9 @@ public static class Reflections
         m.SetFloat("_ReflectionMode", 2f);
         // the plane runs on under the whole island: drawn after the land, only the open sea is shaded
         m.RenderQueue = Material.UnderGroundQueue;
+        // no shadow lookup over the water in view: it was a ninth of a frame at sea (on a software rasteriser),
+        // for a faint smudge under a hull whose mirror image already sets it on the water
+        renderer.ReceiveShadows = false;
         var mirror = water.Add<MirrorReflection>();
         mirror.Quality = MirrorReflection.QualityLevels.Medium;
         mirror.reflectSkybox = true;
