@@ -272,6 +272,8 @@ public sealed class VehicleRecorder : Behaviour
         foreach (var screen in copy.GetAllInChildren<ScreenPanel>(true)) screen.Object.SetActive(false);
         // the copy's stick and lever are its source's (the interior stands apart from both)
         foreach (var levers in copy.GetAllInChildren<Cockpit3D>(true)) levers.Enabled = false;
+        // the file flies the ghost; a copied autopilot would steer with the inputs it took from its source
+        foreach (var pilot in copy.GetAllInChildren<ScriptedPilot>(true)) pilot.Enabled = false;
         lastCopy = copy;
         if (copy.Get<VehicleModeToggler>() is { } toggler) toggler.vehicleMode = VehicleModes.RemoteKinematic;
         if (copy.GetInChildren<VehicleRecorder>(true) is { } r)

@@ -1,0 +1,69 @@
+using Roam.Engine.Services;
+using Roam.Game.Sim;
+
+namespace Roam.Game.Tests.Sim;
+
+/// <summary>The recorder beside a flying player: a ghost made while the scripted pilot flies, and a recording cut
+/// off by a scene switch.</summary>
+public class RecorderGhostTests
+{
+    static VehicleRecorder Recorder(FlightField f, string file)
+    {
+        var r = f.Plane.Root.Get<VehicleRecorder>()!;
+        r.cloneOnPlay = false;
+        r.fileName = file;
+        r.controls = f.Plane.Animator;
+        r.vehicle = f.Plane.Body;
+        r.engines = f.Plane.Engines;
+        return r;
+    }
+
+    static string Record(FlightField f, VehicleRecorder rec, int frames)
+    {
+        rec.rec = true;
+        rec.mode = VehicleRecorder.RecorderMode.Record;
+        f.Host.Frames(frames);
+        return AppFiles.ReplayPath(rec.fileName)!;
+    }
+
+    [Fact]
+    public void AGhostMadeDuringAnAutopilotTakeOff_LeavesThePlayersPilotAlone()
+    {
+        using var f = new FlightField();
+        var rec = Recorder(f, "test-" + Guid.NewGuid().ToString("N"));
+        var pilot = f.Plane.Root.Get<ScriptedPilot>()!;
+        f.Host.Frame();
+        pilot.TakeOff(300f);
+        string path = Record(f, rec, 250);
+        rec.mode = VehicleRecorder.RecorderMode.Stop;
+        f.Host.Frame();
+
+        rec.cloneOnPlay = true;
+        rec.mode = VehicleRecorder.RecorderMode.Play;
+        f.Host.Frame();
+        var ghost = rec.lastCopy!;
+        Assert.NotNull(ghost);
+        // the copy flies the file, not the player's autopilot
+        Assert.False(ghost.Get<ScriptedPilot>()!.Enabled);
+        f.Until(() => f.T.Position.Y > 60f, 60f);
+        Assert.True(f.T.Position.Y > 60f, $"the player is at {f.T.Position.Y:0.0} m, {f.Speed:0.0} m/s, {pilot.Phase}");
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void ASceneSwitchMidRecording_LeavesEveryLineWhole()
+    {
+        using var f = new FlightField();
+        var rec = Recorder(f, "test-" + Guid.NewGuid().ToString("N"));
+        f.Host.Frame();
+        f.Plane.Inputs.SetThrottle(1f);
+        string path = Record(f, rec, 120);
+        f.Host.Runtime.SwitchTo("Field");
+        f.Host.Frame();
+        var lines = File.ReadAllLines(path);
+        Assert.InRange(lines.Length, 119, 121);
+        var frame = new VehicleRecorder.RecFrame();
+        foreach (var line in lines) Assert.Null(ReplayLine.Parse(line, frame));
+        File.Delete(path);
+    }
+}
