@@ -17,11 +17,13 @@ public sealed class My_AirCraftCollision : Behaviour
 
     AircraftControl? aircraft;
     HelicopterRotor? rotor;
+    RigidBody? body;
 
     protected internal override void OnStart()
     {
         aircraft = Get<AircraftControl>();
         rotor = Get<HelicopterRotor>();
+        body = Get<RigidBody>();
     }
 
     float Speed => aircraft?.speed ?? rotor?.speed ?? 0f;
@@ -31,8 +33,9 @@ public sealed class My_AirCraftCollision : Behaviour
     /// rotated at 25 m/s (a held pull-up); a scrape costs what it sinks into the ground, a crash still all of it.</summary>
     float Impact(Contact contact)
     {
-        // a crash going backwards costs as much as one going forwards
-        float speed = MathF.Abs(Speed);
+        // a crash going backwards costs as much as one going forwards; falling flat, with hardly any airspeed,
+        // the body's own speed is the cap (a helicopter dropped from 60 m lost 8 of its 10)
+        float speed = MathF.Max(MathF.Abs(Speed), body?.Velocity.Length ?? 0f);
         var points = contact.Points;
         if (points.Count == 0) return speed;
         float into = MathF.Abs(Vec3.Dot(contact.RelativeVelocity, points[0].Normal));

@@ -191,4 +191,19 @@ public class EdgeCaseTableTests
         Assert.True(health.health <= 0f, $"health {health.health}");
         Assert.True(host.RunUntil(() => wreck.ActiveSelf, 15f));
     }
+
+    [Fact]
+    public void AHelicopterFallingFlat_FromSixtyMetres_IsWrecked()
+    {
+        using var host = Start(Kind(VehicleKinds.Helicopter), (Keys.LastSelectedHelicopter, 0));
+        var heli = Spawner.Spawned!;
+        var body = heli.Get<RigidBody>()!;
+        var wreck = Named(My_AirCraftCollision.CanvasName).Transform.GetChild(My_AirCraftCollision.WreckPanelIndex).Object;
+        host.Seconds(1f);
+        // power off, level, no way on: it falls straight down, hardly any forward speed
+        heli.Transform.SetPositionAndRotation(new Vec3(HeliMark.X + 30f, 60f, HeliMark.Z), Quat.Identity);
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
+        Assert.True(host.RunUntil(() => wreck.ActiveSelf, 20f), $"health {heli.Get<My_AirCraftCollision>()!.health}");
+    }
 }
