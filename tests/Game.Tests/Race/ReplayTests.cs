@@ -179,11 +179,30 @@ public sealed class ReplayTests(ITestOutputHelper output)
                 Assert.Equal(0f, hit.SidewaysSlip);
             }
         }
-        host.Frames(50);
+        float worstFast = OffTheRecording(host, replay, 50);
         Assert.Equal(before, marks.markIndex);
         replay.AdjustPlaybackSpeed(-2);
-        host.Frames(20);
+        host.Frames(2);
+        before = marks.markIndex;
+        foreach (var r in replay.racers) Assert.True(r.body!.IsKinematic);
+        float worstBack = OffTheRecording(host, replay, 20);
         Assert.Equal(-2, replay.PlaybackSpeed);
+        Assert.Equal(before, marks.markIndex);
+        output.WriteLine($"speed 2: worst {worstFast:0.000} m, speed -2: worst {worstBack:0.000} m");
+        Assert.True(worstFast < 0.01f && worstBack < 0.01f);
+    }
+
+    /// <summary>How far any racer stands from the pose recorded for the frame being played, over some frames.</summary>
+    static float OffTheRecording(HeadlessHost host, ReplayManager replay, int frames)
+    {
+        float worst = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame();
+            foreach (var r in replay.racers)
+                worst = MathF.Max(worst, (r.racer!.Position - r.vehicleState[replay.CurrentFrame].Position).Length);
+        }
+        return worst;
     }
 
     /// <summary>Sections laid since the last look, across the ring's wrap (fewer than a ring's worth a frame).</summary>
