@@ -15,7 +15,8 @@ public sealed class HumanoidIk : Behaviour, IIkPass
     readonly Vec3[] goalPosition = new Vec3[4];
     readonly Quat[] goalRotation = new Quat[4];
     readonly float[] positionWeight = new float[4], rotationWeight = new float[4];
-    readonly List<Behaviour> hooks = new();
+    // sized for a rider's few behaviours, so the first gathering (when it first comes into view, mid-race) allocates nothing
+    readonly List<Behaviour> hooks = new(16);
     int hookedComponents = -1;
     Vec3 lookAt;
     float lookWeight;

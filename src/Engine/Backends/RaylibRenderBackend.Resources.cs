@@ -111,6 +111,12 @@ public sealed unsafe partial class RaylibRenderBackend
 
     public void Prepare(Renderer renderer)
     {
+        // an idle effect keeps its texture: else the first puff after ten seconds without one uploads it again
+        if (renderer is ParticleSystem ps)
+        {
+            if ((ps.Texture ?? ps.DrawMaterial.MainTexture ?? softDot) is Texture2D dot) TextureFor(dot);
+            return;
+        }
         if (renderer is not MeshRenderer { Mesh: { } mesh } r) return;
         var g = GpuMeshFor(mesh, !r.DrawMaterial.Transparent);
         // a merged mesh's shadow stand-in is made here too, not in the frame it first casts

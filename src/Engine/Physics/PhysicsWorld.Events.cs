@@ -18,7 +18,17 @@ public sealed partial class PhysicsWorld : IContactSink
     readonly Stack<Pair> pairPool = new();
     int stepNumber;
 
-    void InitEvents() { }
+    /// <summary>Pairs made before the first step: the first crowd of touches and trigger overlaps in a scene (a race's
+    /// pack on the grid, its first brake zones) takes them from the pool instead of allocating mid-race.</summary>
+    const int PreparedPairs = 64;
+
+    void InitEvents()
+    {
+        pairMap.EnsureCapacity(2 * PreparedPairs);
+        pairs.Capacity = 2 * PreparedPairs;
+        // each side's collider is set when the pair is first touched
+        for (int i = 0; i < PreparedPairs; i++) pairPool.Push(new Pair { ForA = new Contact { Collider = null! }, ForB = new Contact { Collider = null! } });
+    }
 
     Pair Touch(Collider a, Collider b, bool trigger, out bool swapped)
     {
