@@ -228,9 +228,17 @@ public sealed partial class RaceUI
         string key = Keys.BestDrift(Prefs.GetInt(Keys.RaceTrackNo));
         if (best > Prefs.GetFloat(key)) Prefs.SetFloat(key, best);
         RaceText.Set(r.longestDrift, "Longest Drift : " + RaceFormat.F2(RaceVehicles.LongestDrift(player.Object)) + " s");
-        if (r.gold != null) r.gold.Enabled = player.rank == 1;
-        if (r.silver != null) r.silver.Enabled = player.rank == 2;
+        ShowMedal(r.gold, player.rank == 1);
+        ShowMedal(r.silver, player.rank == 2);
         // below the bronze line no medal shows
-        if (r.bronze != null) r.bronze.Enabled = player.rank == 3;
+        ShowMedal(r.bronze, player.rank == 3);
+    }
+
+    /// <summary>The medal's image, and its object with the name on its face.</summary>
+    static void ShowMedal(Image? medal, bool on)
+    {
+        if (medal == null) return;
+        medal.Enabled = on;
+        if (medal.Object.ActiveSelf != on) medal.Object.SetActive(on);
     }
 }

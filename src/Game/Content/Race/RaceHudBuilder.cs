@@ -157,9 +157,9 @@ public static class RaceHudBuilder
         dr.driftRaceTime = Label(drift, "DriftRaceTime", "", 0, 60, 740, 36, 26, TextAnchor.MiddleCenter);
         dr.bestDrift = Label(drift, "BestDrift", "", 0, 100, 740, 36, 26, TextAnchor.MiddleCenter);
         dr.longestDrift = Label(drift, "LongestDrift", "", 0, 140, 740, 36, 26, TextAnchor.MiddleCenter);
-        dr.gold = Medal(drift, "Gold", 250, new ColorRGBA(1f, 0.8f, 0.2f, 1f));
-        dr.silver = Medal(drift, "Silver", 340, new ColorRGBA(0.78f, 0.8f, 0.84f, 1f));
-        dr.bronze = Medal(drift, "Bronze", 430, new ColorRGBA(0.8f, 0.5f, 0.26f, 1f));
+        dr.gold = Medal(drift, "Gold", new ColorRGBA(1f, 0.8f, 0.2f, 1f));
+        dr.silver = Medal(drift, "Silver", new ColorRGBA(0.78f, 0.8f, 0.84f, 1f));
+        dr.bronze = Medal(drift, "Bronze", new ColorRGBA(0.8f, 0.5f, 0.26f, 1f));
         drift.SetActive(false);
 
         var won = Label(panel, "Won", "YOU WON!", 0, 392, 800, 50, 40, TextAnchor.MiddleCenter, bold: true);
@@ -182,12 +182,16 @@ public static class RaceHudBuilder
         panel.SetActive(false);
     }
 
-    static Image Medal(SceneObject parent, string name, float x, ColorRGBA colour)
+    /// <summary>A medal disc named on its face, under the drift figures; only the one won shows, so all three
+    /// share the middle.</summary>
+    static Image Medal(SceneObject parent, string name, ColorRGBA colour)
     {
-        var o = Group(parent, name, x, 200, 60, 60);
+        var o = Group(parent, name, 326, 196, 88, 88);
         var image = o.Add<Image>();
         image.Color = colour;
-        image.CornerRadius = 30f;
+        image.CornerRadius = 44f;
+        Label(o, name + "Name", name.ToUpperInvariant(), 0, 0, 88, 88, 16, TextAnchor.MiddleCenter, bold: true).Color =
+            new ColorRGBA(0.15f, 0.12f, 0.08f, 1f);
         return image;
     }
 
