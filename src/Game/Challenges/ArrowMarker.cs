@@ -9,11 +9,15 @@ public sealed class ArrowMarker : Behaviour
 {
     public float Ahead = 6f, Below = 0.6f;
 
+    /// <summary>Degrees the tip dips below the arrow's line: pointing straight away from the camera, a level arrow
+    /// shows only its back end; tipped forward its top and shaft show.</summary>
+    public float Dip = 15f;
+
     protected internal override void OnLateUpdate()
     {
         var arrow = Transform.Parent;
         var camera = arrow?.Parent;
         if (arrow == null || camera == null) return;
-        Transform.SetPositionAndRotation(camera.Position + camera.Forward * Ahead - camera.Up * Below, arrow.Rotation);
+        Transform.SetPositionAndRotation(camera.Position + camera.Forward * Ahead - camera.Up * Below, arrow.Rotation * Quat.Euler(Dip, 0f, 0f));
     }
 }

@@ -30,12 +30,14 @@ public static partial class FreeRoamRig
         return arrow;
     }
 
-    /// <summary>1.2 m long, pointing along +z: a shaft and a head.</summary>
+    /// <summary>1.2 m long, pointing along +z: a flat shaft and a broad flat head, so that from behind (tipped
+    /// forward by its marker) its top reads as an arrow rather than the round end of a cone.</summary>
     static Mesh BuildArrowMesh()
     {
         var b = new MeshBuilder { Color = ColorRGBA.White };
-        b.At(new Vec3(0f, 0f, -0.25f)).AddBox(new Vec3(0.16f, 0.1f, 0.7f));
-        b.At(new Vec3(0f, 0f, 0.35f), Quat.Euler(90f, 0f, 0f)).AddCone(0.26f, 0.5f, 12);
+        b.At(new Vec3(0f, 0f, -0.25f)).AddBox(new Vec3(0.22f, 0.08f, 0.7f));
+        // a four-sided cone squashed flat: a diamond head, widest at its base
+        b.At(new Vec3(0f, 0f, 0.35f), Quat.Euler(90f, 0f, 0f), new Vec3(1f, 1f, 0.2f)).AddCone(0.42f, 0.5f, 4);
         return b.Build("Guide Arrow");
     }
 
