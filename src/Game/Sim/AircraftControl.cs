@@ -31,6 +31,10 @@ public sealed class AircraftControl : Behaviour
     public Vec3 fusAero;
     public float fusAeroX, fusAeroY, FusAeroZ;
     public float trueAltitude;
+
+    /// <summary>Whether the last downward ray found ground: over the open sea it finds none, and
+    /// <see cref="trueAltitude"/> is an old reading.</summary>
+    public bool altitudeFound;
     public float deltaZ;
     public float rudderInput;
     public Vec3 lastVelo;
@@ -86,9 +90,13 @@ public sealed class AircraftControl : Behaviour
         if (inputs == null || !inputs.occupied) body.Drag = mass / 500f;
         else
         {
+            altitudeFound = false;
             if (altCaster != null && Physics.Raycast(altCaster.Position, Vec3.Down, out var hit, float.PositiveInfinity,
                     LayerMask.DefaultRaycast, QueryTriggers.Ignore, QueryBodies.All, body))
+            {
                 trueAltitude = hit.Distance;
+                altitudeFound = true;
+            }
             float target = speed >= 0.05f || speed <= -0.05f
                 ? initialDrag
                 : mass / 1000f + (initialDrag - mass / 1000f) * MathX.Clamp01(speed);

@@ -169,7 +169,9 @@ public sealed partial class ScriptedPilot : Behaviour
 
     float Height => Transform.Position.Y;
     float Airspeed => aircraft?.speed ?? rotor?.speed ?? 0f;
-    float AboveGround => aircraft?.trueAltitude ?? GroundClearance();
+    // the altimeter, while its ray finds ground: out over the sea it keeps an old reading (a take-off out over the
+    // bay never raised the wheels), and the pilot's own ray gives the height over the water
+    float AboveGround => aircraft is { altitudeFound: true } a ? a.trueAltitude : GroundClearance();
 
     float GroundClearance()
     {

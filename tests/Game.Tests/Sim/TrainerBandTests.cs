@@ -46,6 +46,22 @@ public class TrainerBandTests
     }
 
     [Fact]
+    public void TakeOff_OutOverTheSea_StillRaisesTheWheelsAndFlaps()
+    {
+        using var f = new FlightField();
+        // the runway ends 600 m ahead; past it nothing for the altimeter's ray to find, as over the sea
+        var ground = Find.ByName("Ground")!.Get<Roam.Engine.Physics.BoxCollider>()!;
+        ground.Size = new Vec3(200f, 20f, 1200f);
+        var pilot = Pilot(f);
+        f.Host.Frame();
+        pilot.TakeOff(200f);
+        f.Until(() => f.T.Position.Y > 110f, 120f);
+        Assert.True(f.T.Position.Z > 700f, "still over the runway");
+        Assert.False(f.Plane.Inputs.gearDwn);
+        Assert.Equal(0, f.Plane.Inputs.flaps);
+    }
+
+    [Fact]
     public void Climb_AtBestClimbSpeed_IsInTheBand()
     {
         using var f = InFlight(38f, 90f);
