@@ -19,6 +19,7 @@ public static class ChallengeSceneBuilder
         var plan = IslandCache.Get(WorldLayout.DefaultSeed);
         IslandBuilder.Build(plan);
         GravelBuilder.Build(plan);
+        Sky.WeatherBuilder.Fps();
         // before the pause menu: first frames run in creation order, and the pause menu looks for the groups
         // this one switches on
         var system = new SceneObject("ChallengeSystem").Add<ChallengeSystem>();

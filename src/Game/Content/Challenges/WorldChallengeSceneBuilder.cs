@@ -25,6 +25,7 @@ public static class WorldChallengeSceneBuilder
         _ = scene;
         var plan = IslandCache.Get(WorldLayout.DefaultSeed);
         IslandBuilder.Build(plan);
+        Sky.WeatherBuilder.Fps();
         var system = new SceneObject("WorldChallengeSystem").Add<WorldChallengeSystem>();
 
         // the target sets: the island's billboards and lights count only while their set is switched on

@@ -41,6 +41,7 @@ public static class SeaTestSceneBuilder
 
         var water = Water();
         Pier();
+        Sky.WeatherBuilder.Fps();
         var ships = new SceneObject("TotalShips");
         var parts = new List<ShipRig.Parts>();
         Vec3[] at = [SpeedBoatAt, PatrolAt, CargoAt];

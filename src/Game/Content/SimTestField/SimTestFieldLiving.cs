@@ -25,6 +25,7 @@ public static class SimTestFieldLiving
     public static void Add(Scene scene)
     {
         _ = scene;
+        Sky.WeatherBuilder.Fps();
         var pilot = Find.First<PilotCapsule>();
         var vehicles = Find.First<VehiclesManager>();
         var ui = Find.ByName(KelsoVehicle.PlayerInterfaceName);
