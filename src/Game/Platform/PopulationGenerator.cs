@@ -1,3 +1,4 @@
+using Roam.Engine.Physics;
 using Roam.Engine.Rendering;
 using Roam.Engine.Scene;
 
@@ -51,13 +52,20 @@ public sealed class PopulationGenerator : Behaviour
     /// <summary>The lane cars drive, made from the waypoints on first use.</summary>
     public TrafficLane Lane => lane ??= new TrafficLane(Positions(), closed, speed);
 
-    /// <summary>A re-centred world moves the lane its cars drive and its walkers' crossings (the waypoints move with
-    /// the world already).</summary>
+    /// <summary>A re-centred world moves the lane its cars drive, its walkers' crossings, and the agents, which
+    /// stand at the scene's root (the waypoints move with the world already).</summary>
     public void WorldShifted(Vec3 offset)
     {
         lane?.Shift(offset);
         if (crossings != null)
             for (int i = 0; i < crossings.Count; i++) crossings[i].Shift(offset);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a == null || a.IsDestroyed || a.Transform.IsChildOf(Transform)) continue;
+            if (a.Get<RigidBody>() is { } body) body.ShiftBy(offset);
+            else a.Transform.Position += offset;
+        }
     }
 
     protected internal override void OnEnabled() => TrafficRegistry.Of(Object.Runtime).Routes.Add(this);

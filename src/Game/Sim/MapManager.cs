@@ -62,7 +62,7 @@ public sealed class MapManager : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (o.IsDestroyed || o.Scene != scene) continue;
+            if (o.IsDestroyed || SceneOf(o) != scene) continue;
             var comps = o.Components;
             for (int k = 0; k < comps.Count; k++) Messages.Prepare<Vec3>(comps[k], ShiftedMessage);
         }
@@ -180,7 +180,7 @@ public sealed class MapManager : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (!o.IsDestroyed && o.Scene == scene && o.ActiveInHierarchy) hearers.Add(o);
+            if (!o.IsDestroyed && SceneOf(o) == scene && o.ActiveInHierarchy) hearers.Add(o);
         }
         for (int i = 0; i < hearers.Count; i++)
         {
@@ -190,6 +190,9 @@ public sealed class MapManager : Behaviour
         }
         hearers.Clear();
     }
+
+    /// <summary>Only a root object names its scene; its children are in the same one.</summary>
+    static Scene? SceneOf(SceneObject o) => o.Transform.Root.Object.Scene;
 
     /// <summary>The log line of a shift; the four offsets a radius gives are written once each.</summary>
     string ShiftLine(Vec3 offset)
