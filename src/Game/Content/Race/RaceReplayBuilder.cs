@@ -1,3 +1,4 @@
+using Roam.Engine.Input;
 using Roam.Engine.Scene;
 using Roam.Engine.UI;
 using Roam.Game.Race;
@@ -21,6 +22,10 @@ public static class RaceReplayBuilder
         Bind(panel, "Replay<<", "<< [Left]", loader, nameof(DataLoader.ReplayBackWard));
         Bind(panel, "Replay>>", ">> [Right]", loader, nameof(DataLoader.ReplayFarward));
         Bind(panel, "ReplayCam", "Cam [V]", replay.Object.Add<ReplayCameraButton>(), nameof(ReplayCameraButton.Switch));
+        // the panel's focus would take the arrows for moving between its buttons: they press << and >> instead
+        panel.Get<FocusScope>()?
+            .Shortcut(panel.Transform.Find("Replay<<")?.Object.Get<Button>(), Key.LeftArrow)
+            .Shortcut(panel.Transform.Find("Replay>>")?.Object.Get<Button>(), Key.RightArrow);
         return replay;
     }
 
