@@ -10,7 +10,8 @@ public sealed class Contact
     Collider collider = null!;
     Collider? thisCollider;
     Vec3 relativeVelocity;
-    readonly List<ContactPoint> points = new();
+    // room for the four points a touching pair reports a step, so a pooled contact never grows mid-race
+    readonly List<ContactPoint> points = new(4);
 
     /// <summary>The other collider.</summary>
     public required Collider Collider
