@@ -31,9 +31,11 @@ public static class TreePlanner
             for (int k = 0; k < want * 3 && trees.Count < want; k++)
             {
                 float a = rng.Range(0f, MathF.Tau), r = radius * MathF.Sqrt(rng.Value());
-                TryAdd(trees, spacing, rng, shape, sites, terrain, roads, network, houses, forest, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
+                TryAdd(trees, spacing, rng, shape, sites, terrain, roads, network, houses, cx + MathF.Cos(a) * r, cz + MathF.Sin(a) * r, pine: rng.Value() < 0.7f);
             }
+            // a wood the forest takes whole still keeps its place among the woods while they are chosen
             if (trees.Count > 0) patches.Add(new TreePatch($"Wood {patches.Count + 1}", new Vec2(cx, cz), trees));
+            OutOfForest(trees, forest);
         }
 
         // scattered trees, a quarter of the island at a time
@@ -44,9 +46,10 @@ public static class TreePlanner
             float x = rng.Range(-1150f, 1150f), z = rng.Range(-1150f, 1150f);
             int q = (x >= 0f ? 1 : 0) + (z >= 0f ? 2 : 0);
             if (quarters.Sum(l => l.Count) >= ScatteredCount) break;
-            TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, forest, x, z, pine: rng.Value() < 0.4f);
+            TryAdd(quarters[q], spacing, rng, shape, sites, terrain, roads, network, houses, x, z, pine: rng.Value() < 0.4f);
         }
         // drawn in squares of their own, so each takes its far detail by its own distance from the camera
+        foreach (var quarter in quarters) OutOfForest(quarter, forest);
         var cells = new SortedDictionary<(int, int), List<Tree>>();
         foreach (var quarter in quarters)
             foreach (var t in quarter)
@@ -59,7 +62,16 @@ public static class TreePlanner
             patches.Add(new TreePatch($"Scattered {i} {j}", Centre(list), list));
 
         patches.Add(Park(rng, sites));
+        patches.RemoveAll(p => p.Trees.Count == 0);
         return patches;
+    }
+
+    /// <summary>The planted forest has its own trees: the island's give way there. They are taken out only once
+    /// grown, so every draw and every place taken stays, and the island outside the forest grows as it would
+    /// without it.</summary>
+    static void OutOfForest(List<Tree> trees, ForestSite? forest)
+    {
+        if (forest != null) trees.RemoveAll(t => forest.Contains(t.Position.X, t.Position.Z));
     }
 
     /// <summary>Whether a tree may stand at (x, z) as far as the land goes: inland, off the roads (by the rough grid),
@@ -84,10 +96,8 @@ public static class TreePlanner
     }
 
     static void TryAdd(List<Tree> trees, Spacing spacing, SeededRandom rng, IslandShape shape, IslandSites sites, TerrainGrid terrain,
-        ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, ForestSite? forest, float x, float z, bool pine)
+        ProximityGrid roads, RoadNetwork network, IReadOnlyList<Building> houses, float x, float z, bool pine)
     {
-        // the planted forest has its own trees there
-        if (forest != null && forest.Contains(x, z)) return;
         if (!Plantable(shape, sites, terrain, roads, network, houses, x, z)) return;
         float y = terrain.Sample(x, z);
         if (!spacing.TryTake(x, z)) return;
