@@ -66,4 +66,30 @@ public class RecorderGhostTests
         foreach (var line in lines) Assert.Null(ReplayLine.Parse(line, frame));
         File.Delete(path);
     }
+
+    [Fact]
+    public void PlayingAFile_TheFirstFrameTeleports_LaterOnesPullThreeTenthsOfTheWay()
+    {
+        using var f = new FlightField(start: new Vec3(0f, 200f, 0f));
+        var rec = Recorder(f, "test-" + Guid.NewGuid().ToString("N"));
+        string path = AppFiles.ReplayPath(rec.fileName)!;
+        Vec3 a = new(50f, 300f, 20f), b = new(50f, 300f, 30f);
+        var buffer = new char[ReplayLine.MaxLength];
+        var lines = new List<string>();
+        foreach (var p in new[] { a, b, b })
+        {
+            var frame = new VehicleRecorder.RecFrame { rotation = Quat.Identity, gearState = 1, initPos = p };
+            lines.Add(new string(buffer, 0, ReplayLine.Format(frame, buffer)));
+        }
+        File.WriteAllLines(path, lines);
+        f.Host.Frame();
+        rec.mode = VehicleRecorder.RecorderMode.Play;
+        f.Host.Frame();
+        Assert.Equal(1, rec.frameIndex);
+        Assert.True(Vec3.Distance(f.T.Position, a) < 0.05f, $"at {f.T.Position}");
+        f.Host.Frame();
+        // 0.02 s × 15 of the 10 m to the recorded place
+        Assert.InRange(f.T.Position.Z - a.Z, 2.9f, 3.1f);
+        File.Delete(path);
+    }
 }
