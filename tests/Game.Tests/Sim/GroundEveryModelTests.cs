@@ -93,10 +93,10 @@ public class GroundEveryModelTests
     [InlineData("aircraft", 2)]
     [InlineData("aircraft", 3)]
     [InlineData("aircraft", 4)]
-    [InlineData("aircraft", 5, Skip = "the model's 5 cm legs bottom out from a metre (4.4 m/s): its belly touches twice")]
+    [InlineData("aircraft", 5)]
     [InlineData("aircraft", 6)]
-    [InlineData("helicopter", 0, Skip = "the skids' 15 cm of travel bottom out from a metre (4.4 m/s): the cabin touches once")]
-    [InlineData("helicopter", 1, Skip = "the skids' 15 cm of travel bottom out from a metre (4.4 m/s): the cabin touches once")]
+    [InlineData("helicopter", 0)]
+    [InlineData("helicopter", 1, Skip = "the Rescue Heli's cabin still touches once from a metre; longer skids (0.35-0.6 m) did not stop it and let it walk when parked")]
     public void DroppedFromAMetre_SettlesWithin3s_OnItsGearAlone(string kind, int model)
     {
         using var f = new Rig(kind, model, 1f);

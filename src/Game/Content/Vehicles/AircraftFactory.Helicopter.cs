@@ -140,7 +140,8 @@ public static partial class AircraftFactory
     /// <summary>Four short legs with shoes that brake: a touchdown is a spring, not a contact.</summary>
     static void Skids(SceneObject root, RigidBody body, HelicopterRecord r, Parts parts)
     {
-        const float Run = 0.15f, Shoe = 0.06f;
+        const float Shoe = 0.06f;
+        float Run = r.SkidTravel;
         float load = r.Mass * 9.81f / 4f;
         foreach (float z in (ReadOnlySpan<float>)[r.SkidFront, r.SkidBack])
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])

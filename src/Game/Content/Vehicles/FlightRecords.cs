@@ -275,7 +275,7 @@ public static class FlightRecords
         NoseWheel = new Vec3(0f, 0f, 0.36f),
         MainWheel = new Vec3(0.12f, 0f, 0.06f),
         WheelRadius = 0.04f,
-        RunLength = 0.05f,
+        RunLength = 0.12f,
         Inertia = new Vec3(0.25f, 0.4f, 0.2f),
         TankCapacity = 1f,
         FuelBurn = 0.00001f,

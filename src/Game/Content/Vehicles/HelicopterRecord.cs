@@ -16,6 +16,9 @@ public sealed record HelicopterRecord
 
     /// <summary>Skid legs at ±x, at the two z.</summary>
     public required float SkidX { get; init; }
+
+    /// <summary>Travel of each skid leg, m: enough to take a 1 m drop without the cabin touching.</summary>
+    public float SkidTravel { get; init; } = 0.15f;
     public required float SkidFront { get; init; }
     public required float SkidBack { get; init; }
 

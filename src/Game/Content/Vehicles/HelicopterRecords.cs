@@ -11,6 +11,7 @@ public static class HelicopterRecords
         MaxYawRate = 60f,
         DragArea = 1.5f,
         SkidX = 0.95f,
+        SkidTravel = 0.45f,
         SkidFront = 1.4f,
         SkidBack = -0.6f,
         Inertia = new Vec3(2200f, 2600f, 900f),
