@@ -68,6 +68,7 @@ public sealed class FlightHud : Behaviour
         float lever = (Input.GetKey(Key.R) ? 1f : 0f) - (Input.GetKey(Key.F) ? 1f : 0f) + Input.GetAxis("RT") - Input.GetAxis("LT");
         if (lever != 0f && c.ThrottleSlider is { } slider)
             slider.Value = MathX.Clamp(slider.Value + lever * LeverRate * dt, slider.MinValue, slider.MaxValue);
+        c.ShowChannels();
         float wheel = Input.GetAxis("Mouse ScrollWheel");
         if (wheel != 0f && c.CamSlider is { } cam)
             cam.Value = MathX.Clamp(cam.Value - wheel * WheelStep * 10f, cam.MinValue, cam.MaxValue);

@@ -17,6 +17,7 @@ public sealed class MyAirCraftController : Behaviour
 
     CarCamera? views;
     SmoothOrbit? orbit;
+    AircraftControl? gear;
     int view;
 
     protected internal override void OnStart()
@@ -25,6 +26,7 @@ public sealed class MyAirCraftController : Behaviour
         if (inputs == null) Log.Warning("MyAirCraftController: no input manager tagged \"Player\"");
         // the schemes start on the keys and controller
         else Get<VehiclesManager>()?.SetPlayerVehicle(inputs);
+        gear = inputs?.Get<AircraftControl>();
         LinkCamera();
         ThrottleSlider?.OnValueChanged(this, nameof(ValueChangeCheck));
         if (CamSlider != null)
@@ -78,7 +80,25 @@ public sealed class MyAirCraftController : Behaviour
 
     public void ValueChangeCheck()
     {
-        if (inputs != null && ThrottleSlider != null) inputs.SetThrottle(ThrottleSlider.Value);
+        if (!showing && inputs != null && ThrottleSlider != null) inputs.SetThrottle(ThrottleSlider.Value);
+    }
+
+    bool showing;
+
+    /// <summary>The slider and the gear lamp show the aircraft's own state, whoever works its channels (a pilot,
+    /// the keys, a controller). Dragging the slider writes the channel first, so it never fights the finger.
+    /// The slider's listeners still hear the change (the runway's throttle hint), but it is not written back.</summary>
+    public void ShowChannels()
+    {
+        if (inputs == null) return;
+        if (ThrottleSlider is { } slider && slider.Value != MathX.Clamp(inputs.throttle, slider.MinValue, slider.MaxValue))
+        {
+            showing = true;
+            slider.Value = inputs.throttle;
+            showing = false;
+        }
+        bool down = gear?.gearDwn ?? inputs.gearDwn;
+        if (WheelsToggle is { } lamp && lamp.ActiveSelf != down) lamp.SetActive(down);
     }
 
     public void CamValueChangeCheck()

@@ -78,6 +78,36 @@ public class FreeRoamFlightTests
     }
 
     [Fact]
+    public void ChannelsWorkedPastTheHud_TheSliderAndGearLampFollow_AndTheKeysCarryOnFromThere()
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
+        var inputs = Spawner.Spawned!.Get<InputsManager>()!;
+        var controller = Find.First<MyAirCraftController>()!;
+        var slider = controller.ThrottleSlider!;
+        float heard = -1f;
+        // the runway's throttle hint listens to the slider
+        slider.ValueChanged += v => heard = v;
+        host.Seconds(1f);
+        // as the scripted pilot flies: straight on the channels
+        inputs.SetThrottle(0.6f);
+        inputs.SetLandingGear(false);
+        host.Frame();
+        Assert.Equal(0.6f, slider.Value);
+        Assert.Equal(0.6f, heard);
+        Assert.Equal(0.6f, inputs.throttle);
+        Assert.False(controller.WheelsToggle!.ActiveSelf);
+        host.Input.Press(Key.R);
+        host.Seconds(0.4f);
+        host.Input.Release(Key.R);
+        host.Frame();
+        Assert.InRange(inputs.throttle, 0.75f, 0.85f);
+        Assert.Equal(inputs.throttle, slider.Value);
+        inputs.SetLandingGear(true);
+        host.Frame();
+        Assert.True(controller.WheelsToggle.ActiveSelf);
+    }
+
+    [Fact]
     public void KeysTakeOver_TheStickAndSlidersFade_YetTheThrottleKeyStillWorks()
     {
         using var host = Start(Kind(VehicleKinds.Aircraft), Trainer);
