@@ -16,6 +16,10 @@ public sealed class SmoothOrbit : Behaviour
     public float yMinLimit = -20f, yMaxLimit = 80f;
     public float distanceMin = 0.5f, distanceMax = 15f;
     public float smoothTime = 2f;
+
+    /// <summary>How near the camera may come to the target's origin: clear of the body, whatever the distance
+    /// and wherever the easing takes it after a turn.</summary>
+    public float clearance;
     public float rotationYAxis, rotationXAxis;
     public float velocityX, velocityY;
 
@@ -24,7 +28,8 @@ public sealed class SmoothOrbit : Behaviour
         rotationYAxis = Transform.Rotation.EulerYaw;
         rotationXAxis = 10f;
         int model = Prefs.GetInt(Keys.LastSelectedAircraft);
-        distance = model is 3 or 4 ? 17f : 10f;
+        // a larger figure set before the first start (the model's own, the zoom slider's) is kept
+        distance = MathF.Max(distance, model is 3 or 4 ? 17f : 10f);
     }
 
     public static float ClampAngle(float angle, float min, float max)
@@ -55,10 +60,15 @@ public sealed class SmoothOrbit : Behaviour
             rotationXAxis = ClampAngle(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
         }
         Quat r = Quat.Euler(rotationXAxis, rotationYAxis, 0f);
-        Vec3 wanted = target.Position + r * new Vec3(0f, 0f, -distance);
+        Vec3 wanted = target.Position + r * new Vec3(0f, 0f, -MathF.Max(distance, clearance));
         float k = MathX.Clamp01(dt * 5f);
         Transform.Rotation = Quat.Normalize(Quat.Lerp(Transform.Rotation, r, k));
-        Transform.Position = Vec3.Lerp(Transform.Position, wanted, k);
+        Vec3 p = Vec3.Lerp(Transform.Position, wanted, k);
+        // the straight easing cuts inside the circle: push it back out
+        Vec3 away = p - target.Position;
+        float d = away.Length;
+        if (d < clearance) p = target.Position + (d > 1e-3f ? away / d : r * new Vec3(0f, 0f, -1f)) * clearance;
+        Transform.Position = p;
         float decay = MathX.Clamp01(dt * smoothTime);
         velocityX += (0f - velocityX) * decay;
         velocityY += (0f - velocityY) * decay;

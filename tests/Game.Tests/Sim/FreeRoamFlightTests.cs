@@ -227,4 +227,28 @@ public class FreeRoamFlightTests
         host.Frames(2);
         Assert.True(stick.lockJoystick);
     }
+    [Theory]
+    [InlineData(0, 10f)]
+    [InlineData(3, 17f)]
+    [InlineData(6, 20f)]   // the jet keeps its own, larger distance
+    public void OrbitView_KeepsTheModelsDistance_AndStaysClearOfTheBodyAfterATurn(int model, float distance)
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), (Keys.LastSelectedAircraft, model));
+        var plane = Spawner.Spawned!;
+        var cam = plane.Transform.FindDescendant(KelsoVehicle.CameraName)!;
+        var orbit = cam.Object.Get<SmoothOrbit>()!;
+        host.Seconds(2f);
+        Assert.Equal(distance, orbit.distance);
+        Assert.True(orbit.clearance > Roam.Game.Content.Vehicles.FlightRecords.For(model)!.Span * 0.5f,
+            $"clearance {orbit.clearance}");
+        // a sharp turn: the camera, carried round with the aircraft, eases back to its own bearing
+        plane.Transform.Rotation = Quat.Euler(0f, 150f, 0f) * plane.Transform.Rotation;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Frame();
+            nearest = MathF.Min(nearest, Vec3.Distance(cam.Position, plane.Transform.Position));
+        }
+        Assert.True(nearest >= orbit.clearance - 0.01f, $"came to {nearest} m of the root");
+    }
 }

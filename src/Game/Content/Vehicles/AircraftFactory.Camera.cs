@@ -30,6 +30,7 @@ public static partial class AircraftFactory
         orbit.target = root.Transform;
         orbit.distance = orbitDistance;
         orbit.distanceMax = 30f;
+        orbit.clearance = Reach(root) + 1.5f;
         orbit.Enabled = false;
         var flyBy = cam.Add<FlyByCamera>();
         flyBy.playerVehicle = root.Transform;
@@ -40,5 +41,19 @@ public static partial class AircraftFactory
         // the checkpoint guide, ahead of the view
         FreeRoamRig.AddArrow(cam).Transform.LocalPosition = new Vec3(0f, 1.2f, 4f);
         return cam;
+    }
+
+    /// <summary>How far the drawn model reaches out from the root in plan (half its span or length, the larger).</summary>
+    static float Reach(SceneObject root)
+    {
+        Mat4 toRoot = root.Transform.WorldToLocal;
+        float reach = 0f;
+        foreach (var f in root.GetAllInChildren<MeshFilter>(true))
+        {
+            if (f.Mesh == null) continue;
+            var b = f.Mesh.Bounds.Transformed(toRoot * f.Transform.LocalToWorld);
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(b.Center.X) + b.Extents.X, MathF.Abs(b.Center.Z) + b.Extents.Z));
+        }
+        return reach;
     }
 }
