@@ -20,6 +20,9 @@ public sealed class SmoothOrbit : Behaviour
     /// <summary>How near the camera may come to the target's origin: clear of the body, whatever the distance
     /// and wherever the easing takes it after a turn.</summary>
     public float clearance;
+
+    /// <summary>The point orbited stands this far above the target's origin, along its up axis.</summary>
+    public float aimHeight;
     public float rotationYAxis, rotationXAxis;
     public float velocityX, velocityY;
 
@@ -60,14 +63,15 @@ public sealed class SmoothOrbit : Behaviour
             rotationXAxis = ClampAngle(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
         }
         Quat r = Quat.Euler(rotationXAxis, rotationYAxis, 0f);
-        Vec3 wanted = target.Position + r * new Vec3(0f, 0f, -MathF.Max(distance, clearance));
+        Vec3 centre = target.Position + target.Up * aimHeight;
+        Vec3 wanted = centre + r * new Vec3(0f, 0f, -MathF.Max(distance, clearance));
         float k = MathX.Clamp01(dt * 5f);
         Transform.Rotation = Quat.Normalize(Quat.Lerp(Transform.Rotation, r, k));
         Vec3 p = Vec3.Lerp(Transform.Position, wanted, k);
         // the straight easing cuts inside the circle: push it back out
-        Vec3 away = p - target.Position;
+        Vec3 away = p - centre;
         float d = away.Length;
-        if (d < clearance) p = target.Position + (d > 1e-3f ? away / d : r * new Vec3(0f, 0f, -1f)) * clearance;
+        if (d < clearance) p = centre + (d > 1e-3f ? away / d : r * new Vec3(0f, 0f, -1f)) * clearance;
         Transform.Position = p;
         float decay = MathX.Clamp01(dt * smoothTime);
         velocityX += (0f - velocityX) * decay;

@@ -247,8 +247,8 @@ public class FreeRoamFlightTests
         for (int i = 0; i < 120; i++)
         {
             host.Frame();
-            nearest = MathF.Min(nearest, Vec3.Distance(cam.Position, plane.Transform.Position));
+            nearest = MathF.Min(nearest, Vec3.Distance(cam.Position, plane.Transform.Position + plane.Transform.Up * orbit.aimHeight));
         }
-        Assert.True(nearest >= orbit.clearance - 0.01f, $"came to {nearest} m of the root");
+        Assert.True(nearest >= orbit.clearance - 0.01f, $"came to {nearest} m of the middle");
     }
 }

@@ -30,7 +30,11 @@ public static partial class AircraftFactory
         orbit.target = root.Transform;
         orbit.distance = orbitDistance;
         orbit.distanceMax = 30f;
-        orbit.clearance = Reach(root) + 1.5f;
+        // a few metres beyond the farthest tip: nearer, a tail fin seen edge-on fills the frame as a dark bar
+        var (reach, middle) = Reach(root);
+        orbit.clearance = reach + 4f;
+        // aimed at the model's middle, not its root by the wheels, so a low view looks over the tail
+        orbit.aimHeight = middle;
         orbit.Enabled = false;
         var flyBy = cam.Add<FlyByCamera>();
         flyBy.playerVehicle = root.Transform;
@@ -43,17 +47,20 @@ public static partial class AircraftFactory
         return cam;
     }
 
-    /// <summary>How far the drawn model reaches out from the root in plan (half its span or length, the larger).</summary>
-    static float Reach(SceneObject root)
+    /// <summary>How far the drawn model reaches out from the root in plan (half its span or length, the larger), and
+    /// the height of its middle above the root.</summary>
+    static (float Reach, float Middle) Reach(SceneObject root)
     {
         Mat4 toRoot = root.Transform.WorldToLocal;
-        float reach = 0f;
+        float reach = 0f, low = float.MaxValue, high = float.MinValue;
         foreach (var f in root.GetAllInChildren<MeshFilter>(true))
         {
             if (f.Mesh == null) continue;
             var b = f.Mesh.Bounds.Transformed(toRoot * f.Transform.LocalToWorld);
             reach = MathF.Max(reach, MathF.Max(MathF.Abs(b.Center.X) + b.Extents.X, MathF.Abs(b.Center.Z) + b.Extents.Z));
+            low = MathF.Min(low, b.Center.Y - b.Extents.Y);
+            high = MathF.Max(high, b.Center.Y + b.Extents.Y);
         }
-        return reach;
+        return (reach, high > low ? (low + high) * 0.5f : 0f);
     }
 }
