@@ -151,7 +151,10 @@ public sealed class VehicleWheel : Behaviour
         {
             outputForceL = inputForce * radius * (1f - wheelClutch);
             body.AddForceAtPosition(forward * (-Physics.Gravity.Y * outputForceL * MathF.Abs(lGripFactor)), point);
+            float was = rpm;
             rpm += angularAccel / 6.2831855f * dt * wheelInertia;
+            // as for a free wheel below: the brake holds a driven wheel at rest, it never turns it backwards
+            if (brake > 0f && was * rpm < 0f) rpm = 0f;
         }
         else
         {

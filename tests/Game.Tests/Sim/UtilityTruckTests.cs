@@ -106,9 +106,9 @@ public class UtilityTruckTests
         t.Inputs.pedalBrake = 1f;
         Vec3 from = t.Root.Transform.Position;
         yard.Host.Seconds(30f);
-        // the brakes oppose spin only, so a braked wheel at rest chatters a little; what the last gear's force
-        // would do if neutral kept it is metres
-        Assert.InRange((t.Root.Transform.Position - from).Length, 0f, 0.25f);
+        // a braked wheel, driven or not, is held at rest (its spin reversing every step walked the truck 5 cm in
+        // 30 s); what the last gear's force would do if neutral kept it is metres
+        Assert.InRange((t.Root.Transform.Position - from).Length, 0f, 0.02f);
         Assert.True(t.Engine.rpm > t.Engine.stallThreshold);
     }
 
