@@ -44,6 +44,8 @@ public sealed class My_AirCraftCollision : Behaviour
 
     protected internal override void OnContactEnter(Contact contact)
     {
+        // contacts reach switched-off components too; switched off (a recorder's ghost) it counts nothing
+        if (!Enabled) return;
         health -= Impact(contact);
         if (health > 0f) return;
         CancelInvoke(nameof(Wreck));

@@ -1,4 +1,6 @@
 using Roam.Engine.Services;
+using Roam.Game.Garage;
+using Roam.Game.Tests.Garage;
 using Roam.Game.Sim;
 
 namespace Roam.Game.Tests.Sim;
@@ -90,6 +92,42 @@ public class RecorderGhostTests
         f.Host.Frame();
         // 0.02 s × 15 of the 10 m to the recorded place
         Assert.InRange(f.T.Position.Z - a.Z, 2.9f, 3.1f);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void AGhostFlyingIntoTheGround_ShowsNoWreckScreen_AndLeavesTheGameRunning()
+    {
+        using var host = FreeRoamFixture.Start(FreeRoamFixture.Kind(Roam.Game.Flow.VehicleKinds.Aircraft), (Roam.Game.Flow.Keys.LastSelectedAircraft, 0));
+        host.Seconds(1f);
+        var rec = FreeRoamFixture.Spawner.Spawned!.Get<VehicleRecorder>()!;
+        rec.fileName = "test-" + Guid.NewGuid().ToString("N");
+        string path = AppFiles.ReplayPath(rec.fileName)!;
+        // nose down at 14 m/s into the ground beside the player, then 8 s lying there
+        var buffer = new char[ReplayLine.MaxLength];
+        var lines = new List<string>();
+        Vec3 at = FreeRoamFixture.AirMark + new Vec3(30f, 0f, 0f);
+        for (int i = 0; i < 450; i++)
+        {
+            var frame = new VehicleRecorder.RecFrame
+            {
+                rotation = Quat.Euler(90f, 0f, 0f),
+                gearState = 1,
+                velocity = i < 40 ? Vec3.Down * 14f : Vec3.Zero,
+                initPos = at with { Y = MathF.Max(1f, 12f - 0.28f * i) },
+            };
+            lines.Add(new string(buffer, 0, ReplayLine.Format(frame, buffer)));
+        }
+        File.WriteAllLines(path, lines);
+        rec.cloneOnPlay = true;
+        rec.mode = VehicleRecorder.RecorderMode.Play;
+        var wreck = FreeRoamFixture.Named(My_AirCraftCollision.CanvasName).Transform.GetChild(My_AirCraftCollision.WreckPanelIndex).Object;
+        for (int i = 0; i < 9 * 60; i++)
+        {
+            host.Frame();
+            Assert.False(wreck.ActiveSelf, $"the wreck screen showed after {i} frames");
+        }
+        Assert.NotEqual(0f, Roam.Engine.Scene.Time.TimeScale);
         File.Delete(path);
     }
 }
