@@ -1,7 +1,7 @@
 using Roam.Engine.Services;
 using Roam.Game.Garage;
-using Roam.Game.Tests.Garage;
 using Roam.Game.Sim;
+using Roam.Game.Tests.Garage;
 
 namespace Roam.Game.Tests.Sim;
 
