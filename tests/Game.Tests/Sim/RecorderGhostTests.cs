@@ -5,8 +5,8 @@ using Roam.Game.Tests.Garage;
 
 namespace Roam.Game.Tests.Sim;
 
-/// <summary>The recorder beside a flying player: a ghost made while the scripted pilot flies, and a recording cut
-/// off by a scene switch.</summary>
+/// <summary>The recorder in play: its ghost beside a flying player, a file played back, and a recording cut off by a
+/// scene switch.</summary>
 public class RecorderGhostTests
 {
     static VehicleRecorder Recorder(FlightField f, string file)
