@@ -51,6 +51,8 @@ public sealed class MyAirCraftController : Behaviour
         }
         // no gear to raise (floats, fixed legs, skids): no gear button
         if (inputs?.Get<AircraftControl>() is { isRGear: false }) WheelsToggle?.Transform.Parent?.Object.SetActive(false);
+        // floats have no wheels to brake
+        if (inputs?.Get<KelsoVehicle>() is { isSeaPlane: true }) Transform.Find("Brake")?.Object.SetActive(false);
         Invoke(nameof(CamChangeStart), 0.01f);
     }
 

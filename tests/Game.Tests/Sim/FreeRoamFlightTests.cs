@@ -251,4 +251,17 @@ public class FreeRoamFlightTests
         }
         Assert.True(nearest >= orbit.clearance - 0.01f, $"came to {nearest} m of the middle");
     }
+
+    [Theory]
+    [InlineData(0, true, true)]
+    [InlineData(2, false, false)]   // the seaplane: floats, no wheels to raise or brake
+    [InlineData(5, false, true)]    // the AVRC's legs are fixed
+    public void GearAndBrakeButtons_ShowOnlyWhereThereAreWheelsForThem(int model, bool gear, bool brake)
+    {
+        using var host = Start(Kind(VehicleKinds.Aircraft), (Keys.LastSelectedAircraft, model));
+        host.Seconds(0.5f);
+        var hud = Find.First<MyAirCraftController>()!.Transform;
+        Assert.Equal(gear, hud.Find("Gear")!.Object.ActiveSelf);
+        Assert.Equal(brake, hud.Find("Brake")!.Object.ActiveSelf);
+    }
 }
