@@ -52,6 +52,16 @@ public sealed class My_AirCraftCollision : Behaviour
         Invoke(nameof(Wreck), WreckDelay);
     }
 
+    /// <summary>Into the sea: the aircraft is lost whatever its speed, and the wreck screen shows after
+    /// <paramref name="delay"/> seconds.</summary>
+    public void Ditch(float delay)
+    {
+        if (!Enabled) return;
+        health = 0f;
+        CancelInvoke(nameof(Wreck));
+        Invoke(nameof(Wreck), delay);
+    }
+
     void Wreck()
     {
         Log.Info($"'{Object.Name}' is wrecked");

@@ -1,10 +1,11 @@
 using Roam.Engine.Physics;
 using Roam.Engine.Scene;
 using Roam.Game.Flow;
+using Roam.Game.Sim;
 
 namespace Roam.Game.Garage;
 
-/// <summary>A volume over the sea: a land vehicle that falls in drowns, which ends the run.</summary>
+/// <summary>A volume over the sea: a land vehicle that falls in drowns, which ends the run; an aircraft is wrecked.</summary>
 public sealed class WaterTrigger : Behaviour
 {
     public SceneObject? GameOverPanel;
@@ -25,6 +26,14 @@ public sealed class WaterTrigger : Behaviour
         if (other.IsTrigger) return;
         var body = other.AttachedBody;
         if (body == null || !body.Object.CompareTag("Player")) return;
+        // a floatplane is at home on the water; any other aircraft in the sea is lost, and shows its own wreck
+        // screen rather than the land vehicles' one
+        if (body.Object.Get<KelsoVehicle>() is { isSeaPlane: true }) return;
+        if (body.Object.Get<My_AirCraftCollision>() is { Enabled: true } crash)
+        {
+            crash.Ditch(Delay);
+            return;
+        }
         Invoke(nameof(Drowned), Delay);
     }
 

@@ -264,4 +264,28 @@ public class FreeRoamFlightTests
         Assert.Equal(gear, hud.Find("Gear")!.Object.ActiveSelf);
         Assert.Equal(brake, hud.Find("Brake")!.Object.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(VehicleKinds.Aircraft, 0, true)]
+    [InlineData(VehicleKinds.Helicopter, 0, true)]
+    [InlineData(VehicleKinds.Aircraft, 2, false)]   // the seaplane floats
+    public void AnAircraftInTheSea_IsWrecked_NotDrowned(string kind, int model, bool wrecked)
+    {
+        using var host = Start(Kind(kind), (Keys.LastSelectedAircraft, model));
+        var plane = Spawner.Spawned!;
+        host.Seconds(0.5f);
+        var sea = new SceneObject("Sea");
+        sea.Transform.Position = new Vec3(3000f, -5f, 0f);
+        var volume = sea.Add<BoxCollider>();
+        volume.Size = new Vec3(60f, 10f, 60f);
+        volume.IsTrigger = true;
+        sea.Add<WaterTrigger>();
+        plane.Transform.Position = new Vec3(3000f, 2f, 0f);
+        plane.Get<RigidBody>()!.Velocity = new Vec3(0f, -20f, 0f);
+        host.Seconds(1f);
+        var wreck = Named(My_AirCraftCollision.CanvasName).Transform.GetChild(My_AirCraftCollision.WreckPanelIndex).Object;
+        Assert.False(Named(WaterTrigger.PanelName).ActiveSelf);
+        Assert.Equal(wrecked, wreck.ActiveSelf);
+        Assert.Equal(wrecked ? 0f : 1f, Time.TimeScale);
+    }
 }
