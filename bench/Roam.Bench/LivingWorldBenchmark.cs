@@ -16,7 +16,7 @@ namespace Roam.Bench;
 /// free roam with the sea's reflection off, traffic mode with it off, then traffic mode with it on, the first half by
 /// day and the second by night. Reports each run's median and 99th-percentile frame, the two ratios to free roam,
 /// the reflection's share (the day half's median over traffic's) and the bytes a frame allocated over the three
-/// runs on the game thread (a crash into traffic that restarts the scene allocates the reload).</summary>
+/// runs on the game thread (a restart of the scene, should the car fall off the world, allocates the reload).</summary>
 public sealed class LivingWorldBenchmark : IBenchmark
 {
     public string Name => "living world";
@@ -44,7 +44,7 @@ public sealed class LivingWorldBenchmark : IBenchmark
         if (free == null || busy == null || full == null) return "living world, failed: no player car in the scene";
         var (a, b, c) = (free.Value, busy.Value, full.Value);
         long frames = a.Frames + b.Frames + c.Frames;
-        Console.Error.WriteLine($"living world: scene restarts after a crash {a.Restarts}, {b.Restarts}, {c.Restarts}");
+        Console.Error.WriteLine($"living world: scene restarts {a.Restarts}, {b.Restarts}, {c.Restarts}");
         Console.Error.WriteLine($"living world: B/frame free roam {a.Bytes / Math.Max(1, a.Frames)}, traffic {b.Bytes / Math.Max(1, b.Frames)}, reflections and night {c.Bytes / Math.Max(1, c.Frames)}");
         double perFrame = frames == 0 ? 0 : (a.Bytes + b.Bytes + c.Bytes) / (double)frames;
         return $"living world: free roam {a.Median:0.0} ms (p99 {a.P99:0.0}), traffic {b.Median:0.0} ms (p99 {b.P99:0.0}) = {b.Median / a.Median:0.00} x, "
@@ -85,8 +85,8 @@ public sealed class LivingWorldBenchmark : IBenchmark
             sw.Restart();
             if (!host.Step()) break;
             times.Add(sw.Elapsed.TotalMilliseconds);
-            // the tour's driver does not look out for traffic: after a crash that restarts the scene (the car
-            // pushed under the road into the restart volume) the tour goes on from the start with the new car
+            // should the scene restart (the car fell into the restart volume) the tour goes on from the start
+            // with the new car
             if (!car.Object.IsAlive && CarPackage.PlayerCar() is { } again)
             {
                 car = again;

@@ -4,7 +4,8 @@ using Roam.Engine.Scene;
 namespace Roam.Game.Flow;
 
 /// <summary>A volume (under the map) that restarts the scene once when a body falls into it, unless the
-/// challenge's completion overlay is showing.</summary>
+/// challenge's completion overlay is showing. Trigger shapes are not the body itself: the 60 m traffic detector
+/// riding with the player reaches down into the volume whenever the car drives low by the shore.</summary>
 public sealed class RestartTrigger : Behaviour
 {
     public bool restarted;
@@ -14,7 +15,7 @@ public sealed class RestartTrigger : Behaviour
     {
         if (restarted) return;
         if (ChallengeCompleteCanvas != null && ChallengeCompleteCanvas.ActiveInHierarchy) return;
-        if (!HasBody(other)) return;
+        if (other.IsTrigger || !HasBody(other)) return;
         SceneLoading.RestartGame();
         restarted = true;
     }

@@ -117,6 +117,21 @@ public class SceneFlowTests
         SceneObject.Destroy(early);
         completion.SetActive(false);
 
+        // a body's own trigger volume reaching in from above (as the traffic detector riding with a car on a low
+        // road does) is not the body falling in
+        var low = new SceneObject("LowCar");
+        low.Transform.Position = new Vec3(0, 12, 0);
+        low.Add<BoxCollider>().Size = Vec3.One;
+        low.Add<RigidBody>().UseGravity = false;
+        var detector = new SceneObject("Detector");
+        detector.Transform.SetParent(low.Transform, keepWorldPose: false);
+        var reach = detector.Add<SphereCollider>();
+        reach.Radius = 11f;
+        reach.IsTrigger = true;
+        host.Seconds(1f);
+        Assert.False(trigger.restarted);
+        SceneObject.Destroy(low);
+
         // two bodies fall in: one restart
         Crate(new Vec3(-3, 6, 0));
         Crate(new Vec3(3, 6, 0));
