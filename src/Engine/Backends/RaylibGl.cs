@@ -11,6 +11,8 @@ internal static unsafe class RaylibGl
 
     static nint clearSlot = -1, flushSlot = -1, drawBufferSlot = -1, readBufferSlot = -1, texParameterSlot = -1;
     static nint enableSlot = -1, disableSlot = -1, polygonOffsetSlot = -1, texImageSlot = -1;
+    static nint bindFramebufferSlot = -1, blitSlot = -1;
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Nearest = 0x2600;
 
     const uint Texture2D = 0x0DE1, CompareMode = 0x884C, CompareRefToTexture = 0x884E, CompareFunc = 0x884D, LessEqual = 0x0203;
     const uint MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
@@ -61,6 +63,21 @@ internal static unsafe class RaylibGl
         if (toggle == 0 || offset == 0) return;
         ((delegate* unmanaged<uint, void>)toggle)(PolygonOffsetFill);
         if (on) ((delegate* unmanaged<float, float, void>)offset)(factor, units);
+    }
+
+    /// <summary>Copies the depth of one square framebuffer into another of the same size and format; false where
+    /// the call is not to be had. Leaves no framebuffer bound.</summary>
+    public static bool CopyDepth(uint from, uint to, int size)
+    {
+        nint bind = Entry(ref bindFramebufferSlot, "glad_glBindFramebuffer"), blit = Entry(ref blitSlot, "glad_glBlitFramebuffer");
+        if (bind == 0 || blit == 0) return false;
+        var bindFn = (delegate* unmanaged<uint, uint, void>)bind;
+        bindFn(ReadFramebuffer, from);
+        bindFn(DrawFramebuffer, to);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit)(0, 0, size, size, 0, 0, size, size, DepthBit, Nearest);
+        bindFn(ReadFramebuffer, 0);
+        bindFn(DrawFramebuffer, 0);
+        return true;
     }
 
     /// <summary>Hands the commands queued so far to the driver to carry out, without waiting for them.</summary>

@@ -19,6 +19,13 @@ public sealed unsafe partial class RaylibRenderBackend
     bool shadowsDrawn, softShadows;
     int frameShadowTriangles;
 
+    /// <summary>The kept map of still casters (<see cref="ShadowCache"/>) each frame's map starts from, the
+    /// generation drawn into it, and where their shadows fall (narrowed to the parts drawn).</summary>
+    uint keptFramebuffer, keptTexture;
+    int keptGeneration = -1;
+    bool cannotCopyDepth;
+    readonly List<Bounds> keptVolumes = new();
+
     /// <summary>Low-poly stand-ins that merged meshes cast with (<see cref="ShadowCasterMesh"/>), by mesh.</summary>
     readonly Dictionary<Mesh, (int Version, Mesh Proxy)> shadowProxies = new(ReferenceEqualityComparer.Instance);
 
@@ -35,14 +42,34 @@ public sealed unsafe partial class RaylibRenderBackend
         depthMaterial.Shader = depthShader;
     }
 
-    /// <summary>Makes the map's texture and framebuffer at the size asked for; false where the driver can't.</summary>
+    /// <summary>Makes the map's and the kept map's textures and framebuffers at the size asked for; false where the
+    /// driver can't make the map (without the kept one, every caster is drawn each frame).</summary>
     bool EnsureShadowMap(int size)
     {
         if (shadowSize == size && shadowFramebuffer != 0) return true;
         if (shadowSize == -size) return false;
         FreeShadowMap();
-        uint tex = Rlgl.LoadTextureDepth(size, size, false);
-        uint fbo = Rlgl.LoadFramebuffer();
+        if (!MakeDepthMap(size, out var fbo, out var tex))
+        {
+            shadowSize = -size;
+            return false;
+        }
+        shadowFramebuffer = fbo;
+        shadowTexture = new Raylib_cs.Texture2D { Id = tex, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        shadowSize = size;
+        if (MakeDepthMap(size, out fbo, out tex))
+        {
+            keptFramebuffer = fbo;
+            keptTexture = tex;
+        }
+        keptGeneration = -1;
+        return true;
+    }
+
+    static bool MakeDepthMap(int size, out uint fbo, out uint tex)
+    {
+        tex = Rlgl.LoadTextureDepth(size, size, false);
+        fbo = Rlgl.LoadFramebuffer();
         if (tex != 0)
         {
             // some 3 mm depth steps over the light's box: ample next to the bias, and half the bytes
@@ -50,11 +77,7 @@ public sealed unsafe partial class RaylibRenderBackend
             RaylibGl.DepthStorage16(size, size);
             Rlgl.DisableTexture();
         }
-        if (tex == 0 || fbo == 0)
-        {
-            shadowSize = -size;
-            return false;
-        }
+        if (tex == 0 || fbo == 0) return false;
         Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.EnableFramebuffer(fbo);
         // a framebuffer of depth alone: no colour to draw or read
@@ -69,12 +92,8 @@ public sealed unsafe partial class RaylibRenderBackend
             Log.Warning("Sun shadows are off: this driver cannot draw or compare a depth map");
             Rlgl.UnloadFramebuffer(fbo);
             Rlgl.UnloadTexture(tex);
-            shadowSize = -size;
             return false;
         }
-        shadowFramebuffer = fbo;
-        shadowTexture = new Raylib_cs.Texture2D { Id = tex, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        shadowSize = size;
         return true;
     }
 
@@ -82,7 +101,9 @@ public sealed unsafe partial class RaylibRenderBackend
     {
         if (shadowFramebuffer != 0) Rlgl.UnloadFramebuffer(shadowFramebuffer);
         if (shadowTexture.Id != 0) Rlgl.UnloadTexture(shadowTexture.Id);
-        shadowFramebuffer = 0;
+        if (keptFramebuffer != 0) Rlgl.UnloadFramebuffer(keptFramebuffer);
+        if (keptTexture != 0) Rlgl.UnloadTexture(keptTexture);
+        shadowFramebuffer = keptFramebuffer = keptTexture = 0;
         shadowTexture = default;
     }
 
@@ -101,7 +122,6 @@ public sealed unsafe partial class RaylibRenderBackend
         var savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(shadowFramebuffer);
         Rlgl.Viewport(0, 0, shadowSize, shadowSize);
-        if (!RaylibGl.ClearDepth()) Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(ToMatrix(v.Shadow.Projection));
         Rlgl.SetMatrixModelView(ToMatrix(v.Shadow.View));
         Rlgl.EnableDepthTest();
@@ -113,10 +133,48 @@ public sealed unsafe partial class RaylibRenderBackend
         var casters = v.Shadow.Casters;
         // narrowed to the parts of the casters drawn, so a big merged caster leaves clear the ground its far parts miss
         v.ShadowVolumes.Clear();
+        bool keep = keptFramebuffer != 0 && !cannotCopyDepth;
+        if (keep && keptGeneration != v.StaticGeneration)
+        {
+            // the still casters, whichever way the view turns within the fit
+            Rlgl.EnableFramebuffer(keptFramebuffer);
+            if (!RaylibGl.ClearDepth()) Rlgl.ClearScreenBuffers();
+            keptVolumes.Clear();
+            for (int i = 0; i < v.StaticCasters.Count; i++)
+            {
+                if (v.StaticCasters[i] is not MeshRenderer r) continue;
+                DrawCaster(v, r, casters, true, keptVolumes);
+                FlushNowAndThen();
+            }
+            Rlgl.DrawRenderBatchActive();
+            keptGeneration = v.StaticGeneration;
+        }
+        if (keep && RaylibGl.CopyDepth(keptFramebuffer, shadowFramebuffer, shadowSize))
+        {
+            Rlgl.EnableFramebuffer(shadowFramebuffer);
+            float reach = v.Shadow.Distance;
+            for (int i = 0; i < keptVolumes.Count; i++)
+            {
+                var b = keptVolumes[i];
+                if ((b.ClosestPoint(viewEye) - viewEye).SqrLength <= reach * reach && viewFrustum.Intersects(b)) v.ShadowVolumes.Add(b);
+            }
+        }
+        else
+        {
+            cannotCopyDepth = true;
+            Rlgl.EnableFramebuffer(shadowFramebuffer);
+            if (!RaylibGl.ClearDepth()) Rlgl.ClearScreenBuffers();
+            for (int i = 0; i < v.StaticCasters.Count; i++)
+            {
+                if (v.StaticCasters[i] is not MeshRenderer r || !v.Shadow.MayShadowView(r.WorldBounds, viewFrustum, viewEye)) continue;
+                DrawCaster(v, r, casters, false, v.ShadowVolumes);
+                FlushNowAndThen();
+            }
+        }
         for (int i = 0; i < v.ShadowCasters.Count; i++)
         {
             if (v.ShadowCasters[i] is not MeshRenderer r) continue;
-            DrawCaster(v, r, casters);
+            DrawCaster(v, r, casters, false, v.ShadowVolumes);
             FlushNowAndThen();
         }
         Rlgl.DrawRenderBatchActive();
@@ -131,7 +189,10 @@ public sealed unsafe partial class RaylibRenderBackend
         return true;
     }
 
-    void DrawCaster(RenderView v, MeshRenderer r, in Frustum casters)
+    /// <summary>Draws one caster into the bound map, adding where its drawn parts' shadows fall to
+    /// <paramref name="volumes"/>; for the kept map (<paramref name="kept"/>) the parts whose shadow may fall anywhere
+    /// round the view, else only those whose shadow may fall into it.</summary>
+    void DrawCaster(RenderView v, MeshRenderer r, in Frustum casters, bool kept, List<Bounds> volumes)
     {
         var mesh = r.MeshFor(viewEye, v.Camera.LodDistanceScale);
         if (mesh == null) return;
@@ -149,10 +210,10 @@ public sealed unsafe partial class RaylibRenderBackend
             if (gpu.Chunks.Length > 1)
             {
                 var b = placed ? gpu.ChunkBounds[i].Transformed(world) : gpu.ChunkBounds[i];
-                if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, viewFrustum, viewEye)) continue;
-                v.ShadowVolumes.Add(v.Shadow.ShadowVolume(b));
+                if (!casters.Intersects(b) || !(kept ? v.Shadow.MayShadowSphere(b) : v.Shadow.MayShadowView(b, viewFrustum, viewEye))) continue;
+                volumes.Add(v.Shadow.ShadowVolume(b));
             }
-            else v.ShadowVolumes.Add(v.Shadow.ShadowVolume(r.WorldBounds));
+            else volumes.Add(v.Shadow.ShadowVolume(r.WorldBounds));
             DrawMesh(gpu.Chunks[i], depthMaterial, transform);
             int t = gpu.Chunks[i].TriangleCount;
             Drew(t);

@@ -21,6 +21,8 @@ public sealed class RenderSystem : IDisposable
     readonly List<Camera> drawOrder = new();
     readonly List<Camera> pendingScreenRenders = new();
     readonly List<RenderView> viewPool = new();
+    readonly ShadowCache shadowCache = new();
+    readonly List<Renderer> stillCasters = new(), movingCasters = new();
     readonly List<RenderTexture> releases = new();
     readonly List<Renderer> unprepared = new();
     int keepCursor;
@@ -411,22 +413,77 @@ public sealed class RenderSystem : IDisposable
         v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
         if (!v.Shadows) return;
         v.SoftShadows = Quality.SoftShadows(QualityLevel);
-        v.Shadow = ShadowFit.For(v.View, v.Projection, v.SunDirection, distance, Quality.ShadowResolution(QualityLevel));
-        var casters = v.Shadow.Casters;
+        var fit = ShadowFit.Kept(v.View, v.Projection, shadowCache.SunFor(v.SunDirection), distance, Quality.ShadowResolution(QualityLevel));
+        v.Shadow = fit;
+        var casters = fit.Casters;
         var mask = c.CullingMask;
+        int generation = shadowCache.Generation;
+        bool redraw = !shadowCache.Fits(c, fit);
+        int kept = 0, newlyStill = 0;
+        stillCasters.Clear();
+        movingCasters.Clear();
         v.ShadowCasters.EnsureCapacity(renderers.Count);
         v.ShadowVolumes.EnsureCapacity(renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || r is not MeshRenderer mr || mr.Mesh == null) continue;
+            bool inKept = r.ShadowGeneration == generation;
+            if (!r.CastShadows || r is not MeshRenderer mr || mr.Mesh == null)
+            {
+                redraw |= inKept;
+                continue;
+            }
             var m = r.DrawMaterial;
-            if (m.Transparent || m.RenderQueue is Material.GroundQueue or Material.UnderGroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled) continue;
+            if (m.Transparent || m.RenderQueue is Material.GroundQueue or Material.UnderGroundQueue || !mask.Contains(r.Object.Layer) || !r.IsActiveAndEnabled)
+            {
+                redraw |= inKept;
+                continue;
+            }
             var b = r.WorldBounds;
-            if (!casters.Intersects(b) || !v.Shadow.MayShadowView(b, view, v.CameraPosition)) continue;
-            v.ShadowCasters.Add(r);
-            v.ShadowVolumes.Add(v.Shadow.ShadowVolume(b));
+            var mesh = mr.Mesh;
+            bool still = b == r.ShadowBounds && mesh == r.ShadowMesh && mesh.Version == r.ShadowMeshVersion;
+            r.ShadowStillFrames = still ? r.ShadowStillFrames + 1 : 0;
+            r.ShadowBounds = b;
+            r.ShadowMesh = mesh;
+            r.ShadowMeshVersion = mesh.Version;
+            if (inKept)
+            {
+                if (still) kept++;
+                else redraw = true;
+            }
+            if (!casters.Intersects(b)) continue;
+            if (r.ShadowStillFrames >= ShadowCache.StillFrames && fit.MayShadowSphere(b))
+            {
+                stillCasters.Add(r);
+                if (!inKept) newlyStill++;
+            }
+            else movingCasters.Add(r);
         }
+        // a caster drawn into the kept map that is gone now leaves its shadow there until it is drawn again
+        redraw |= kept != shadowCache.Casters.Count;
+        if (shadowCache.DueForRefresh(newlyStill) || redraw) shadowCache.Redraw(c, fit, stillCasters);
+        v.StaticCasters = shadowCache.Casters;
+        v.StaticGeneration = shadowCache.Generation;
+        for (int i = 0; i < stillCasters.Count; i++)
+        {
+            var r = stillCasters[i];
+            // a still caster not yet in the kept map is drawn each frame with the moving ones until it is
+            if (r.ShadowGeneration != shadowCache.Generation) movingCasters.Add(r);
+            else AddShadowVolume(v, r, view);
+        }
+        for (int i = 0; i < movingCasters.Count; i++)
+        {
+            var r = movingCasters[i];
+            if (AddShadowVolume(v, r, view)) v.ShadowCasters.Add(r);
+        }
+    }
+
+    static bool AddShadowVolume(RenderView v, Renderer r, in Frustum view)
+    {
+        var b = r.WorldBounds;
+        if (!v.Shadow.MayShadowView(b, view, v.CameraPosition)) return false;
+        v.ShadowVolumes.Add(v.Shadow.ShadowVolume(b));
+        return true;
     }
 
     static int CompareOpaque(Renderer a, Renderer b)

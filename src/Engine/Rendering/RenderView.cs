@@ -37,8 +37,14 @@ public sealed class RenderView
     /// <summary>Shadow edges filtered wider (the higher quality levels).</summary>
     public bool SoftShadows;
 
-    /// <summary>Renderers that cast into the shadow map: within its volume, opaque, casting.</summary>
+    /// <summary>Renderers that cast into the shadow map each frame: within its volume, opaque, casting, moving
+    /// (or not yet in the kept map).</summary>
     public readonly List<Renderer> ShadowCasters = new();
+
+    /// <summary>Still casters drawn into the kept map (<see cref="ShadowCache"/>) and its generation: a backend
+    /// that last drew another generation draws them again before adding <see cref="ShadowCasters"/>.</summary>
+    public IReadOnlyList<Renderer> StaticCasters = [];
+    public int StaticGeneration;
 
     /// <summary>Where the casters' shadows can fall, one box each (<see cref="ShadowFit.ShadowVolume"/>): what lies
     /// outside them all needs no shadow lookup. A backend may narrow them to the parts of the casters it drew.</summary>

@@ -20,6 +20,13 @@ public abstract class Renderer : Behaviour
     /// <summary>Squared distance to the drawing camera, for ordering.</summary>
     internal float SortKey;
 
+    /// <summary>What the sun's kept map knows of it as a caster (<see cref="ShadowCache"/>): the world box, mesh and
+    /// mesh version it had last frame, for how many frames running they stayed the same, and the kept map's
+    /// generation it was drawn into (-1: none).</summary>
+    internal Bounds ShadowBounds;
+    internal Mesh? ShadowMesh;
+    internal int ShadowMeshVersion, ShadowStillFrames, ShadowGeneration = -1;
+
     /// <summary>The first material, shared with whatever else uses it.</summary>
     public Material SharedMaterial
     {

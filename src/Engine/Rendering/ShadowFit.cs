@@ -74,7 +74,26 @@ public readonly struct ShadowFit
     /// travels; <paramref name="casterReach"/> is how far beyond the sphere, towards the sun, casters are taken in
     /// (the height of the tallest thing whose shadow may fall into the view, over the sun's elevation).</summary>
     public static ShadowFit For(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
-        float casterReach = 120f)
+        float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, false);
+
+    /// <summary>Share of the covered sphere's radius a kept fit (<see cref="Kept"/>) moves by at a time.</summary>
+    public const float KeptStepShare = 0.15f;
+
+    /// <summary>A fit that holds still while the view moves within a coarse step (<see cref="KeptStepShare"/> of its
+    /// radius, in whole texels), so a map of the still casters drawn for it can be kept: its square is wider than
+    /// <see cref="For"/>'s by that step, over more texels of the same size, so shadows are as sharp.</summary>
+    public static ShadowFit Kept(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
+        float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, true);
+
+    /// <summary>Whether a box's shadow may fall anywhere in the covered sphere, whichever way the view turns.</summary>
+    public bool MayShadowSphere(in Bounds box)
+    {
+        var swept = ShadowVolume(box);
+        return (swept.ClosestPoint(Center) - Center).SqrLength <= Radius * Radius;
+    }
+
+    static ShadowFit Fit(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
+        float casterReach, bool kept)
     {
         var inverse = (projection * view).Inverse;
         Vec3 eye = view.Inverse.MultiplyPoint3x4(Vec3.Zero);
@@ -115,12 +134,22 @@ public readonly struct ShadowFit
         // the map's up is the world's north unless the sun stands straight overhead
         Vec3 up = MathF.Abs(Vec3.Dot(dir, Vec3.Forward)) > 0.99f ? Vec3.Up : Vec3.Forward;
         var rotation = Quat.LookRotation(dir, up);
-        float texel = 2f * radius / Math.Max(1, resolution);
-        // move the sphere's centre in whole texels across the map
+        resolution = Math.Max(1, resolution);
+        float texel = 2f * radius / resolution;
+        // move the sphere's centre in whole texels across the map (a kept fit in whole steps of them, and in depth
+        // too, so the depths it stores stay right)
+        float step = texel;
+        if (kept)
+        {
+            step = MathF.Max(1f, MathF.Round(radius * KeptStepShare / texel)) * texel;
+            // wide enough for the sphere anywhere within half a step of the centre on each axis
+            resolution = (int)MathF.Ceiling((radius + step * 0.87f) * 2f / texel / 16f) * 16;
+            radius = resolution * texel * 0.5f;
+        }
         Vec3 right = rotation * Vec3.Right, mapUp = rotation * Vec3.Up;
-        float cx = MathF.Floor(Vec3.Dot(center, right) / texel) * texel;
-        float cy = MathF.Floor(Vec3.Dot(center, mapUp) / texel) * texel;
-        float cz = Vec3.Dot(center, dir);
+        float cx = kept ? MathF.Round(Vec3.Dot(center, right) / step) * step : MathF.Floor(Vec3.Dot(center, right) / texel) * texel;
+        float cy = kept ? MathF.Round(Vec3.Dot(center, mapUp) / step) * step : MathF.Floor(Vec3.Dot(center, mapUp) / texel) * texel;
+        float cz = kept ? MathF.Round(Vec3.Dot(center, dir) / step) * step : Vec3.Dot(center, dir);
         Vec3 snapped = right * cx + mapUp * cy + dir * cz;
         float back = radius + MathF.Max(0f, casterReach);
         // the light's eye sits back towards the sun; the box runs from there to the sphere's far side
@@ -135,7 +164,7 @@ public readonly struct ShadowFit
             Radius = radius,
             Distance = distance,
             TexelSize = texel,
-            Resolution = Math.Max(1, resolution),
+            Resolution = resolution,
             SunDirection = dir,
         };
     }
