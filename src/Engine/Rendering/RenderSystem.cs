@@ -413,7 +413,7 @@ public sealed class RenderSystem : IDisposable
         v.Shadows = distance > 0f && c.Target == null && v.SunColor.R + v.SunColor.G + v.SunColor.B > 0.01f && v.Projection.M33 == 0f;
         if (!v.Shadows) return;
         v.SoftShadows = Quality.SoftShadows(QualityLevel);
-        var fit = ShadowFit.Kept(v.View, v.Projection, shadowCache.SunFor(v.SunDirection), distance, Quality.ShadowResolution(QualityLevel));
+        var fit = ShadowFit.Kept(v.View, v.Projection, shadowCache.SunFor(v.SunDirection), distance, Quality.ShadowResolution(QualityLevel), shadowCache.HoldRadius);
         v.Shadow = fit;
         var casters = fit.Casters;
         var mask = c.CullingMask;

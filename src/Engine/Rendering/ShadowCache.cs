@@ -25,7 +25,7 @@ public sealed class ShadowCache
     bool valid;
     Camera? camera;
     Vec3 center, sun;
-    float radius;
+    float radius, coverRadius;
     int resolution, framesSinceDrawn;
 
     /// <summary>The sun's direction the fit uses: the kept one while the sun has turned less than a hair from it.</summary>
@@ -34,6 +34,9 @@ public sealed class ShadowCache
         var d = sunDirection.SqrLength > 1e-8f ? sunDirection.Normalized : Vec3.Down;
         return valid && Vec3.Dot(d, sun) > SunTurn ? sun : d;
     }
+
+    /// <summary>The radius the kept fit was fitted round (0 before the first), for <see cref="ShadowFit.Kept"/>.</summary>
+    public float HoldRadius => valid ? coverRadius : 0f;
 
     /// <summary>Whether the kept map was drawn for this camera and fit.</summary>
     public bool Fits(Camera c, in ShadowFit fit) =>
@@ -50,6 +53,7 @@ public sealed class ShadowCache
         camera = c;
         center = fit.Center;
         radius = fit.Radius;
+        coverRadius = fit.CoverRadius;
         resolution = fit.Resolution;
         sun = fit.SunDirection;
         framesSinceDrawn = 0;

@@ -74,16 +74,21 @@ public readonly struct ShadowFit
     /// travels; <paramref name="casterReach"/> is how far beyond the sphere, towards the sun, casters are taken in
     /// (the height of the tallest thing whose shadow may fall into the view, over the sun's elevation).</summary>
     public static ShadowFit For(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
-        float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, false);
+        float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, -1f);
 
     /// <summary>Share of the covered sphere's radius a kept fit (<see cref="Kept"/>) moves by at a time.</summary>
-    public const float KeptStepShare = 0.15f;
+    public const float KeptStepShare = 0.3f;
 
     /// <summary>A fit that holds still while the view moves within a coarse step (<see cref="KeptStepShare"/> of its
     /// radius, in whole texels), so a map of the still casters drawn for it can be kept: its square is wider than
-    /// <see cref="For"/>'s by that step, over more texels of the same size, so shadows are as sharp.</summary>
+    /// <see cref="For"/>'s by that step, over more texels of the same size, so shadows are as sharp.
+    /// <paramref name="holdRadius"/> is the last kept fit's <see cref="CoverRadius"/>: kept while the view's own
+    /// radius is a little smaller, so a camera's small swings of height or angle do not move the fit.</summary>
     public static ShadowFit Kept(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
-        float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, true);
+        float holdRadius = 0f, float casterReach = 120f) => Fit(view, projection, sunDirection, distance, resolution, casterReach, holdRadius);
+
+    /// <summary>Radius of the sphere the map is fitted round, before a kept fit widens it by its step.</summary>
+    public float CoverRadius { get; init; }
 
     /// <summary>Whether a box's shadow may fall anywhere in the covered sphere, whichever way the view turns.</summary>
     public bool MayShadowSphere(in Bounds box)
@@ -93,8 +98,9 @@ public readonly struct ShadowFit
     }
 
     static ShadowFit Fit(in Mat4 view, in Mat4 projection, Vec3 sunDirection, float distance, int resolution,
-        float casterReach, bool kept)
+        float casterReach, float holdRadius)
     {
+        bool kept = holdRadius >= 0f;
         var inverse = (projection * view).Inverse;
         Vec3 eye = view.Inverse.MultiplyPoint3x4(Vec3.Zero);
         // the camera looks down its −z
@@ -129,6 +135,8 @@ public readonly struct ShadowFit
         foreach (var p in corners) radius = MathF.Max(radius, (p - center).Length);
         // a little over, so rounding to texels never leaves a corner out; then to a whole number of texels
         radius = MathF.Ceiling(radius * 1.02f + 0.5f);
+        if (kept && radius <= holdRadius && radius >= holdRadius * 0.94f) radius = holdRadius;
+        float cover = radius;
 
         Vec3 dir = sunDirection.SqrLength > 1e-8f ? sunDirection.Normalized : Vec3.Down;
         // the map's up is the world's north unless the sun stands straight overhead
@@ -142,8 +150,9 @@ public readonly struct ShadowFit
         if (kept)
         {
             step = MathF.Max(1f, MathF.Round(radius * KeptStepShare / texel)) * texel;
-            // wide enough for the sphere anywhere within half a step of the centre on each axis
-            resolution = (int)MathF.Ceiling((radius + step * 0.87f) * 2f / texel / 16f) * 16;
+            // wide enough for the sphere anywhere within half a step of the centre across the map (along the sun,
+            // the box reaches far enough past it already)
+            resolution = (int)MathF.Ceiling((radius + step * 0.52f) * 2f / texel / 16f) * 16;
             radius = resolution * texel * 0.5f;
         }
         Vec3 right = rotation * Vec3.Right, mapUp = rotation * Vec3.Up;
@@ -165,6 +174,7 @@ public readonly struct ShadowFit
             Distance = distance,
             TexelSize = texel,
             Resolution = resolution,
+            CoverRadius = cover,
             SunDirection = dir,
         };
     }
