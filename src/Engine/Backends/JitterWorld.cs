@@ -156,7 +156,9 @@ sealed class JitterWorld : IDisposable
         for (int i = 0; i < moving.Count; i++)
         {
             var b = moving[i];
-            if (b.ShapesSerial >= fixedGrid.Serial || b.Kinematic) continue;
+            // kinematic bodies meet nothing fixed, but are renewed in the last pass too: one made dynamic later in
+            // play (a prop knocked over) then needs no new shapes
+            if (b.ShapesSerial >= fixedGrid.Serial || b.Kinematic && !last) continue;
             if (last || Reach(b, dt, out float x0, out float z0, out float x1, out float z1) && fixedGrid.WokeSince(b.ShapesSerial, x0, z0, x1, z1))
             {
                 b.RenewShapes();

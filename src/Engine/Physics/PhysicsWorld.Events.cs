@@ -27,7 +27,14 @@ public sealed partial class PhysicsWorld : IContactSink
         pairMap.EnsureCapacity(2 * PreparedPairs);
         pairs.Capacity = 2 * PreparedPairs;
         // each side's collider is set when the pair is first touched
-        for (int i = 0; i < PreparedPairs; i++) pairPool.Push(new Pair { ForA = new Contact { Collider = null! }, ForB = new Contact { Collider = null! } });
+        // with room for a box's four points each side, so a first touch (a prop knocked over) adds them in place
+        for (int i = 0; i < PreparedPairs; i++)
+        {
+            var p = new Pair { ForA = new Contact { Collider = null! }, ForB = new Contact { Collider = null! } };
+            p.ForA.PointList.Capacity = 4;
+            p.ForB.PointList.Capacity = 4;
+            pairPool.Push(p);
+        }
     }
 
     Pair Touch(Collider a, Collider b, bool trigger, out bool swapped)

@@ -55,6 +55,7 @@ public sealed class MyPropsDetector : Behaviour
             body = prop.Add<RigidBody>();
             body.Mass = PropMasses.For(prop.Name);
         }
+        else if (body.IsKinematic && prop.Get<StandbyPropBody>() != null) body.IsKinematic = false;
         rb = body;
         pending.Cancel(body);
     }
@@ -69,12 +70,21 @@ public sealed class MyPropsDetector : Behaviour
         pending.Schedule(body, Time.Now + KeepSeconds);
     }
 
+    /// <summary>A standby prop stops where it lies, kinematic again, as a prop whose body is taken away does.</summary>
+    static void Rest(RigidBody body)
+    {
+        body.Velocity = Vec3.Zero;
+        body.AngularVelocity = Vec3.Zero;
+        body.IsKinematic = true;
+    }
+
     protected internal override void OnUpdate()
     {
         if (pending.Count == 0) return;
         while (pending.TakeDue(Time.Now, out var body))
         {
-            if (body.IsAlive) SceneObject.Destroy(body);
+            if (body.IsAlive && body.Object.Get<StandbyPropBody>() != null) Rest(body);
+            else if (body.IsAlive) SceneObject.Destroy(body);
             if (rb == body) rb = null;
         }
     }

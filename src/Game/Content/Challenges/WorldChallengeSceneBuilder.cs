@@ -48,6 +48,9 @@ public static class WorldChallengeSceneBuilder
 
         ChallengeContent.Chime();
         PropBodyWarmUp.Create(new Vec3(0f, plan.Terrain.Sample(0f, 0f) + 0.6f, 0f));
+        // every prop stands with its body made: a hit only switches it to dynamic, and allocates nothing
+        var props = Find.Tagged(MyPropsDetector.PropsTag);
+        for (int i = 0; i < props.Count; i++) StandbyPropBody.Prepare(props[i]);
         var rig = FreeRoamRig.BuildChallengeRig("Time Over!");
         rig.Hud.Transform.Find(CheckPointsSystem.CountName)?.Object.SetActive(false);
         new SceneObject("LeaderBoards").Add<LeaderBoards1>();
