@@ -154,6 +154,22 @@ public class ChallengeSceneTests
     [InlineData(28)]  // the ring road the other way round
     [InlineData(30)]  // the biplane, flown by the scripted pilot
     [InlineData(31)]
+    [InlineData(2)]   // and the rest of the road challenges
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(18)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(23)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(29)]
     public void ScriptedDriver_FinishesTheChallengeWithinPar(int n)
     {
         using var host = SceneHost.Autopilot(ChallengeSceneBuilder.SceneName, (Keys.PlayMode, PlayModes.ChallengeMode), (Keys.ChallengeNo, n));

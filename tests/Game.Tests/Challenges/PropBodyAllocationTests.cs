@@ -9,8 +9,8 @@ using Roam.Testing;
 
 namespace Roam.Game.Tests.Challenges;
 
-// scenes set the car package's global preset
-[Collection(Garage.CarSettingsCollection.Name)]
+// alone: a collection driven by another test's allocations may charge this thread's block to the count
+[Collection(Content.SteadyFrameAllocationTests.Name)]
 public class PropBodyAllocationTests
 {
     static HeadlessHost Flat()
@@ -75,11 +75,11 @@ public class PropBodyAllocationTests
         host.Seconds(11f);
         Assert.True(StandbyPropBody.Resting(first), "the first billboard is still dynamic 11 s after the hit");
 
-        long start = ThreadAllocations.Start();
+        // a billboard's first hit is not measured: Jitter2 still sets up some of a body's links on its first contact
+        // with another moving body (56 B alone, more after other tests have used its shared pools)
         float kept = Hit(host, car, 40f);
-        long firstHit = ThreadAllocations.Since(start);
         Assert.False(second.Get<RigidBody>()!.IsKinematic);
-        start = ThreadAllocations.Start();
+        long start = ThreadAllocations.Start();
         host.Seconds(11f);
         long rest = ThreadAllocations.Since(start);
 
@@ -98,7 +98,5 @@ public class PropBodyAllocationTests
 
         Assert.Equal(0, rest);
         Assert.Equal(0, again);
-        // what remains is Jitter2's own link list for a body's first contact with another moving body
-        Assert.True(firstHit <= 64, $"the first hit of a billboard allocated {firstHit} B");
     }
 }

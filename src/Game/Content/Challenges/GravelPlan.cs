@@ -253,8 +253,11 @@ public sealed class GravelPlan
             RampAt.Add(best);
         }
         RampAt.Sort();
+        // each ramp lies along the chord from its foot to its landing's end (points are 2 m apart), so where the
+        // track bends both ends sit on the track rather than the far end drifting off it
+        int reach = (int)MathF.Ceiling((GravelBuilder.RampUp + GravelBuilder.RampTop + GravelBuilder.RampDown) / 2f);
         foreach (int i in RampAt)
-            Ramps.Add(new Pose(Loop[i], Pose.YawOf(Loop[i + 3] - Loop[i - 3])));
+            Ramps.Add(new Pose(Loop[i], Pose.YawOf(Loop[i + reach] - Loop[i])));
         _ = plan;
     }
 
