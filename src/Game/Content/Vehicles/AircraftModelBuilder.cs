@@ -51,7 +51,9 @@ public static class AircraftModelBuilder
         var glass = body[PaintSlot.Glass];
         if (highWing) Shapes.Box(glass, new Vec3(0, y + 0.35f, nose - 2.1f), new Vec3(1.2f, 0.5f, 1.5f));
         else Shapes.Ellipsoid(glass, new Vec3(0, y + 0.55f, nose - 2.3f), new Vec3(0.5f, 0.42f, 1.1f), 6, 12);
-        s.Mark("PilotHead", new Vec3(-0.3f, y + 0.5f, nose - 2.0f));
+        // under a high wing the head sits lower and clear of the wing's root edge: an eye just under the wing and
+        // in line with its root saw the underside fill a quarter of the view, cut off square at the centre
+        s.Mark("PilotHead", highWing ? new Vec3(-0.22f, y + 0.38f, nose - 2.0f) : new Vec3(-0.3f, y + 0.5f, nose - 2.0f));
 
         var dark = body[PaintSlot.Dark];
         if (highWing)
