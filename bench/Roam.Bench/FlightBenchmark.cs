@@ -24,14 +24,14 @@ public sealed class FlightBenchmark : IBenchmark
 
     public string Run()
     {
-        var (flying, bytes) = Minute(fly: true);
-        var (parked, _) = Minute(fly: false);
+        var (flying, bytes, cpu) = Minute(fly: true);
+        var (parked, _, _) = Minute(fly: false);
         double share = flying > 0 ? Math.Max(0, 1 - parked / flying) : 0;
-        return $"flight: Cargo Lifter, simulated {Seconds:0} s in {flying:0.00} s wall ({Seconds / flying:0}x real time), " +
+        return $"flight: Cargo Lifter, simulated {Seconds:0} s in {flying:0.00} s wall ({Seconds / flying:0}x real time, {cpu:0.00} s CPU), " +
             $"hooks {share * 100:0} % of the step, {bytes:0} B/step";
     }
 
-    static (double Wall, double BytesPerStep) Minute(bool fly)
+    static (double Wall, double BytesPerStep, double Cpu) Minute(bool fly)
     {
         var store = new KeyValueStore(new MemoryStoreBackend());
         store.SetString(Keys.PrivacyPolicyAccepted, Keys.True);
@@ -43,7 +43,7 @@ public sealed class FlightBenchmark : IBenchmark
         host.Frames(200);
         var plane = Find.First<SpawnVehicle>()?.Spawned;
         var pilot = plane?.Get<ScriptedPilot>();
-        if (plane == null || pilot == null) return (0, 0);
+        if (plane == null || pilot == null) return (0, 0, 0);
         if (fly) pilot.TakeOff(plane.Transform.Position.Y + 300f);
         else
             foreach (var b in plane.GetAllInChildren<Behaviour>())
@@ -51,6 +51,7 @@ public sealed class FlightBenchmark : IBenchmark
         int steps = (int)(Seconds / 0.02f);
         bool turned = false;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = ThreadCpu.Now();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
         {
@@ -63,7 +64,9 @@ public sealed class FlightBenchmark : IBenchmark
             }
         }
         sw.Stop();
+        var cpu1 = ThreadCpu.Now();
         long after = GC.GetAllocatedBytesForCurrentThread();
-        return (sw.Elapsed.TotalSeconds, (after - before) / (double)steps);
+        double cpu = cpu0 is { } c0 && cpu1 is { } c1 ? (c1 - c0).TotalSeconds : double.NaN;
+        return (sw.Elapsed.TotalSeconds, (after - before) / (double)steps, cpu);
     }
 }

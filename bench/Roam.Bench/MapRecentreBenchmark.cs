@@ -49,6 +49,8 @@ public sealed class MapRecentreBenchmark : IBenchmark
         float r = map.navRadius + 5f;
         Vec3[] outs = [new(r, 0f, 0f), new(-r, 0f, 0f), new(0f, 0f, r), new(0f, 0f, -r)];
         var times = new List<double>(8 * 600);
+        var cpuTimes = new List<double>(8 * 600);
+        var shiftCpu = new List<double>();
         var shiftFrames = new List<double>();
         var shiftBytes = new List<long>();
         var afterFrames = new List<double>();
@@ -64,15 +66,20 @@ public sealed class MapRecentreBenchmark : IBenchmark
             {
                 int before = map.Shifts;
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
+                var c0 = ThreadCpu.Fine();
                 sw.Restart();
                 if (!host.Step()) break;
                 double ms = sw.Elapsed.TotalMilliseconds;
+                var c1 = ThreadCpu.Fine();
+                double cms = c0 is { } a && c1 is { } z ? (z - a).TotalMilliseconds : double.NaN;
                 times.Add(ms);
+                cpuTimes.Add(cms);
                 if (after) afterFrames.Add(ms);
                 after = false;
                 if (map.Shifts == before) continue;
                 after = true;
                 shiftFrames.Add(ms);
+                shiftCpu.Add(cms);
                 shiftBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0);
             }
         }
@@ -81,8 +88,10 @@ public sealed class MapRecentreBenchmark : IBenchmark
         sorted.Sort();
         double median = sorted[sorted.Count / 2];
         double slowest = shiftFrames.Max();
+        cpuTimes.Sort();
+        double cpuMedian = cpuTimes[cpuTimes.Count / 2];
         long later = shiftBytes.Count > 1 ? shiftBytes.Skip(1).Max() : 0;
-        Console.Error.WriteLine($"map: re-centre: shift frames {string.Join(", ", shiftFrames.Select(t => t.ToString("0.0")))} ms, the frames after them {string.Join(", ", afterFrames.Select(t => t.ToString("0.0")))} ms, bytes {string.Join(", ", shiftBytes)}");
-        return $"map: re-centre 95, slowest shift frame {slowest:0.0} ms = {slowest / median:0.00} x the median frame ({median:0.0} ms), {later} B per shift after the first ({shiftBytes[0]} B the first; {shiftFrames.Count} shifts)";
+        Console.Error.WriteLine($"map: re-centre: shift frames {string.Join(", ", shiftFrames.Select(t => t.ToString("0.0")))} ms, the frames after them {string.Join(", ", afterFrames.Select(t => t.ToString("0.0")))} ms, shift frames' CPU {string.Join(", ", shiftCpu.Select(t => t.ToString("0.0")))} ms, bytes {string.Join(", ", shiftBytes)}");
+        return $"map: re-centre 95, slowest shift frame {slowest:0.0} ms = {slowest / median:0.00} x the median frame ({median:0.0} ms); CPU: slowest shift frame {shiftCpu.Max():0.0} ms, median frame {cpuMedian:0.0} ms; {later} B per shift after the first ({shiftBytes[0]} B the first; {shiftFrames.Count} shifts)";
     }
 }

@@ -20,6 +20,26 @@ public static class ThreadCpu
         }
     }
 
+    /// <summary>CPU time the calling thread has used to the nanosecond, from /proc's scheduler figures (Linux); the
+    /// tick count <see cref="Now"/> reads moves in 10 ms steps, too coarse for one frame. Null elsewhere.</summary>
+    public static TimeSpan? Fine()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/thread-self/schedstat");
+            int end = text.IndexOf(' ');
+            return long.TryParse(end > 0 ? text[..end] : text, out long ns) ? TimeSpan.FromTicks(ns / 100) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>CPU time of every thread of this process by thread name (threads that share a name are summed),
     /// so the GL driver's own threads can be told apart; empty where /proc cannot be read.</summary>
     public static Dictionary<string, TimeSpan> ByName()

@@ -131,6 +131,14 @@ sealed class JitterBody
         world.OnFixedChanged(this);
     }
 
+    /// <summary>Moves a fixed body with the whole world, not turning it: the grids already moved by the same
+    /// offset (<see cref="JitterWorld.ShiftFixed"/>), so nothing is filed again.</summary>
+    internal void ShiftFixedTo(Vec3 position)
+    {
+        fixedPosition = J(position);
+        if (body != null) body.Position = fixedPosition;
+    }
+
     /// <summary>Taken out of the world.</summary>
     public bool Removed { get; private set; }
 

@@ -59,6 +59,9 @@ sealed class JitterFixedGrid
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
     int sleeping;
 
+    // where the grid's frame stands in the world: a re-centred world moves it instead of every shape's entry
+    float originX, originZ;
+
     /// <summary>Whether any shape still waits.</summary>
     public bool Any => sleeping > 0;
 
@@ -77,9 +80,16 @@ sealed class JitterFixedGrid
     /// woken there wakes the shape early, which costs only a little time.</summary>
     public void Refile(JitterBody body, FixedShapes set) => FileWaiting(body, set);
 
+    /// <summary>The whole world moved: every filed shape moved with it.</summary>
+    public void Shift(Vec3 offset)
+    {
+        originX += offset.X;
+        originZ += offset.Z;
+    }
+
     void FileWaiting(JitterBody body, FixedShapes set)
     {
-        JVector pos = body.FixedPosition;
+        JVector pos = body.FixedPosition - new JVector(originX, 0f, originZ);
         JQuaternion rot = body.FixedOrientation;
         int item = 0;
         for (int i = 0; i < set.Convex.Length; i++, item++)
@@ -149,6 +159,7 @@ sealed class JitterFixedGrid
     public void WakeBox(float x0, float z0, float x1, float z1)
     {
         if (sleeping == 0) return;
+        x0 -= originX; x1 -= originX; z0 -= originZ; z1 -= originZ;
         int cx0 = Math.Max(Col(x0) - 1, minX), cz0 = Math.Max(Col(z0) - 1, minZ);
         int cx1 = Math.Min(Col(x1) + 1, maxX), cz1 = Math.Min(Col(z1) + 1, maxZ);
         for (int x = cx0; x <= cx1; x++)
@@ -161,7 +172,7 @@ sealed class JitterFixedGrid
     /// allowed).</summary>
     public void WakeRay(Vec3 o, Vec3 d, float length)
     {
-        if (sleeping > 0) WakeRayColumns(o, d, length);
+        if (sleeping > 0) WakeRayColumns(new Vec3(o.X - originX, o.Y, o.Z - originZ), d, length);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -236,6 +247,7 @@ sealed class JitterFixedGrid
     public bool WokeSince(int since, float x0, float z0, float x1, float z1)
     {
         if (serial <= since) return false;
+        x0 -= originX; x1 -= originX; z0 -= originZ; z1 -= originZ;
         int cx0 = Col(x0) - 1, cz0 = Col(z0) - 1, cx1 = Col(x1) + 1, cz1 = Col(z1) + 1;
         for (int x = cx0; x <= cx1; x++)
             for (int z = cz0; z <= cz1; z++)

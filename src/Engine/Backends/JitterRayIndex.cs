@@ -41,6 +41,13 @@ sealed class JitterRayIndex
     readonly HashSet<JitterBody> pending = new();
     readonly List<JitterBody> pendingOrder = new();
 
+    // where the grid's frame stands in the world: entries and cells are kept in that frame, so a re-centred
+    // world moves the origin instead of every entry
+    Vec3 origin;
+
+    /// <summary>The whole world moved: every entry moved with it.</summary>
+    public void Shift(Vec3 offset) => origin += offset;
+
     /// <summary>A fixed body was shaped, moved or removed: its entries are redone before the next query.</summary>
     public void Changed(JitterBody b)
     {
@@ -62,7 +69,9 @@ sealed class JitterRayIndex
         if (pendingOrder.Count == 0) return;
         foreach (var b in pendingOrder)
         {
+            List<int>? list = null;
             if (byBody.Remove(b, out var old))
+            {
                 foreach (int i in old)
                 {
                     entries[i].Dead = true;
@@ -70,8 +79,12 @@ sealed class JitterRayIndex
                     entries[i].Shape = null;
                     dead++;
                 }
+                // a body moved over and over (one left behind by every re-centring) reuses its list
+                old.Clear();
+                list = old;
+            }
             if (b.Removed || !b.FixedOnceShaped || !b.HasBody) continue;
-            var list = new List<int>();
+            list ??= new List<int>();
             var shapes = b.Body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
                 if (shapes[s] is IOwnedShape own) list.Add(Add(shapes[s], own.Owner));
@@ -93,7 +106,7 @@ sealed class JitterRayIndex
         {
             t.GetWorldVertices(out var a, out var b, out var c);
             e.Triangle = true;
-            Vec3 va = V(a), vb = V(b), vc = V(c);
+            Vec3 va = V(a) - origin, vb = V(b) - origin, vc = V(c) - origin;
             e.A = va;
             e.B = vb - va;
             e.C = vc - va;
@@ -105,8 +118,8 @@ sealed class JitterRayIndex
         {
             e.Shape = shape;
             var box = shape.WorldBoundingBox;
-            min = e.A = V(box.Min);
-            max = e.B = V(box.Max);
+            min = e.A = V(box.Min) - origin;
+            max = e.B = V(box.Max) - origin;
         }
         int index = count++;
         int x0 = CellOf(min.X), x1 = CellOf(max.X), z0 = CellOf(min.Z), z1 = CellOf(max.Z);
@@ -149,19 +162,21 @@ sealed class JitterRayIndex
     public bool TryRayCast(Vec3 o, Vec3 d, in Vec3 inv, float max, IRayFilter filter, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         if (!float.IsFinite(max)) return false;
-        Vec3 end = o + d * max;
-        int x0 = CellOf(MathF.Min(o.X, end.X)), x1 = CellOf(MathF.Max(o.X, end.X));
-        int z0 = CellOf(MathF.Min(o.Z, end.Z)), z1 = CellOf(MathF.Max(o.Z, end.Z));
+        // cells and entries in the grid's frame; a shape's own test in the world's
+        Vec3 local = o - origin;
+        Vec3 end = local + d * max;
+        int x0 = CellOf(MathF.Min(local.X, end.X)), x1 = CellOf(MathF.Max(local.X, end.X));
+        int z0 = CellOf(MathF.Min(local.Z, end.Z)), z1 = CellOf(MathF.Max(local.Z, end.Z));
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells) return false;
         Update();
         // a shape in several cells is met once per ray; a ray within one cell (a wheel's) meets each once anyway
         bool once = x0 == x1 && z0 == z1;
         if (!once) stamp++;
         var seen = new Seen();
-        Test(big, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
+        Test(big, o, local, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                if (CellList(Key(x, z)) is { } list) Test(list, o, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
+                if (CellList(Key(x, z)) is { } list) Test(list, o, local, d, inv, filter, once, ref seen, ref best, ref normal, ref hit);
         return true;
     }
 
@@ -187,7 +202,7 @@ sealed class JitterRayIndex
         public bool Accepted;
     }
 
-    void Test(List<int> list, Vec3 o, Vec3 d, Vec3 inv, IRayFilter filter, bool once, ref Seen seen, ref float best, ref Vec3 normal, ref Collider? hit)
+    void Test(List<int> list, Vec3 o, Vec3 local, Vec3 d, Vec3 inv, IRayFilter filter, bool once, ref Seen seen, ref float best, ref Vec3 normal, ref Collider? hit)
     {
         for (int k = 0; k < list.Count; k++)
         {
@@ -208,14 +223,14 @@ sealed class JitterRayIndex
             if (!seen.Accepted) continue;
             if (e.Triangle)
             {
-                if (Triangle(o, d, e.A, e.B, e.C, out float l) && l < best)
+                if (Triangle(local, d, e.A, e.B, e.C, out float l) && l < best)
                 {
                     best = l;
                     normal = e.Normal;
                     hit = e.Owner;
                 }
             }
-            else if (Box(o, inv, e.A, e.B, best, out _) && Shape(e.Shape!, o, d, best, ref best, ref normal))
+            else if (Box(local, inv, e.A, e.B, best, out _) && Shape(e.Shape!, o, d, best, ref best, ref normal))
                 hit = e.Owner;
         }
     }

@@ -128,6 +128,15 @@ sealed class JitterWorld : IDisposable
         if (b.Fixed is { Sleeping: > 0 } set) fixedGrid.Refile(b, set);
     }
 
+    /// <summary>The whole world moved by <paramref name="offset"/>: the grid of waiting shapes and the ray grid move
+    /// with it in one go. Each fixed body that moved along follows with <see cref="JitterBody.ShiftFixedTo"/>; one
+    /// that stayed must go through <see cref="OnFixedChanged"/>.</summary>
+    internal void ShiftFixed(Vec3 offset)
+    {
+        index.Shift(offset);
+        fixedGrid.Shift(offset);
+    }
+
     internal void AddFixed(JitterBody b, FixedShapes set) => fixedGrid.Add(b, set);
 
     internal void RemoveFixed(FixedShapes set) => fixedGrid.Remove(set);

@@ -51,13 +51,21 @@ public sealed partial class PhysicsWorld
             b.SyncedVersion = t.Version;
         }
 
+        // the whole world moved by one offset (re-centred): the fixed grids move with it in one go
+        if (!FindWorldShift(out Vec3 shift)) return;
+        if (shift != Vec3.Zero) backend.ShiftFixed(shift);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var h = c.StaticHandle;
             if (h == null) continue;
             var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
+            if (t.Version == c.SyncedVersion)
+            {
+                // left where it stood while the grids moved: filed again at its place
+                if (shift != Vec3.Zero) backend.OnFixedChanged(h);
+                continue;
+            }
             if (t.LossyScale != c.LastScale)
             {
                 c.StaticHandle = null;
@@ -67,7 +75,8 @@ public sealed partial class PhysicsWorld
             }
             Vec3 p = t.Position;
             Quat r = t.Rotation;
-            if (p.IsFinite && r.IsFinite) h.SetFixedPose(p, r);
+            if (shift != Vec3.Zero && MovedBy(h, p, r, shift)) h.ShiftFixedTo(p);
+            else if (p.IsFinite && r.IsFinite) h.SetFixedPose(p, r);
             c.SyncedVersion = t.Version;
         }
     }
