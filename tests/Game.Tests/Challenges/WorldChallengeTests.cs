@@ -49,6 +49,8 @@ public class WorldChallengeTests
         Assert.Equal(vehicle == "Drone", s.Drone.ActiveInHierarchy);
         Assert.Equal(vehicle == "Drone", s.DroneCanvas.ActiveInHierarchy);
         Assert.Equal("Time Left: 115 s", s.Timer!.Value);
+        // no run to point to: no guide arrow over either vehicle
+        Assert.DoesNotContain(Find.AllOf<ArrowLookAt>(), a => a.Object.ActiveInHierarchy);
     }
 
     [Theory]

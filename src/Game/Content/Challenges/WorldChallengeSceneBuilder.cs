@@ -53,6 +53,8 @@ public static class WorldChallengeSceneBuilder
         for (int i = 0; i < props.Count; i++) StandbyPropBody.Prepare(props[i]);
         var rig = FreeRoamRig.BuildChallengeRig("Time Over!");
         rig.Hud.Transform.Find(CheckPointsSystem.CountName)?.Object.SetActive(false);
+        // no checkpoint run here, so a guide arrow would point at nothing
+        foreach (var arrow in rig.Cars.GetAllInChildren<ArrowLookAt>(includeInactive: true)) arrow.Object.SetActive(false);
         new SceneObject("LeaderBoards").Add<LeaderBoards1>();
 
         // the SUV, in the cars' group with its chase camera; hidden until the tutorial is over
