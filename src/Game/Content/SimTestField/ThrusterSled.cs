@@ -46,7 +46,7 @@ public static class ThrusterSled
 
         var left = Thruster(root, "LeftThruster", -0.7f);
         var right = Thruster(root, "RightThruster", 0.7f);
-        var camera = Camera(root);
+        var camera = UtilityTruck.Camera(root, followAngle: 15f);
         return new Parts { Root = root, Body = body, Inputs = inputs, Left = left, Right = right, Camera = camera };
     }
 
@@ -75,23 +75,5 @@ public static class ThrusterSled
         var top = root.AddChild("Deck");
         top.Add<MeshFilter>().Mesh = new MeshBuilder().At(new Vec3(0f, Size.Y + 0.15f, -0.3f)).AddBox(new Vec3(1.0f, 0.3f, 1.2f)).Build("SledDeck");
         top.Add<MeshRenderer>().SharedMaterial = deck;
-    }
-
-    static SceneObject Camera(SceneObject root)
-    {
-        var cam = root.AddChild(KelsoVehicle.CameraName);
-        cam.Tag = Roam.Engine.Rendering.Camera.MainCameraTag;
-        cam.Transform.LocalPosition = new Vec3(0f, 3f, -8f);
-        var view = cam.Add<Camera>();
-        view.FieldOfView = 60f;
-        view.Near = 0.2f;
-        view.Far = 6000f;
-        cam.Add<AudioListener>();
-        var orbit = cam.Add<SmoothOrbit>();
-        orbit.target = root.Transform;
-        orbit.followVehicle = true;
-        orbit.followAngle = 15f;
-        cam.SetActive(false);
-        return cam;
     }
 }

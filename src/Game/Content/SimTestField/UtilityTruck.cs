@@ -194,8 +194,8 @@ public static class UtilityTruck
         }
     }
 
-    /// <summary>The truck's own camera "vehcam": a chase view turning with it, hidden until the truck is boarded.</summary>
-    static SceneObject Camera(SceneObject root)
+    /// <summary>A field vehicle's own camera "vehcam": a chase view turning with it, hidden until it is boarded.</summary>
+    internal static SceneObject Camera(SceneObject root, float followAngle = 12f)
     {
         var cam = root.AddChild(KelsoVehicle.CameraName);
         cam.Tag = Roam.Engine.Rendering.Camera.MainCameraTag;
@@ -208,7 +208,7 @@ public static class UtilityTruck
         var orbit = cam.Add<SmoothOrbit>();
         orbit.target = root.Transform;
         orbit.followVehicle = true;
-        orbit.followAngle = 12f;
+        orbit.followAngle = followAngle;
         cam.SetActive(false);
         return cam;
     }
