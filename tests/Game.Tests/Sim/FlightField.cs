@@ -43,6 +43,20 @@ sealed class FlightField : IDisposable
     public Transform T => Plane.Root.Transform;
     public float Speed => Plane.Control.speed;
 
+    /// <summary>The wings' mean angle of attack over every lift point: where it passes the lift peak, the wing stalls.</summary>
+    public float MeanAngleOfAttack()
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (var w in Plane.Wings)
+            foreach (var p in w.liftPoints)
+            {
+                sum += p.pointAngleOfAttack;
+                n++;
+            }
+        return sum / n;
+    }
+
     /// <summary>Runs until the condition holds, at most <paramref name="seconds"/>; returns the seconds it took.</summary>
     public float Until(Func<bool> done, float seconds)
     {

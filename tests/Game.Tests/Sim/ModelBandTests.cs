@@ -67,19 +67,7 @@ public class ModelBandTests
         pilot.Hold(start, 0f, 300f);
         f.Fly(5f);
         pilot.SlowDown(0.5f, 0f, 300f);
-        float MeanAngle()
-        {
-            float sum = 0f;
-            int n = 0;
-            foreach (var w in f.Plane.Wings)
-                foreach (var p in w.liftPoints)
-                {
-                    sum += p.pointAngleOfAttack;
-                    n++;
-                }
-            return sum / n;
-        }
-        f.Until(() => MeanAngle() >= r.LiftPeakAngle, start / 0.5f + 30f);
+        f.Until(() => f.MeanAngleOfAttack() >= r.LiftPeakAngle, start / 0.5f + 30f);
         return f.Speed;
     }
 

@@ -102,19 +102,7 @@ public class TrainerBandTests
         pilot.Hold(36f, 0f, 300f);
         f.Fly(10f);
         pilot.SlowDown(0.5f, 0f, 300f);
-        float MeanAngle()
-        {
-            float sum = 0f;
-            int n = 0;
-            foreach (var w in f.Plane.Wings)
-                foreach (var p in w.liftPoints)
-                {
-                    sum += p.pointAngleOfAttack;
-                    n++;
-                }
-            return sum / n;
-        }
-        f.Until(() => MeanAngle() >= f.Record.LiftPeakAngle, 60f);
+        f.Until(() => f.MeanAngleOfAttack() >= f.Record.LiftPeakAngle, 60f);
         var band = flaps == 0 ? f.Record.StallClean : f.Record.StallFlaps;
         Assert.InRange(f.Speed, band.Min, band.Max);
     }
